@@ -1,0 +1,75 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Lumetto.Engine.Diagnostics;
+
+namespace Lumetto.Engine.Configuration;
+
+/// <summary>
+/// Settings of the build that are not stored settings (store-listing link, catalogue address,
+/// advert ids, library folders …). Three layers, later ones winning: "config.json" shipped beside
+/// the executable, "config.json" in the user's data folder, and environment variables named
+/// LUMETTO_ plus the key in upper snake case (catalogueAddress → LUMETTO_CATALOGUE_ADDRESS).
+/// Each file is one JSON object of string, number or boolean members; a bad file is logged and skipped.
+/// </summary>
+public sealed class AppConfig
+{
+    readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    readonly Func<string, string?> environment;
+
+    public AppConfig(Func<string, string?>? environment = null) => this.environment = environment ?? Environment.GetEnvironmentVariable;
+
+    public static AppConfig Load(string shippedFolder, string dataFolder, Func<string, string?>? environment = null)
+    {
+        var config = new AppConfig(environment);
+        config.MergeFile(Path.Combine(shippedFolder, "config.json"));
+        config.MergeFile(Path.Combine(dataFolder, "config.json"));
+        return config;
+    }
+
+    public void Set(string key, string value) => values[key] = value;
+
+    public string Get(string key, string fallback = "")
+    {
+        var fromEnvironment = environment(EnvironmentName(key));
+        if (fromEnvironment != null) return fromEnvironment;
+        return values.TryGetValue(key, out var value) ? value : fallback;
+    }
+
+    public bool GetBool(string key, bool fallback)
+        => bool.TryParse(Get(key, fallback ? "true" : "false"), out var b) ? b : fallback;
+
+    public static string EnvironmentName(string key)
+    {
+        var name = new System.Text.StringBuilder("LUMETTO_");
+        foreach (var ch in key)
+        {
+            if (char.IsUpper(ch) && name.Length > 8) name.Append('_');
+            name.Append(char.IsLetterOrDigit(ch) ? char.ToUpperInvariant(ch) : '_');
+        }
+        return name.ToString();
+    }
+
+    void MergeFile(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
+            {
+                Log.Warning($"Configuration file {path} is not a JSON object; ignored");
+                return;
+            }
+            foreach (var (key, node) in root)
+            {
+                if (node is JsonValue value && value.GetValueKind() is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
+                    values[key] = value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString();
+                else
+                    Log.Warning($"Configuration file {path}: '{key}' is not a plain value; ignored");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Configuration file {path} can't be read ({e.Message}); ignored");
+        }
+    }
+}

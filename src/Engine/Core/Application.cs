@@ -1,0 +1,26 @@
+using Lumetto.Engine.Configuration;
+
+namespace Lumetto.Engine.Core;
+
+/// <summary>The current engine as the app sees it: its folders, configuration, quitting, links.</summary>
+public static class Application
+{
+    static EngineContext Engine => EngineContext.Current;
+
+    /// <summary>Writable folder private to the app.</summary>
+    public static string DataFolder => Engine.Options.DataFolder;
+
+    /// <summary>Read-only files shipped with the app; may also be a URL containing "://".</summary>
+    public static string StreamingAssetsFolder => Engine.Options.StreamingAssetsFolder;
+
+    public static AppConfig Config => Engine.Config;
+
+    /// <summary>The app quits at the end of this frame, after every component's quit call.</summary>
+    public static void Quit() => Engine.RequestQuit();
+
+    public static bool OpenUrl(string url) => Engine.OpenUrl(url);
+
+    public static void Post(Action action) => Engine.Post(action);
+
+    public static void PostMessage(string objectName, string operation, string argument) => Engine.PostMessage(objectName, operation, argument);
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Lumetto.Engine.Tasks;
+
+namespace Lumetto.Engine.Core;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="SceneObject"/>.
+///
+/// The engine calls a component in this order:
+///   1. OnCreate      once, when its object is first active in the hierarchy of a loaded scene
+///                    (scene load, instantiation or first activation), whether or not the
+///                    component itself is enabled;
+///   2. OnEnable      each time it becomes enabled while its object is active;
+///   3. OnStart       once, at the start of the frame after it was first enabled;
+///   4. OnFixedUpdate at 50 Hz, before the frame's updates;
+///   5. OnUpdate      every frame;
+///   6. frame tasks   resumed after every component's OnUpdate;
+///   7. OnLateUpdate  every frame, after the tasks;
+///   8. OnGui         immediate-mode drawing;
+///   9. OnDisable     when it is disabled, its object deactivated, or it is destroyed;
+///  10. OnDestroy     when it is removed (end of the frame of the destroy call, or scene unload);
+///  11. OnQuit        at the end of the frame in which the app asked to quit.
+/// Plus OnPause(paused) when the app is paused or resumed.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? owner;
+    bool enabled = true;
+    internal bool created;
+    internal bool started;
+    internal bool startQueued;
+    internal bool enabledCalled;
+    internal bool destroyPending;
+    internal bool removed;
+    internal long creationOrder;
+
+    public SceneObject Object => owner ?? throw new InvalidOperationException("Component is not attached to an object");
+    public Transform Transform => Object.Transform;
+    public string Name => Object.Name;
+
+    /// <summary>True until the engine has removed the component (a pending destroy still counts as alive).</summary>
+    public bool IsAlive => owner != null && !removed;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            owner?.Context.Lifecycle.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && owner != null && owner.IsRunning && !destroyPending && !removed;
+
+    internal void Attach(SceneObject target) => owner = target;
+
+    /// <summary>A bare field-for-field copy, with the engine's own bookkeeping reset.</summary>
+    internal Component CopyForTemplate()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.owner = null;
+        copy.created = copy.started = copy.startQueued = copy.enabledCalled = false;
+        copy.destroyPending = copy.removed = false;
+        return copy;
+    }
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFixedUpdate() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnGui() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnQuit() { }
+    protected internal virtual void OnPause(bool paused) { }
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Object.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a frame task: it runs now up to its first wait, then once per frame until it ends.</summary>
+    public FrameTask StartTask(IEnumerator routine) => Object.Context.Tasks.Start(this, routine);
+
+    public void StopAllTasks() => Object.Context.Tasks.StopAll(this);
+
+    /// <summary>Removes the object at the end of the frame.</summary>
+    public static void Destroy(SceneObject? target) => target?.Destroy();
+
+    /// <summary>Removes the component at the end of the frame.</summary>
+    public static void Destroy(Component? target)
+    {
+        if (target?.owner == null || target.removed) return;
+        target.owner.Context.Lifecycle.MarkDestroyed(target);
+    }
+
+    public override string ToString() => $"{(owner == null ? "(detached)" : owner.Name)} ({GetType().Name})";
+}

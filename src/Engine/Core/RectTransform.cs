@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Lumetto.Engine.Core;
+
+/// <summary>
+/// Placement of an interface element inside its parent's rectangle. The anchors (normalized
+/// corners in the parent's rectangle), the size delta and the pivot give the rectangle; the
+/// anchored position is the pivot's offset from the anchor reference point (the anchors'
+/// rectangle at the pivot's fraction). With both anchors at the parent's centre the anchored
+/// position equals the local position. A root, or a child of a plain transform, has a parent
+/// rectangle of size zero at its origin, so its size is its size delta.
+/// </summary>
+public class RectTransform : Transform
+{
+    Vector3 anchoredPosition;
+    Vector2 sizeDelta = new(100, 100);
+    Vector2 anchorMin = new(0.5f, 0.5f);
+    Vector2 anchorMax = new(0.5f, 0.5f);
+    Vector2 pivot = new(0.5f, 0.5f);
+
+    /// <summary>Raised when this rectangle's placement or size may have changed (layout listens).</summary>
+    public event Action<RectTransform>? Changed;
+
+    public Vector3 AnchoredPosition3D
+    {
+        get => anchoredPosition;
+        set { anchoredPosition = value; Notify(); }
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => new(anchoredPosition.X, anchoredPosition.Y);
+        set => AnchoredPosition3D = new Vector3(value, anchoredPosition.Z);
+    }
+
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; NotifyTree(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; NotifyTree(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; NotifyTree(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; NotifyTree(); } }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+        NotifyTree();
+    }
+
+    /// <summary>Fills the parent's rectangle exactly.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = Vector2.Zero;
+        anchoredPosition = new Vector3(0, 0, anchoredPosition.Z);
+        NotifyTree();
+    }
+
+    RectTransform? ParentRect => Parent as RectTransform;
+
+    Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
+
+    Vector2 ParentMin => ParentRect is { } p ? -p.pivot * p.Size : Vector2.Zero;
+
+    public Vector2 Size => (anchorMax - anchorMin) * ParentSize + sizeDelta;
+
+    /// <summary>The rectangle in this transform's own space: x, y of the lower-left corner relative to the pivot, and the size.</summary>
+    public (Vector2 Min, Vector2 Size) Rect
+    {
+        get
+        {
+            var size = Size;
+            return (-pivot * size, size);
+        }
+    }
+
+    Vector2 AnchorReference => ParentMin + ParentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
+
+    public override Vector3 LocalPosition
+    {
+        get => new Vector3(AnchorReference, 0) + anchoredPosition;
+        set
+        {
+            var reference = AnchorReference;
+            anchoredPosition = new Vector3(value.X - reference.X, value.Y - reference.Y, value.Z);
+            Notify();
+        }
+    }
+
+    /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
+    public Vector3[] GetWorldCorners()
+    {
+        var (min, size) = Rect;
+        return
+        [
+            TransformPoint(new Vector3(min, 0)),
+            TransformPoint(new Vector3(min.X, min.Y + size.Y, 0)),
+            TransformPoint(new Vector3(min + size, 0)),
+            TransformPoint(new Vector3(min.X + size.X, min.Y, 0)),
+        ];
+    }
+
+    /// <summary>Sets the size along one axis (0 = x, 1 = y) so that it reads <paramref name="size"/> whatever the anchors.</summary>
+    public void SetSize(int axis, float size)
+    {
+        var parent = ParentSize;
+        if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parent.X;
+        else sizeDelta.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
+        NotifyTree();
+    }
+
+    protected override void OnPlacementChanged() => Notify();
+
+    protected override void OnChildrenChanged() => Notify();
+
+    void Notify() => Changed?.Invoke(this);
+
+    void NotifyTree()
+    {
+        Notify();
+        foreach (var child in Children)
+            if (child is RectTransform rect) rect.NotifyTree();
+    }
+
+    internal override void CopyPlacementFrom(Transform source)
+    {
+        base.CopyPlacementFrom(source);
+        if (source is not RectTransform r) return;
+        anchoredPosition = r.anchoredPosition;
+        sizeDelta = r.sizeDelta;
+        anchorMin = r.anchorMin;
+        anchorMax = r.anchorMax;
+        pivot = r.pivot;
+    }
+}

@@ -1,0 +1,184 @@
+using Lumetto.Engine.Scenes;
+
+namespace Lumetto.Engine.Core;
+
+/// <summary>
+/// A node of a scene: a name, an active flag, a transform (a <see cref="RectTransform"/> for
+/// interface elements), a layer and components. An object whose root belongs to no scene is
+/// a template: it is never updated or drawn and only serves to be instantiated.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+    internal bool activeInHierarchy = true;
+    internal bool running;
+    internal bool destroyPending;
+    internal bool removed;
+    internal Scene? scene;
+
+    public string Name { get; set; }
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public RectTransform? RectTransform => Transform as RectTransform;
+    internal EngineContext Context { get; }
+
+    /// <summary>Creates an object in the scene being built, or else the active scene; under <paramref name="parent"/> when given.</summary>
+    public SceneObject(string name, Transform? parent = null, bool rectTransform = false)
+        : this(EngineContext.Current, name, rectTransform)
+    {
+        if (parent != null) Transform.SetParent(parent, keepWorldPlacement: false);
+        else Context.Scenes.AddRoot(this, Context.Scenes.CreationTarget);
+    }
+
+    SceneObject(EngineContext context, string name, bool rectTransform)
+    {
+        Context = context;
+        Name = name;
+        Transform = rectTransform ? new RectTransform() : new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+    }
+
+    /// <summary>Creates the root of a template: it belongs to no scene.</summary>
+    public static SceneObject CreateTemplate(string name, bool rectTransform = false)
+        => new(EngineContext.Current, name, rectTransform);
+
+    internal static SceneObject CreateDetached(EngineContext context, string name, bool rectTransform)
+        => new(context, name, rectTransform);
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+    /// <summary>Alive, active in the hierarchy of a loaded scene, and not being destroyed: the engine calls its components.</summary>
+    public bool IsRunning => running;
+    public bool IsTemplate => Scene == null && !removed;
+    public bool IsAlive => !removed;
+    public Scene? Scene => scene;
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Context.Lifecycle.Refresh(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
+            throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        component.creationOrder = Context.Lifecycle.NextCreationOrder();
+        components.Add(component);
+        Context.Lifecycle.Register(component);
+        Context.Lifecycle.RefreshComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a template copy's component without any lifecycle call; the copier registers it when the tree is whole.</summary>
+    internal void AddCopiedComponent(Component component) => components.Add(component);
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.removed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.removed) return c;
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.removed) found.Add(t);
+        return found;
+    }
+
+    /// <summary>This object first, then its parents.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var o = t.Object;
+            if (!includeInactive && !o.activeInHierarchy) continue;
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>This object first, then its descendants depth first in child order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.removed) found.Add(t);
+        foreach (var child in Transform.Children)
+            child.Object.CollectInChildren(found, includeInactive);
+    }
+
+    /// <summary>Runs the parameterless operation <paramref name="operation"/>, public or not, on every component that has it.</summary>
+    public void Dispatch(string operation) => Context.Dispatcher.Dispatch(this, operation);
+
+    /// <summary>Keeps this object's root alive across single-scene loads.</summary>
+    public void KeepAcrossLoads() => Context.Scenes.KeepAcrossLoads(Transform.Root.Object);
+
+    /// <summary>Removes the object, its children and components at the end of the frame.</summary>
+    public void Destroy() => Context.Lifecycle.MarkDestroyed(this);
+
+    public override string ToString() => Name;
+
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null)
+        => TemplateCopier.Instantiate(EngineContext.Current, template, parent);
+
+    /// <summary>Copies the object that carries <paramref name="component"/> and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
+    {
+        TemplateCopier.Instantiate(EngineContext.Current, component.Object, parent, out var map);
+        return (T)map[component];
+    }
+
+    /// <summary>The first running object with this name in the loaded scenes.</summary>
+    public static SceneObject? Find(string name) => EngineContext.Current.Scenes.FindObject(name);
+
+    public static T? FindFirst<T>(bool includeInactive = false) where T : class
+        => EngineContext.Current.Scenes.FindFirst<T>(includeInactive);
+
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class
+        => EngineContext.Current.Scenes.FindAll<T>(includeInactive);
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Lumetto.Engine.Core;
+
+/// <summary>
+/// Placement of an object relative to its parent: local position, rotation and scale, plus the
+/// hierarchy (parent and ordered children). World values compose the chain; inverses treat a
+/// zero scale component as flat (the result on that axis is 0) instead of dividing by zero.
+/// Rotations are counter-clockwise about +z as seen on the screen (y up).
+/// </summary>
+public class Transform : Component
+{
+    readonly List<Transform> children = new();
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent != null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public virtual Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; OnPlacementChanged(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; OnPlacementChanged(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; OnPlacementChanged(); }
+    }
+
+    /// <summary>Counter-clockwise degrees about the screen axis.</summary>
+    public float LocalAngleZ
+    {
+        get => AngleZOf(localRotation);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
+    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = LocalPosition + Vector3.Transform(localScale * local, localRotation);
+        return Parent == null ? p : Parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var unrotated = Vector3.Transform(inParent - LocalPosition, Quaternion.Inverse(localRotation));
+        return SafeDivide(unrotated, localScale);
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: to the root of its scene), last
+    /// among its new siblings. Keeping world placement recomputes position, rotation and scale
+    /// one by one rather than decomposing a matrix, so flat (z = 0) scales survive.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent {Object.Name} under its own descendant");
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+
+        var context = Object.Context;
+        if (Parent != null) Parent.children.Remove(this);
+        else context.Scenes.RemoveRoot(Object);
+
+        Parent = parent;
+        if (parent != null) parent.children.Add(this);
+        else context.Scenes.AddRoot(Object, Object.Scene);
+
+        if (keepWorldPlacement)
+        {
+            localScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+            localRotation = parent == null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+            LocalPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+        }
+        else
+        {
+            OnPlacementChanged();
+        }
+        Scenes.SceneDirector.AdoptScene(Object, parent != null ? parent.Object.Scene : Object.Scene);
+        context.Lifecycle.Refresh(Object);
+    }
+
+    /// <summary>Used while copying templates: links without lifecycle or placement work.</summary>
+    internal void LinkChild(Transform child)
+    {
+        child.Parent = this;
+        children.Add(child);
+    }
+
+    internal void UnlinkFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public int SiblingIndex
+    {
+        get => Parent == null ? Object.Context.Scenes.RootIndexOf(Object) : Parent.children.IndexOf(this);
+        set
+        {
+            if (Parent == null) { Object.Context.Scenes.SetRootIndex(Object, value); return; }
+            var list = Parent.children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Parent.OnChildrenChanged();
+        }
+    }
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in children)
+            if (c.Object.Name == childName) return c;
+        return null;
+    }
+
+    /// <summary>Called when this transform's own placement changes.</summary>
+    protected virtual void OnPlacementChanged() { }
+
+    /// <summary>Called when the order or set of children changes.</summary>
+    protected virtual void OnChildrenChanged() { }
+
+    /// <summary>Copies the local placement of another transform of the same kind.</summary>
+    internal virtual void CopyPlacementFrom(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+    }
+
+    internal static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        b.X == 0 ? 0 : a.X / b.X,
+        b.Y == 0 ? 0 : a.Y / b.Y,
+        b.Z == 0 ? 0 : a.Z / b.Z);
+
+    internal static float AngleZOf(Quaternion q)
+    {
+        var angle = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        angle %= 360f;
+        return angle < 0 ? angle + 360f : angle;
+    }
+}

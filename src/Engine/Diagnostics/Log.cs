@@ -1,0 +1,28 @@
+namespace Lumetto.Engine.Diagnostics;
+
+/// <summary>The current engine's log; thread-safe. Without an engine, messages go to stderr.</summary>
+public static class Log
+{
+    static readonly LogSink fallback = new(null, toStderr: true);
+
+    static LogSink Sink => EngineContext.TryCurrent?.Log ?? fallback;
+
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+
+    /// <summary>Logs <paramref name="message"/> at assert level when <paramref name="condition"/> is false.</summary>
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Sink.Write(LogLevel.Assert, message);
+    }
+
+    public static void Exception(Exception e, string? where = null)
+        => Sink.Write(LogLevel.Exception, where == null ? $"{e.GetType().Name}: {e.Message}" : $"{e.GetType().Name} {where}: {e.Message}", e.ToString());
+
+    public static bool Enabled
+    {
+        get => Sink.Enabled;
+        set => Sink.Enabled = value;
+    }
+}

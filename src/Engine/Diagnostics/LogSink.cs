@@ -1,0 +1,71 @@
+namespace Lumetto.Engine.Diagnostics;
+
+/// <summary>
+/// Where one engine's log goes: its events, stderr and a rolling file. <see cref="MessageLogged"/>
+/// is raised for messages logged on the main thread, on that thread; <see cref="MessageLoggedThreaded"/>
+/// for every message, on the thread that logged it.
+/// </summary>
+public sealed class LogSink : IDisposable
+{
+    readonly RollingLogFile? file;
+    readonly bool toStderr;
+    readonly List<LogEntry> recent = new();
+    readonly int recentLimit;
+
+    public LogSink(string? fileFolder, bool toStderr, int recentLimit = 10_000)
+    {
+        file = fileFolder == null ? null : new RollingLogFile(fileFolder);
+        this.toStderr = toStderr;
+        this.recentLimit = recentLimit;
+    }
+
+    /// <summary>Off: nothing is recorded, written or raised.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The thread whose messages raise <see cref="MessageLogged"/>.</summary>
+    public int MainThreadId { get; set; } = Environment.CurrentManagedThreadId;
+
+    public event Action<string, string, LogLevel>? MessageLogged;
+    public event Action<string, string, LogLevel>? MessageLoggedThreaded;
+
+    /// <summary>The last messages, oldest first (tests and the console read them).</summary>
+    public IReadOnlyList<LogEntry> Recent
+    {
+        get { lock (recent) return recent.ToArray(); }
+    }
+
+    public void Write(LogLevel level, string message, string? stackTrace = null)
+    {
+        if (!Enabled) return;
+        message ??= "";
+        stackTrace ??= level >= LogLevel.Error ? Environment.StackTrace : "";
+        lock (recent)
+        {
+            if (recent.Count >= recentLimit) recent.RemoveRange(0, recentLimit / 10);
+            recent.Add(new LogEntry(level, message, stackTrace));
+        }
+        if (toStderr) Console.Error.WriteLine($"[{level}] {message}");
+        file?.Append(level, level == LogLevel.Exception ? message + Environment.NewLine + stackTrace : message);
+        Raise(MessageLoggedThreaded, message, stackTrace, level);
+        if (Environment.CurrentManagedThreadId == MainThreadId) Raise(MessageLogged, message, stackTrace, level);
+    }
+
+    static void Raise(Action<string, string, LogLevel>? handlers, string message, string stack, LogLevel level)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, string, LogLevel>)handler)(message, stack, level);
+            }
+            catch (Exception e)
+            {
+                // A failing listener must not take the log down with it, nor recurse into itself.
+                Console.Error.WriteLine($"Log listener failed: {e.Message}");
+            }
+        }
+    }
+
+    public void Dispose() => file?.Dispose();
+}

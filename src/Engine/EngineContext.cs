@@ -1,0 +1,144 @@
+using Lumetto.Engine.Configuration;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Input;
+using Lumetto.Engine.Resources;
+using Lumetto.Engine.Scenes;
+using Lumetto.Engine.Storage;
+using Lumetto.Engine.Tasks;
+using Lumetto.Engine.Timing;
+using Lumetto.Engine.Web;
+
+namespace Lumetto.Engine;
+
+/// <summary>
+/// One engine: its scenes, clock, input, stored settings, log, frame tasks and posted messages.
+/// The static facades (Time, Log, StoredSettings, …) resolve the current engine through an
+/// async-local slot, so each test can run its own engine in parallel; the desktop app makes
+/// its single engine the process default.
+/// </summary>
+public sealed class EngineContext : IDisposable
+{
+    static readonly AsyncLocal<EngineContext?> current = new();
+    static EngineContext? processDefault;
+
+    public static EngineContext Current => TryCurrent ?? throw new InvalidOperationException("No engine is running on this flow");
+    public static EngineContext? TryCurrent => current.Value ?? processDefault;
+
+    public EngineContext(SceneList scenes, EngineOptions options)
+    {
+        Options = options;
+        Directory.CreateDirectory(options.DataFolder);
+        Log = new LogSink(options.LogToFile ? Path.Combine(options.DataFolder, "Logs") : null, options.LogToStderr);
+        var previous = current.Value;
+        current.Value = this; // the parts below log through the facade
+        Settings = new SettingsStore(options.DataFolder);
+        Config = AppConfig.Load(options.ShippedConfigFolder, options.DataFolder, options.Environment);
+        current.Value = previous;
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Lifecycle = new Lifecycle(this);
+        Tasks = new FrameTaskScheduler(this);
+        Dispatcher = new Dispatcher(this);
+        Scenes = new SceneDirector(this, scenes);
+        Resources = new ResourceStore(options.ResourcesFolder);
+    }
+
+    public EngineOptions Options { get; }
+    public Clock Clock { get; } = new();
+    public InputFrame Input { get; set; } = new();
+    public LogSink Log { get; }
+    public SettingsStore Settings { get; }
+    public AppConfig Config { get; }
+    public SceneDirector Scenes { get; }
+    public ResourceStore Resources { get; }
+    public WebRequestPump Web { get; } = new();
+    public Random Random { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal FrameTaskScheduler Tasks { get; }
+    internal Dispatcher Dispatcher { get; }
+
+    /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
+    public Func<string, bool> OpenUrl { get; set; } = url =>
+    {
+        Diagnostics.Log.Warning($"No way to open {url} on this machine");
+        return false;
+    };
+
+    public bool QuitRequested { get; private set; }
+    /// <summary>The quit calls have run; the host may close.</summary>
+    public bool QuitCompleted { get; private set; }
+    public bool Paused { get; private set; }
+
+    /// <summary>Makes this engine the current one for this flow (and what it starts).</summary>
+    public void MakeCurrent() => current.Value = this;
+
+    /// <summary>Makes this engine current for every thread of the process (the desktop app's single engine).</summary>
+    public void MakeProcessDefault()
+    {
+        processDefault = this;
+        current.Value = this;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Posts an action from any thread; it runs on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => Dispatcher.Post(action);
+
+    /// <summary>Posts operation(argument) for the running object of that name, from any thread.</summary>
+    public void PostMessage(string objectName, string operation, string argument) => Dispatcher.PostMessage(objectName, operation, argument);
+
+    /// <summary>Loads the first scene (build index 0) at once, before the first frame.</summary>
+    public void Start(int buildIndex = 0)
+    {
+        MakeCurrent();
+        Log.MainThreadId = Environment.CurrentManagedThreadId;
+        Scenes.LoadNow(buildIndex);
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time.</summary>
+    public void Step(float seconds)
+    {
+        MakeCurrent();
+        Log.MainThreadId = Environment.CurrentManagedThreadId;
+        // 1. input was set by the host; the clock moves
+        Clock.BeginFrame(seconds);
+        // 2. posted messages and actions; web requests finished in the background become done
+        Web.PollAll();
+        Dispatcher.DeliverPosted();
+        // 3. first-frame calls
+        Lifecycle.RunStarts();
+        // 4. fixed steps
+        for (var steps = Clock.TakeFixedSteps(); steps > 0; steps--)
+            Lifecycle.ForEachRunning(static c => c.OnFixedUpdate());
+        // 5. pointer events come with the interface toolkit
+        // 6. updates, 7. frame tasks, 8. late updates
+        Lifecycle.ForEachRunning(static c => c.OnUpdate());
+        Tasks.ResumeAll();
+        Lifecycle.ForEachRunning(static c => c.OnLateUpdate());
+        // 9. immediate-mode drawing
+        Lifecycle.ForEachRunning(static c => c.OnGui());
+        // 10. end of frame
+        Lifecycle.FlushDestroyed();
+        Scenes.RunPendingLoad();
+        if (QuitRequested && !QuitCompleted)
+        {
+            Lifecycle.ForEachAlive(static c => c.OnQuit());
+            QuitCompleted = true;
+        }
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        Lifecycle.ForEachAlive(c => c.OnPause(paused));
+    }
+
+    public void Dispose()
+    {
+        Settings.Dispose();
+        Log.Dispose();
+        if (processDefault == this) processDefault = null;
+        if (current.Value == this) current.Value = null;
+    }
+}

@@ -1,0 +1,18 @@
+using Lumetto.Engine.Configuration;
+
+namespace Lumetto.Engine;
+
+/// <summary>Where one engine keeps and finds its files, and how it logs.</summary>
+public sealed class EngineOptions
+{
+    public string DataFolder { get; init; } = AppPaths.DefaultDataFolder();
+    public string StreamingAssetsFolder { get; init; } = AppPaths.DefaultStreamingAssetsFolder();
+    public string ResourcesFolder { get; init; } = AppPaths.DefaultResourcesFolder();
+    /// <summary>Folder of the shipped "config.json".</summary>
+    public string ShippedConfigFolder { get; init; } = AppContext.BaseDirectory;
+    public bool LogToStderr { get; init; } = true;
+    public bool LogToFile { get; init; } = true;
+    public int? RandomSeed { get; init; }
+    /// <summary>Environment variable look-up for configuration overrides (tests pass their own).</summary>
+    public Func<string, string?>? Environment { get; init; }
+}

@@ -1,0 +1,92 @@
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Input;
+using Lumetto.Engine.Scenes;
+
+namespace Lumetto.Engine.Hosting;
+
+/// <summary>
+/// Drives an engine without a window: a manual clock, frames stepped on request, input set
+/// per frame, and the log kept for reading. Unless told otherwise it works in a fresh
+/// temporary data folder that it deletes when disposed.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+    readonly string? ownedFolder;
+
+    public HeadlessHost(SceneList scenes, EngineOptions? options = null)
+    {
+        if (options == null)
+        {
+            ownedFolder = Path.Combine(Path.GetTempPath(), "lumetto-test-" + Guid.NewGuid().ToString("N"));
+            options = new EngineOptions
+            {
+                DataFolder = Path.Combine(ownedFolder, "data"),
+                StreamingAssetsFolder = Path.Combine(ownedFolder, "streaming"),
+                ResourcesFolder = Path.Combine(ownedFolder, "resources"),
+                ShippedConfigFolder = Path.Combine(ownedFolder, "shipped"),
+                LogToStderr = false,
+                LogToFile = false,
+                RandomSeed = 1,
+                Environment = _ => null,
+            };
+        }
+        Engine = new EngineContext(scenes, options);
+        Engine.MakeCurrent();
+    }
+
+    public EngineContext Engine { get; }
+    public InputFrame NextInput { get; private set; } = new();
+    public IReadOnlyList<LogEntry> Logs => Engine.Log.Recent;
+    public bool QuitRequested => Engine.QuitRequested;
+
+    public IEnumerable<string> LogLines(LogLevel level) => Logs.Where(l => l.Level == level).Select(l => l.Message);
+
+    /// <summary>Loads the scene at <paramref name="buildIndex"/> before the first frame.</summary>
+    public HeadlessHost Start(int buildIndex = 0)
+    {
+        Engine.Start(buildIndex);
+        return this;
+    }
+
+    /// <summary>Runs one frame with the input gathered in <see cref="NextInput"/>.</summary>
+    public void Step(float seconds = DefaultFrameSeconds)
+    {
+        var input = NextInput;
+        NextInput = new InputFrame();
+        foreach (var held in input.KeysHeld.Concat(input.KeysDown).Except(input.KeysUp)) NextInput.KeysHeld.Add(held);
+        Engine.Input = input;
+        Engine.Step(seconds);
+    }
+
+    public void Steps(int frames, float seconds = DefaultFrameSeconds)
+    {
+        for (var i = 0; i < frames; i++) Step(seconds);
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until at least <paramref name="seconds"/> have passed.</summary>
+    public void AdvanceSeconds(float seconds, float frameSeconds = DefaultFrameSeconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-4);
+        Steps(Math.Max(frames, 1), frameSeconds);
+    }
+
+    /// <summary>Presses and releases a key in the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        NextInput.KeysDown.Add(key);
+        NextInput.KeysUp.Add(key);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (ownedFolder == null) return;
+        try
+        {
+            Directory.Delete(ownedFolder, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Lumetto.Engine.Input;
+
+/// <summary>The current engine's input for this frame.</summary>
+public static class InputState
+{
+    static InputFrame Frame => EngineContext.Current.Input;
+
+    public static bool GetKeyDown(Key key) => Frame.KeysDown.Contains(key);
+    public static bool GetKey(Key key) => Frame.KeysHeld.Contains(key) || Frame.KeysDown.Contains(key);
+    public static bool GetKeyUp(Key key) => Frame.KeysUp.Contains(key);
+    public static string TypedText => Frame.TypedText;
+    public static Vector2 MousePosition => Frame.MousePosition;
+    public static bool GetMouseButton(int button) => Frame.MouseHeld[button];
+    public static bool GetMouseButtonDown(int button) => Frame.MouseDown[button];
+    public static bool GetMouseButtonUp(int button) => Frame.MouseUp[button];
+    public static float Wheel => Frame.Wheel;
+    public static IReadOnlyList<string> DroppedFiles => Frame.DroppedFiles;
+}

@@ -1,0 +1,25 @@
+namespace Lumetto.Engine.Scenes;
+
+/// <summary>
+/// The app's scenes in build order: a scene's build index is its position here. A builder
+/// creates the scene's objects and sets every field; no component call runs until it returns.
+/// </summary>
+public sealed class SceneList
+{
+    readonly List<(string Name, Action Build)> scenes = new();
+
+    public SceneList Add(string name, Action build)
+    {
+        if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is listed twice", nameof(name));
+        scenes.Add((name, build));
+        return this;
+    }
+
+    public int Count => scenes.Count;
+
+    public int IndexOf(string name) => scenes.FindIndex(s => s.Name == name);
+
+    public string NameAt(int index) => scenes[index].Name;
+
+    internal Action BuilderAt(int index) => scenes[index].Build;
+}

@@ -1,0 +1,17 @@
+namespace Lumetto.Engine.Storage;
+
+/// <summary>The current engine's stored settings: integers, floats and strings by key, durable at once.</summary>
+public static class StoredSettings
+{
+    static SettingsStore Store => EngineContext.Current.Settings;
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    /// <summary>The stored integer, or <paramref name="fallback"/> when the key is absent or holds another type.</summary>
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
+    public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);
+    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+using Lumetto.Engine.Core;
+
+namespace Lumetto.Engine.Tasks;
+
+/// <summary>The handle of a running frame task.</summary>
+public sealed class FrameTask
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal object? wait;
+    internal double resumeAt;
+    internal long lastStepFrame;
+
+    internal FrameTask(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        stack.Push(routine);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Stops the task; it is not resumed again.</summary>
+    public void Stop()
+    {
+        IsRunning = false;
+        stack.Clear();
+        wait = null;
+    }
+}
