@@ -91,8 +91,9 @@ public sealed class SceneDirector
             building = null;
         }
         scene.IsLoaded = true;
-        foreach (var root in scene.roots.ToArray())
-            if (root.Scene == scene) context.Lifecycle.Refresh(root);
+        // The builder may have moved some of its objects to the kept scene; they wake now too.
+        foreach (var root in scene.roots.Concat(kept.roots).ToArray())
+            context.Lifecycle.Refresh(root);
     }
 
     internal void KeepAcrossLoads(SceneObject root)
