@@ -53,6 +53,8 @@ public sealed class EngineContext : IDisposable
     public ResourceStore Resources { get; }
     public WebRequestPump Web { get; } = new();
     public Random Random { get; }
+    /// <summary>Services that layers above the engine plug in (device services, for example), by type.</summary>
+    public ServiceBag Services { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal FrameTaskScheduler Tasks { get; }
     internal Dispatcher Dispatcher { get; }

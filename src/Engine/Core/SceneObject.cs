@@ -27,8 +27,15 @@ public sealed class SceneObject
     public SceneObject(string name, Transform? parent = null, bool rectTransform = false)
         : this(EngineContext.Current, name, rectTransform)
     {
-        if (parent != null) Transform.SetParent(parent, keepWorldPlacement: false);
-        else Context.Scenes.AddRoot(this, Context.Scenes.CreationTarget);
+        if (parent != null)
+        {
+            Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+        else
+        {
+            Context.Scenes.AddRoot(this, Context.Scenes.CreationTarget);
+            Context.Lifecycle.Refresh(this);
+        }
     }
 
     SceneObject(EngineContext context, string name, bool rectTransform)

@@ -1,0 +1,8 @@
+namespace Lumetto.Device.Sharing;
+
+/// <summary>The system share sheet.</summary>
+public interface IShareService
+{
+    /// <summary>Offers a plain text (a subject and a body) to the apps that take one.</summary>
+    void ShareText(string subject, string body, bool showChooser, string chooserTitle);
+}

@@ -1,0 +1,10 @@
+namespace Lumetto.Device.Sharing;
+
+/// <summary>A share service that records what it was asked to share; the scripted double for tests and machines without a desktop.</summary>
+public sealed class RecordingShareService : IShareService
+{
+    public List<(string Subject, string Body, bool ShowChooser, string ChooserTitle)> SharedTexts { get; } = new();
+
+    public void ShareText(string subject, string body, bool showChooser, string chooserTitle)
+        => SharedTexts.Add((subject, body, showChooser, chooserTitle));
+}

@@ -1,0 +1,38 @@
+using Lumetto.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Lumetto.Engine.Storage;
+
+/// <summary>Opens the settings file whatever state it is in; the caller only learns whether it got one.</summary>
+internal static class SettingsFileOpener
+{
+    /// <returns>The open file, or null when the settings can only live in memory this run.</returns>
+    public static SettingsDatabase? Open(string path, out Dictionary<string, StoredValue> values)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            SettingsDatabase database;
+            int unreadableRows;
+            try
+            {
+                database = SettingsDatabase.Open(path, out values, out unreadableRows);
+            }
+            catch (UnusableSettingsFileException e)
+            {
+                string aside = SettingsFileQuarantine.MoveAside(path, DateTime.UtcNow);
+                Log.Warning($"The settings file {path} can't be read ({e.Message}). It was moved to {aside}; starting with no stored settings.");
+                database = SettingsDatabase.Open(path, out values, out unreadableRows);
+            }
+            if (unreadableRows > 0)
+                Log.Warning($"Ignored {unreadableRows} unreadable entries in the settings file {path}.");
+            return database;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnusableSettingsFileException)
+        {
+            Log.Error($"Can't use the settings file {path} ({e.Message}). Settings are kept in memory for this run only.");
+            values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.RegularExpressions;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Engine.Web;
+
+/// <summary>Runs one request's whole job on the thread pool: pick the transport by scheme, fetch, decode.</summary>
+internal static partial class WebFetch
+{
+    /// <summary>The task never faults: every failure ends up as <see cref="WebResponse.Error"/>.</summary>
+    public static Task<WebResponse> Start(string url, bool decodeTexture, TransferProgress progress, CancellationToken abort) =>
+        Task.Run(() => FetchAsync(url, decodeTexture, progress, abort));
+
+    private static async Task<WebResponse> FetchAsync(string url, bool decodeTexture, TransferProgress progress, CancellationToken abort)
+    {
+        try
+        {
+            WebResponse response = await DownloadAsync(url, progress, abort).ConfigureAwait(false);
+            return decodeTexture ? WithTexture(response) : response;
+        }
+        catch (OperationCanceledException) when (abort.IsCancellationRequested)
+        {
+            return WebResponse.Failed("Request aborted");
+        }
+        catch (Exception e)
+        {
+            return WebResponse.Failed($"Request failed: {e.Message}");
+        }
+    }
+
+    private static Task<WebResponse> DownloadAsync(string url, TransferProgress progress, CancellationToken abort)
+    {
+        if (url.Length == 0)
+            return Task.FromResult(WebResponse.Failed("Malformed URL: (empty)"));
+        Match scheme = SchemePrefix().Match(url);
+        if (!scheme.Success)
+            return Task.FromResult(WebResponse.Failed($"Unsupported URL (no scheme such as file:/// or https://): {url}"));
+
+        return scheme.Groups[1].Value.ToLowerInvariant() switch
+        {
+            "http" or "https" => HttpDownload.GetAsync(url, progress, abort),
+            "file" => FileDownload.ReadAsync(url, progress, abort),
+            string other => Task.FromResult(WebResponse.Failed($"Unsupported URL scheme '{other}': {url}")),
+        };
+    }
+
+    private static WebResponse WithTexture(WebResponse response)
+    {
+        if (response.Error is not null || response.Bytes is null)
+            return response;
+        Texture2D? texture = ImageCodec.Decode(response.Bytes, out string? decodeError);
+        if (texture is null)
+            return response with { Error = $"Couldn't decode image: {(string.IsNullOrWhiteSpace(decodeError) ? "unknown format" : decodeError)}" };
+        return response with { Texture = texture };
+    }
+
+    // Two letters at least, so a Windows drive path ("C:\x") isn't taken for a scheme.
+    [GeneratedRegex("^([A-Za-z][A-Za-z0-9+.-]+):")]
+    private static partial Regex SchemePrefix();
+}

@@ -1,0 +1,25 @@
+using Lumetto.Engine;
+using Lumetto.Engine.Configuration;
+using Lumetto.Engine.Hosting;
+
+namespace Lumetto;
+
+/// <summary>
+/// Starts Lumetto. Until the window arrives, the app runs its scenes headless for a few
+/// seconds and prints what it did.
+/// </summary>
+static class Program
+{
+    static int Main(string[] args)
+    {
+        var options = new EngineOptions();
+        var scenes = AppScenes.Create(LocalCatalogue.CategoryNumbers(options.ResourcesFolder));
+        using var host = new HeadlessHost(scenes, options);
+        host.Engine.Log.MessageLogged += (message, _, level) => Console.WriteLine($"{level}: {message}");
+        host.Start();
+        host.AdvanceSeconds(2);
+        Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");
+        Console.WriteLine($"Data folder: {options.DataFolder}");
+        return 0;
+    }
+}

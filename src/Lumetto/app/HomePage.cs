@@ -1,0 +1,54 @@
+using Lumetto.Device;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Storage;
+using VantuUtils;
+
+/// <summary>The home page: the terms dialog on the first start, leftover temporary photos removed, the share-the-app button.</summary>
+public class HomePage : Component
+{
+    public const string ShareSubject = "Hi! I just found the best photo frame app. Download Now!";
+    public const string ShareChooserTitle = "Share via...";
+    /// <summary>Configuration key of the app's store-listing link.</summary>
+    public const string StoreListingLinkSetting = "storeListingLink";
+
+    public SceneObject? acceptTermsDialog;
+
+    protected override void OnStart()
+    {
+        StoredSettings.SetInt(PlayerPrefKeys.SCROLL_AMOUNT, 0);
+        DeleteTempPhoto();
+        if (StoredSettings.GetInt(PlayerPrefKeys.FIRST_START, 0) != 0)
+        {
+            acceptTermsDialog?.SetActive(false);
+        }
+        else
+        {
+            acceptTermsDialog?.SetActive(true);
+            StoredSettings.SetInt(PlayerPrefKeys.FIRST_START, 1);
+        }
+    }
+
+    public void onClick_ShareBtn()
+    {
+        var link = Application.Config.Get(StoreListingLinkSetting);
+        DeviceServices.Share.ShareText(ShareSubject, link, true, ShareChooserTitle);
+    }
+
+    /// <summary>Only the first two openings' files go here; the editor's own restore handles the rest.</summary>
+    void DeleteTempPhoto()
+    {
+        StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
+        for (var i = 1; i <= 2; i++)
+        {
+            var path = Application.DataFolder + "/temp_" + i + ".png";
+            try
+            {
+                if (File.Exists(path)) File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Lumetto.Engine.Diagnostics.Log.Warning($"Temporary photo {path} couldn't be removed: {e.Message}");
+            }
+        }
+    }
+}

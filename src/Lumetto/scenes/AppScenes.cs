@@ -1,0 +1,22 @@
+using Lumetto.Engine.Scenes;
+
+/// <summary>The app's scene list in build order.</summary>
+public static class AppScenes
+{
+    /// <summary>
+    /// Build indexes 0 start, 1 category selection, 2 home, then the editor and one category page
+    /// for every number the editor can remember (category number + 1, and the default 1).
+    /// </summary>
+    public static SceneList Create(IReadOnlyCollection<int> categoryNumbers)
+    {
+        var list = new SceneList()
+            .Add(StartScene.Name, StartScene.Build)
+            .Add(CategorySelectionScene.Name, CategorySelectionScene.Build)
+            .Add(HomeScene.Name, HomeScene.Build)
+            .Add(SceneController.EditingSceneName, EditingScene.Build);
+        var pageNumbers = categoryNumbers.Select(n => n + 1).Append(1).Distinct().Order();
+        foreach (var n in pageNumbers)
+            list.Add(SceneController.CategorySceneName(n), CategoryPageScene.Builder(n));
+        return list;
+    }
+}

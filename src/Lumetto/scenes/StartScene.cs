@@ -1,0 +1,14 @@
+using Lumetto.Engine.Core;
+
+/// <summary>Build index 0: starts the services kept for the whole run, then opens the home page.</summary>
+static class StartScene
+{
+    public const string Name = "Start";
+
+    public static void Build()
+    {
+        var catalogue = new SceneObject("CategoryDataController");
+        catalogue.AddComponent<CategoryDataController>().catJsonLink = Application.Config.Get(CategoryDataController.CatalogueAddressSetting);
+        new SceneObject("StartUp").AddComponent<StartUp>();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Reflection;
+using System.Xml.Linq;
+
+namespace Lumetto.Desktop.Tests;
+
+/// <summary>Raylib belongs to the desktop layer alone; the engine, the device layer and the app never see it.</summary>
+public class LayeringTests
+{
+    static readonly string RepositoryRoot = FindRoot();
+
+    static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lumetto.sln"))) return dir.FullName;
+        throw new InvalidOperationException("Lumetto.sln not found above the test folder");
+    }
+
+    static IEnumerable<string> References(string project, string item)
+        => XDocument.Load(Path.Combine(RepositoryRoot, project)).Descendants(item).Select(e => (string?)e.Attribute("Include") ?? "");
+
+    [Theory]
+    [InlineData("src/Engine/Lumetto.Engine.csproj")]
+    [InlineData("src/Device/Lumetto.Device.csproj")]
+    [InlineData("src/Lumetto/Lumetto.csproj")]
+    public void Only_the_desktop_project_references_Raylib(string project)
+        => Assert.DoesNotContain(References(project, "PackageReference"), r => r.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
+
+    [Theory]
+    [InlineData("src/Engine/Lumetto.Engine.csproj", new string[0])]
+    [InlineData("src/Device/Lumetto.Device.csproj", new[] { "Engine" })]
+    [InlineData("src/Desktop/Lumetto.Desktop.csproj", new[] { "Device", "Engine" })]
+    public void Layers_reference_only_the_layers_below_them(string project, string[] allowed)
+    {
+        foreach (var reference in References(project, "ProjectReference"))
+            Assert.Contains(allowed, a => reference.Contains($"/{a}/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_desktop_layer_keeps_Raylibs_compile_assets_to_itself()
+    {
+        var raylib = XDocument.Load(Path.Combine(RepositoryRoot, "src/Desktop/Lumetto.Desktop.csproj"))
+            .Descendants("PackageReference").Single(e => (string?)e.Attribute("Include") == "Raylib-cs");
+        Assert.Equal("compile", (string?)raylib.Attribute("PrivateAssets"));
+    }
+
+    [Theory]
+    [InlineData("Lumetto.Engine")]
+    [InlineData("Lumetto.Device")]
+    [InlineData("Lumetto")]
+    public void Built_assemblies_above_and_below_the_desktop_layer_do_not_load_Raylib(string assembly)
+    {
+        var referenced = Assembly.Load(assembly).GetReferencedAssemblies().Select(a => a.Name);
+        Assert.DoesNotContain("Raylib-cs", referenced);
+    }
+
+    [Fact]
+    public void No_source_outside_the_desktop_layer_names_Raylib()
+    {
+        var offenders = Directory.EnumerateFiles(Path.Combine(RepositoryRoot, "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}Desktop{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .Where(f => File.ReadAllText(f).Contains("Raylib", StringComparison.Ordinal));
+        Assert.Empty(offenders);
+    }
+}

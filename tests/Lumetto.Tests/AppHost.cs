@@ -1,0 +1,96 @@
+using Lumetto.Engine;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Scenes;
+using Lumetto.Engine.Storage;
+
+namespace Lumetto.Tests;
+
+/// <summary>
+/// The real app scenes on a headless engine, in a temporary folder of its own: data,
+/// streaming assets (the shipped language file unless a test writes its own), resources
+/// and configuration. Every instance starts from fresh app-wide state.
+/// </summary>
+public sealed class AppHost : IDisposable
+{
+    public static readonly string ShippedFolder = AppContext.BaseDirectory;
+    readonly string root = Path.Combine(Path.GetTempPath(), "lumetto-app-" + Guid.NewGuid().ToString("N"));
+
+    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null)
+    {
+        AppStatics.ResetForTests();
+        Directory.CreateDirectory(StreamingAssets);
+        Directory.CreateDirectory(ResourcesFolder);
+        File.WriteAllText(Path.Combine(StreamingAssets, "Language.json"),
+            languageJson ?? File.ReadAllText(Path.Combine(ShippedFolder, "StreamingAssets", "Language.json")));
+        Options = new EngineOptions
+        {
+            DataFolder = DataFolder,
+            StreamingAssetsFolder = streamingAssetsUrl ?? StreamingAssets,
+            ResourcesFolder = ResourcesFolder,
+            ShippedConfigFolder = Path.Combine(root, "shipped"),
+            LogToStderr = false,
+            LogToFile = false,
+            RandomSeed = 7,
+            Environment = key => config != null && config.TryGetValue(key, out var v) ? v : null,
+        };
+        Scenes = AppScenes.Create(categoryNumbers ?? []);
+        Host = new HeadlessHost(Scenes, Options);
+    }
+
+    public string DataFolder => Path.Combine(root, "data");
+    public string StreamingAssets => Path.Combine(root, "streaming");
+    public string ResourcesFolder => Path.Combine(root, "resources");
+    public EngineOptions Options { get; }
+    public SceneList Scenes { get; }
+    public HeadlessHost Host { get; }
+    public string ActiveScene => Host.Engine.Scenes.Active?.Name ?? "";
+
+    /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>
+    public AppHost Open(string scene)
+    {
+        Host.Engine.Start(Scenes.IndexOf(scene));
+        Host.Step();
+        return this;
+    }
+
+    public void Step(int frames = 1) => Host.Steps(frames);
+
+    /// <summary>Runs frames, giving background work a moment between them, until <paramref name="condition"/> holds (at most about 5 s).</summary>
+    public bool StepUntil(Func<bool> condition)
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(5);
+            Host.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames until no web request is under way, then one more.</summary>
+    public void StepUntilRequestsDone()
+    {
+        Assert.True(StepUntil(() => Host.Engine.Web.PendingCount == 0), "web requests never finished");
+        Host.Step();
+    }
+
+    public static int GetInt(string key, int fallback = 0) => StoredSettings.GetInt(key, fallback);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        AppStatics.ResetForTests();
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>App tests share process-wide state (singletons, the language text), so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AppCollection
+{
+    public const string Name = "app state";
+}
