@@ -13,8 +13,8 @@ static class Program
     static int Main(string[] args)
     {
         var options = new EngineOptions();
-        var scenes = AppScenes.Create(LocalCatalogue.CategoryNumbers(options.ResourcesFolder));
-        using var host = new HeadlessHost(scenes, options);
+        using var host = new HeadlessHost(LumettoApp.Scenes(options), options);
+        LumettoApp.Configure(host.Engine);
         host.Engine.Log.MessageLogged += (message, _, level) => Console.WriteLine($"{level}: {message}");
         host.Start();
         host.AdvanceSeconds(2);

@@ -35,6 +35,7 @@ public sealed class AppHost : IDisposable
         };
         Scenes = AppScenes.Create(categoryNumbers ?? []);
         Host = new HeadlessHost(Scenes, Options);
+        LumettoApp.Configure(Host.Engine);
     }
 
     public string DataFolder => Path.Combine(root, "data");
