@@ -35,7 +35,7 @@ public class MessageTests
         Assert.Equal(["refresh", "both"], r.Got);
         Assert.Equal(1, r.GetComponent<Other>()!.Calls);
         r.Object.Dispatch("Nothing");
-        Assert.Contains(host.LogLines(Diagnostics.LogLevel.Error), m => m.Contains("Nothing"));
+        Assert.Contains(host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Error), m => m.Contains("Nothing"));
     }
 
     [Fact]
@@ -57,6 +57,6 @@ public class MessageTests
         host.Step();
         Assert.Equal(Enumerable.Range(0, 50).Select(i => i.ToString()), r.Got);
         Assert.Equal([mainThread], threads);
-        Assert.Contains(host.LogLines(Diagnostics.LogLevel.Error), m => m.Contains("nobody"));
+        Assert.Contains(host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Error), m => m.Contains("nobody"));
     }
 }

@@ -63,6 +63,6 @@ public class SceneTests
         SceneLoader.Load(5);
         host.Step();
         Assert.Equal("only", SceneLoader.Active!.Name);
-        Assert.Equal(2, host.LogLines(Diagnostics.LogLevel.Error).Count());
+        Assert.Equal(2, host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Error).Count());
     }
 }
