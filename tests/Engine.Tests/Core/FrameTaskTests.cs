@@ -122,6 +122,31 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void A_task_that_yields_a_web_request_goes_on_once_it_is_done()
+    {
+        var (host, c) = Start();
+        using var _ = host;
+        var file = Path.Combine(host.Engine.Options.DataFolder, "page.txt");
+        File.WriteAllText(file, "hello");
+        string? got = null;
+        IEnumerator Fetch()
+        {
+            using var request = Lumetto.Engine.Web.WebRequest.Get("file://" + file);
+            request.Send();
+            yield return request;
+            got = request.Text;
+        }
+        c.StartTask(Fetch());
+        host.Step();
+        for (var i = 0; i < 500 && got == null; i++)
+        {
+            Thread.Sleep(2);
+            host.Step();
+        }
+        Assert.Equal("hello", got);
+    }
+
+    [Fact]
     public void A_throwing_task_ends_and_is_logged()
     {
         var (host, c) = Start();
