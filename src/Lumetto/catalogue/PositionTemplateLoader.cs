@@ -23,13 +23,13 @@ public static class PositionTemplateLoader
 
     sealed class TemplateFile
     {
-        public List<CenterPoint>? centerPoints;
+        public List<CenterPoint>? centerPoints = null;
     }
 
     sealed class CenterPoint
     {
-        public float x;
-        public float y;
+        public float x = 0;
+        public float y = 0;
         public float width = 100;
         public float height = 100;
         public float scaleX = 1;
