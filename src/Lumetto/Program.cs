@@ -15,7 +15,6 @@ static class Program
         var options = new EngineOptions();
         using var host = new HeadlessHost(LumettoApp.Scenes(options), options);
         LumettoApp.Configure(host.Engine);
-        host.Engine.Log.MessageLogged += (message, _, level) => Console.WriteLine($"{level}: {message}");
         host.Start();
         host.AdvanceSeconds(2);
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");
