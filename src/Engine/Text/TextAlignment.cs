@@ -1,0 +1,8 @@
+namespace Lumetto.Engine.Text;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
