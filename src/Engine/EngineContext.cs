@@ -46,6 +46,9 @@ public sealed class EngineContext : IDisposable
     public EngineOptions Options { get; }
     public Clock Clock { get; } = new();
     public InputFrame Input { get; set; } = new();
+    /// <summary>The device screen in pixels: the phone-shaped area the host draws (a 9:16 portrait area in the window).</summary>
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
     public LogSink Log { get; }
     public SettingsStore Settings { get; }
     public AppConfig Config { get; }

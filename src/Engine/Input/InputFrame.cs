@@ -18,4 +18,8 @@ public sealed class InputFrame
     public bool[] MouseUp { get; } = new bool[3];
     public float Wheel { get; set; }
     public List<string> DroppedFiles { get; } = new();
+    /// <summary>The pinch/turn modifier: while held, a second finger mirrors the first through the centre of what it holds.</summary>
+    public bool PinchModifierHeld { get; set; }
+    /// <summary>Touches of a real touch screen, when the machine has one; empty with a mouse.</summary>
+    public List<Touch> ScreenTouches { get; } = new();
 }
