@@ -2,6 +2,7 @@ using Lumetto.Engine.Configuration;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Input;
+using Lumetto.Engine.Rendering;
 using Lumetto.Engine.Resources;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Storage;
@@ -41,6 +42,7 @@ public sealed class EngineContext : IDisposable
         Dispatcher = new Dispatcher(this);
         Scenes = new SceneDirector(this, scenes);
         Resources = new ResourceStore(options.ResourcesFolder);
+        Fonts = new FontLibrary(options.FontsFolder);
     }
 
     public EngineOptions Options { get; }
@@ -55,6 +57,12 @@ public sealed class EngineContext : IDisposable
     public SceneDirector Scenes { get; }
     public ResourceStore Resources { get; }
     public WebRequestPump Web { get; } = new();
+    /// <summary>The fonts and glyph atlases every text of this engine draws from.</summary>
+    public FontLibrary Fonts { get; }
+    /// <summary>This frame's picture of the device screen, composed at the end of the frame's drawing stage.</summary>
+    public DrawList? ScreenDrawList { get; private set; }
+    /// <summary>Pointer targets where they were drawn last, front-most last.</summary>
+    internal List<HitTarget> HitTargets { get; } = new();
     public Random Random { get; }
     /// <summary>Services that layers above the engine plug in (device services, for example), by type.</summary>
     public ServiceBag Services { get; } = new();
@@ -120,7 +128,8 @@ public sealed class EngineContext : IDisposable
         Lifecycle.ForEachRunning(static c => c.OnUpdate());
         Tasks.ResumeAll();
         Lifecycle.ForEachRunning(static c => c.OnLateUpdate());
-        // 9. immediate-mode drawing
+        // 9. the screen's draw list, then immediate-mode drawing
+        ScreenDrawList = FrameComposer.BuildScreen(this);
         Lifecycle.ForEachRunning(static c => c.OnGui());
         // 10. end of frame
         Lifecycle.FlushDestroyed();
@@ -142,6 +151,7 @@ public sealed class EngineContext : IDisposable
     public void Dispose()
     {
         Settings.Dispose();
+        Fonts.Dispose();
         Log.Dispose();
         if (processDefault == this) processDefault = null;
         if (current.Value == this) current.Value = null;

@@ -8,6 +8,8 @@ public sealed class EngineOptions
     public string DataFolder { get; init; } = AppPaths.DefaultDataFolder();
     public string StreamingAssetsFolder { get; init; } = AppPaths.DefaultStreamingAssetsFolder();
     public string ResourcesFolder { get; init; } = AppPaths.DefaultResourcesFolder();
+    /// <summary>The font files the app ships.</summary>
+    public string FontsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "fonts");
     /// <summary>Folder of the shipped "config.json".</summary>
     public string ShippedConfigFolder { get; init; } = AppContext.BaseDirectory;
     public bool LogToStderr { get; init; } = true;

@@ -1,11 +1,95 @@
-using Lumetto.Engine.Core;
+using System.Numerics;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Rendering;
+using Lumetto.Engine.Text;
 
 namespace Lumetto.Engine.UI;
 
-/// <summary>What every text element holds: the text it shows, with its font and size.</summary>
-public abstract class TextComponent : Component
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+[Flags]
+public enum FontStyle { Normal = 0, Bold = 1, Underline = 4 }
+
+/// <summary>
+/// What every text element holds and how it is drawn: glyphs from the shared atlas, rasterized at
+/// the size they take on the target so the text is crisp at any scale, wrapped at the rectangle's
+/// width when <see cref="Wrap"/> is on, placed by <see cref="Alignment"/>.
+/// </summary>
+public abstract class TextComponent : Graphic
 {
     public string Text = "";
     public Font? Font;
     public float FontSize = 32;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public FontStyle Style = FontStyle.Normal;
+    public bool Wrap = true;
+    public float LineSpacing = 1;
+
+    /// <summary>The height the text takes when wrapped at <paramref name="width"/>, in local units.</summary>
+    public float PreferredHeight(FontLibrary fonts, float width)
+    {
+        if (Font == null || fonts.Atlas(Font, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(FontSize)) is not { } atlas) return 0;
+        return TextLayout.MeasureHeight(atlas, Text, Wrap ? width : float.PositiveInfinity, LineSpacing) * FontSize / atlas.PixelSize;
+    }
+
+    internal override void Emit(ElementPainter painter)
+    {
+        if (string.IsNullOrEmpty(Text) || Font == null || FontSize <= 0) return;
+        var scale = painter.PixelScale;
+        var atlas = painter.Fonts.Atlas(Font, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(FontSize * scale));
+        if (atlas == null) return;
+        var pixelsPerUnit = atlas.PixelSize / FontSize;
+        var (min, size) = Rect.Rect;
+        var boxWidth = size.X * pixelsPerUnit;
+        var layout = TextLayout.Layout(atlas, Text, Wrap ? boxWidth : float.PositiveInfinity, Horizontal, LineSpacing);
+        var boxHeight = size.Y * pixelsPerUnit;
+        var drop = Vertical switch
+        {
+            0 => 0f,
+            1 => (boxHeight - layout.Size.Y) / 2,
+            _ => boxHeight - layout.Size.Y,
+        };
+        var left = Wrap || Horizontal == TextAlignment.Left ? 0 : Horizontal == TextAlignment.Center ? (boxWidth - layout.Size.X) / 2 : boxWidth - layout.Size.X;
+        // Layout space (pixels, y up from the box top) → the element's local space.
+        Vector2 ToLocal(float x, float y) => new(min.X + (left + x) / pixelsPerUnit, min.Y + size.Y + (y - MathF.Round(drop)) / pixelsPerUnit);
+
+        var snap = painter.IsAxisAligned;
+        Vector2 origin = default;
+        if (snap)
+        {
+            var o = painter.ToTarget(new Vector3(ToLocal(0, 0), 0));
+            origin = new Vector2(MathF.Round(o.X), MathF.Round(o.Y));
+        }
+        foreach (var glyph in layout.Quads)
+        {
+            var page = atlas.Pages[glyph.Page];
+            var s = glyph.Source;
+            var uv = new RectF((float)s.X / page.Width, (float)s.Y / page.Height, (float)s.Width / page.Width, (float)s.Height / page.Height);
+            var d = glyph.Destination;
+            if (snap) painter.AddTargetRect(page, uv, Color, new RectF(origin.X + d.X, origin.Y + d.Y, d.Width, d.Height)); // one atlas pixel per target pixel
+            else painter.AddLocalRect(page, uv, Color, ToLocal(d.XMin, d.YMin), ToLocal(d.XMax, d.YMax));
+        }
+        if (Style.HasFlag(FontStyle.Underline)) EmitUnderlines(painter, layout, atlas, ToLocal);
+    }
+
+    void EmitUnderlines(ElementPainter painter, TextLayoutResult layout, GlyphAtlas atlas, Func<float, float, Vector2> toLocal)
+    {
+        var thickness = MathF.Max(1, MathF.Round(atlas.PixelSize / 14f));
+        var gap = MathF.Max(1, MathF.Round(atlas.Descent / 3f));
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width <= 0) continue;
+            var y = line.Baseline - gap;
+            painter.AddLocalRect(BuiltinTextures.White, new RectF(0, 0, 1, 1), Color, toLocal(line.X, y - thickness), toLocal(line.X + line.Width, y));
+        }
+    }
+
+    TextAlignment Horizontal => ((int)Alignment % 3) switch
+    {
+        0 => TextAlignment.Left,
+        1 => TextAlignment.Center,
+        _ => TextAlignment.Right,
+    };
+
+    int Vertical => (int)Alignment / 3;
 }

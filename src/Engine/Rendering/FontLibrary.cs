@@ -1,0 +1,46 @@
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Text;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Engine.Rendering;
+
+/// <summary>
+/// The font files of one engine and their glyph atlases by pixel size, shared by every text and
+/// both renderers. A font that can't be loaded is logged once and its texts are not drawn.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    readonly string folder;
+    readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
+    readonly Dictionary<(string, int), GlyphAtlas> atlases = new();
+
+    public FontLibrary(string folder) => this.folder = folder;
+
+    public GlyphAtlas? Atlas(Font font, bool bold, int pixelSize)
+    {
+        var file = bold ? font.BoldFile ?? font.File : font.File;
+        var face = Face(file);
+        if (face == null) return null;
+        pixelSize = Math.Clamp(pixelSize, 1, GlyphAtlas.MaxPixelSize);
+        if (!atlases.TryGetValue((file, pixelSize), out var atlas))
+            atlases[(file, pixelSize)] = atlas = new GlyphAtlas(face, pixelSize);
+        return atlas;
+    }
+
+    FontFace? Face(string file)
+    {
+        if (faces.TryGetValue(file, out var face)) return face;
+        face = FontFace.TryLoad(Path.Combine(folder, file), out var error);
+        if (face == null) Log.Error($"Font {file} can't be loaded: {error}");
+        faces[file] = face;
+        return face;
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values) atlas.Dispose();
+        foreach (var face in faces.Values) face?.Dispose();
+        atlases.Clear();
+        faces.Clear();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Engine.UI;
+
+/// <summary>
+/// An orthographic camera: it sees <see cref="OrthographicSize"/> world units above and below
+/// its position, as wide as its target's aspect asks. It draws the camera-space canvases bound
+/// to it and the world-space canvases on the layers of its culling mask, into the screen or,
+/// with a <see cref="TargetSize"/>, into an off-screen picture when asked to render.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float OrthographicSize = 5;
+    public Color ClearColor = new(0.1f, 0.1f, 0.12f, 1);
+    /// <summary>Bit n set: draws layer n.</summary>
+    public int CullingMask = ~0;
+    /// <summary>Where on its target it draws, normalized (0,0 bottom-left to 1,1).</summary>
+    public RectF Viewport = new(0, 0, 1, 1);
+    /// <summary>Drawing order among screen cameras, lowest first.</summary>
+    public float Depth;
+    /// <summary>Set for an off-screen camera: the pixel size of the picture it renders; the screen never shows it.</summary>
+    public (int Width, int Height)? TargetSize;
+
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>Maps a world point to pixels of a target of the given size (origin bottom-left, y up).</summary>
+    public Vector2 WorldToTarget(Vector3 world, int width, int height)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var viewWidth = Viewport.Width * width;
+        var viewHeight = Viewport.Height * height;
+        var halfHeight = OrthographicSize;
+        var halfWidth = halfHeight * (viewHeight > 0 ? viewWidth / viewHeight : 1);
+        return new Vector2(
+            Viewport.X * width + (local.X / (2 * halfWidth) + 0.5f) * viewWidth,
+            Viewport.Y * height + (local.Y / (2 * halfHeight) + 0.5f) * viewHeight);
+    }
+
+    /// <summary>The inverse of <see cref="WorldToTarget"/> on the camera's plane.</summary>
+    public Vector3 TargetToWorld(Vector2 pixel, int width, int height)
+    {
+        var viewWidth = Viewport.Width * width;
+        var viewHeight = Viewport.Height * height;
+        var halfHeight = OrthographicSize;
+        var halfWidth = halfHeight * (viewHeight > 0 ? viewWidth / viewHeight : 1);
+        var local = new Vector3(
+            ((pixel.X - Viewport.X * width) / viewWidth - 0.5f) * 2 * halfWidth,
+            ((pixel.Y - Viewport.Y * height) / viewHeight - 0.5f) * 2 * halfHeight,
+            0);
+        return Transform.TransformPoint(local);
+    }
+}

@@ -1,0 +1,9 @@
+using Lumetto.Engine.Core;
+
+namespace Lumetto.Engine.UI;
+
+/// <summary>Clips its object's children, in drawing and in hit tests, to its rectangle (its screen-aligned bounds when turned).</summary>
+public sealed class Mask : Component
+{
+    public bool ShowMaskGraphic = true;
+}
