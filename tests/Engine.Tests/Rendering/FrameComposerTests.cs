@@ -1,0 +1,131 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Rendering;
+using Lumetto.Engine.Scenes;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Engine.Tests.Rendering;
+
+public class FrameComposerTests
+{
+    static HeadlessHost Host() => new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+
+    static Canvas OverlayCanvas()
+    {
+        var obj = new SceneObject("canvas", rectTransform: true);
+        obj.AddComponent<CanvasScaler>();
+        return obj.AddComponent<Canvas>();
+    }
+
+    static T Element<T>(Transform parent, Vector2 anchored, Vector2 size) where T : Graphic, new()
+    {
+        var obj = new SceneObject(typeof(T).Name, parent, rectTransform: true);
+        obj.RectTransform!.AnchoredPosition = anchored;
+        obj.RectTransform.SizeDelta = size;
+        return obj.AddComponent<T>();
+    }
+
+    static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_scaled_overlay_canvas_maps_reference_units_onto_screen_pixels()
+    {
+        using var host = Host();
+        var canvas = OverlayCanvas();
+        var image = Element<Image>(canvas.Transform, new Vector2(100, 200), new Vector2(200, 100));
+        image.Color = Color.Red;
+        host.Step();
+
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+        var quad = Assert.Single(host.Engine.ScreenDrawList!.Quads);
+        // centre of a 540 x 960 screen plus (100, 200) reference units at half scale
+        Near(new Vector2(270 + 50 - 50, 480 + 100 - 25), quad.LowerLeft);
+        Near(new Vector2(270 + 50 + 50, 480 + 100 + 25), quad.UpperRight);
+        Assert.Equal(Color.Red, quad.Tint);
+    }
+
+    [Fact]
+    public void A_camera_space_canvas_fills_its_cameras_view_and_the_camera_clears_the_screen()
+    {
+        using var host = Host();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.ClearColor = new Color(0, 0, 1, 0.5f);
+        camera.OrthographicSize = 10;
+        var canvas = OverlayCanvas();
+        canvas.RenderMode = CanvasRenderMode.CameraSpace;
+        canvas.WorldCamera = camera;
+        var full = Element<Image>(canvas.Transform, Vector2.Zero, Vector2.Zero);
+        full.Rect.Stretch();
+        host.Step();
+
+        var list = host.Engine.ScreenDrawList!;
+        Assert.Equal(camera.ClearColor, list.ClearColor);
+        var quad = Assert.Single(list.Quads);
+        Near(Vector2.Zero, quad.LowerLeft);
+        Near(new Vector2(540, 960), quad.UpperRight);
+        Assert.Equal(20f, full.Rect.LossyScale.Y * full.Rect.Size.Y, 3); // the canvas is 2 x 10 world units tall
+    }
+
+    [Fact]
+    public void A_mask_clips_its_children_and_hidden_or_disabled_elements_draw_nothing()
+    {
+        using var host = Host();
+        var canvas = OverlayCanvas();
+        var mask = Element<Image>(canvas.Transform, Vector2.Zero, new Vector2(200, 200));
+        mask.Object.AddComponent<Mask>().ShowMaskGraphic = false;
+        Element<Image>(mask.Transform, new Vector2(100, 0), new Vector2(100, 100));
+        Element<Image>(canvas.Transform, Vector2.Zero, new Vector2(10, 10)).Enabled = false;
+        Element<Image>(canvas.Transform, Vector2.Zero, new Vector2(10, 10)).Object.SetActive(false);
+        host.Step();
+
+        var quad = Assert.Single(host.Engine.ScreenDrawList!.Quads);
+        Assert.Equal(new RectF(220, 430, 100, 100), quad.Clip);
+        var hits = host.Engine.HitTargets;
+        Assert.False(hits.Last().Contains(new Vector2(330, 480))); // drawn there, but outside the mask
+        Assert.True(hits.Last().Contains(new Vector2(310, 480)));
+    }
+
+    [Fact]
+    public void Text_is_drawn_as_glyphs_on_whole_pixels_and_underlined_on_request()
+    {
+        using var host = Host();
+        var canvas = OverlayCanvas();
+        var text = Element<TextElement>(canvas.Transform, new Vector2(0.3f, 0.7f), new Vector2(600, 100));
+        text.Font = new Font("DejaVu Sans", "DejaVuSans.ttf");
+        text.FontSize = 40;
+        text.Text = "Hola ñ €";
+        host.Step();
+        var glyphs = host.Engine.ScreenDrawList!.Quads;
+        Assert.Equal(6, glyphs.Count); // the spaces draw nothing
+        Assert.All(glyphs, q => Assert.Equal(MathF.Round(q.LowerLeft.X), q.LowerLeft.X));
+        Assert.All(glyphs, q => Assert.Equal(MathF.Round(q.LowerLeft.Y), q.LowerLeft.Y));
+        Assert.All(glyphs, q => Assert.InRange(q.UpperRight.Y - q.LowerLeft.Y, 5, 24)); // 40 units at half scale: about 20 pixels
+
+        text.Style = FontStyle.Underline;
+        host.Step();
+        Assert.Equal(7, host.Engine.ScreenDrawList!.Quads.Count);
+    }
+
+    [Fact]
+    public void Sliced_images_keep_their_corners_and_filled_images_show_a_part()
+    {
+        using var host = Host();
+        var canvas = OverlayCanvas();
+        var texture = new Texture2D(30, 30);
+        var sliced = Element<Image>(canvas.Transform, Vector2.Zero, new Vector2(400, 200));
+        sliced.Sprite = Sprite.Create(texture, new RectF(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 100, new Vector4(10, 10, 10, 10));
+        sliced.Type = ImageType.Sliced;
+        var filled = Element<Image>(canvas.Transform, Vector2.Zero, new Vector2(400, 200));
+        filled.Type = ImageType.Filled;
+        filled.FillAmount = 0.25f;
+        host.Step();
+
+        var quads = host.Engine.ScreenDrawList!.Quads;
+        Assert.Equal(10, quads.Count);
+        Near(new Vector2(5, 5), quads[0].UpperRight - quads[0].LowerLeft); // a 10 px corner at half scale
+        Near(new Vector2(50, 100), quads[9].UpperRight - quads[9].LowerLeft);
+        Assert.Equal(0.25f, quads[9].Uv.Width, 3);
+    }
+}
