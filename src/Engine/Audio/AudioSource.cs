@@ -1,0 +1,74 @@
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+
+namespace Lumetto.Engine.Audio;
+
+/// <summary>
+/// Plays a clip through the engine's <see cref="IAudioOutput"/>. The source keeps its own
+/// state whether or not an output is plugged in: it counts as playing from <see cref="Play"/>
+/// until the clip's length has passed in unscaled time (for ever when looping), or until it
+/// is paused or stopped, so a machine without a sound device behaves the same, only silent.
+/// Play always starts the clip from its beginning. Disabling the source stops it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip;
+    public bool Loop;
+    float volume = 1f;
+    IAudioPlayback? playback;
+    double startedAt;
+    bool playing;
+
+    /// <summary>0 … 1; taken by the next <see cref="Play"/>.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How many times a clip was started, for diagnostics and tests.</summary>
+    public int PlayCount { get; private set; }
+
+    public bool IsPlaying => playing && Clip != null && (Loop || Now - startedAt < Clip.Length);
+
+    double Now => Object.Context.Clock.UnscaledTime;
+
+    public void Play()
+    {
+        if (Clip == null)
+        {
+            Log.Warning($"{this} has no clip to play");
+            return;
+        }
+        Stop();
+        playing = true;
+        startedAt = Now;
+        PlayCount++;
+        var output = Object.Context.Services.Get<IAudioOutput>();
+        if (output == null) return;
+        try
+        {
+            playback = output.Play(Clip, volume, Loop);
+        }
+        catch (Exception e)
+        {
+            // A failing device must not take the caller down; the source just stays silent.
+            Log.Exception(e, $"playing {Clip.Name} on {this}");
+        }
+    }
+
+    public void Pause()
+    {
+        playing = false;
+        playback?.Pause();
+    }
+
+    public void Stop()
+    {
+        playing = false;
+        playback?.Stop();
+        playback = null;
+    }
+
+    protected internal override void OnDisable() => Stop();
+}

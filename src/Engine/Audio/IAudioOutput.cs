@@ -1,0 +1,16 @@
+namespace Lumetto.Engine.Audio;
+
+/// <summary>The sound device, as the engine's services hold it; without one the app is silent.</summary>
+public interface IAudioOutput
+{
+    /// <summary>Starts <paramref name="clip"/> from its beginning at <paramref name="volume"/> (0 … 1).</summary>
+    IAudioPlayback Play(AudioClip clip, float volume, bool loop);
+}
+
+/// <summary>One sound started on an <see cref="IAudioOutput"/>.</summary>
+public interface IAudioPlayback
+{
+    bool IsPlaying { get; }
+    void Pause();
+    void Stop();
+}

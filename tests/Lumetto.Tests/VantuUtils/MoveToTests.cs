@@ -1,0 +1,96 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using VantuUtils;
+
+namespace Lumetto.Tests.VantuUtilsTests;
+
+public sealed class MoveToTests : IDisposable
+{
+    readonly Stage stage = new();
+    readonly Transform parent;
+    readonly Transform moved;
+
+    public MoveToTests()
+    {
+        parent = new SceneObject("parent").Transform;
+        parent.LocalPosition = new Vector3(100, 0, 0);
+        moved = new SceneObject("moved", parent).Transform;
+    }
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destination_that_differs_only_in_y_is_already_reached(bool isLocal)
+    {
+        var start = isLocal ? moved.LocalPosition : moved.Position;
+        MiscUtils.MoveTo(stage.Runner, moved, start + new Vector3(0, 50, 0), 1f, isLocal);
+        stage.Steps(10);
+        Assert.Equal(new Vector3(100, 0, 0), moved.Position);
+    }
+
+    [Fact]
+    public void Local_mode_moves_in_the_parent_space_at_the_speed_per_second_and_lands_on_the_destination()
+    {
+        MiscUtils.MoveTo(stage.Runner, moved, new Vector3(3, 4, 0), speed: 10, isLocal: true);
+        stage.Step(0.1f); // 1 unit along the way
+        AssertNear(new Vector3(0.6f, 0.8f, 0), moved.LocalPosition);
+        stage.Steps(4, 0.1f);
+        Assert.Equal(new Vector3(3, 4, 0), moved.LocalPosition);
+        stage.Steps(3, 0.1f);
+        Assert.Equal(new Vector3(3, 4, 0), moved.LocalPosition);
+    }
+
+    [Fact]
+    public void World_mode_eases_to_a_world_destination_without_passing_it()
+    {
+        MiscUtils.MoveTo(stage.Runner, moved, new Vector3(110, 0, 0), speed: 0.3f, isLocal: false);
+        var xs = new List<float>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            stage.Step();
+            xs.Add(moved.Position.X);
+        }
+
+        Assert.All(xs, x => Assert.InRange(x, 100f, 110f));
+        Assert.Equal(xs.OrderBy(x => x), xs);
+        Assert.InRange(moved.LocalPosition.X, 9.99f, 10f);
+        var firstStep = xs[1] - xs[0];
+        var laterStep = xs[^20] - xs[^21];
+        Assert.True(firstStep > laterStep, "a damped move slows down as it arrives");
+    }
+
+    [Fact]
+    public void The_move_ends_with_its_component()
+    {
+        MiscUtils.MoveTo(stage.Runner, moved, new Vector3(50, 0, 0), speed: 1, isLocal: true);
+        stage.Step(1f);
+        Component.Destroy(stage.Runner);
+        stage.Step(1f);
+        var stoppedAt = moved.LocalPosition;
+        stage.Steps(3, 1f);
+        Assert.Equal(stoppedAt, moved.LocalPosition);
+        Assert.True(stoppedAt.X < 3);
+    }
+
+    [Fact]
+    public void A_smooth_damp_step_that_would_pass_the_target_lands_on_it_and_stops()
+    {
+        var velocity = new Vector3(500, 0, 0);
+        var next = VectorMotion.SmoothDamp(Vector3.Zero, new Vector3(1, 0, 0), ref velocity, smoothTime: 0.1f, deltaTime: 1f);
+        Assert.Equal(new Vector3(1, 0, 0), next);
+        Assert.Equal(Vector3.Zero, velocity);
+    }
+
+    [Fact]
+    public void A_smooth_damp_step_of_no_time_keeps_the_point_where_it_is()
+    {
+        var velocity = new Vector3(2, 0, 0);
+        var next = VectorMotion.SmoothDamp(new Vector3(1, 2, 3), new Vector3(10, 0, 0), ref velocity, smoothTime: 0.5f, deltaTime: 0f);
+        Assert.Equal(new Vector3(1, 2, 3), next);
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
