@@ -1,0 +1,102 @@
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Lumetto.Engine.Graphics.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Lumetto.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures, keyed by texture id: uploaded premultiplied on first use,
+/// re-uploaded when the texture's version changes, freed when the engine reports the texture gone.
+/// Holds ids only, so it never keeps a texture alive. Main thread (the GL context's) only.
+/// </summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private readonly record struct Entry(uint GlId, int Version, int Width, int Height);
+
+    private readonly Dictionary<long, Entry> _entries = [];
+    private readonly int _maxSize;
+
+    public GpuTextureCache(int maxSize) => _maxSize = maxSize;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The GL texture for this engine texture, current to its version; 0 when it can't be drawn.</summary>
+    public uint Get(EngineTexture texture)
+    {
+        bool known = _entries.TryGetValue(texture.Id, out Entry entry);
+        if (known && entry.Version == texture.Version) return entry.GlId;
+        if (texture.IsDestroyed) return 0;
+        entry = Upload(texture, known ? entry : null);
+        _entries[texture.Id] = entry;
+        return entry.GlId;
+    }
+
+    /// <summary>Frees the GPU copies of textures that were destroyed or collected.</summary>
+    public void FreeReleased()
+    {
+        foreach (long id in TextureRegistry.TakeReleased())
+        {
+            if (_entries.Remove(id, out Entry entry) && entry.GlId != 0) Rlgl.UnloadTexture(entry.GlId);
+        }
+    }
+
+    private Entry Upload(EngineTexture texture, Entry? previous)
+    {
+        EngineTexture source = texture;
+        if (Math.Max(texture.Width, texture.Height) > _maxSize)
+        {
+            // The CPU side keeps the full picture; the GPU gets the largest copy it can hold.
+            float scale = (float)_maxSize / Math.Max(texture.Width, texture.Height);
+            source = texture.ScaledCopy(
+                Math.Clamp((int)MathF.Round(texture.Width * scale), 1, _maxSize),
+                Math.Clamp((int)MathF.Round(texture.Height * scale), 1, _maxSize));
+        }
+        try
+        {
+            byte[] premultiplied = PremultipliedAlpha.Premultiply(source.RawRgba);
+            uint glId = WriteToGpu(premultiplied, source.Width, source.Height, previous);
+            return new Entry(glId, texture.Version, source.Width, source.Height);
+        }
+        finally
+        {
+            if (!ReferenceEquals(source, texture)) TextureRegistry.Destroy(source);
+        }
+    }
+
+    private static uint WriteToGpu(byte[] rgba, int width, int height, Entry? previous)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            if (previous is { GlId: not 0 } same && same.Width == width && same.Height == height)
+            {
+                Rlgl.UpdateTexture(same.GlId, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                return same.GlId;
+            }
+            if (previous is { GlId: not 0 } old) Rlgl.UnloadTexture(old.GlId);
+
+            uint glId = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (glId == 0)
+            {
+                Log.Warning($"The GPU refused a {width} x {height} texture; it won't be drawn.");
+                return 0;
+            }
+            var gpu = new GpuTexture { Id = glId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // Repeat would bleed the opposite edge into rotated quads.
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            return glId;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in _entries.Values)
+        {
+            if (entry.GlId != 0) Rlgl.UnloadTexture(entry.GlId);
+        }
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Lumetto.Engine;
+using Lumetto.Engine.Rendering;
+using Raylib_cs;
+
+namespace Lumetto.Desktop;
+
+/// <summary>
+/// Runs an engine in a native window: one engine frame per displayed frame (vsync, at the
+/// display's refresh rate), the device screen as the largest 9:16 area that fits, centred on a
+/// dark backdrop. Closing the window asks the engine to quit and runs one more frame so its quit
+/// calls finish; the window also closes when the app itself quits. Escape is the app's back key,
+/// never a way out. Hold Ctrl for the pinch/turn modifier; a badge says so while it is held.
+/// </summary>
+public static class DesktopHost
+{
+    public const string Title = "Lumetto";
+
+    /// <summary>Exit codes besides 0.</summary>
+    public const int ExitScreenshotFailed = 1;
+    public const int ExitNoDisplay = 3;
+    public const int ExitWindowFailed = 4;
+
+    // A stalled frame (a dragged window, a debugger) shouldn't make the app's clock jump.
+    const float LongestFrameSeconds = 0.25f;
+    const int FallbackRefreshRate = 60;
+
+    static readonly Color Backdrop = new(24, 25, 29, 255);
+
+    public static int Run(EngineContext engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (DisplayCheck.MissingDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Lumetto could not open its window (no usable OpenGL 3.3 context on this display).");
+            return ExitWindowFailed;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(180, 320);
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
+            using var renderer = new RaylibRenderer();
+            return Loop(engine, options, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer)
+    {
+        int frame = 0;
+        string? screenshotError = null;
+        bool screenshotTaken = options.ScreenshotPath is null;
+        while (!engine.QuitCompleted)
+        {
+            // With --frames N the quit request comes before frame N, so its quit calls run in frame N.
+            if (Raylib.WindowShouldClose() || frame + 1 >= options.Frames) engine.RequestQuit();
+
+            int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
+            Vector2 pixelsPerUnit = PixelsPerUnit(framebufferWidth, framebufferHeight);
+            var area = DeviceScreenArea.Fit(framebufferWidth, framebufferHeight);
+            engine.Input = RaylibInput.Read(area, pixelsPerUnit);
+            engine.ScreenWidth = area.Width;
+            engine.ScreenHeight = area.Height;
+            engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrameSeconds));
+            frame++;
+
+            DrawList list = FrameComposer.BuildScreen(engine);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Backdrop);
+            renderer.Draw(list, area.Left, area.BottomFromWindowBottom(framebufferHeight), framebufferWidth, framebufferHeight);
+            if (engine.Input.PinchModifierHeld)
+            {
+                PinchBadge.Draw(area.Left / pixelsPerUnit.X, area.Top / pixelsPerUnit.Y, area.Width / pixelsPerUnit.X, area.Height / pixelsPerUnit.Y);
+            }
+            if (!screenshotTaken && (frame == options.ScreenshotFrame || engine.QuitCompleted))
+            {
+                screenshotError = ScreenCapture.Save(options.ScreenshotPath!, area, framebufferWidth);
+                screenshotTaken = true;
+            }
+            Raylib.EndDrawing();
+        }
+        if (screenshotError is null) return 0;
+        Console.Error.WriteLine(screenshotError);
+        return ExitScreenshotFailed;
+    }
+
+    static Vector2 PixelsPerUnit(int framebufferWidth, int framebufferHeight)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        return new Vector2(
+            width > 0 ? (float)framebufferWidth / width : 1f,
+            height > 0 ? (float)framebufferHeight / height : 1f);
+    }
+}

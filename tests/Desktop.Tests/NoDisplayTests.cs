@@ -1,0 +1,33 @@
+using Lumetto.Desktop.Tests.Support;
+
+namespace Lumetto.Desktop.Tests;
+
+/// <summary>Without a display the app must say so and stop, not crash inside the window library.</summary>
+public class NoDisplayTests
+{
+    [Fact]
+    public void Without_a_display_the_app_exits_with_a_clear_message()
+    {
+        using var folder = new TempFolder();
+
+        ChildProcess.Outcome app = ChildProcess.RunDotnet(
+            RepositoryPaths.AppDll(),
+            ["--frames", "5", "--data-dir", folder.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(app.ExitCode == DesktopHost.ExitNoDisplay, app.ToString());
+        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", app.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_display_is_there_when_either_variable_names_one(string? x11, string? wayland, bool present)
+    {
+        var variables = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland };
+        string? reason = DisplayCheck.MissingDisplayReason(name => variables.GetValueOrDefault(name));
+        Assert.Equal(present, reason is null);
+    }
+}
