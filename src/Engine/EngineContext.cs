@@ -8,6 +8,7 @@ using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Storage;
 using Lumetto.Engine.Tasks;
 using Lumetto.Engine.Timing;
+using Lumetto.Engine.UI.Immediate;
 using Lumetto.Engine.Web;
 
 namespace Lumetto.Engine;
@@ -43,6 +44,7 @@ public sealed class EngineContext : IDisposable
         Scenes = new SceneDirector(this, scenes);
         Resources = new ResourceStore(options.ResourcesFolder);
         Fonts = new FontLibrary(options.FontsFolder);
+        ImmediateGui = new ImmediateGui(this);
     }
 
     public EngineOptions Options { get; }
@@ -69,6 +71,7 @@ public sealed class EngineContext : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal FrameTaskScheduler Tasks { get; }
     internal Dispatcher Dispatcher { get; }
+    internal ImmediateGui ImmediateGui { get; }
 
     /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; } = url =>
@@ -130,7 +133,7 @@ public sealed class EngineContext : IDisposable
         Lifecycle.ForEachRunning(static c => c.OnLateUpdate());
         // 9. the screen's draw list, then immediate-mode drawing
         ScreenDrawList = FrameComposer.BuildScreen(this);
-        Lifecycle.ForEachRunning(static c => c.OnGui());
+        ImmediateGui.RunFrame(ScreenDrawList);
         // 10. end of frame
         Lifecycle.FlushDestroyed();
         Scenes.RunPendingLoad();

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Rendering;
+using Lumetto.Engine.Scenes;
+
+namespace Lumetto.Engine.Tests.UI.Immediate;
+
+/// <summary>A component whose OnGui runs whatever the test hands it.</summary>
+public sealed class GuiProbe : Component
+{
+    public Action? Draw;
+
+    protected internal override void OnGui() => Draw?.Invoke();
+}
+
+/// <summary>
+/// A headless engine with one or more probes and a mouse driven in the interface's own
+/// coordinates (top-left origin, y down), so tests read like the layouts they draw.
+/// </summary>
+public sealed class GuiStage : IDisposable
+{
+    readonly HeadlessHost host;
+    readonly List<GuiProbe> probes = new();
+
+    public GuiStage(int probeCount = 1)
+    {
+        var scenes = new SceneList().Add("gui", () =>
+        {
+            for (var i = 0; i < probeCount; i++) probes.Add(new SceneObject($"probe {i}").AddComponent<GuiProbe>());
+        });
+        host = new HeadlessHost(scenes).Start();
+    }
+
+    public HeadlessHost Host => host;
+    public EngineContext Engine => host.Engine;
+    public GuiProbe Probe => probes[0];
+    public IReadOnlyList<GuiProbe> Probes => probes;
+    public int ScreenHeight => Engine.ScreenHeight;
+    public IReadOnlyList<DrawQuad> Quads => Engine.ScreenDrawList!.Quads;
+
+    /// <summary>Runs one frame in which the first probe's OnGui is <paramref name="draw"/>.</summary>
+    public void Frame(Action draw)
+    {
+        Probe.Draw = draw;
+        host.Step();
+    }
+
+    public void MoveTo(float x, float y) => host.NextInput.MousePosition = new Vector2(x, ScreenHeight - y);
+
+    public void Press(float x, float y)
+    {
+        MoveTo(x, y);
+        host.NextInput.MouseDown[0] = true;
+        host.NextInput.MouseHeld[0] = true;
+    }
+
+    public void Hold(float x, float y)
+    {
+        MoveTo(x, y);
+        host.NextInput.MouseHeld[0] = true;
+    }
+
+    public void Release(float x, float y)
+    {
+        MoveTo(x, y);
+        host.NextInput.MouseUp[0] = true;
+    }
+
+    public void Type(string text) => host.NextInput.TypedText = text;
+
+    public void Dispose() => host.Dispose();
+}
