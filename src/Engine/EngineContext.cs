@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumetto.Engine.Configuration;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
@@ -9,6 +10,7 @@ using Lumetto.Engine.Storage;
 using Lumetto.Engine.Tasks;
 using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI.Immediate;
+using Lumetto.Engine.UI;
 using Lumetto.Engine.Web;
 
 namespace Lumetto.Engine;
@@ -45,11 +47,20 @@ public sealed class EngineContext : IDisposable
         Resources = new ResourceStore(options.ResourcesFolder);
         Fonts = new FontLibrary(options.FontsFolder);
         ImmediateGui = new ImmediateGui(this);
+        Events = new EventSystem(this);
     }
 
     public EngineOptions Options { get; }
     public Clock Clock { get; } = new();
     public InputFrame Input { get; set; } = new();
+    /// <summary>
+    /// This frame's fingers, made from <see cref="Input"/> at the start of the frame: real screen
+    /// touches when there are any, else the mouse (see <see cref="TouchTracker"/> for the desktop's
+    /// rules: left button as finger 0, the pinch modifier's mirrored finger 1, the wheel's pinch).
+    /// </summary>
+    public IReadOnlyList<Touch> Touches => touchTracker.Touches;
+    /// <summary>Pointer events for this engine's interface, sent at step 5 of every frame.</summary>
+    public EventSystem Events { get; }
     /// <summary>The device screen in pixels: the phone-shaped area the host draws (a 9:16 portrait area in the window).</summary>
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -72,6 +83,8 @@ public sealed class EngineContext : IDisposable
     internal FrameTaskScheduler Tasks { get; }
     internal Dispatcher Dispatcher { get; }
     internal ImmediateGui ImmediateGui { get; }
+    internal LayoutScheduler Layout { get; } = new();
+    readonly TouchTracker touchTracker = new();
 
     /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; } = url =>
@@ -118,6 +131,7 @@ public sealed class EngineContext : IDisposable
         Log.MainThreadId = Environment.CurrentManagedThreadId;
         // 1. input was set by the host; the clock moves
         Clock.BeginFrame(seconds);
+        touchTracker.Next(Input, Events.TargetCentreAt, new Vector2(ScreenWidth, ScreenHeight) / 2);
         // 2. posted messages and actions; web requests finished in the background become done
         Web.PollAll();
         Dispatcher.DeliverPosted();
@@ -126,12 +140,15 @@ public sealed class EngineContext : IDisposable
         // 4. fixed steps
         for (var steps = Clock.TakeFixedSteps(); steps > 0; steps--)
             Lifecycle.ForEachRunning(static c => c.OnFixedUpdate());
-        // 5. pointer events come with the interface toolkit
+        // 5. pointer events
+        Events.Process();
         // 6. updates, 7. frame tasks, 8. late updates
         Lifecycle.ForEachRunning(static c => c.OnUpdate());
         Tasks.ResumeAll();
         Lifecycle.ForEachRunning(static c => c.OnLateUpdate());
-        // 9. the screen's draw list, then immediate-mode drawing
+        // 9. layout, the screen's draw list, then immediate-mode drawing
+        FrameComposer.PlaceCanvases(this);
+        Layout.Run();
         ScreenDrawList = FrameComposer.BuildScreen(this);
         ImmediateGui.RunFrame(ScreenDrawList);
         // 10. end of frame

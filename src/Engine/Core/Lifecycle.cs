@@ -44,6 +44,7 @@ internal sealed class Lifecycle
         if (shouldRun != obj.running)
         {
             obj.running = shouldRun;
+            if (obj.Transform.Parent is { } parent) context.Layout.ChildrenChanged(parent);
             if (shouldRun) Wake(obj);
             else Sleep(obj);
         }
@@ -151,6 +152,7 @@ internal sealed class Lifecycle
             return;
         }
         MarkTree(obj);
+        if (obj.Transform.Parent is { } parent) context.Layout.ChildrenChanged(parent);
         destroyedObjects.Add(obj);
     }
 

@@ -111,13 +111,18 @@ public class RectTransform : Transform
 
     protected override void OnPlacementChanged() => Notify();
 
-    protected override void OnChildrenChanged() => Notify();
+    protected override void OnChildrenChanged()
+    {
+        Notify();
+        Object.Context.Layout.ChildrenChanged(this);
+    }
 
     void Notify() => Changed?.Invoke(this);
 
     void NotifyTree()
     {
         Notify();
+        Object.Context.Layout.SizeChanged(this);
         foreach (var child in Children)
             if (child is RectTransform rect) rect.NotifyTree();
     }

@@ -101,6 +101,7 @@ public class Transform : Component
         var worldScale = LossyScale;
 
         var context = Object.Context;
+        var previousParent = Parent;
         if (Parent != null) Parent.children.Remove(this);
         else context.Scenes.RemoveRoot(Object);
 
@@ -119,6 +120,8 @@ public class Transform : Component
             OnPlacementChanged();
         }
         Scenes.SceneDirector.AdoptScene(Object, parent != null ? parent.Object.Scene : Object.Scene);
+        previousParent?.OnChildrenChanged();
+        parent?.OnChildrenChanged();
         context.Lifecycle.Refresh(Object);
     }
 

@@ -17,4 +17,9 @@ public static class InputState
     public static bool GetMouseButtonUp(int button) => Frame.MouseUp[button];
     public static float Wheel => Frame.Wheel;
     public static IReadOnlyList<string> DroppedFiles => Frame.DroppedFiles;
+
+    /// <summary>This frame's fingers: real touches, or the mouse as finger 0 (see the touch rules on the engine).</summary>
+    public static IReadOnlyList<Touch> Touches => EngineContext.Current.Touches;
+    public static int TouchCount => Touches.Count;
+    public static Touch GetTouch(int index) => Touches[index];
 }

@@ -22,8 +22,7 @@ public static class FrameComposer
     static DrawList Compose(EngineContext engine, Camera? only, int width, int height, List<HitTarget>? hits)
     {
         hits?.Clear();
-        var canvases = SceneObject.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled && IsRoot(c)).ToList();
-        foreach (var canvas in canvases) canvas.Place(engine.ScreenWidth, engine.ScreenHeight);
+        var canvases = PlaceCanvases(engine);
 
         var cameras = only != null
             ? [only]
@@ -43,6 +42,14 @@ public static class FrameComposer
         foreach (var canvas in Ordered(canvases.Where(c => c.RenderMode == CanvasRenderMode.ScreenOverlay || (c.RenderMode == CanvasRenderMode.CameraSpace && c.WorldCamera == null))))
             DrawTree(canvas.Object, overlay, hits);
         return list;
+    }
+
+    /// <summary>Sizes the root canvases to the screen (layout runs after this, before composing).</summary>
+    internal static List<Canvas> PlaceCanvases(EngineContext engine)
+    {
+        var canvases = SceneObject.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled && IsRoot(c)).ToList();
+        foreach (var canvas in canvases) canvas.Place(engine.ScreenWidth, engine.ScreenHeight);
+        return canvases;
     }
 
     static bool IsRoot(Canvas canvas) => canvas.Transform.Parent?.Object.GetComponentInParent<Canvas>() == null;

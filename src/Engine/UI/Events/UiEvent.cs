@@ -1,0 +1,65 @@
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+
+namespace Lumetto.Engine.UI;
+
+/// <summary>
+/// A widget's event (a button's click, a field's end of editing): listeners run in the order they
+/// were added; one that throws is logged and the rest still run. A template copy gets its own
+/// listener list, and a listener that is a method of a component inside the copied tree is
+/// re-bound to that component's copy (a lambda keeps whatever it captured).
+/// </summary>
+public sealed class UiEvent : ITemplateCopyable
+{
+    readonly List<Action> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var listener in listeners.ToArray())
+        {
+            try { listener(); }
+            catch (Exception e) { Log.Exception(e, "in a listener"); }
+        }
+    }
+
+    object ITemplateCopyable.CopyForTemplate(Func<object?, object?> remap)
+    {
+        var copy = new UiEvent();
+        foreach (var listener in listeners) copy.listeners.Add((Action)remap(listener)!);
+        return copy;
+    }
+}
+
+/// <summary>A widget's event with a value (a toggle's state, a field's text); see <see cref="UiEvent"/>.</summary>
+public sealed class UiEvent<T> : ITemplateCopyable
+{
+    readonly List<Action<T>> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        foreach (var listener in listeners.ToArray())
+        {
+            try { listener(value); }
+            catch (Exception e) { Log.Exception(e, "in a listener"); }
+        }
+    }
+
+    object ITemplateCopyable.CopyForTemplate(Func<object?, object?> remap)
+    {
+        var copy = new UiEvent<T>();
+        foreach (var listener in listeners) copy.listeners.Add((Action<T>)remap(listener)!);
+        return copy;
+    }
+}

@@ -1,0 +1,99 @@
+using Lumetto.Engine.Core;
+using System.Numerics;
+
+namespace Lumetto.Engine.UI;
+
+/// <summary>
+/// Children in a row (horizontal) or a column (vertical), in child order, <see cref="Spacing"/>
+/// apart. Controlling the size along the row gives each child its preferred size, squeezed
+/// towards its minimum when the row is too short; across the row it fills the free space.
+/// Without control a child keeps its own size along that axis.
+/// </summary>
+public abstract class LinearLayoutGroup : LayoutGroup
+{
+    float spacing;
+    bool controlChildWidth, controlChildHeight;
+
+    public float Spacing { get => spacing; set { spacing = value; MarkDirty(); } }
+    public bool ControlChildWidth { get => controlChildWidth; set { controlChildWidth = value; MarkDirty(); } }
+    public bool ControlChildHeight { get => controlChildHeight; set { controlChildHeight = value; MarkDirty(); } }
+
+    /// <summary>0 for a row, 1 for a column.</summary>
+    protected abstract int MainAxis { get; }
+
+    internal override Vector2 PreferredSize() => Measure(PreferredOf);
+
+    internal override Vector2 MinSize() => Measure(MinOf);
+
+    Vector2 Measure(Func<RectTransform, int, float> sizeOf)
+    {
+        var children = LayoutChildren();
+        int main = MainAxis, cross = 1 - main;
+        float along = 0, across = 0;
+        foreach (var child in children)
+        {
+            along += sizeOf(child, main);
+            across = MathF.Max(across, sizeOf(child, cross));
+        }
+        along += spacing * Math.Max(0, children.Count - 1);
+        var content = main == 0 ? new Vector2(along, across) : new Vector2(across, along);
+        return content + new Vector2(Padding.Horizontal, Padding.Vertical);
+    }
+
+    protected override void ArrangeChildren(Vector2 size)
+    {
+        var children = LayoutChildren();
+        if (children.Count == 0) return;
+        int main = MainAxis, cross = 1 - main;
+        var inner = size - new Vector2(Padding.Horizontal, Padding.Vertical);
+        var controlMain = main == 0 ? controlChildWidth : controlChildHeight;
+        var controlCross = main == 0 ? controlChildHeight : controlChildWidth;
+
+        var alongSizes = new float[children.Count];
+        if (controlMain)
+        {
+            float totalMin = 0, totalPreferred = 0;
+            foreach (var child in children)
+            {
+                totalMin += MinOf(child, main);
+                totalPreferred += PreferredOf(child, main);
+            }
+            var free = inner[main] - spacing * (children.Count - 1);
+            var squeeze = totalPreferred > totalMin ? Math.Clamp((free - totalMin) / (totalPreferred - totalMin), 0, 1) : 1;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var min = MinOf(children[i], main);
+                alongSizes[i] = min + (PreferredOf(children[i], main) - min) * squeeze;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < children.Count; i++) alongSizes[i] = children[i].Size[main];
+        }
+
+        var total = alongSizes.Sum() + spacing * (children.Count - 1);
+        var position = (main == 0 ? Padding.Left : Padding.Top) + (inner[main] - total) * AlignmentFraction(main);
+        var crossStart = main == 0 ? Padding.Top : Padding.Left;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var across = controlCross ? MathF.Max(inner[cross], MinOf(child, cross)) : child.Size[cross];
+            var crossPosition = crossStart + (inner[cross] - across) * AlignmentFraction(cross);
+            if (main == 0) Place(child, position, crossPosition, new Vector2(alongSizes[i], across));
+            else Place(child, crossPosition, position, new Vector2(across, alongSizes[i]));
+            position += alongSizes[i] + spacing;
+        }
+    }
+}
+
+/// <summary>Children side by side, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+{
+    protected override int MainAxis => 0;
+}
+
+/// <summary>Children one under another, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    protected override int MainAxis => 1;
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Input;
+using Lumetto.Engine.Text;
+
+namespace Lumetto.Engine.UI;
+
+/// <summary>
+/// A one-line text entry. A press selects it and starts editing with the caret at the end; while
+/// editing, typed text goes in at the caret, Left/Right/Home/End move it, Backspace and Delete
+/// remove a character, and Enter, Escape (keeping the text) or a press elsewhere end editing.
+/// <see cref="CharacterLimit"/> (0: none) caps the length. <see cref="TextComponent"/> shows the
+/// text, <see cref="Placeholder"/> shows while it is empty. The caret, a bar
+/// <see cref="CaretWidth"/> wide on a child of the text, blinks every <see cref="CaretBlinkSeconds"/>.
+/// </summary>
+public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
+{
+    string text = "";
+    int caretPosition;
+    bool focused;
+    double blinkFrom;
+    CaretGraphic? caret;
+
+    public TextComponent? TextComponent;
+    public Graphic? Placeholder;
+    public int CharacterLimit;
+    public float CaretBlinkSeconds = 0.53f;
+    public float CaretWidth = 2f;
+    public Color CaretColor = Color.Black;
+    public UiEvent<string> OnValueChanged = new();
+    public UiEvent<string> OnEndEdit = new();
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var limited = Limit(value ?? "");
+            if (limited == text) return;
+            text = limited;
+            caretPosition = Math.Min(caretPosition, text.Length);
+            ShowText();
+            OnValueChanged.Invoke(text);
+        }
+    }
+
+    public bool IsFocused => focused;
+
+    public int CaretPosition
+    {
+        get => caretPosition;
+        set
+        {
+            caretPosition = Math.Clamp(value, 0, text.Length);
+            blinkFrom = Timing.Time.UnscaledSeconds;
+        }
+    }
+
+    /// <summary>True while the blinking caret is in its visible half.</summary>
+    public bool CaretVisible => caret is { Shown: true };
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        focused = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        ShowText();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        EndEdit();
+    }
+
+    public void OnSelect()
+    {
+        if (!Interactable || focused) return;
+        focused = true;
+        CaretPosition = text.Length;
+    }
+
+    public void OnDeselect() => EndEdit();
+
+    /// <summary>Stops editing (if editing) and reports the text through <see cref="OnEndEdit"/>.</summary>
+    public void EndEdit()
+    {
+        if (!focused) return;
+        focused = false;
+        ShowCaret();
+        if (IsAlive && Object.Context.Events.Selected == Object) Object.Context.Events.SetSelected(null);
+        OnEndEdit.Invoke(text);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (!focused) return;
+        foreach (var c in InputState.TypedText)
+        {
+            if (char.IsControl(c)) continue;
+            if (CharacterLimit > 0 && text.Length >= CharacterLimit) break;
+            Edit(text.Insert(caretPosition, c.ToString()), caretPosition + 1);
+        }
+        if (InputState.GetKeyDown(Key.Left)) CaretPosition = caretPosition - 1;
+        if (InputState.GetKeyDown(Key.Right)) CaretPosition = caretPosition + 1;
+        if (InputState.GetKeyDown(Key.Home)) CaretPosition = 0;
+        if (InputState.GetKeyDown(Key.End)) CaretPosition = text.Length;
+        if (InputState.GetKeyDown(Key.Backspace) && caretPosition > 0) Edit(text.Remove(caretPosition - 1, 1), caretPosition - 1);
+        if (InputState.GetKeyDown(Key.Delete) && caretPosition < text.Length) Edit(text.Remove(caretPosition, 1), caretPosition);
+        if (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.Escape)) EndEdit();
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        ShowCaret();
+    }
+
+    void Edit(string edited, int caretAfter)
+    {
+        text = edited;
+        CaretPosition = caretAfter;
+        ShowText();
+        OnValueChanged.Invoke(text);
+    }
+
+    string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+
+    void ShowText()
+    {
+        if (TextComponent != null) TextComponent.Text = text;
+        if (Placeholder != null) Placeholder.Enabled = text.Length == 0;
+    }
+
+    void ShowCaret()
+    {
+        if (caret is not { IsAlive: true })
+        {
+            if (!focused) return;
+            // made on first use, over the text; a copy of a running field brings its own along
+            var caretObject = new SceneObject("Caret", TextComponent?.Transform ?? Transform, rectTransform: true);
+            caret = caretObject.AddComponent<CaretGraphic>();
+            caret.RaycastTarget = false;
+        }
+        var blinkPhase = (Timing.Time.UnscaledSeconds - blinkFrom) / CaretBlinkSeconds;
+        caret.Shown = focused && (CaretBlinkSeconds <= 0 || (long)Math.Floor(blinkPhase) % 2 == 0);
+        if (!caret.Shown || caret.Object.RectTransform is not { } bar) return;
+        caret.Color = CaretColor;
+        var holder = bar.Parent as RectTransform;
+        var (min, size) = holder?.Rect ?? (Vector2.Zero, Vector2.Zero);
+        var height = TextComponent != null ? MathF.Min(size.Y, TextComponent.FontSize * 1.2f) : size.Y;
+        var centre = new Vector2(min.X + CaretOffset(size.X) + CaretWidth / 2, min.Y + size.Y / 2);
+        var anchor = new Vector2(0.5f, 0.5f);
+        if (bar.AnchorMin != anchor || bar.AnchorMax != anchor) bar.SetAnchors(anchor, anchor);
+        if (bar.SizeDelta != new Vector2(CaretWidth, height)) bar.SizeDelta = new Vector2(CaretWidth, height);
+        var position = centre - (min + size / 2);
+        if (bar.AnchoredPosition != position) bar.AnchoredPosition = position;
+    }
+
+    /// <summary>The caret's distance from the text box's left edge, measured with the text's font.</summary>
+    float CaretOffset(float boxWidth)
+    {
+        if (TextComponent is not { Font: { } font } label || label.FontSize <= 0) return 0;
+        var atlas = Object.Context.Fonts.Atlas(font, label.Style.HasFlag(FontStyle.Bold), (int)MathF.Round(label.FontSize));
+        if (atlas == null) return 0;
+        var unitsPerPixel = label.FontSize / atlas.PixelSize;
+        float Width(string s) => s.Length == 0 ? 0 : TextLayout.Layout(atlas, s).Size.X * unitsPerPixel;
+        var before = Width(text[..caretPosition]);
+        var whole = Width(text);
+        var left = ((int)label.Alignment % 3) switch
+        {
+            0 => 0f,
+            1 => (boxWidth - whole) / 2,
+            _ => boxWidth - whole,
+        };
+        return left + before;
+    }
+}
