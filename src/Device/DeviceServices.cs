@@ -1,4 +1,5 @@
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 
 namespace Lumetto.Device;
@@ -7,6 +8,11 @@ namespace Lumetto.Device;
 public static class DeviceServices
 {
     public static IShareService Share => Get<IShareService>(() => new RecordingShareService());
+
+    /// <summary>The toast overlay the app installed at start-up.</summary>
+    public static IToastService Toasts => EngineContext.Current.Services.Require<IToastService>();
+
+    public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 
     static T Get<T>(Func<T> fallback) where T : class
     {

@@ -17,27 +17,41 @@ static class Program
     {
         if (!TryTakeHeadless(args, out int? headlessFrames, out List<string> rest, out string? headlessError))
             return Fail(headlessError);
+        var scene = TakeValue(rest, "--scene");
         if (!DesktopOptions.TryParse(rest, out DesktopOptions? desktop, out string error))
             return Fail(error);
 
         var options = desktop.DataFolder is { } folder ? new EngineOptions { DataFolder = folder } : new EngineOptions();
-        return headlessFrames is { } frames ? RunHeadless(options, frames) : RunWindow(options, desktop);
+        var scenes = LumettoApp.Scenes(options);
+        var start = scene == null ? 0 : scenes.IndexOf(scene);
+        if (start < 0) return Fail($"--scene: there is no scene named '{scene}'.");
+        return headlessFrames is { } frames ? RunHeadless(options, frames, start) : RunWindow(options, desktop, start);
     }
 
-    static int RunWindow(EngineOptions options, DesktopOptions desktop)
+    static int RunWindow(EngineOptions options, DesktopOptions desktop, int startScene)
     {
         using var engine = new EngineContext(LumettoApp.Scenes(options), options);
-        LumettoApp.Configure(engine);
         engine.MakeProcessDefault();
-        engine.Start();
+        LumettoApp.Configure(engine);
+        engine.Start(startScene);
         return DesktopHost.Run(engine, desktop);
     }
 
-    static int RunHeadless(EngineOptions options, int frames)
+    /// <summary>Pulls "name value" out of the arguments (a scene to start in, for screenshots and scripts).</summary>
+    static string? TakeValue(List<string> args, string name)
+    {
+        int at = args.IndexOf(name);
+        if (at < 0 || at + 1 >= args.Count) return null;
+        var value = args[at + 1];
+        args.RemoveRange(at, 2);
+        return value;
+    }
+
+    static int RunHeadless(EngineOptions options, int frames, int startScene)
     {
         using var host = new HeadlessHost(LumettoApp.Scenes(options), options);
         LumettoApp.Configure(host.Engine);
-        host.Start();
+        host.Start(startScene);
         host.Steps(frames);
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");
         Console.WriteLine($"Data folder: {options.DataFolder}");

@@ -14,10 +14,11 @@ public class LocalizationTests
           "XX": "not an object" }
         """;
 
-    static string TextOf(string name, bool includeInactive = false)
-        => SceneObject.FindAll<TextLocalization>(includeInactive: true)
-            .First(t => t.Object.Name == name && (includeInactive || t.Object.IsRunning))
-            .GetComponent<TextElement>()!.Text;
+    /// <summary>The localized text named <paramref name="name"/>, or the label of the button of that name.</summary>
+    static TextLocalization Localized(string name) => SceneObject.FindAll<TextLocalization>(includeInactive: true)
+        .First(t => t.Object.Name == name || t.Transform.Parent?.Object.Name == name);
+
+    static string TextOf(string name) => Localized(name).GetComponent<TextElement>()!.Text;
 
     [Fact]
     public void The_first_start_shows_the_default_language_and_stores_it()
@@ -33,7 +34,7 @@ public class LocalizationTests
     {
         using var app = new AppHost(Languages).Open("Home");
         app.Open("Home"); // second start: the dialog is now inactive
-        var accept = SceneObject.FindAll<TextLocalization>(includeInactive: true).First(t => t.Object.Name == "Accept");
+        var accept = Localized("Accept");
         Assert.False(accept.Object.IsRunning);
 
         Localization.instance!.ChangeLanguage("EN");
@@ -41,7 +42,7 @@ public class LocalizationTests
         Assert.Equal("EN", StoredSettings.GetString("Language"));
         Assert.Equal("ACCEPT", accept.currentText);
 
-        accept.Object.Transform.Parent!.Object.SetActive(true);
+        SceneObject.FindAll<HomePage>()[0].acceptTermsDialog!.SetActive(true);
         Assert.Equal("ACCEPT", accept.GetComponent<TextElement>()!.Text);
 
         Localization.instance.ChangeLanguage("SP");

@@ -79,7 +79,8 @@ public static class DesktopHost
             engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrameSeconds));
             frame++;
 
-            DrawList list = FrameComposer.BuildScreen(engine);
+            // The frame composed the screen (and immediate-mode drawing added to it).
+            DrawList list = engine.ScreenDrawList ?? FrameComposer.BuildScreen(engine);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
             renderer.Draw(list, area.Left, area.BottomFromWindowBottom(framebufferHeight), framebufferWidth, framebufferHeight);

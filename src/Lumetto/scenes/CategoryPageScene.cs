@@ -1,11 +1,48 @@
+using System.Numerics;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Resources;
+using Lumetto.Engine.UI;
+using static UiKit;
 
-/// <summary>"Category" + two digits: the page of one category, opened while its temporary photos are kept.</summary>
+/// <summary>
+/// "Category" + two digits: the page of the category the user was editing (the number is the
+/// category number + 1), opened from home while its photos are kept: the category's frames, and a
+/// button back into the editor with those photos.
+/// </summary>
 static class CategoryPageScene
 {
     public static Action Builder(int number) => () =>
     {
-        var root = SceneParts.Basics(backKeyQuits: false);
-        root.Name = SceneController.CategorySceneName(number);
+        var controller = SceneParts.Basics(backKeyQuits: false);
+        controller.Object.Name = SceneController.CategorySceneName(number);
+        var category = number - 1;
+        var record = category > 0 ? Resource.Load<CategoryData>(CategoryData.ResourcePath(category)) : null;
+        var canvas = Canvas("CategoryPageCanvas").Transform;
+        Backdrop(canvas);
+        var name = record?.categoryName ?? "";
+        Header(canvas, name, name, controller.LoadCategorySelectScene);
+
+        if (record == null)
+        {
+            Text("Missing", canvas, Center, new Vector2(0, 200), new Vector2(860, 300), "CATEGORY_MISSING", "This category is no longer installed", Theme.BodySize, Theme.InkSoft);
+        }
+        else
+        {
+            var grid = Box("Frames", canvas, Center, new Vector2(0, 160), new Vector2(960, 1200));
+            var layout = grid.AddComponent<GridLayoutGroup>();
+            layout.CellSize = new Vector2(300, 375);
+            layout.Spacing = new Vector2(30, 30);
+            foreach (var sprite in record.frameSprites.Where(s => s != null))
+            {
+                var cell = new SceneObject("Frame", grid.Transform, rectTransform: true);
+                Paint(cell, Theme.Surface, UiSprites.Rounded);
+                var image = Paint(Fill("Picture", cell.Transform, 16), Color.White, sprite);
+                image.PreserveAspect = true;
+                image.Type = ImageType.Simple;
+            }
+        }
+        Button("Continue", canvas, Bottom, new Vector2(0, 220), new Vector2(820, 160), "CONTINUE_EDITING", "Continue editing",
+            () => controller.LoadEditingScene(category), Theme.Accent, Theme.OnAccent, UiSprites.PhotoIcon).Interactable = record != null;
     };
 }

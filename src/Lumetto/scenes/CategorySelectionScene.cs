@@ -1,14 +1,51 @@
+using System.Numerics;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Resources;
+using Lumetto.Engine.UI;
+using static UiKit;
 
-/// <summary>Build index 1: one button per local category (the buttons come with the interface toolkit).</summary>
+/// <summary>Build index 1: one button per local category, in a scrolling list.</summary>
 static class CategorySelectionScene
 {
     public const string Name = "CategorySelection";
 
-    public static void Build()
+    public static void Build(IReadOnlyCollection<int> numbers)
     {
-        var root = SceneParts.Basics(backKeyQuits: false);
-        root.AddComponent<CategorySelectionManager>();
-        SceneParts.LocalizedText("Title", root.Transform, "CHOOSE_CATEGORY", "Choose a frame");
+        var controller = SceneParts.Basics(backKeyQuits: false);
+        controller.Object.AddComponent<CategorySelectionManager>();
+        var canvas = Canvas("CategoryCanvas").Transform;
+        Backdrop(canvas);
+        Header(canvas, "CHOOSE_CATEGORY", "Choose a frame", controller.LoadHomeScene);
+
+        if (numbers.Count == 0)
+        {
+            Text("Empty", canvas, Center, Vector2.Zero, new Vector2(860, 300), "NO_CATEGORIES", "No frames are installed yet", Theme.BodySize, Theme.InkSoft);
+            return;
+        }
+        var list = VerticalList("Categories", canvas, new Vector2(0, -120), new Vector2(1080, 1600), 36);
+        foreach (var n in numbers) CategoryRow(list, n, controller);
+    }
+
+    static void CategoryRow(Transform list, int number, SceneController controller)
+    {
+        var record = Resource.Load<CategoryData>(CategoryData.ResourcePath(number));
+        var row = new SceneObject("Category" + number, list, rectTransform: true);
+        row.RectTransform!.SizeDelta = new Vector2(960, 240);
+        row.AddComponent<LayoutElement>().PreferredHeight = 240;
+        var button = Button("Button", row.Transform, Center, Vector2.Zero, new Vector2(960, 240), null, "", () => controller.LoadEditingScene(number), Theme.Surface, Theme.Ink);
+        var face = button.Transform;
+
+        var thumb = Box("Thumbnail", face, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(170, 200));
+        var thumbImage = Paint(thumb, Color.White, record?.frameSprites.FirstOrDefault(s => s != null) ?? UiSprites.FrameIcon);
+        thumbImage.PreserveAspect = true;
+        thumbImage.Type = ImageType.Simple;
+        if (record?.frameSprites.FirstOrDefault(s => s != null) == null) thumbImage.Color = Theme.Gold;
+
+        var name = record?.categoryName ?? "";
+        Text("Title", face, new Vector2(0, 0.5f), new Vector2(560, 30), new Vector2(560, 90), name, name, Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var photos = Math.Clamp(record?.photoCount ?? 1, 1, 4);
+        Text("Layout", face, new Vector2(0, 0.5f), new Vector2(560, -40), new Vector2(560, 70), "LAYOUT_" + photos, photos == 1 ? "One photo" : photos + " photos", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleLeft);
+        Icon("Chevron", face, new Vector2(1, 0.5f), new Vector2(-80, 0), 70, UiSprites.ChevronIcon, Theme.Accent);
     }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using static UiKit;
 
 /// <summary>Build index 2: the home page with its terms dialog.</summary>
 static class HomeScene
@@ -7,19 +10,53 @@ static class HomeScene
 
     public static void Build()
     {
-        var root = SceneParts.Basics(backKeyQuits: true);
-        var page = new SceneObject("HomePage", root.Transform, rectTransform: true);
-        SceneParts.LocalizedText("Title", page.Transform, "APP_TITLE", "Lumetto");
-        SceneParts.LocalizedText("ChooseCategory", page.Transform, "CHOOSE_CATEGORY", "Choose a frame");
-        SceneParts.LocalizedText("Share", page.Transform, "SHARE_APP", "Share the app");
-        SceneParts.LocalizedText("Settings", page.Transform, "SETTINGS", "Settings");
+        var controller = SceneParts.Basics(backKeyQuits: true);
+        var canvas = Canvas("HomeCanvas").Transform;
+        Backdrop(canvas);
 
-        var dialog = new SceneObject("TermsDialog", page.Transform, rectTransform: true);
-        SceneParts.LocalizedText("Title", dialog.Transform, "TERMS_TITLE", "Terms of use");
-        SceneParts.LocalizedText("Body", dialog.Transform, "TERMS_BODY", "");
-        SceneParts.LocalizedText("Accept", dialog.Transform, "TERMS_ACCEPT", "Accept", TextLocalization.TextType.Uppercase);
+        Text("Title", canvas, Top, new Vector2(0, -250), new Vector2(1000, 160), "APP_TITLE", "Lumetto", Theme.TitleSize * 1.3f, Theme.Accent, style: Lumetto.Engine.UI.FontStyle.Bold);
+        Text("Tagline", canvas, Top, new Vector2(0, -370), new Vector2(900, 90), "HOME_TAGLINE", "Frame the moments you love", Theme.BodySize, Theme.InkSoft);
+
+        var card = Card("Preview", canvas, Center, new Vector2(0, 120), new Vector2(640, 760));
+        Paint(Fill("Mat", card.Transform, 44), Theme.AccentSoft, UiSprites.Rounded);
+        Icon("Frame", card.Transform, Center, new Vector2(0, 30), 430, UiSprites.FrameIcon, Theme.Gold);
+        Icon("Photo", card.Transform, Center, new Vector2(0, 30), 190, UiSprites.PhotoIcon, Theme.Accent);
+        Text("Hint", card.Transform, Bottom, new Vector2(0, 100), new Vector2(560, 80), "HOME_CARD_HINT", "Photos, frames, one tap", Theme.SmallSize, Theme.InkSoft);
+
+        Button("ChooseCategory", canvas, Bottom, new Vector2(0, 470), new Vector2(820, 160), "CHOOSE_CATEGORY", "Choose a frame",
+            controller.LoadCategorySelectScene, Theme.Accent, Theme.OnAccent, UiSprites.PhotoIcon);
+
+        var page = new SceneObject("HomePage", canvas, rectTransform: true);
+        var home = page.AddComponent<HomePage>();
+        Button("Share", canvas, Bottom, new Vector2(-215, 260), new Vector2(390, 140), "SHARE_APP", "Share the app",
+            home.onClick_ShareBtn, Theme.Surface, Theme.Ink, UiSprites.ShareIcon);
+        Button("Settings", canvas, Bottom, new Vector2(215, 260), new Vector2(390, 140), "SETTINGS", "Settings",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), Theme.Surface, Theme.Ink, UiSprites.SettingsIcon);
+
+        home.acceptTermsDialog = TermsDialog(canvas);
+    }
+
+    static SceneObject TermsDialog(Transform canvas)
+    {
+        var dialog = Fill("TermsDialog", canvas);
+        Paint(dialog, Theme.Scrim, catchesPointer: true);
+        var card = Card("Card", dialog.Transform, Center, Vector2.Zero, new Vector2(900, 1000));
+        Icon("Badge", card.Transform, Top, new Vector2(0, -120), 120, UiSprites.FrameIcon, Theme.Gold);
+        Text("Title", card.Transform, Top, new Vector2(0, -250), new Vector2(780, 100), "TERMS_TITLE", "Terms of use", Theme.HeadingSize, Theme.Ink, style: Lumetto.Engine.UI.FontStyle.Bold);
+        Text("Body", card.Transform, Center, new Vector2(0, 20), new Vector2(760, 360), "TERMS_BODY", "", Theme.BodySize, Theme.InkSoft);
+        Button("ReadTerms", card.Transform, Bottom, new Vector2(0, 300), new Vector2(600, 100), "TERMS_LINK", "Read the terms",
+            () => Application.OpenUrl(TermsAddress()), new Color(1, 1, 1, 0), Theme.Accent);
+        Button("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
+            () => dialog.SetActive(false), Theme.Accent, Theme.OnAccent, UiSprites.CheckIcon, TextLocalization.TextType.Uppercase);
         dialog.SetActive(false);
+        return dialog;
+    }
 
-        page.AddComponent<HomePage>().acceptTermsDialog = dialog;
+    /// <summary>The terms text shipped with the app, opened with the desktop's default viewer.</summary>
+    static string TermsAddress()
+    {
+        var folder = Application.StreamingAssetsFolder;
+        var file = System.IO.Path.Combine(folder, "Terms.txt");
+        return folder.Contains("://") ? file : new Uri(file).AbsoluteUri;
     }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Device.Toasts;
+
+/// <summary>
+/// Toasts drawn by the app itself: a pill near the bottom of the screen on a canvas above every
+/// other, one toast at a time (2 s short, 3.5 s long), later ones queued. The overlay's object is
+/// kept across scene loads.
+/// </summary>
+public sealed class ToastOverlay : Component, IToastService
+{
+    public const float ShortSeconds = 2f;
+    public const float LongSeconds = 3.5f;
+    const int OverlaySortingOrder = 1000;
+
+    readonly List<(string, ToastLength)> shown = new();
+    readonly Queue<(string Text, ToastLength Length)> waiting = new();
+    Image? pill;
+    TextElement? label;
+    float remaining;
+
+    public IReadOnlyList<(string Text, ToastLength Length)> Shown => shown;
+
+    /// <summary>The text on screen now, or null.</summary>
+    public string? Current => pill != null && pill.Object.ActiveSelf ? label!.Text : null;
+
+    /// <summary>Builds the overlay in the current engine and keeps it for the run.</summary>
+    public static ToastOverlay Create(Font font, Sprite? background, Color backgroundColor, Color textColor)
+    {
+        var root = new SceneObject("Toasts", rectTransform: true);
+        root.SetActive(false);
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
+        var overlay = root.AddComponent<ToastOverlay>();
+
+        var pillObject = new SceneObject("Toast", root.Transform, rectTransform: true);
+        var rect = pillObject.RectTransform!;
+        rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        rect.AnchoredPosition = new Vector2(0, 220);
+        rect.SizeDelta = new Vector2(900, 130);
+        overlay.pill = pillObject.AddComponent<Image>();
+        overlay.pill.Sprite = background;
+        overlay.pill.Type = ImageType.Sliced;
+        overlay.pill.Color = backgroundColor;
+        overlay.pill.RaycastTarget = false;
+
+        var labelObject = new SceneObject("Text", pillObject.Transform, rectTransform: true);
+        labelObject.RectTransform!.Stretch();
+        labelObject.RectTransform.SizeDelta = new Vector2(-60, 0);
+        overlay.label = labelObject.AddComponent<TextElement>();
+        overlay.label.Font = font;
+        overlay.label.FontSize = 40;
+        overlay.label.Color = textColor;
+        overlay.label.RaycastTarget = false;
+        pillObject.SetActive(false);
+
+        root.SetActive(true);
+        root.KeepAcrossLoads();
+        return overlay;
+    }
+
+    public void Show(string text, ToastLength length)
+    {
+        shown.Add((text, length));
+        waiting.Enqueue((text, length));
+        if (remaining <= 0) ShowNext();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (remaining <= 0) return;
+        remaining -= Lumetto.Engine.Timing.Time.UnscaledDeltaTime;
+        if (remaining <= 0) ShowNext();
+    }
+
+    void ShowNext()
+    {
+        if (pill == null || label == null) return;
+        if (!waiting.TryDequeue(out var next))
+        {
+            pill.Object.SetActive(false);
+            remaining = 0;
+            return;
+        }
+        label.Text = next.Text;
+        remaining = next.Length == ToastLength.Long ? LongSeconds : ShortSeconds;
+        pill.Object.SetActive(true);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+using static UiKit;
+
+/// <summary>The settings page: for now the interface language.</summary>
+static class SettingsScene
+{
+    public const string Name = "Settings";
+
+    public static void Build()
+    {
+        var controller = SceneParts.Basics(backKeyQuits: false);
+        var canvas = Canvas("SettingsCanvas").Transform;
+        Backdrop(canvas);
+        Header(canvas, "SETTINGS", "Settings", controller.LoadHomeScene);
+
+        var card = Card("LanguageCard", canvas, Top, new Vector2(0, -470), new Vector2(960, 420));
+        Icon("Globe", card.Transform, new Vector2(0, 1), new Vector2(100, -90), 80, UiSprites.LanguageIcon, Theme.Accent);
+        Text("Language", card.Transform, new Vector2(0, 1), new Vector2(420, -90), new Vector2(560, 90), "LANGUAGE", "Language", Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+
+        var languages = Languages.Create().Languages;
+        var width = 860f / languages.Length;
+        for (var i = 0; i < languages.Length; i++)
+        {
+            var code = languages[i].languageCode;
+            Button("Language" + code, card.Transform, Bottom, new Vector2(-430 + width * (i + 0.5f), 110), new Vector2(width - 30, 130), null, languages[i].LanguageName,
+                () => Localization.instance?.ChangeLanguage(code), Theme.AccentSoft, Theme.AccentDark);
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+
+/// <summary>
+/// Builds the app's interface pieces in scene builders: placement in reference units (the canvas
+/// is 1080 x 1920 at any window size), themed panels, labels, buttons and lists.
+/// </summary>
+static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1);
+    public static readonly Vector2 Bottom = new(0.5f, 0);
+
+    /// <summary>A screen canvas scaled from the 1080 x 1920 reference.</summary>
+    public static SceneObject Canvas(string name, Transform? parent = null, int sortingOrder = 0)
+    {
+        var obj = new SceneObject(name, parent, rectTransform: true);
+        obj.AddComponent<CanvasScaler>();
+        obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        return obj;
+    }
+
+    /// <summary>An empty rectangle anchored at one point of its parent.</summary>
+    public static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent, rectTransform: true);
+        var rect = obj.RectTransform!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    /// <summary>A rectangle filling its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static SceneObject Fill(string name, Transform parent, float inset = 0)
+    {
+        var obj = new SceneObject(name, parent, rectTransform: true);
+        obj.RectTransform!.Stretch();
+        obj.RectTransform.SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        return obj;
+    }
+
+    public static Image Paint(SceneObject obj, Color color, Sprite? sprite = null, bool catchesPointer = false)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    /// <summary>A white card with a soft shadow under it.</summary>
+    public static SceneObject Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var shadow = Box(name + "Shadow", parent, anchor, position + new Vector2(0, -10), size + new Vector2(70, 70));
+        Paint(shadow, Color.White, UiSprites.Shadow);
+        var card = Box(name, parent, anchor, position, size);
+        Paint(card, color ?? Theme.Surface, UiSprites.Rounded, catchesPointer: true);
+        return card;
+    }
+
+    /// <summary>A text; localized by <paramref name="key"/> when given, <paramref name="sceneText"/> until the language file is read.</summary>
+    public static TextElement Label(SceneObject obj, string? key, string sceneText, float size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal, TextLocalization.TextType type = TextLocalization.TextType.Default)
+    {
+        var text = obj.AddComponent<TextElement>();
+        text.Text = sceneText;
+        text.Font = Languages.InterfaceFont;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Style = style;
+        text.RaycastTarget = false;
+        if (!string.IsNullOrEmpty(key))
+        {
+            var localization = obj.AddComponent<TextLocalization>();
+            localization.TextKey = key;
+            localization.txt = text;
+            localization.type = type;
+        }
+        return text;
+    }
+
+    public static TextElement Text(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string? key, string sceneText,
+        float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
+        => Label(Box(name, parent, anchor, position, size), key, sceneText, fontSize, color, alignment, style);
+
+    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color color)
+        => Paint(Box(name, parent, anchor, position, new Vector2(size, size)), color, icon);
+
+    /// <summary>A rounded button with a label and an optional icon before it; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string? key, string sceneText, Action onClick, Color background, Color foreground, Sprite? icon = null,
+        TextLocalization.TextType type = TextLocalization.TextType.Default)
+    {
+        var obj = Box(name, parent, anchor, position, size);
+        var image = Paint(obj, background, UiSprites.Rounded, catchesPointer: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        var textLeft = 0f;
+        if (icon != null)
+        {
+            var iconSize = MathF.Min(size.Y * 0.5f, 84);
+            var iconX = sceneText.Length == 0 ? 0 : -size.X / 2 + 40 + iconSize / 2;
+            Icon("Icon", obj.Transform, Center, new Vector2(iconX, 0), iconSize, icon, foreground);
+            textLeft = sceneText.Length == 0 ? 0 : iconSize + 30;
+        }
+        if (sceneText.Length > 0 || key != null)
+        {
+            var label = Box("Label", obj.Transform, Center, new Vector2(textLeft / 2, 0), new Vector2(size.X - textLeft - 40, size.Y));
+            Label(label, key, sceneText, Theme.ButtonTextSize, foreground, type: type);
+        }
+        return button;
+    }
+
+    /// <summary>A round icon button (back, share, settings).</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Action onClick, Color background, Color foreground)
+    {
+        var obj = Box(name, parent, anchor, position, new Vector2(130, 130));
+        var image = Paint(obj, background, UiSprites.Circle, catchesPointer: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        Icon("Icon", obj.Transform, Center, Vector2.Zero, 70, icon, foreground);
+        return button;
+    }
+
+    /// <summary>The page background: the warm wash over the whole canvas.</summary>
+    public static void Backdrop(Transform canvas) => Paint(Fill("Backdrop", canvas), Color.White, UiSprites.BackgroundWash);
+
+    /// <summary>A header with a back button on the left and a localized title.</summary>
+    public static TextElement Header(Transform canvas, string titleKey, string titleText, Action onBack)
+    {
+        IconButton("Back", canvas, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, onBack, Theme.Surface, Theme.Ink);
+        return Text("Title", canvas, Top, new Vector2(0, -130), new Vector2(760, 140), titleKey, titleText, Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
+    }
+
+    /// <summary>A vertically scrolling list; its returned content receives the rows (laid out top to bottom).</summary>
+    public static Transform VerticalList(string name, Transform parent, Vector2 position, Vector2 size, float spacing)
+    {
+        var viewport = Box(name, parent, Center, position, size);
+        Paint(viewport, Color.White, catchesPointer: true).Color = new Color(1, 1, 1, 0.001f);
+        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = new SceneObject("Content", viewport.Transform, rectTransform: true);
+        var rect = content.RectTransform!;
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(0, 0);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.Padding = new Padding(0, 0, 40, 40);
+        layout.FitContent = LayoutFit.Height;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = rect;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        return rect;
+    }
+}

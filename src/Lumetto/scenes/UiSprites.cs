@@ -1,0 +1,171 @@
+using System.Numerics;
+using Lumetto.Engine.Graphics;
+using SkiaSharp;
+
+/// <summary>
+/// The app's shapes and icons, drawn once with SkiaSharp at start-up: white on transparent so a
+/// tint colours them, rounded shapes nine-sliced so they stretch without blurring their corners.
+/// </summary>
+public static class UiSprites
+{
+    static readonly Lazy<Sprite> rounded = new(() => RoundedRect(96, 36));
+    static readonly Lazy<Sprite> roundedSmall = new(() => RoundedRect(48, 16));
+    static readonly Lazy<Sprite> circle = new(() => Draw("circle", 128, (c, p) => c.DrawCircle(64, 64, 62, p)));
+    static readonly Lazy<Sprite> shadow = new(DrawShadow);
+    static readonly Lazy<Sprite> share = new(() => Icon("share", (c, p) =>
+    {
+        p.StrokeWidth = 9;
+        c.DrawLine(34, 64, 92, 34, p);
+        c.DrawLine(34, 64, 92, 94, p);
+        p.Style = SKPaintStyle.Fill;
+        c.DrawCircle(34, 64, 15, p);
+        c.DrawCircle(92, 32, 15, p);
+        c.DrawCircle(92, 96, 15, p);
+    }));
+    static readonly Lazy<Sprite> gear = new(() => Icon("gear", (c, p) =>
+    {
+        p.Style = SKPaintStyle.Fill;
+        using var path = new SKPath();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            c.Save();
+            c.RotateRadians(a, 64, 64);
+            c.DrawRoundRect(new SKRect(54, 10, 74, 34), 4, 4, p);
+            c.Restore();
+        }
+        c.DrawCircle(64, 64, 38, p);
+        p.BlendMode = SKBlendMode.Clear;
+        c.DrawCircle(64, 64, 16, p);
+    }));
+    static readonly Lazy<Sprite> back = new(() => Icon("back", (c, p) =>
+    {
+        p.StrokeWidth = 12;
+        using var path = new SKPath();
+        path.MoveTo(78, 26);
+        path.LineTo(40, 64);
+        path.LineTo(78, 102);
+        c.DrawPath(path, p);
+    }));
+    static readonly Lazy<Sprite> chevron = new(() => Icon("chevron", (c, p) =>
+    {
+        p.StrokeWidth = 11;
+        using var path = new SKPath();
+        path.MoveTo(50, 28);
+        path.LineTo(86, 64);
+        path.LineTo(50, 100);
+        c.DrawPath(path, p);
+    }));
+    static readonly Lazy<Sprite> photo = new(() => Icon("photo", (c, p) =>
+    {
+        p.StrokeWidth = 8;
+        c.DrawRoundRect(new SKRect(16, 26, 112, 102), 12, 12, p);
+        p.Style = SKPaintStyle.Fill;
+        c.DrawCircle(44, 50, 9, p);
+        using var path = new SKPath();
+        path.MoveTo(22, 96);
+        path.LineTo(54, 64);
+        path.LineTo(74, 82);
+        path.LineTo(88, 70);
+        path.LineTo(108, 96);
+        path.Close();
+        c.DrawPath(path, p);
+    }));
+    static readonly Lazy<Sprite> frame = new(() => Icon("frame", (c, p) =>
+    {
+        p.StrokeWidth = 10;
+        c.DrawRoundRect(new SKRect(14, 14, 114, 114), 10, 10, p);
+        p.StrokeWidth = 5;
+        c.DrawOval(new SKRect(36, 30, 92, 98), p);
+    }));
+    static readonly Lazy<Sprite> globe = new(() => Icon("globe", (c, p) =>
+    {
+        p.StrokeWidth = 7;
+        c.DrawCircle(64, 64, 46, p);
+        c.DrawOval(new SKRect(44, 18, 84, 110), p);
+        c.DrawLine(18, 64, 110, 64, p);
+        c.DrawLine(26, 42, 102, 42, p);
+        c.DrawLine(26, 86, 102, 86, p);
+    }));
+    static readonly Lazy<Sprite> check = new(() => Icon("check", (c, p) =>
+    {
+        p.StrokeWidth = 13;
+        using var path = new SKPath();
+        path.MoveTo(28, 66);
+        path.LineTo(54, 92);
+        path.LineTo(102, 38);
+        c.DrawPath(path, p);
+    }));
+    static readonly Lazy<Sprite> gradient = new(BackgroundGradient);
+
+    /// <summary>A rounded rectangle for buttons, cards and panels (nine-sliced).</summary>
+    public static Sprite Rounded => rounded.Value;
+    public static Sprite RoundedSmall => roundedSmall.Value;
+    public static Sprite Circle => circle.Value;
+    /// <summary>A soft shadow to put under cards (nine-sliced).</summary>
+    public static Sprite Shadow => shadow.Value;
+    public static Sprite ShareIcon => share.Value;
+    public static Sprite SettingsIcon => gear.Value;
+    public static Sprite BackIcon => back.Value;
+    public static Sprite ChevronIcon => chevron.Value;
+    public static Sprite PhotoIcon => photo.Value;
+    public static Sprite FrameIcon => frame.Value;
+    public static Sprite LanguageIcon => globe.Value;
+    public static Sprite CheckIcon => check.Value;
+    /// <summary>The warm vertical wash behind every page.</summary>
+    public static Sprite BackgroundWash => gradient.Value;
+
+    static Sprite RoundedRect(int size, float radius)
+    {
+        var sprite = Draw("rounded" + size, size, (c, p) => c.DrawRoundRect(new SKRect(0, 0, size, size), radius, radius, p), border: radius + 2);
+        return sprite;
+    }
+
+    static Sprite DrawShadow()
+    {
+        const int size = 128;
+        return Draw("shadow", size, (c, p) =>
+        {
+            p.Color = new SKColor(0, 0, 0, 70);
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+            c.DrawRoundRect(new SKRect(24, 28, size - 24, size - 20), 30, 30, p);
+        }, border: 56);
+    }
+
+    static Sprite BackgroundGradient()
+    {
+        const int w = 8, h = 256;
+        return Draw("wash", w, h, (c, p) =>
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                [new SKColor(0xFF, 0xF9, 0xF3), new SKColor(0xF3, 0xE6, 0xDA), new SKColor(0xEC, 0xD6, 0xDA)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, w, h, p);
+        }, 0);
+    }
+
+    static Sprite Icon(string name, Action<SKCanvas, SKPaint> paint) => Draw(name, 128, (c, p) =>
+    {
+        p.Style = SKPaintStyle.Stroke;
+        p.StrokeCap = SKStrokeCap.Round;
+        p.StrokeJoin = SKStrokeJoin.Round;
+        paint(c, p);
+    });
+
+    static Sprite Draw(string name, int size, Action<SKCanvas, SKPaint> paint, float border = 0) => Draw(name, size, size, paint, border);
+
+    static Sprite Draw(string name, int width, int height, Action<SKCanvas, SKPaint> paint, float border)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White })
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint(canvas, p);
+        }
+        var texture = new Texture2D(width, height) { Name = name };
+        texture.LoadRawRgba(bitmap.GetPixelSpan());
+        texture.Apply();
+        return Sprite.Create(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), 100, new Vector4(border, border, border, border));
+    }
+}
