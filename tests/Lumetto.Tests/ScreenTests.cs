@@ -1,0 +1,122 @@
+using System.Numerics;
+using Lumetto.Device;
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Storage;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Tests;
+
+/// <summary>The screens as a user meets them: clicks on what is drawn, through the real event system.</summary>
+[Collection(AppCollection.Name)]
+public class ScreenTests
+{
+    /// <summary>Clicks the middle of the named object as drawn on the screen.</summary>
+    static void Click(AppHost app, string name)
+    {
+        var target = SceneObject.FindAll<Graphic>().First(g => g.Object.Name == name && g.RaycastTarget);
+        var corners = target.Rect.GetWorldCorners();
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        app.Host.NextInput.MousePosition = centre;
+        app.Host.NextInput.MouseDown[0] = true;
+        app.Host.NextInput.MouseHeld[0] = true;
+        app.Step();
+        app.Host.NextInput.MousePosition = centre;
+        app.Host.NextInput.MouseUp[0] = true;
+        app.Step(2);
+    }
+
+    static void WriteCategory(AppHost app, int number, string name, int photos)
+    {
+        var folder = Path.Combine(app.ResourcesFolder, "CategoryData");
+        Directory.CreateDirectory(Path.Combine(folder, "ImageContainers"));
+        Directory.CreateDirectory(Path.Combine(folder, "Frames"));
+        var picture = new Texture2D(8, 10);
+        File.WriteAllBytes(Path.Combine(folder, "Frames", $"{number}.png"), picture.EncodeToPng());
+        File.WriteAllText(Path.Combine(folder, "ImageContainers", $"{number}.json"),
+            $$"""{ "categoryName": "{{name}}", "photoCount": {{photos}}, "frameSprites": ["CategoryData/Frames/{{number}}"] }""");
+    }
+
+    [Fact]
+    public void Accepting_the_terms_closes_the_dialog_and_the_main_button_opens_the_categories()
+    {
+        using var app = new AppHost();
+        app.Host.Start();
+        app.Step(3);
+        var dialog = SceneObject.FindFirst<HomePage>()!.acceptTermsDialog!;
+        Assert.True(dialog.ActiveSelf);
+
+        Click(app, "ChooseCategory"); // under the dialog's scrim: nothing happens
+        Assert.Equal("Home", app.ActiveScene);
+
+        Click(app, "Accept");
+        Assert.False(dialog.ActiveSelf);
+        Click(app, "ChooseCategory");
+        Assert.Equal("CategorySelection", app.ActiveScene);
+    }
+
+    [Fact]
+    public void The_category_list_has_one_button_per_category_and_a_click_opens_the_editor_on_it()
+    {
+        using var app = new AppHost(categoryNumbers: [1, 2]);
+        WriteCategory(app, 1, "CAT_ONE", 1);
+        WriteCategory(app, 2, "CAT_TWO", 3);
+        app.Open("CategorySelection");
+        var rows = SceneObject.Find("Content")!.Transform.Children;
+        Assert.Equal(["Category1", "Category2"], rows.Select(r => r.Object.Name));
+        Assert.Equal("3 fotos", rows[1].Object.GetComponentsInChildren<TextElement>().Single(t => t.Object.Name == "Layout").Text);
+
+        Click(app, "Button");
+        Assert.Equal("CategoryScene", app.ActiveScene);
+        Assert.Equal(1, StoredSettings.GetInt("8"));
+    }
+
+    [Fact]
+    public void Without_categories_the_list_says_so()
+    {
+        using var app = new AppHost().Open("CategorySelection");
+        Assert.Equal("Todavía no hay marcos instalados", SceneObject.Find("Empty")!.GetComponent<TextElement>()!.Text);
+    }
+
+    [Fact]
+    public void The_settings_page_switches_the_language_and_its_back_button_goes_home()
+    {
+        using var app = new AppHost().Open("Settings");
+        Click(app, "LanguageEN");
+        Assert.Equal("EN", StoredSettings.GetString("Language"));
+        Assert.Equal("Language", SceneObject.Find("Language")!.GetComponent<TextElement>()!.Text);
+        Click(app, "Back");
+        Assert.Equal("Home", app.ActiveScene);
+        Assert.Equal("Choose a frame", SceneObject.Find("ChooseCategory")!.GetComponentInChildren<TextElement>()!.Text);
+    }
+
+    [Fact]
+    public void A_category_page_shows_the_kept_categorys_frames_and_goes_back_into_the_editor()
+    {
+        using var app = new AppHost(categoryNumbers: [4]);
+        WriteCategory(app, 4, "CAT_FOUR", 2);
+        app.Open("Category05");
+        Assert.Single(SceneObject.Find("Frames")!.Transform.Children);
+        Click(app, "Continue");
+        Assert.Equal("CategoryScene", app.ActiveScene);
+        Assert.Equal(4, StoredSettings.GetInt("8"));
+    }
+
+    [Fact]
+    public void Toasts_show_one_at_a_time_for_their_length()
+    {
+        using var app = new AppHost().Open("Home");
+        var overlay = (ToastOverlay)DeviceServices.Toasts;
+        DeviceServices.ShowToast("first");
+        DeviceServices.ShowToast("second", ToastLength.Long);
+        app.Step();
+        Assert.Equal("first", overlay.Current);
+        app.Host.AdvanceSeconds(2.05f);
+        Assert.Equal("second", overlay.Current);
+        app.Host.AdvanceSeconds(3.55f);
+        Assert.Null(overlay.Current);
+        Assert.Equal([("first", ToastLength.Short), ("second", ToastLength.Long)], overlay.Shown);
+        Assert.Contains(app.Host.Engine.ScreenDrawList!.Quads, q => q.Texture == UiSprites.BackgroundWash.Texture);
+    }
+}
