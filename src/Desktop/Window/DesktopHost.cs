@@ -1,3 +1,5 @@
+using Lumetto.Desktop.Os;
+using Lumetto.Device.Toasts;
 using System.Numerics;
 using Lumetto.Engine;
 using Lumetto.Engine.Rendering;
@@ -37,6 +39,7 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
+        PlugInDesktopServices(engine);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -106,5 +109,19 @@ public static class DesktopHost
         return new Vector2(
             width > 0 ? (float)framebufferWidth / width : 1f,
             height > 0 ? (float)framebufferHeight / height : 1f);
+    }
+
+    public const string LinkNotOpenedToast = "This computer can't open the link";
+
+    /// <summary>The desktop's own ways of doing what the app asks of the machine.</summary>
+    static void PlugInDesktopServices(EngineContext engine)
+    {
+        var links = new LinkOpener(new ProcessRunner());
+        engine.OpenUrl = address =>
+        {
+            if (links.Open(address)) return true;
+            engine.Services.Get<IToastService>()?.Show(LinkNotOpenedToast, ToastLength.Short);
+            return false;
+        };
     }
 }
