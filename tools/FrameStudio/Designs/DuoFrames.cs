@@ -20,7 +20,7 @@ public static class DuoFrames
     static FrameDesign WalnutPair()
     {
         var moulding = Moulding.OfWood(new SKColor(0x8A, 0x56, 0x30), new SKColor(0x3C, 0x20, 0x10), 58, seed: 29);
-        return new FrameDesign(Pair(Rectangle),
+        return new FrameDesign(Pair(Rectangle, 230, 245, 400, 60),
             canvas =>
             {
                 Backdrops.Paper(canvas, new SKColor(0xF6, 0xF0, 0xE2), new SKColor(0xE6, 0xDA, 0xC4));

@@ -17,7 +17,7 @@ public static class TogetherFrames
             Backdrops.Paper(canvas, new SKColor(0xD8, 0xF0, 0xE6), new SKColor(0xB4, 0xDE, 0xCE));
             Backdrops.PolkaDots(canvas, SKColors.White.WithAlpha(110), 34, 3.5f);
         },
-        Rims.Combine(Rims.Line(SKColors.White, 10), Rims.Stitches(new SKColor(0x6A, 0xB8, 0xA0), 18)),
+        Rims.Combine(Rims.Line(SKColors.White, 10), Rims.Stitches(new SKColor(0x6A, 0xB8, 0xA0), 14)),
         canvas =>
         {
             Flora.Cluster(canvas, new SKPoint(110, 440), 62, new SKColor(0xF0, 0x84, 0x6C), FloralFrames.White, 0);
