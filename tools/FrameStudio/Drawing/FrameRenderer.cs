@@ -1,0 +1,48 @@
+using Lumetto.FrameStudio.Designs;
+using SkiaSharp;
+
+namespace Lumetto.FrameStudio.Drawing;
+
+public static class FrameRenderer
+{
+    /// <summary>Paints a frame: artwork, rims, transparent openings with their inner shadows, then the overlay.</summary>
+    public static SKImage Render(FrameDesign design)
+    {
+        var info = new SKImageInfo(Canvas.Width, Canvas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        design.Background(canvas);
+        var paths = design.Openings.Select(o => o.CreatePath()).ToArray();
+        try
+        {
+            foreach (var path in paths) design.Rim(canvas, path);
+            foreach (var path in paths) Effects.Cut(canvas, path);
+            foreach (var path in paths) Effects.InnerShadow(canvas, path);
+        }
+        finally
+        {
+            foreach (var path in paths) path.Dispose();
+        }
+        design.Overlay?.Invoke(canvas);
+        canvas.Flush();
+        return surface.Snapshot();
+    }
+
+    /// <summary>The frame at thumbnail size over a photo-like placeholder, on white.</summary>
+    public static SKImage Thumbnail(SKImage frame, IReadOnlyList<Opening> openings)
+    {
+        var info = new SKImageInfo(Canvas.Width, Canvas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var full = SKSurface.Create(info) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
+        full.Canvas.Clear(SKColors.White);
+        foreach (var opening in openings) Placeholder.Draw(full.Canvas, opening.Bounds);
+        full.Canvas.DrawImage(frame, 0, 0);
+        using var composed = full.Snapshot();
+
+        var small = new SKImageInfo(Canvas.ThumbnailWidth, Canvas.ThumbnailHeight, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var surface = SKSurface.Create(small) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
+        using var paint = new SKPaint { IsAntialias = true };
+        surface.Canvas.DrawImage(composed, SKRect.Create(0, 0, small.Width, small.Height), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+        return surface.Snapshot();
+    }
+}

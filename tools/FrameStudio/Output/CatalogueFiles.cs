@@ -1,0 +1,51 @@
+using System.Text.Json.Nodes;
+using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameStudio.Drawing;
+
+namespace Lumetto.FrameStudio.Output;
+
+/// <summary>The text files of a category: its record and its position template.</summary>
+public static class CatalogueFiles
+{
+    public static string FrameResource(int category, int frame) => $"CategoryData/Frames/{category}/{frame}";
+    public static string ThumbnailResource(int category, int frame) => $"CategoryData/Thumbnails/{category}/{frame}";
+    public static string RecordResource(int category) => $"CategoryData/ImageContainers/{category}";
+    public static string TemplateResource(int category) => $"CategoryData/PositionTemplates/{category}";
+
+    public static string Record(CategoryDesign category)
+    {
+        var sprites = new JsonArray();
+        for (var f = 0; f < category.Frames.Count; f++) sprites.Add(FrameResource(category.Number, f));
+        return Json.Write(new JsonObject
+        {
+            ["categoryName"] = category.Key,
+            ["photoCount"] = category.PhotoCount,
+            ["frameSprites"] = sprites,
+        });
+    }
+
+    /// <summary>One centre point per opening, frame by frame, with the picture's centre as origin and y up.</summary>
+    public static string PositionTemplate(CategoryDesign category)
+    {
+        var points = new JsonArray();
+        foreach (var frame in category.Frames)
+        {
+            foreach (var opening in frame.Openings)
+            {
+                var bounds = opening.Bounds;
+                points.Add(new JsonObject
+                {
+                    ["x"] = Round(bounds.MidX - Canvas.Width / 2f),
+                    ["y"] = Round(Canvas.Height / 2f - bounds.MidY),
+                    ["width"] = Round(bounds.Width),
+                    ["height"] = Round(bounds.Height),
+                    ["scaleX"] = 1,
+                    ["scaleY"] = 1,
+                });
+            }
+        }
+        return Json.Write(new JsonObject { ["centerPoints"] = points });
+    }
+
+    static double Round(float value) => Math.Round(value, 2);
+}

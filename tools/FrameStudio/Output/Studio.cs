@@ -1,0 +1,71 @@
+using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameStudio.Drawing;
+
+namespace Lumetto.FrameStudio.Output;
+
+/// <summary>Writes the catalogue of the given categories into a repository.</summary>
+public sealed class Studio(string repositoryRoot)
+{
+    public string ResourcesFolder => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "Resources");
+    public string LanguageFilePath => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "StreamingAssets", "Language.json");
+
+    /// <summary>Writes every file and returns their paths relative to the repository, in writing order.</summary>
+    /// <exception cref="FormatException">The language file is unreadable; nothing is written then.</exception>
+    /// <exception cref="IOException">A file could not be read or written.</exception>
+    public IReadOnlyList<string> Write(IReadOnlyList<CategoryDesign> categories)
+    {
+        if (!File.Exists(LanguageFilePath)) throw new IOException($"There is no language file at {LanguageFilePath}.");
+        var languages = LanguageFile.Update(File.ReadAllText(LanguageFilePath), categories);
+
+        var written = new List<string>();
+        foreach (var category in categories)
+        {
+            for (var f = 0; f < category.Frames.Count; f++)
+            {
+                var design = category.Frames[f];
+                using var frame = FrameRenderer.Render(design);
+                using var thumbnail = FrameRenderer.Thumbnail(frame, design.Openings);
+                written.Add(WriteBytes(CatalogueFiles.FrameResource(category.Number, f) + ".png", PngFile.Encode(frame)));
+                written.Add(WriteBytes(CatalogueFiles.ThumbnailResource(category.Number, f) + ".png", PngFile.Encode(thumbnail)));
+            }
+            RemoveFramesBeyond(category);
+            written.Add(WriteText(CatalogueFiles.RecordResource(category.Number) + ".json", CatalogueFiles.Record(category)));
+            written.Add(WriteText(CatalogueFiles.TemplateResource(category.Number) + ".json", CatalogueFiles.PositionTemplate(category)));
+        }
+        File.WriteAllText(LanguageFilePath, languages, Utf8);
+        written.Add(Path.GetRelativePath(repositoryRoot, LanguageFilePath));
+        return written;
+    }
+
+    static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    string WriteBytes(string resource, byte[] bytes)
+    {
+        var path = Path.Combine(ResourcesFolder, resource);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return Path.GetRelativePath(repositoryRoot, path);
+    }
+
+    string WriteText(string resource, string text)
+    {
+        var path = Path.Combine(ResourcesFolder, resource);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text, Utf8);
+        return Path.GetRelativePath(repositoryRoot, path);
+    }
+
+    /// <summary>Pictures left from an earlier run with more frames would otherwise linger in the app's resources.</summary>
+    void RemoveFramesBeyond(CategoryDesign category)
+    {
+        foreach (var folder in new[] { "Frames", "Thumbnails" })
+        {
+            var directory = Path.Combine(ResourcesFolder, "CategoryData", folder, category.Number.ToString());
+            if (!Directory.Exists(directory)) continue;
+            foreach (var file in Directory.EnumerateFiles(directory, "*.png"))
+            {
+                if (int.TryParse(Path.GetFileNameWithoutExtension(file), out var index) && index >= category.Frames.Count) File.Delete(file);
+            }
+        }
+    }
+}
