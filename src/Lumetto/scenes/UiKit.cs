@@ -154,6 +154,7 @@ static class UiKit
         layout.Spacing = spacing;
         layout.Padding = new Padding(0, 0, 40, 40);
         layout.FitContent = LayoutFit.Height;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = rect;
         scroll.Viewport = viewport.RectTransform;
