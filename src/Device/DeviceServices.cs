@@ -1,6 +1,8 @@
+using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
+using Lumetto.Engine.Core;
 
 namespace Lumetto.Device;
 
@@ -9,14 +11,27 @@ public static class DeviceServices
 {
     public static IShareService Share => Get<IShareService>(() => new RecordingShareService());
 
+    public static IMediaPicker MediaPicker => Get<IMediaPicker>(() => new ScriptedMediaPicker(Permissions));
+
+    /// <summary>The app's permissions, first read from its configuration (see <see cref="PermissionStore"/>).</summary>
+    public static PermissionStore Permissions => PermissionsOf(EngineContext.Current);
+
+    /// <summary>The permissions of <paramref name="engine"/>, for hosts plugging in services before it runs.</summary>
+    public static PermissionStore PermissionsOf(EngineContext engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return GetOrAdd(engine.Services, () => PermissionStore.FromConfig(engine.Config));
+    }
+
     /// <summary>The toast overlay the app installed at start-up.</summary>
     public static IToastService Toasts => EngineContext.Current.Services.Require<IToastService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 
-    static T Get<T>(Func<T> fallback) where T : class
+    static T Get<T>(Func<T> fallback) where T : class => GetOrAdd(EngineContext.Current.Services, fallback);
+
+    static T GetOrAdd<T>(ServiceBag services, Func<T> fallback) where T : class
     {
-        var services = EngineContext.Current.Services;
         var service = services.Get<T>();
         if (service != null) return service;
         service = fallback();

@@ -1,0 +1,43 @@
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Media;
+
+/// <summary>
+/// Picks pictures from the user's files. Every callback runs later on the engine's main thread,
+/// between frames; never inside the pick call itself. A pick that isn't granted the read
+/// permission returns that state, opens nothing and never calls back.
+/// </summary>
+public interface IMediaPicker
+{
+    PermissionState CheckPermission(PermissionKind kind);
+
+    /// <summary>Asks the user for the permission; check it again afterwards.</summary>
+    void RequestPermission(PermissionKind kind);
+
+    /// <summary>One picture: the callback gets its path, or null when the user cancels.</summary>
+    PermissionState PickImage(Action<string?> callback, string title, string mimeType);
+
+    /// <summary>Several pictures: the callback gets their paths (possibly none), or null when the user cancels.</summary>
+    PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType);
+
+    /// <summary>
+    /// Image files dropped on the window (non-images are ignored). They answer the pick that is
+    /// open; with none open they are kept as the answer of the next pick.
+    /// </summary>
+    void OfferDroppedFiles(IReadOnlyList<string> paths);
+
+    /// <summary>
+    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied), with mipmaps;
+    /// at full size, or fitted inside <paramref name="maxSize"/> square when it is positive. Null
+    /// (and a log line) for a file that is missing, empty, cut short, corrupt or not a picture.
+    /// </summary>
+    Texture2D? LoadImageAtPath(string path, int maxSize = -1);
+
+    /// <summary><see cref="LoadImageAtPath"/> on a worker thread.</summary>
+    Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1);
+
+    /// <summary>Whether there is a settings page where the user can change the app's permissions.</summary>
+    bool CanOpenSettings();
+
+    void OpenSettings();
+}

@@ -1,0 +1,79 @@
+using Lumetto.Device.Toasts;
+using Lumetto.Engine;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Media;
+
+/// <summary>
+/// Picks pictures through the desktop's file chooser. Pictures dropped on the window answer the
+/// open pick instead (the chooser's later answer is then ignored), or the next pick when none is
+/// open. Without any chooser the user is told to drop photos, and the pick counts as cancelled.
+/// The MIME type is accepted for the app's sake; the chooser always offers pictures.
+/// Pick calls and drops come from the main thread.
+/// </summary>
+public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions) : IMediaPicker
+{
+    public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
+
+    readonly PickInbox inbox = new();
+
+    /// <summary>Opens the page where the user changes the app's permissions; without one, settings can't be opened.</summary>
+    public Action? SettingsOpener { get; set; }
+
+    public PermissionState CheckPermission(PermissionKind kind) => permissions.Check(kind);
+
+    public void RequestPermission(PermissionKind kind) => permissions.Request(kind);
+
+    public PermissionState PickImage(Action<string?> callback, string title, string mimeType)
+        => Pick(multiple: false, PickInbox.Single(callback), title);
+
+    public PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType)
+        => Pick(multiple: true, PickInbox.Several(callback), title);
+
+    public void OfferDroppedFiles(IReadOnlyList<string> paths) => inbox.Offer(paths);
+
+    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize);
+
+    public Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1) => PictureLoader.LoadAsync(path, maxSize);
+
+    public bool CanOpenSettings() => SettingsOpener is not null;
+
+    public void OpenSettings() => SettingsOpener?.Invoke();
+
+    PermissionState Pick(bool multiple, Action<IReadOnlyList<string>?> answer, string title)
+    {
+        var state = permissions.Check(PermissionKind.Read);
+        if (state != PermissionState.Granted)
+        {
+            Log.Info($"Not opening the picture chooser: the read permission is {state}");
+            return state;
+        }
+        if (inbox.Begin(multiple, answer) is not { } pick) return state;
+        if (!chooser.IsAvailable)
+        {
+            Log.Warning("No file chooser on this machine");
+            EngineContext.Current.Services.Get<IToastService>()?.Show(NoChooserToast, ToastLength.Long);
+            inbox.Answer(pick, null);
+            return state;
+        }
+        _ = AskChooser(pick, multiple, title, EngineContext.Current);
+        return state;
+    }
+
+    async Task AskChooser(PickInbox.Pick pick, bool multiple, string title, EngineContext engine)
+    {
+        IReadOnlyList<string>? chosen;
+        try
+        {
+            // Off the main thread: a chooser may take its time to start, and the user even longer.
+            chosen = await Task.Run(() => chooser.ChooseImagesAsync(multiple, title)).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "in the file chooser");
+            chosen = null;
+        }
+        engine.Post(() => inbox.Answer(pick, chosen, betweenFrames: true));
+    }
+}

@@ -1,0 +1,105 @@
+using Lumetto.Device.Media;
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Scenes;
+
+namespace Lumetto.Device.Tests.Media;
+
+/// <summary>A headless engine with a media picker over a scripted chooser, recorded toasts and the dropped-files feeder.</summary>
+internal sealed class PickerStage : IDisposable
+{
+    public PickerStage(bool chooserAvailable = true)
+    {
+        Host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+        MainThread = Environment.CurrentManagedThreadId;
+        Chooser = new ScriptedChooser(chooserAvailable);
+        Picker = new MediaPicker(Chooser, Permissions);
+        Host.Engine.Services.Set<IMediaPicker>(Picker);
+        Host.Engine.Services.Set<IToastService>(Toasts);
+        DroppedFilesFeeder.Ensure();
+    }
+
+    public HeadlessHost Host { get; }
+    public int MainThread { get; }
+    public ScriptedChooser Chooser { get; }
+    public PermissionStore Permissions { get; } = new();
+    public MediaPicker Picker { get; }
+    public RecordingToasts Toasts { get; } = new();
+
+    /// <summary>Drops files on the window in the next frame and runs it.</summary>
+    public void Drop(params string[] paths)
+    {
+        Host.NextInput.DroppedFiles.AddRange(paths);
+        Host.Step();
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; the chooser answers on another thread.</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < giveUp, "the answer never arrived");
+            Thread.Sleep(1);
+            Host.Step();
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>A file chooser the test answers: each call waits for <see cref="Answer"/>.</summary>
+internal sealed class ScriptedChooser(bool available) : IFileChooser
+{
+    readonly object gate = new();
+    readonly List<(bool Multiple, string Title)> calls = new();
+    TaskCompletionSource<IReadOnlyList<string>?>? waiting;
+
+    public bool IsAvailable => available;
+
+    /// <summary>Makes the chooser fail instead of answering.</summary>
+    public Exception? Failure { get; set; }
+
+    public IReadOnlyList<(bool Multiple, string Title)> Calls
+    {
+        get { lock (gate) return [.. calls]; }
+    }
+
+    public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title)
+    {
+        lock (gate)
+        {
+            calls.Add((multiple, title));
+            if (Failure is { } failure) throw failure;
+            waiting = new TaskCompletionSource<IReadOnlyList<string>?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            return waiting.Task;
+        }
+    }
+
+    /// <summary>Waits until the chooser is showing, then gives its answer.</summary>
+    public void Answer(params string[]? paths)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (true)
+        {
+            lock (gate)
+            {
+                if (waiting is { } shown)
+                {
+                    waiting = null;
+                    shown.SetResult(paths);
+                    return;
+                }
+            }
+            Assert.True(DateTime.UtcNow < giveUp, "the chooser never opened");
+            Thread.Sleep(1);
+        }
+    }
+}
+
+internal sealed class RecordingToasts : IToastService
+{
+    readonly List<(string Text, ToastLength Length)> shown = new();
+    public IReadOnlyList<(string Text, ToastLength Length)> Shown => shown;
+    public void Show(string text, ToastLength length) => shown.Add((text, length));
+}
