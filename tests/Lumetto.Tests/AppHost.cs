@@ -15,7 +15,7 @@ public sealed class AppHost : IDisposable
     public static readonly string ShippedFolder = AppContext.BaseDirectory;
     readonly string root = Path.Combine(Path.GetTempPath(), "lumetto-app-" + Guid.NewGuid().ToString("N"));
 
-    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null)
+    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false)
     {
         AppStatics.ResetForTests();
         Directory.CreateDirectory(StreamingAssets);
@@ -26,14 +26,14 @@ public sealed class AppHost : IDisposable
         {
             DataFolder = DataFolder,
             StreamingAssetsFolder = streamingAssetsUrl ?? StreamingAssets,
-            ResourcesFolder = ResourcesFolder,
+            ResourcesFolder = shippedResources ? Path.Combine(ShippedFolder, "Resources") : ResourcesFolder,
             ShippedConfigFolder = Path.Combine(root, "shipped"),
             LogToStderr = false,
             LogToFile = false,
             RandomSeed = 7,
             Environment = key => config != null && config.TryGetValue(key, out var v) ? v : null,
         };
-        Scenes = AppScenes.Create(categoryNumbers ?? []);
+        Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
         LumettoApp.Configure(Host.Engine);
     }
@@ -79,6 +79,7 @@ public sealed class AppHost : IDisposable
 
     public void Dispose()
     {
+        Host.Engine.Services.Get<Lumetto.Engine.Storage.BackgroundFileWriter>()?.Flush();
         Host.Dispose();
         AppStatics.ResetForTests();
         try

@@ -125,7 +125,8 @@ public class LocalizationTests
         foreach (var scene in new[] { "Home", "CategorySelection", "CategoryScene" })
         {
             app.Open(scene);
-            foreach (var item in SceneObject.FindAll<TextLocalization>(includeInactive: true))
+            // Texts whose key the scene sets at run time (category titles) have none yet.
+            foreach (var item in SceneObject.FindAll<TextLocalization>(includeInactive: true).Where(t => t.TextKey != ""))
                 foreach (var code in codes)
                     Assert.False(string.IsNullOrEmpty((string?)file[code]?[item.TextKey]), $"{code} lacks {item.TextKey}");
         }

@@ -67,7 +67,8 @@ public static class FrameComposer
     {
         if (!obj.IsRunning) return;
         var mask = obj.GetComponent<Mask>();
-        var masking = mask is { Enabled: true };
+        // A mask clips through its object's graphic: with that graphic turned off, nothing is clipped.
+        var masking = mask is { Enabled: true } && obj.GetComponent<Graphic>() is null or { Enabled: true };
         foreach (var component in obj.Components)
         {
             if (component is not Graphic { Enabled: true } graphic || obj.RectTransform == null) continue;

@@ -3,7 +3,7 @@ using Lumetto.Engine.Rendering;
 
 namespace Lumetto.Engine.UI;
 
-/// <summary>A texture (a photo, a thumbnail) shown over the element's rectangle, through a UV rectangle.</summary>
+/// <summary>A texture (a photo, a thumbnail) shown over the element's rectangle, through a UV rectangle; nothing without one.</summary>
 public class RawImage : Graphic
 {
     public Texture2D? Texture;
@@ -11,7 +11,8 @@ public class RawImage : Graphic
 
     internal override void Emit(ElementPainter painter)
     {
+        if (Texture == null) return;
         var (min, size) = Rect.Rect;
-        painter.AddLocalRect(Texture ?? BuiltinTextures.White, UvRect, Color, min, min + size);
+        painter.AddLocalRect(Texture, UvRect, Color, min, min + size);
     }
 }

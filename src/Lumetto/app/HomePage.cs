@@ -38,17 +38,6 @@ public class HomePage : Component
     void DeleteTempPhoto()
     {
         StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
-        for (var i = 1; i <= 2; i++)
-        {
-            var path = Application.DataFolder + "/temp_" + i + ".png";
-            try
-            {
-                if (File.Exists(path)) File.Delete(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Lumetto.Engine.Diagnostics.Log.Warning($"Temporary photo {path} couldn't be removed: {e.Message}");
-            }
-        }
+        for (var i = 1; i <= 2; i++) TempPhotos.Writer.Delete(TempPhotos.PathOf(i));
     }
 }

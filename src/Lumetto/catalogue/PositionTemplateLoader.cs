@@ -3,6 +3,7 @@ using System.Text.Json;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Resources;
+using Lumetto.Engine.UI;
 
 /// <summary>
 /// Builds the position template of a category from "CategoryData/PositionTemplates/" + n + ".json":
@@ -13,7 +14,7 @@ using Lumetto.Engine.Resources;
 /// x and y are the centre point's local position in the frame's space (pixels of the 700 x 875
 /// frame picture, origin at its centre, y up); width and height its rectangle, default 100;
 /// scaleX and scaleY its local scale, default 1. Each entry becomes a childless rectangle
-/// transform, in order, under the template's root.
+/// transform with an image (the opening, clipping the photo placed under it), in order, under the template's root.
 /// </summary>
 public static class PositionTemplateLoader
 {
@@ -68,6 +69,11 @@ public static class PositionTemplateLoader
             rect.SizeDelta = new Vector2(p.width, p.height);
             rect.AnchoredPosition3D = new Vector3(p.x, p.y, 0);
             rect.LocalScale = new Vector3(p.scaleX, p.scaleY, 1);
+            // The opening's shape for the photo placed under it: it clips the photo to the opening.
+            var image = point.AddComponent<Image>();
+            image.Color = new Lumetto.Engine.Graphics.Color(1, 1, 1, 0.004f);
+            image.RaycastTarget = false;
+            point.AddComponent<Mask>().ShowMaskGraphic = false;
         }
         return root;
     }

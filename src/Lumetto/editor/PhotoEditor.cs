@@ -1,14 +1,21 @@
+using System.Linq;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Resources;
+using Lumetto.Engine.Storage;
 using Lumetto.Engine.UI;
+using VantuUtils;
 
 /// <summary>
 /// The controller of the editing scene: it opens the stored category, builds its openings from the
 /// position template, shows one frame at a time, places the photos on the openings of the current
-/// frame, imports photos and keeps them in temporary files, and handles the scene's exits.
+/// frame, and handles the scene's exits. Its photo operations are in PhotoEditor.Photos.cs.
 /// </summary>
 public partial class PhotoEditor : Component
 {
+    const float CategoryEventDelaySeconds = 3f;
+
     public RawImage[] importedImgs = [];
     public Image? frameImg;
     public Image[] importedImgMovers = [];
@@ -33,4 +40,158 @@ public partial class PhotoEditor : Component
     public string CategoryName => catData?.categoryName ?? "";
     /// <summary>The openings of every frame of the category.</summary>
     public int NoOfImages => catData?.photoCount ?? 1;
+
+    /// <summary>False when the category's record or position template is missing or too short: the editor then shows nothing to edit.</summary>
+    public bool IsSetUp { get; private set; }
+
+    protected override void OnCreate()
+    {
+        categoryIndex = StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.CATEGORY_NUMBER, 1);
+        catData = Resource.Load<CategoryData>(CategoryData.ResourcePath(categoryIndex));
+        var template = Resource.Load<SceneObject>(PositionTemplateLoader.ResourcePath(categoryIndex));
+        if (template != null && centerPointParent != null)
+        {
+            var instance = SceneObject.Instantiate(template, centerPointParent);
+            instance.Transform.SiblingIndex = 2;
+            frameCenterPoints = instance.Transform.Children.ToArray();
+        }
+        Resource.UnloadUnused();
+        IsSetUp = catData != null && catData.frameSprites.Length > 0 && frameCenterPoints.Length >= catData.frameSprites.Length * NoOfImages
+            && importedImgs.Length >= NoOfImages && importedImgMovers.Length >= NoOfImages && frameIcons.Length >= NoOfImages;
+        if (!IsSetUp)
+        {
+            Log.Error($"Category {categoryIndex} can't be opened: its record, its position template or the editor's openings are missing or don't match");
+            return;
+        }
+        foreach (var text in categoryNameTexts) text.UpdateKey(CategoryName, true);
+    }
+
+    protected override void OnStart()
+    {
+        saveManager = GetComponent<SavingManager>();
+        uiManager = GetComponent<PhotoUIManager>();
+        if (!IsSetUp) return;
+        SetCurrentFrame(StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, frameCenterPoints.Length - 1));
+        StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SELECTED_CATEGORY_NUMBER, categoryIndex + 1);
+        if (StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1) StartTask(LoadTempPhoto());
+        SetSelectorBtns();
+        _importedTextures = new Texture2D?[NoOfImages];
+        MiscUtils.DoWithDelay(this, () => FirebaseController.instance?.LogCategoryLoadEvent(CategoryName), CategoryEventDelaySeconds);
+    }
+
+    public void SetCurrentFrame(int frameIndex)
+    {
+        if (catData == null) return;
+        if (frameIndex < 0 || frameIndex >= catData.frameSprites.Length) frameIndex = 0;
+        this.frameIndex = frameIndex;
+        if (frameImg != null) frameImg.Sprite = catData.frameSprites[frameIndex];
+        if (NoOfImages < 2) SetSinglePhotoFrame();
+        else SetMultiPhotoFrame();
+        StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, frameIndex);
+    }
+
+    Transform CenterPoint(int opening) => frameCenterPoints[opening + frameIndex * NoOfImages];
+
+    void SetSinglePhotoFrame()
+    {
+        var cp = CenterPoint(0);
+        var icon = frameIcons[0];
+        icon.Object.SetActive(!hasActiveImage);
+        icon.AnchoredPosition = new System.Numerics.Vector2(cp.LocalPosition.X, cp.LocalPosition.Y);
+        Place(importedImgs[0].Rect, cp);
+        importedImgs[0].Object.SetActive(true);
+        Place(importedImgMovers[0].Rect, cp);
+        importedImgMovers[0].Object.SetActive(true);
+
+        static void Place(RectTransform rect, Transform cp)
+        {
+            rect.AnchoredPosition3D = cp.LocalPosition;
+            rect.LocalScale = cp.LocalScale;
+        }
+    }
+
+    void SetMultiPhotoFrame()
+    {
+        foreach (var point in frameCenterPoints)
+            if (point.Object.GetComponent<Image>() is { } image) image.Enabled = false;
+        var count = NoOfImages;
+        for (var i = 0; i < count; i++)
+        {
+            var cp = CenterPoint(i);
+            var icon = frameIcons[i];
+            icon.Object.SetActive(!hasActiveImage);
+            icon.AnchoredPosition = new System.Numerics.Vector2(cp.LocalPosition.X, cp.LocalPosition.Y);
+            icon.LocalScale = cp.LocalScale;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var cp = CenterPoint(i);
+            var photo = importedImgs[i];
+            photo.Object.SetActive(true);
+            if (cp.Object.GetComponent<Image>() is { } image) image.Enabled = true;
+            photo.Transform.SetParent(cp, keepWorldPlacement: true);
+            photo.Rect.LocalScale = System.Numerics.Vector3.One;
+            photo.Rect.AnchoredPosition3D = System.Numerics.Vector3.Zero;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var cp = CenterPoint(i);
+            var mover = importedImgMovers[i];
+            mover.Object.SetActive(true);
+            mover.Rect.AnchoredPosition3D = cp.LocalPosition;
+            mover.Rect.LocalScale = cp.LocalScale;
+        }
+    }
+
+    /// <summary>One button per frame, the last frame first.</summary>
+    void SetSelectorBtns()
+    {
+        if (frameTemplate == null || framesParent == null || catData == null) return;
+        for (var a = catData.frameSprites.Length - 1; a >= 0; a--)
+        {
+            var button = SceneObject.Instantiate(frameTemplate, framesParent);
+            if (button.GetComponent<Image>() is { } image) image.Sprite = catData.frameSprites[a];
+            button.Name = a.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var clickable = button.GetComponent<Button>();
+            clickable?.OnClick.AddListener(() => SetCurrentFrame(int.Parse(button.Name, System.Globalization.CultureInfo.InvariantCulture)));
+        }
+    }
+
+    void HideFrameIcons(int count)
+    {
+        if (count == -1) count = frameIcons.Length;
+        for (var i = 0; i < count && i < frameIcons.Length; i++) frameIcons[i].Object.SetActive(false);
+    }
+
+    public void onClick_Back()
+    {
+        if (saveManager is not { _isSaved: true })
+        {
+            uiManager?.ShowPopup(PopupType.ImageNotSaved);
+            return;
+        }
+        DeleteTempPhoto();
+        SceneObject.FindFirst<SceneController>()?.LoadCategorySelectScene();
+    }
+
+    public void onClick_SaveImage()
+    {
+        if (hasActiveImage) saveManager?.ShowSaveOptions();
+        else uiManager?.ShowPopup(PopupType.NoImage);
+    }
+
+    public void onClick_SelectCategory()
+    {
+        if (hasActiveImage) SaveTempPhoto();
+        SceneObject.FindFirst<SceneController>()?.LoadCategorySelectScene();
+    }
+
+    public void onClick_QuitEditing_No()
+    {
+        DeleteTempPhoto();
+        SceneObject.FindFirst<SceneController>()?.LoadCategorySelectScene();
+    }
+
+    /// <summary>The album picker hands a photo over here; the editor keeps what it has.</summary>
+    public void SetSelectedImageTexture(Texture2D texture) { }
 }

@@ -1,69 +1,169 @@
 using System.Numerics;
+using Lumetto.Device;
+using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Resources;
-using Lumetto.Engine.Storage;
 using Lumetto.Engine.UI;
-using VantuUtils;
 using static UiKit;
 
 /// <summary>
-/// "CategoryScene": the editor's pages (editing, saving, album, photo) and its popups, managed by
-/// <see cref="PhotoUIManager"/> on the editor's object. The composition itself comes with the editor.
+/// "CategoryScene": the editor. Everything sits on one camera-space canvas so that the save camera
+/// can render the composition off screen. The camera's size of 96 makes one world unit ten
+/// reference units, so a photo swaps (within 6 world units) only when dropped near another opening.
+/// Pages: editing and saving (with the album and photo pages for the album picker); popups by kind.
 /// </summary>
 static class EditingScene
 {
+    public const float CameraSize = 96;
+    /// <summary>The composition is the 700 x 875 frame, drawn a little larger on the editing page.</summary>
+    public static readonly Vector2 FrameSize = new(700, 875);
+    const float CompositionScale = 1.15f;
+    const int MaxOpenings = 4;
+
     public static void Build(IReadOnlyCollection<int> categoryNumbers)
     {
         var controller = SceneParts.Basics(backKeyQuits: false);
-        var editor = new SceneObject("PhotoEditor");
-        var ui = editor.AddComponent<PhotoUIManager>();
-        var canvas = Canvas("EditorCanvas").Transform;
-        Backdrop(canvas);
+        var camera = new SceneObject("EditorCamera").AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        camera.ClearColor = Theme.Background;
 
-        var category = StoredSettings.GetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
-        var record = Resource.Load<CategoryData>(CategoryData.ResourcePath(category));
-        var title = record?.categoryName ?? "";
+        var canvasObject = Canvas("EditorCanvas");
+        var canvas = canvasObject.GetComponent<Canvas>()!;
+        canvas.RenderMode = CanvasRenderMode.CameraSpace;
+        canvas.WorldCamera = camera;
+        var root = canvasObject.Transform;
+        Backdrop(root);
 
-        ui.EditingPage = Fill("EditingPage", canvas);
-        ui.headingText = Header(ui.EditingPage.Transform, title, title, controller.LoadCategorySelectScene);
-        var stage = Card("Stage", ui.EditingPage.Transform, Center, new Vector2(0, 120), new Vector2(760, 950));
-        Icon("Placeholder", stage.Transform, Center, Vector2.Zero, 260, UiSprites.PhotoIcon, Theme.AccentSoft);
-        ui.categorySelectionBtnParent = CategoryButtons(ui.EditingPage.Transform, categoryNumbers, controller);
+        var editorObject = new SceneObject("PhotoEditor");
+        var editor = editorObject.AddComponent<PhotoEditor>();
+        editorObject.AddComponent<SavingManager>();
+        var ui = editorObject.AddComponent<PhotoUIManager>();
 
-        ui.SavingPage = Fill("SavingPage", canvas);
+        ui.EditingPage = Fill("EditingPage", root);
+        var page = ui.EditingPage.Transform;
+        IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink);
+        var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(760, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
+        ui.headingText = heading;
+        editor.categoryNameTexts = [Localize(heading)];
+        ui.categorySelectionBtnParent = CategoryChips(page, categoryNumbers, controller, editor);
+
+        Composition(page, editor);
+
+        editor.framesParent = HorizontalList("FrameSelector", page, Bottom, new Vector2(0, 420), new Vector2(1080, 170), 20);
+        editor.frameTemplate = SelectorButtonTemplate();
+
+        Button("Pick", page, Bottom, new Vector2(-340, 250), new Vector2(320, 130), "PICK_PHOTOS", "Photos", () => editor.onClick_PickGalleryImage(true), Theme.Surface, Theme.Ink, UiSprites.PhotoIcon, fontSize: Theme.SmallSize);
+        Button("Categories", page, Bottom, new Vector2(0, 250), new Vector2(320, 130), "CATEGORIES", "Frames", editor.onClick_SelectCategory, Theme.Surface, Theme.Ink, UiSprites.FrameIcon, fontSize: Theme.SmallSize);
+        Button("Save", page, Bottom, new Vector2(340, 250), new Vector2(320, 130), "SAVE", "Save", editor.onClick_SaveImage, Theme.Accent, Theme.OnAccent, UiSprites.CheckIcon, fontSize: Theme.SmallSize);
+        Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
+            "Hold a photo for a second, then drag it. Ctrl + drag or the wheel: zoom and turn.", Theme.SmallSize * 0.85f, Theme.InkSoft);
+
+        ui.SavingPage = Fill("SavingPage", root);
         Header(ui.SavingPage.Transform, "SAVE_TITLE", "Save and share", () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
         ui.SavingPage.SetActive(false);
-        ui.AlbumPage = Fill("AlbumPage", canvas);
+        ui.AlbumPage = Fill("AlbumPage", root);
         ui.AlbumPage.SetActive(false);
-        ui.ImagePage = Fill("ImagePage", canvas);
+        ui.ImagePage = Fill("ImagePage", root);
         ui.ImagePage.SetActive(false);
 
-        ui.NoImagePopup = Popup(canvas, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
-        ui.ImageNotSavedPopup = Popup(canvas, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet.");
-        ui.SettingBackgroundPopup = Popup(canvas, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
-        ui.MaxPhotoSelectedPopup = Popup(canvas, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
-        ui.PhotoSavedPopup = Popup(canvas, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
-        ui.GrantPermissionPopup = Popup(canvas, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.");
-        ui.SettingPermissionPopup = Popup(canvas, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.");
+        ui.NoImagePopup = Popup(root, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
+        ui.ImageNotSavedPopup = QuestionPopup(root, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",
+            ("SAVE", "Save", p => { p.SetActive(false); editor.onClick_SaveImage(); }),
+            ("DONT_SAVE", "Don't save", _ => editor.onClick_QuitEditing_No()));
+        ui.SettingBackgroundPopup = Popup(root, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
+        ui.MaxPhotoSelectedPopup = Popup(root, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
+        ui.PhotoSavedPopup = Popup(root, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
+        ui.GrantPermissionPopup = QuestionPopup(root, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
+            ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }),
+            ("NOT_NOW", "Not now", p => p.SetActive(false)));
+        ui.SettingPermissionPopup = QuestionPopup(root, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
+            ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); editor.OpenSettings(); }),
+            ("NOT_NOW", "Not now", p => p.SetActive(false)));
     }
 
-    /// <summary>The row of category buttons under the stage; the current one is underlined.</summary>
-    static Transform CategoryButtons(Transform page, IReadOnlyCollection<int> numbers, SceneController controller)
+    static TextLocalization Localize(TextElement text)
     {
-        var row = Box("CategoryButtons", page, Bottom, new Vector2(0, 170), new Vector2(1000, 150));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 20;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        foreach (var n in numbers.Take(6))
+        var localization = text.Object.AddComponent<TextLocalization>();
+        localization.txt = text;
+        return localization;
+    }
+
+    /// <summary>
+    /// The frame over the photos: the centre-point parent (a backdrop, photo 0, then the position
+    /// template's instance at sibling 2, then the other photos), the frame picture, the frame
+    /// icons, the movers (touch targets) and the pick button over everything until photos are placed.
+    /// </summary>
+    static void Composition(Transform page, PhotoEditor editor)
+    {
+        var composition = Box("Composition", page, Center, new Vector2(0, 60), FrameSize);
+        composition.Transform.LocalScale = new Vector3(CompositionScale, CompositionScale, 1);
+        var points = Fill("CenterPoints", composition.Transform);
+        editor.centerPointParent = points.Transform;
+        Paint(Fill("PhotoBackdrop", points.Transform, 20), Theme.BackgroundDeep);
+        var photos = new RawImage[MaxOpenings];
+        for (var i = 0; i < MaxOpenings; i++)
         {
-            var record = Resource.Load<CategoryData>(CategoryData.ResourcePath(n));
-            var name = record?.categoryName ?? "";
-            var button = Button("Category" + n, row.Transform, Center, Vector2.Zero, new Vector2(150, 120), null, "", () => controller.LoadEditingScene(n), Theme.Surface, Theme.Ink);
-            button.Object.AddComponent<LayoutElement>().PreferredWidth = 150;
-            Text("Name", button.Transform, Center, Vector2.Zero, new Vector2(140, 110), name, name, Theme.SmallSize * 0.8f, Theme.Ink);
+            photos[i] = Box("Photo" + i, points.Transform, Center, Vector2.Zero, new Vector2(500, 500)).AddComponent<RawImage>();
+            photos[i].RaycastTarget = false;
         }
-        return row.Transform;
+        editor.importedImgs = photos;
+
+        var frame = Fill("Frame", composition.Transform);
+        editor.frameImg = Paint(frame, Color.White);
+
+        var icons = new RectTransform[MaxOpenings];
+        for (var i = 0; i < MaxOpenings; i++)
+        {
+            var icon = Box("FrameIcon" + i, composition.Transform, Center, Vector2.Zero, new Vector2(150, 150));
+            Paint(icon, Theme.Surface, UiSprites.Circle).Color = new Color(1, 1, 1, 0.85f);
+            Icon("Plus", icon.Transform, Center, Vector2.Zero, 80, UiSprites.PhotoIcon, Theme.Accent);
+            icons[i] = icon.RectTransform!;
+        }
+        editor.frameIcons = icons;
+
+        var moversParent = Fill("Movers", composition.Transform);
+        var movers = new Image[MaxOpenings];
+        for (var i = 0; i < MaxOpenings; i++)
+        {
+            var mover = Box("Mover" + i, moversParent.Transform, Center, Vector2.Zero, new Vector2(500, 500));
+            movers[i] = Paint(mover, new Color(1, 1, 1, 0.001f), catchesPointer: true);
+            mover.SetActive(false);
+        }
+        editor.importedImgMovers = movers;
+        GestureParts.Attach(movers, photos);
+
+        var overlay = Fill("PickOverlay", composition.Transform);
+        Paint(overlay, new Color(1, 1, 1, 0.001f), catchesPointer: true);
+        var pick = overlay.AddComponent<Button>();
+        pick.OnClick.AddListener(() => editor.onClick_PickGalleryImage(true));
+        editor.overlayButton = pick;
+    }
+
+    /// <summary>A selector button: the frame's picture on a card; the editor sets the sprite and the click.</summary>
+    static SceneObject SelectorButtonTemplate()
+    {
+        var template = SceneObject.CreateTemplate("FrameButton", rectTransform: true);
+        template.RectTransform!.SizeDelta = new Vector2(120, 150);
+        template.AddComponent<LayoutElement>().PreferredWidth = 120;
+        var image = template.AddComponent<Image>();
+        image.PreserveAspect = true;
+        template.AddComponent<Button>().TargetGraphic = image;
+        return template;
+    }
+
+    /// <summary>The categories as a scrolling row of chips; the current one is underlined.</summary>
+    static Transform CategoryChips(Transform page, IReadOnlyCollection<int> numbers, SceneController controller, PhotoEditor editor)
+    {
+        var row = HorizontalList("CategoryChips", page, Top, new Vector2(0, -300), new Vector2(1080, 110), 16);
+        foreach (var n in numbers)
+        {
+            var name = Resource.Load<CategoryData>(CategoryData.ResourcePath(n))?.categoryName ?? "";
+            var chip = Button("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () => controller.LoadEditingScene(n), Theme.Surface, Theme.Ink);
+            chip.Object.AddComponent<LayoutElement>().PreferredWidth = 250;
+            Text("Name", chip.Transform, Center, Vector2.Zero, new Vector2(240, 80), name, name, Theme.SmallSize * 0.9f, Theme.Ink);
+        }
+        return row;
     }
 
     static SceneObject Popup(Transform canvas, string name, string key, string sceneText, bool withButton = true)
@@ -74,6 +174,19 @@ static class EditingScene
         Text("Message", card.Transform, Center, new Vector2(0, withButton ? 90 : 0), new Vector2(740, 260), key, sceneText, Theme.BodySize, Theme.Ink);
         if (withButton)
             Button("Ok", card.Transform, Bottom, new Vector2(0, 120), new Vector2(420, 130), "OK", "OK", () => popup.SetActive(false), Theme.Accent, Theme.OnAccent);
+        popup.SetActive(false);
+        return popup;
+    }
+
+    static SceneObject QuestionPopup(Transform canvas, string name, string key, string sceneText,
+        (string Key, string Text, Action<SceneObject> Do) yes, (string Key, string Text, Action<SceneObject> Do) no)
+    {
+        var popup = Fill(name, canvas);
+        Paint(popup, Theme.Scrim, catchesPointer: true);
+        var card = Card("Card", popup.Transform, Center, Vector2.Zero, new Vector2(900, 600));
+        Text("Message", card.Transform, Center, new Vector2(0, 100), new Vector2(780, 300), key, sceneText, Theme.BodySize, Theme.Ink);
+        Button("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), Theme.AccentSoft, Theme.AccentDark);
+        Button("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), Theme.Accent, Theme.OnAccent);
         popup.SetActive(false);
         return popup;
     }

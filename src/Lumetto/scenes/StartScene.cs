@@ -9,6 +9,7 @@ static class StartScene
     {
         var catalogue = new SceneObject("CategoryDataController");
         catalogue.AddComponent<CategoryDataController>().catJsonLink = Application.Config.Get(CategoryDataController.CatalogueAddressSetting);
+        new SceneObject("FirebaseController").AddComponent<FirebaseController>();
         new SceneObject("StartUp").AddComponent<StartUp>();
     }
 }

@@ -94,7 +94,7 @@ static class UiKit
     /// <summary>A rounded button with a label and an optional icon before it; <paramref name="onClick"/> runs on a click.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string? key, string sceneText, Action onClick, Color background, Color foreground, Sprite? icon = null,
-        TextLocalization.TextType type = TextLocalization.TextType.Default)
+        TextLocalization.TextType type = TextLocalization.TextType.Default, float fontSize = Theme.ButtonTextSize)
     {
         var obj = Box(name, parent, anchor, position, size);
         var image = Paint(obj, background, UiSprites.Rounded, catchesPointer: true);
@@ -112,7 +112,7 @@ static class UiKit
         if (sceneText.Length > 0 || key != null)
         {
             var label = Box("Label", obj.Transform, Center, new Vector2(textLeft / 2, 0), new Vector2(size.X - textLeft - 40, size.Y));
-            Label(label, key, sceneText, Theme.ButtonTextSize, foreground, type: type);
+            Label(label, key, sceneText, fontSize, foreground, type: type);
         }
         return button;
     }
@@ -137,6 +137,30 @@ static class UiKit
     {
         IconButton("Back", canvas, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, onBack, Theme.Surface, Theme.Ink);
         return Text("Title", canvas, Top, new Vector2(0, -130), new Vector2(760, 140), titleKey, titleText, Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
+    }
+
+    /// <summary>A horizontally scrolling row; its returned content receives the items (laid out left to right).</summary>
+    public static Transform HorizontalList(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+    {
+        var viewport = Box(name, parent, anchor, position, size);
+        Paint(viewport, Color.White, catchesPointer: true).Color = new Color(1, 1, 1, 0.001f);
+        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = new SceneObject("Content", viewport.Transform, rectTransform: true);
+        var rect = content.RectTransform!;
+        rect.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
+        rect.Pivot = new Vector2(0, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.Padding = new Padding(30, 30, 0, 0);
+        layout.FitContent = LayoutFit.Width;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = rect;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        return rect;
     }
 
     /// <summary>A vertically scrolling list; its returned content receives the rows (laid out top to bottom).</summary>

@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Collections.Generic;
+using Lumetto.Device;
+using Lumetto.Device.Media;
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Storage;
+using Lumetto.Engine.Web;
+using VantuUtils;
+
+/// <summary>The editor's photos: picking them, fitting them to their openings, and the temporary files that keep them.</summary>
+public partial class PhotoEditor
+{
+    public const string PickerTitle = "Select a Gallery App...";
+    public const string PickerMimeType = "image/*";
+    const int SmallestKeptWidth = 30;
+
+    static IMediaPicker Picker => DeviceServices.MediaPicker;
+
+    public void onClick_PickGalleryImage(bool showPopup)
+    {
+        if (showPopup)
+        {
+            var permission = Picker.CheckPermission(PermissionKind.Read);
+            if (permission == PermissionState.ShouldAsk)
+            {
+                uiManager?.ShowPopup(PopupType.GrantPermission);
+                return;
+            }
+            if (permission == PermissionState.Denied)
+            {
+                uiManager?.ShowPopup(PopupType.SettingPermission);
+                return;
+            }
+        }
+        if (NoOfImages == 1) PickSingleImage();
+        else PickMultipleImages(NoOfImages);
+    }
+
+    public void OpenSettings()
+    {
+        if (Picker.CanOpenSettings()) Picker.OpenSettings();
+    }
+
+    void PickSingleImage()
+    {
+        if (Picker.PickImage(OnSinglePicked, PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+    }
+
+    void PickMultipleImages(int imageCount)
+    {
+        if (noOfImagesImported >= imageCount)
+        {
+            foreach (var photo in importedImgs) photo.Texture = null;
+            noOfImagesImported = 0;
+        }
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+    }
+
+    void OnSinglePicked(string? path)
+    {
+        Log.Info("Image path: " + path);
+        if (path == null || !IsAlive) return;
+        var picture = Picker.LoadImageAtPath(path);
+        if (picture == null)
+        {
+            Log.Info("Couldn't load texture from " + path);
+            return;
+        }
+        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "0", picture.Width);
+        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + "0", picture.Height);
+        ResizeImage(picture.Width, picture.Height, 0);
+        importedImgs[0].Texture = picture;
+        _importedTextures[0] = picture;
+        hasActiveImage = true;
+        HideFrameIcons(-1);
+        overlayButton?.Object.SetActive(false);
+        TempPhotos.Writer.Delete(TempPhotos.PathOf(1));
+        SaveTempPhoto();
+    }
+
+    void OnMultiplePicked(List<string>? paths, int imageCount)
+    {
+        Log.Info("Image path: " + (paths == null ? "" : paths.ToString()));
+        if (paths == null || !IsAlive) return;
+        if (paths.Count == 0)
+        {
+            if (noOfImagesImported < 1) return;
+            var missing = imageCount - noOfImagesImported;
+            DeviceServices.ShowToast("Please select " + missing + " more " + (missing > 1 ? "images" : "image"));
+            PickMultipleImages(imageCount);
+            return;
+        }
+        for (var k = 0; noOfImagesImported < imageCount && k < paths.Count; k++)
+        {
+            var j = noOfImagesImported;
+            var picture = Picker.LoadImageAtPath(paths[k]);
+            if (picture == null)
+            {
+                Log.Info("Couldn't load texture from " + paths[k]);
+                return;
+            }
+            StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + j, picture.Width);
+            StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + j, picture.Height);
+            ResizeImage(picture.Width, picture.Height, j);
+            importedImgs[j].Texture = picture;
+            _importedTextures[j] = picture;
+            TempPhotos.Writer.Delete(TempPhotos.PathOf(j + 1));
+            noOfImagesImported = j + 1;
+        }
+        Log.Info("noOfImagesImported03: " + noOfImagesImported);
+        HideFrameIcons(noOfImagesImported);
+        if (noOfImagesImported < imageCount)
+        {
+            PickMultipleImages(imageCount);
+            DeviceServices.ShowToast("Hold to select atleast " + imageCount + " images", ToastLength.Long);
+            return;
+        }
+        if (paths.Count > imageCount) DeviceServices.ShowToast("Only first " + imageCount + " images are added");
+        hasActiveImage = true;
+        overlayButton?.Object.SetActive(false);
+        SaveTempPhoto();
+    }
+
+    /// <summary>The photo and its mover take the picture's aspect ratio at their current height; the picture's pixels stay as loaded.</summary>
+    void ResizeImage(float width, float height, int imgIndex)
+    {
+        if (height <= 0) return;
+        foreach (var rect in new[] { importedImgs[imgIndex].Rect, importedImgMovers[imgIndex].Rect })
+        {
+            var h = rect.SizeDelta.Y;
+            rect.SizeDelta = new System.Numerics.Vector2(width / height * h, h);
+        }
+    }
+
+    /// <summary>Writes the files of the openings that have a picture and no file yet (in the background; a pending write counts as a file).</summary>
+    void SaveTempPhoto()
+    {
+        var writer = TempPhotos.Writer;
+        for (var i = 0; i < _importedTextures.Length; i++)
+        {
+            var picture = _importedTextures[i];
+            var path = TempPhotos.PathOf(i + 1);
+            if (picture == null || writer.Exists(path)) continue;
+            writer.Write(path, picture.EncodeToPng);
+            StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        }
+    }
+
+    void DeleteTempPhoto()
+    {
+        for (var i = 1; i <= NoOfImages; i++) TempPhotos.Writer.Delete(TempPhotos.PathOf(i));
+        StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
+    }
+
+    /// <summary>Shows the kept photos, opening by opening, when the last opening's file exists.</summary>
+    IEnumerator LoadTempPhoto()
+    {
+        var writer = TempPhotos.Writer;
+        var count = NoOfImages;
+        var exists = false;
+        for (var i = 0; i < count; i++) exists = writer.Exists(TempPhotos.PathOf(i + 1));
+        for (var i = 0; i < count; i++)
+        {
+            if (!exists)
+            {
+                yield return null;
+                continue;
+            }
+            writer.WaitFor(TempPhotos.PathOf(i + 1));
+            using var request = WebRequest.Get(TempPhotos.UrlOf(i + 1));
+            request.Send();
+            while (!request.IsDone) yield return null;
+            if (!string.IsNullOrEmpty(request.Error))
+            {
+                Log.Error(request.Error);
+                continue;
+            }
+            var picture = new Texture2D(20, 20);
+            if (request.Bytes == null || !picture.LoadImage(request.Bytes) || picture.Width <= SmallestKeptWidth)
+            {
+                Log.Info("Texture not loaded");
+                continue;
+            }
+            ResizeImage(StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + i, 700), StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + i, 850), i);
+            importedImgs[i].Texture = picture;
+            hasActiveImage = true;
+            HideFrameIcons(-1);
+            overlayButton?.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>Quitting finishes the photo files still being written.</summary>
+    protected override void OnQuit() => TempPhotos.Writer.Flush();
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Lumetto.Device;
+using Lumetto.Device.Media;
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Storage;
+using Lumetto.Engine.UI;
+using VantuUtils;
+
+namespace Lumetto.Tests.editor;
+
+/// <summary>The editor on the shipped catalogue: category 1 has 6 single-photo frames, category 5 has 5 frames of 2 openings.</summary>
+[Collection(AppCollection.Name)]
+public class PhotoEditorTests
+{
+    const int Single = 1, Double = 5;
+
+    static PhotoEditor OpenEditor(AppHost app, int category)
+    {
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
+        app.Open("CategoryScene");
+        return SceneObject.FindFirst<PhotoEditor>()!;
+    }
+
+    static ScriptedMediaPicker Picker(AppHost app)
+    {
+        var picker = new ScriptedMediaPicker();
+        app.Host.Engine.Services.Set<IMediaPicker>(picker);
+        return picker;
+    }
+
+    static string Photo(AppHost app, string name, int width, int height)
+    {
+        var texture = new Texture2D(width, height);
+        texture.SetPixels(Enumerable.Repeat(new Color(0.2f, 0.5f, 0.8f), width * height).ToArray());
+        var path = Path.Combine(app.DataFolder, "..", name);
+        File.WriteAllBytes(path, texture.EncodeToPng());
+        return Path.GetFullPath(path);
+    }
+
+    static void Flush(AppHost app) => TempPhotos.Writer.Flush();
+
+    static string[] Toasts(AppHost app) => DeviceServices.Toasts.Shown.Select(t => t.Text).ToArray();
+
+    [Fact]
+    public void Default_frames_and_a_frame_index_out_of_range()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var single = OpenEditor(app, Single);
+        Assert.Equal(5, single.FrameIndex); // no stored frame: the last of 6
+        Assert.Equal(["5", "4", "3", "2", "1", "0"], single.framesParent!.Children.Select(c => c.Object.Name));
+
+        var two = OpenEditor(app, Double);
+        Assert.Equal(0, two.FrameIndex); // the default, 9, lies beyond the 5 frames
+
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.SelectedFrame + Double, 7);
+        two = OpenEditor(app, Double);
+        Assert.Equal(0, two.FrameIndex);
+        Assert.Equal(0, StoredSettings.GetInt("15", -1));
+    }
+
+    [Fact]
+    public void Switching_frames_moves_the_photos_under_the_new_centre_points_and_enables_only_theirs()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Double);
+        editor.SetCurrentFrame(2);
+        Assert.Equal(2, StoredSettings.GetInt("15"));
+        for (var i = 0; i < 2; i++)
+        {
+            var photo = editor.importedImgs[i].Rect;
+            Assert.Same(editor.frameCenterPoints[4 + i], photo.Parent);
+            Assert.Equal(Vector3.One, photo.LocalScale);
+            Assert.Equal(Vector3.Zero, photo.AnchoredPosition3D);
+            Assert.Equal(editor.frameCenterPoints[4 + i].LocalPosition, editor.importedImgMovers[i].Rect.AnchoredPosition3D);
+        }
+        var enabled = editor.frameCenterPoints.Select((p, i) => (i, p.Object.GetComponent<Image>()!.Enabled)).Where(x => x.Enabled).Select(x => x.i);
+        Assert.Equal([4, 5], enabled);
+    }
+
+    [Fact]
+    public void Save_before_a_photo_asks_for_one_and_back_asks_before_leaving_an_unsaved_picture()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        var ui = editor.uiManager!;
+        editor.onClick_SaveImage();
+        Assert.True(ui.NoImagePopup!.ActiveSelf);
+        Assert.False(ui.SavingPage!.ActiveSelf);
+
+        editor.onClick_Back();
+        app.Step();
+        Assert.True(ui.ImageNotSavedPopup!.ActiveSelf);
+        Assert.Equal("CategoryScene", app.ActiveScene);
+
+        File.WriteAllText(TempPhotos.PathOf(1), "x");
+        editor.saveManager!._isSaved = true;
+        editor.onClick_Back();
+        app.Step();
+        Assert.Equal("CategorySelection", app.ActiveScene);
+        Assert.False(File.Exists(TempPhotos.PathOf(1)));
+    }
+
+    [Fact]
+    public void A_single_pick_fits_the_photo_and_keeps_it_in_temp_1_with_its_size()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        var picker = Picker(app).WillChoose(Photo(app, "wide.png", 1200, 800));
+        editor.importedImgs[0].Rect.SizeDelta = new Vector2(300, 400);
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+
+        Assert.Equal([(PhotoEditor.PickerTitle, PhotoEditor.PickerMimeType, false, PermissionState.Granted)], picker.Picks);
+        Assert.True(editor.hasActiveImage);
+        Assert.Equal(new Vector2(600, 400), editor.importedImgs[0].Rect.SizeDelta);
+        Assert.False(editor.overlayButton!.Object.ActiveSelf);
+        Assert.False(editor.frameIcons[0].Object.ActiveSelf);
+        Assert.Equal((1200, 800), (StoredSettings.GetInt("40"), StoredSettings.GetInt("50")));
+        Assert.Equal(1, StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO));
+        Flush(app);
+        var kept = new Texture2D(1, 1);
+        Assert.True(kept.LoadImage(File.ReadAllBytes(TempPhotos.PathOf(1))));
+        Assert.Equal((1200, 800), (kept.Width, kept.Height));
+    }
+
+    [Fact]
+    public void Permissions_gate_the_picker_and_a_bad_file_is_logged()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        var picker = Picker(app);
+        picker.Permissions.Set(PermissionKind.Read, PermissionState.ShouldAsk);
+        editor.onClick_PickGalleryImage(true);
+        Assert.True(editor.uiManager!.GrantPermissionPopup!.ActiveSelf);
+        picker.Permissions.Set(PermissionKind.Read, PermissionState.Denied);
+        editor.onClick_PickGalleryImage(true);
+        Assert.True(editor.uiManager.SettingPermissionPopup!.ActiveSelf);
+        Assert.Equal(0, picker.TimesOpened);
+
+        picker.Permissions.Set(PermissionKind.Read, PermissionState.Granted);
+        var broken = Path.Combine(app.DataFolder, "broken.jpg");
+        File.WriteAllBytes(broken, [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3]);
+        picker.WillChoose(broken);
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+        Assert.Contains("Couldn't load texture from " + broken, app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Info));
+        Assert.False(editor.hasActiveImage);
+    }
+
+    [Fact]
+    public void A_two_photo_frame_fills_across_picks_with_the_toasts_that_guide_the_user()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Double);
+        var picker = Picker(app);
+        var a = Photo(app, "a.png", 40, 40);
+        var b = Photo(app, "b.png", 60, 40);
+
+        picker.WillChoose(a);
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+        Assert.Equal(1, editor.noOfImagesImported);
+        Assert.False(editor.frameIcons[0].Object.ActiveSelf);
+        Assert.True(editor.frameIcons[1].Object.ActiveSelf);
+        Assert.Contains("Hold to select atleast 2 images", Toasts(app));
+        Assert.True(picker.HasOpenPick); // the picker opened again
+
+        picker.AnswerOpenPick();
+        app.Step(2);
+        Assert.Contains("Please select 1 more image", Toasts(app));
+
+        picker.AnswerOpenPick(b);
+        app.Step(2);
+        Assert.True(editor.hasActiveImage);
+        Flush(app);
+        Assert.True(File.Exists(TempPhotos.PathOf(1)) && File.Exists(TempPhotos.PathOf(2)));
+
+        picker.WillChoose(a, b, a);
+        editor.onClick_PickGalleryImage(true);
+        Assert.All(editor.importedImgs.Take(2), p => Assert.Null(p.Texture)); // a new pick after a complete one starts afresh
+        app.Step(2);
+        Assert.Contains("Only first 2 images are added", Toasts(app));
+        Assert.Equal(2, editor.noOfImagesImported);
+    }
+
+    [Fact]
+    public void Kept_photos_come_back_only_when_the_last_openings_file_exists_and_is_big_enough()
+    {
+        using var app = new AppHost(shippedResources: true);
+        Directory.CreateDirectory(app.DataFolder);
+        File.Copy(Photo(app, "kept.png", 120, 90), Path.Combine(app.DataFolder, "temp_1.png"));
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        app.Host.Engine.Settings.SetInt("40", 120);
+        app.Host.Engine.Settings.SetInt("50", 90);
+
+        var two = OpenEditor(app, Double);
+        app.Step(10);
+        Assert.All(two.importedImgs, p => Assert.Null(p.Texture)); // temp_2.png is missing
+
+        var single = OpenEditor(app, Single);
+        for (var i = 0; i < 200 && single.importedImgs[0].Texture == null; i++)
+        {
+            Thread.Sleep(5);
+            app.Step();
+        }
+        Assert.Equal(120, single.importedImgs[0].Texture!.Width);
+        Assert.True(single.hasActiveImage);
+        var size = single.importedImgs[0].Rect.SizeDelta;
+        Assert.Equal(120f / 90f, size.X / size.Y, 3);
+
+        File.Copy(Photo(app, "tiny.png", 30, 30), Path.Combine(app.DataFolder, "temp_1.png"), overwrite: true);
+        single = OpenEditor(app, Single);
+        app.StepUntilRequestsDone();
+        Assert.Null(single.importedImgs[0].Texture);
+        Assert.Contains("Texture not loaded", app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Info));
+    }
+
+    [Fact]
+    public void Leaving_for_another_category_writes_the_missing_files_first()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        Picker(app).WillChoose(Photo(app, "p.png", 50, 50));
+        editor.onClick_PickGalleryImage(false);
+        app.Step(2);
+        TempPhotos.Writer.Delete(TempPhotos.PathOf(1));
+        editor.onClick_SelectCategory();
+        Flush(app);
+        Assert.True(File.Exists(TempPhotos.PathOf(1)));
+        app.Step();
+        Assert.Equal("CategorySelection", app.ActiveScene);
+    }
+}
