@@ -10,10 +10,15 @@ public interface IProcessRunner
 
     /// <summary>Starts the tool without waiting for it; false when it can't be started.</summary>
     bool Start(string path, IReadOnlyList<string> arguments);
+
+    /// <summary>Runs the tool to its end without blocking; its exit code (<see cref="ProcessRunner.CouldNotStart"/> when it didn't start) and what it printed.</summary>
+    Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments);
 }
 
 public sealed class ProcessRunner : IProcessRunner
 {
+    public const int CouldNotStart = -1;
+
     public string? Find(string tool)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
@@ -26,8 +31,7 @@ public sealed class ProcessRunner : IProcessRunner
 
     public bool Start(string path, IReadOnlyList<string> arguments)
     {
-        var info = new ProcessStartInfo(path) { UseShellExecute = false };
-        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        var info = StartInfo(path, arguments);
         try
         {
             using var process = Process.Start(info);
@@ -37,5 +41,39 @@ public sealed class ProcessRunner : IProcessRunner
         {
             return false;
         }
+    }
+
+    public async Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
+    {
+        var info = StartInfo(path, arguments);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.StandardOutputEncoding = System.Text.Encoding.UTF8;
+        Process? process;
+        try
+        {
+            process = Process.Start(info);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return (CouldNotStart, "");
+        }
+        if (process == null) return (CouldNotStart, "");
+        using (process)
+        {
+            // Both pipes are drained so a chatty tool never blocks on a full one.
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            await errors.ConfigureAwait(false);
+            return (process.ExitCode, await output.ConfigureAwait(false));
+        }
+    }
+
+    static ProcessStartInfo StartInfo(string path, IReadOnlyList<string> arguments)
+    {
+        var info = new ProcessStartInfo(path) { UseShellExecute = false };
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        return info;
     }
 }

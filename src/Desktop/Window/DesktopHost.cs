@@ -1,4 +1,7 @@
+using Lumetto.Desktop.Media;
 using Lumetto.Desktop.Os;
+using Lumetto.Device;
+using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
 using System.Numerics;
 using Lumetto.Engine;
@@ -116,7 +119,13 @@ public static class DesktopHost
     /// <summary>The desktop's own ways of doing what the app asks of the machine.</summary>
     static void PlugInDesktopServices(EngineContext engine)
     {
-        var links = new LinkOpener(new ProcessRunner());
+        engine.MakeCurrent();
+        var runner = new ProcessRunner();
+        var chooser = new DesktopFileChooser(runner, PortalFileChooser.ForSessionBus(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        engine.Services.Set<IMediaPicker>(new MediaPicker(chooser, DeviceServices.PermissionsOf(engine)));
+        DroppedFilesFeeder.Ensure();
+
+        var links = new LinkOpener(runner);
         engine.OpenUrl = address =>
         {
             if (links.Open(address)) return true;

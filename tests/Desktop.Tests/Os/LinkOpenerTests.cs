@@ -13,6 +13,8 @@ public class LinkOpenerTests
             Started.Add((path, arguments.ToArray()));
             return true;
         }
+        public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
+            => throw new InvalidOperationException("opening a link never waits for the tool");
     }
 
     [Theory]

@@ -1,0 +1,31 @@
+using Lumetto.Desktop.Os;
+
+namespace Lumetto.Desktop.Tests.Media;
+
+/// <summary>A process runner with the given tools on PATH; each run records its arguments and gives the next scripted result.</summary>
+internal sealed class ScriptedRunner(params string[] installed) : IProcessRunner
+{
+    readonly Queue<(int ExitCode, string StdOut)> results = new();
+    readonly List<(string Path, string[] Arguments)> runs = new();
+
+    public IReadOnlyList<(string Path, string[] Arguments)> Runs
+    {
+        get { lock (runs) return [.. runs]; }
+    }
+
+    public ScriptedRunner Then(int exitCode, string stdOut = "")
+    {
+        results.Enqueue((exitCode, stdOut));
+        return this;
+    }
+
+    public string? Find(string tool) => installed.Contains(tool) ? "/usr/bin/" + tool : null;
+
+    public bool Start(string path, IReadOnlyList<string> arguments) => throw new InvalidOperationException("the chooser waits for its tools");
+
+    public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
+    {
+        lock (runs) runs.Add((path, arguments.ToArray()));
+        return Task.FromResult(results.Dequeue());
+    }
+}
