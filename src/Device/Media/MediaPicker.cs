@@ -21,6 +21,8 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     /// <summary>Opens the page where the user changes the app's permissions; without one, settings can't be opened.</summary>
     public Action? SettingsOpener { get; set; }
 
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D?> decoded = new(StringComparer.Ordinal);
+
     public PermissionState CheckPermission(PermissionKind kind) => permissions.Check(kind);
 
     public void RequestPermission(PermissionKind kind) => permissions.Request(kind);
@@ -33,7 +35,9 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 
     public void OfferDroppedFiles(IReadOnlyList<string> paths) => inbox.Offer(paths);
 
-    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize);
+    /// <summary>A picture the chooser's answer already decoded is handed over at once; others are decoded now.</summary>
+    public Texture2D? LoadImageAtPath(string path, int maxSize = -1)
+        => maxSize <= 0 && decoded.TryRemove(path, out var ready) ? ready : PictureLoader.Load(path, maxSize);
 
     public Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1) => PictureLoader.LoadAsync(path, maxSize);
 
@@ -74,6 +78,17 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             Log.Exception(e, "in the file chooser");
             chosen = null;
         }
+        if (chosen != null) await Predecode(chosen).ConfigureAwait(false);
         engine.Post(() => inbox.Answer(pick, chosen, betweenFrames: true));
+    }
+
+    /// <summary>
+    /// Decodes the chosen pictures on worker threads, all at once, before the answer reaches the
+    /// main thread, so that taking them there costs a frame nothing.
+    /// </summary>
+    Task Predecode(IReadOnlyList<string> paths)
+    {
+        decoded.Clear();
+        return Task.WhenAll(paths.Distinct().Select(async path => decoded[path] = await PictureLoader.LoadAsync(path).ConfigureAwait(false)));
     }
 }

@@ -68,6 +68,26 @@ public class MediaPickerTests
         Assert.Equal([(false, Title)], stage.Chooser.Calls);
     }
 
+    [Fact]
+    public void Chosen_pictures_are_decoded_before_the_answer_and_handed_over_without_reading_again()
+    {
+        using var stage = new PickerStage();
+        using var pictures = new TestPictures();
+        var a = pictures.Write("a.jpg", TestPictures.HalvesJpeg(64, 48));
+        var b = pictures.Write("b.jpg", TestPictures.HalvesJpeg(32, 32));
+        var many = new Received<List<string>?>();
+        stage.Picker.PickImages(many.Callback(stage), Title, Mime);
+        stage.Chooser.Answer(a, b);
+        stage.StepUntil(() => many.Calls.Count > 0);
+
+        File.Delete(a); // what the main thread takes was decoded on a worker already
+        File.Delete(b);
+        var first = stage.Picker.LoadImageAtPath(a);
+        Assert.Equal((64, 48), (first!.Width, first.Height));
+        Assert.NotNull(stage.Picker.LoadImageAtPath(b));
+        Assert.Null(stage.Picker.LoadImageAtPath(a)); // handed over once; a second ask reads the (now gone) file
+    }
+
     [Theory]
     [InlineData(new[] { "/p/a.jpg", "/p/b.png", "/p/c.webp" }, new[] { "/p/a.jpg", "/p/b.png", "/p/c.webp" })]
     [InlineData(new string[0], new string[0])]
