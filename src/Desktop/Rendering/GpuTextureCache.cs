@@ -16,8 +16,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private readonly record struct Entry(uint GlId, int Version, int Width, int Height);
 
+    /// <summary>
+    /// Uploads past the first of a frame stop at this many pixels, so that several camera photos
+    /// arriving together are uploaded over a few frames instead of stalling one.
+    /// </summary>
+    public const long PixelsPerFrame = 4_000_000;
+
     private readonly Dictionary<long, Entry> _entries = [];
     private readonly int _maxSize;
+    private long _uploadedThisFrame;
+    private bool _limitUploads;
 
     public GpuTextureCache(int maxSize) => _maxSize = maxSize;
 
@@ -29,9 +37,20 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         bool known = _entries.TryGetValue(texture.Id, out Entry entry);
         if (known && entry.Version == texture.Version) return entry.GlId;
         if (texture.IsDestroyed) return 0;
+        long pixels = (long)texture.Width * texture.Height;
+        if (_limitUploads && _uploadedThisFrame > 0 && _uploadedThisFrame + pixels > PixelsPerFrame)
+            return known ? entry.GlId : 0; // next frame; the old picture (or nothing) until then
+        _uploadedThisFrame += pixels;
         entry = Upload(texture, known ? entry : null);
         _entries[texture.Id] = entry;
         return entry.GlId;
+    }
+
+    /// <summary>Starts a frame's upload budget; an off-screen render that must be complete passes false.</summary>
+    public void BeginFrame(bool limitUploads)
+    {
+        _uploadedThisFrame = 0;
+        _limitUploads = limitUploads;
     }
 
     /// <summary>Frees the GPU copies of textures that were destroyed or collected.</summary>

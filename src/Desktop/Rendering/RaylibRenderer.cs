@@ -44,9 +44,13 @@ public sealed class RaylibRenderer : IDisposable
     /// between BeginDrawing/EndDrawing or BeginTextureMode/EndTextureMode.
     /// </summary>
     public void Draw(DrawList list, int areaX, int areaY, int targetWidth, int targetHeight)
+        => Draw(list, areaX, areaY, targetWidth, targetHeight, limitUploads: true);
+
+    void Draw(DrawList list, int areaX, int areaY, int targetWidth, int targetHeight, bool limitUploads)
     {
         ArgumentNullException.ThrowIfNull(list);
         _textures.FreeReleased();
+        _textures.BeginFrame(limitUploads);
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
@@ -104,7 +108,7 @@ public sealed class RaylibRenderer : IDisposable
         try
         {
             Raylib.BeginTextureMode(target);
-            Draw(list, 0, 0, list.Width, list.Height);
+            Draw(list, 0, 0, list.Width, list.Height, limitUploads: false);
             Raylib.EndTextureMode();
 
             Image image = Raylib.LoadImageFromTexture(target.Texture);
