@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Lumetto.Bench.FrameBenchmarks).Assembly).Run(args);
+if (args is ["stalls"]) Lumetto.Bench.ImportStalls.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Lumetto.Bench.FrameBenchmarks).Assembly).Run(args);

@@ -1,0 +1,74 @@
+using Lumetto.Device.Media;
+using Lumetto.Engine;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Hosting;
+using SkiaSharp;
+using VantuUtils;
+
+namespace Lumetto.Bench;
+
+/// <summary>The real editing scene on the shipped catalogue, headless, with a picker whose chooser answers at once.</summary>
+sealed class EditorStage : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "lumetto-bench-editor-" + Guid.NewGuid().ToString("N"));
+
+    public EditorStage(int category)
+    {
+        Directory.CreateDirectory(folder);
+        var options = new EngineOptions
+        {
+            DataFolder = Path.Combine(folder, "data"),
+            LogToStderr = false,
+            LogToFile = false,
+        };
+        Host = new HeadlessHost(LumettoApp.Scenes(options), options);
+        LumettoApp.Configure(Host.Engine);
+        Chooser = new InstantChooser();
+        Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(Chooser, new PermissionStore()));
+        Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
+        Host.Engine.Start(Host.Engine.Scenes.List.IndexOf("CategoryScene"));
+        Host.Steps(3);
+        Editor = SceneObject.FindFirst<PhotoEditor>()!;
+    }
+
+    public HeadlessHost Host { get; }
+    public PhotoEditor Editor { get; }
+    public InstantChooser Chooser { get; }
+
+    /// <summary>A 4000 x 3000 camera-like JPEG (quality 90): smooth gradients with fine noise, so it compresses like a photo.</summary>
+    public string CameraPhoto(string name)
+    {
+        var path = Path.Combine(folder, name);
+        if (File.Exists(path)) return path;
+        var info = new SKImageInfo(4000, 3000, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint())
+        {
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(4000, 3000),
+                [new SKColor(40, 90, 160), new SKColor(230, 180, 120), new SKColor(60, 140, 70)], SKShaderTileMode.Clamp);
+            canvas.DrawRect(0, 0, 4000, 3000, paint);
+            paint.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.02f, 0.02f, 4, 7);
+            paint.BlendMode = SKBlendMode.Overlay;
+            canvas.DrawRect(0, 0, 4000, 3000, paint);
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, 90);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    public void Dispose()
+    {
+        TempPhotos.Writer.Flush();
+        Host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}
+
+/// <summary>A file chooser that answers with the paths it was given, at once.</summary>
+sealed class InstantChooser : IFileChooser
+{
+    public string[] Answer { get; set; } = [];
+    public bool IsAvailable => true;
+    public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title) => Task.FromResult<IReadOnlyList<string>?>(Answer);
+}
