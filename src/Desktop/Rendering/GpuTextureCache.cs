@@ -22,6 +22,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// </summary>
     public const long PixelsPerFrame = 4_000_000;
 
+    /// <summary>From this size on a texture is a photo: the GPU builds its mipmaps and samples them trilinearly.</summary>
+    public const long PhotoPixels = 2_000_000;
+
     private readonly Dictionary<long, Entry> _entries = [];
     private readonly int _maxSize;
     private long _uploadedThisFrame;
@@ -105,7 +108,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             var gpu = new GpuTexture { Id = glId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             // Repeat would bleed the opposite edge into rotated quads.
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            if ((long)width * height >= PhotoPixels)
+            {
+                // Photos are drawn far smaller than they are; without mipmaps they shimmer and alias.
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            }
+            else
+            {
+                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            }
             return glId;
         }
     }

@@ -27,7 +27,8 @@ public interface IMediaPicker
     void OfferDroppedFiles(IReadOnlyList<string> paths);
 
     /// <summary>
-    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied), with mipmaps;
+    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied); the GPU builds the
+    /// mipmaps of a full-size picture, a fitted one carries its own;
     /// at full size, or fitted inside <paramref name="maxSize"/> square when it is positive. Null
     /// (and a log line) for a file that is missing, empty, cut short, corrupt or not a picture.
     /// </summary>

@@ -32,7 +32,9 @@ public static class PictureLoader
         }
         else
         {
-            var texture = new Texture2D(1, 1, mipmaps: true);
+            // No CPU mip chain for a full-size photo: it would add tens of milliseconds to every pick,
+            // and the GPU builds its own for what it draws small.
+            var texture = new Texture2D(1, 1);
             if (texture.LoadImage(data))
             {
                 texture.Name = Path.GetFileName(path);

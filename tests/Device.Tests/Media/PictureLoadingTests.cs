@@ -37,7 +37,7 @@ public sealed class PictureLoadingTests : IDisposable
 
         Assert.NotNull(texture);
         Assert.Equal((40, 80), (texture.Width, texture.Height));
-        Assert.True(texture.MipmapCount > 1);
+        Assert.Equal(1, texture.MipmapCount); // full size: the GPU builds the mipmaps of what it draws small
         // Turned clockwise, the left (red) half is now on top; pixel rows count from the bottom.
         Assert.True(IsRed(texture.GetPixel(20, 70)), "top should be red");
         Assert.True(IsBlue(texture.GetPixel(20, 10)), "bottom should be blue");
