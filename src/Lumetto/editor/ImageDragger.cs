@@ -1,0 +1,220 @@
+using System.Collections;
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Input;
+using Lumetto.Engine.Tasks;
+using Lumetto.Engine.UI;
+using VantuUtils.MobileTouch;
+
+/// <summary>
+/// The touch target over one opening (its mover). Held for a second, one finger lifts the opening's
+/// photo above the frame and drags it with the mover; released over another opening of the current
+/// frame, the two openings exchange their pictures. Two fingers pinch to zoom and turn to rotate.
+/// </summary>
+public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    const float DragDelaySeconds = 1f;
+    const float MinScale = 0.4f;
+    const float MaxScale = 1.75f;
+
+    public Canvas? canvas;
+    public RectTransform? rect;
+    public PhotoEditor? editorController;
+    public RectTransform? mainImgRect;
+    public Image? rectOther;
+    public float swapDistance = 6;
+    public float zoomSensitivity = 0.75f;
+    public int fingersTouched;
+    public int centerPointIndex;
+    public int[] centerPointIndexes = [];
+    public List<Transform> centerPointTransfroms = new();
+    public Transform? tempImgParent;
+    public bool canDrag;
+    public bool isOutside;
+    public FrameTask? dragDelayTask;
+
+    /// <summary>Openings per frame; a scene without an editor behaves as a single-photo one.</summary>
+    int OpeningsPerFrame => editorController?.NoOfImages ?? 1;
+
+    bool EditorHasPhoto => editorController is { hasActiveImage: true };
+
+    protected override void OnStart()
+    {
+        canvas = GetComponentInParent<Canvas>();
+        rect = Object.RectTransform;
+        editorController = SceneObject.FindFirst<PhotoEditor>();
+    }
+
+    public void OnPointerDown(PointerEventData data)
+    {
+        fingersTouched++;
+        if (rectOther != null) rectOther.RaycastTarget = false;
+        if (fingersTouched == 1) dragDelayTask = StartTask(DragDelay());
+    }
+
+    IEnumerator DragDelay()
+    {
+        yield return new WaitSeconds(DragDelaySeconds);
+        if (fingersTouched == 1)
+        {
+            PutImageOutside();
+            canDrag = true;
+            yield break;
+        }
+        if (fingersTouched == 0)
+        {
+            yield return NextFrame.Instance;
+            yield break;
+        }
+        while (fingersTouched > 1) yield return NextFrame.Instance;
+        if (fingersTouched == 1)
+        {
+            PutImageOutside();
+            canDrag = true;
+        }
+    }
+
+    public void OnPointerUp(PointerEventData data)
+    {
+        fingersTouched--;
+        if (rectOther != null) rectOther.RaycastTarget = true;
+        if (fingersTouched != 0) return;
+        if (isOutside) PutImageInside();
+        if (dragDelayTask != null)
+        {
+            dragDelayTask.Stop();
+            dragDelayTask = null;
+        }
+        if (OpeningsPerFrame > 1) CheckImageSwapping();
+        canDrag = false;
+    }
+
+    public void OnBeginDrag(PointerEventData data)
+    {
+        if (InputState.TouchCount < 2) mainImgRect?.SetAsLastSibling();
+    }
+
+    public void OnDrag(PointerEventData data)
+    {
+        if (InputState.TouchCount > 1 || !canDrag || !EditorHasPhoto) return;
+        if (mainImgRect == null || rect == null || canvas == null) return;
+        if (!isOutside) PutImageOutside();
+        var movement = data.Delta / canvas.ScaleFactor;
+        rect.AnchoredPosition += movement;
+        mainImgRect.AnchoredPosition += movement;
+    }
+
+    public void OnEndDrag(PointerEventData data) { }
+
+    protected override void OnLateUpdate()
+    {
+        if (!EditorHasPhoto || InputState.TouchCount < 1 || fingersTouched <= 1) return;
+        if (GetComponent<Image>() is not { RaycastTarget: true } || rect == null) return;
+
+        if (isOutside) PutImageInside();
+        var newScale = new Vector2(rect.LocalScale.X, rect.LocalScale.Y);
+        var newRotation = rect.Rotation;
+        GetComponent<DetectTouchMovement>()?.Calculate();
+        if (DetectTouchMovement.turnAngleDelta != 0)
+            newRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, DetectTouchMovement.turnAngleDelta * MathF.PI / 180f);
+        if (DetectTouchMovement.pinchDistanceDelta != 0)
+        {
+            var zoom = DetectTouchMovement.zoomAmount * zoomSensitivity;
+            newScale = new Vector2(
+                Math.Clamp(rect.LocalScale.X + zoom, MinScale, MaxScale),
+                Math.Clamp(rect.LocalScale.Y + zoom, MinScale, MaxScale));
+        }
+        UpdateImageView(newScale, newRotation);
+    }
+
+    void UpdateImageView(Vector2 newScale, Quaternion newRotation)
+    {
+        if (rect == null || mainImgRect == null) return;
+        rect.Rotation = newRotation;
+        mainImgRect.Rotation = newRotation;
+        rect.LocalScale = new Vector3(newScale.X, newScale.Y, 0);
+        var s = mainImgRect.Parent?.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1;
+        mainImgRect.LocalScale = new Vector3(newScale.X / s, newScale.Y / s, 0);
+    }
+
+    /// <summary>Lifts the photo out of its centre point onto its canvas, drawn over everything else there.</summary>
+    void PutImageOutside()
+    {
+        if (mainImgRect == null) return;
+        tempImgParent = mainImgRect.Parent;
+        var photoCanvas = mainImgRect.GetComponentInParent<Canvas>();
+        if (photoCanvas != null)
+        {
+            mainImgRect.SetParent(photoCanvas.Transform, keepWorldPlacement: true);
+            mainImgRect.SetAsLastSibling();
+        }
+        isOutside = true;
+        if (OpeningsPerFrame > 1) SetCenterPoints();
+    }
+
+    /// <summary>Puts the photo back under its centre point where it was dropped.</summary>
+    void PutImageInside()
+    {
+        if (tempImgParent != null && mainImgRect != null)
+        {
+            mainImgRect.SetParent(tempImgParent, keepWorldPlacement: true);
+            tempImgParent = null;
+        }
+        isOutside = false;
+    }
+
+    /// <summary>Finds this photo's own centre point and the other openings of the current frame, the swap candidates.</summary>
+    void SetCenterPoints()
+    {
+        var n = OpeningsPerFrame;
+        var f = editorController?.frameIndex ?? 0;
+        centerPointTransfroms.Clear();
+        centerPointIndexes = Enumerable.Range(0, n).Select(i => n * f + i).ToArray();
+        var instance = tempImgParent?.Parent;
+        if (instance == null) return;
+        foreach (var index in centerPointIndexes)
+        {
+            if (index < 0 || index >= instance.ChildCount)
+            {
+                Log.Warning($"{Name}: the frame has no centre point {index}");
+                continue;
+            }
+            var point = instance.GetChild(index);
+            if (point == tempImgParent) centerPointIndex = index;
+            else centerPointTransfroms.Add(point);
+        }
+    }
+
+    void CheckImageSwapping()
+    {
+        if (mainImgRect == null) return;
+        var reach = swapDistance * swapDistance;
+        foreach (var candidate in centerPointTransfroms)
+        {
+            if (Vector3.DistanceSquared(mainImgRect.Position, candidate.Position) > reach) continue;
+            SwapImages(candidate);
+            return;
+        }
+    }
+
+    /// <summary>Exchanges only the pictures with the opening at <paramref name="point"/>, then snaps this opening back.</summary>
+    void SwapImages(Transform point)
+    {
+        var mine = mainImgRect?.GetComponent<RawImage>();
+        var theirs = point.ChildCount > 0 ? point.GetChild(0).GetComponent<RawImage>() : null;
+        if (mine == null || theirs == null || rect == null || mainImgRect == null)
+        {
+            Log.Warning($"{Name}: no photo to swap with at {point.Name}");
+            return;
+        }
+        Log.Info("1");
+        (mine.Texture, theirs.Texture) = (theirs.Texture, mine.Texture);
+        Log.Info("2");
+        if (mainImgRect.Parent?.Parent is { } instance && centerPointIndex < instance.ChildCount)
+            rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;
+        Log.Info("3");
+        mainImgRect.AnchoredPosition3D = Vector3.Zero;
+        Log.Info("4");
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Input;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Tests.editor;
+
+/// <summary>Placing photos by hand: hold to lift, drag, drop to swap, pinch to zoom and turn.</summary>
+[Collection(AppCollection.Name)] // the touch calculator's results are class-wide
+public class GesturesTests
+{
+    const float Precision = 1e-3f;
+
+    static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Precision)
+        => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    /// <summary>Counter-clockwise degrees about the screen axis, in (−180, 180].</summary>
+    static float SignedDegrees(Quaternion rotation)
+    {
+        var degrees = 2 * MathF.Atan2(rotation.Z, rotation.W) * 180 / MathF.PI % 360;
+        return degrees > 180 ? degrees - 360 : degrees <= -180 ? degrees + 360 : degrees;
+    }
+
+    static string[] SwapLog(GestureStage stage)
+        => stage.Host.LogLines(LogLevel.Info).Where(l => l is "1" or "2" or "3" or "4").ToArray();
+
+    static void Drag(GestureStage stage, int opening, Vector2 pixels)
+    {
+        stage.Press(stage.ScreenOf(opening));
+        stage.Hold(1);
+        stage.MoveBy(pixels);
+        stage.Release();
+    }
+
+    [Fact]
+    public void A_press_released_before_a_second_neither_lifts_nor_moves_the_photo()
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        var moverStart = mover.rect!.AnchoredPosition3D;
+
+        stage.Press(stage.ScreenOf(0));
+        stage.Hold(0.8f);
+        stage.MoveBy(new Vector2(100, 0));
+        stage.Release();
+        stage.Host.Steps(20, 0.1f); // the stopped delay must not lift it later either
+
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+        Assert.Equal(Vector3.Zero, stage.Photos[0].AnchoredPosition3D);
+        Assert.Equal(moverStart, mover.rect.AnchoredPosition3D);
+        Assert.False(mover.isOutside);
+        Assert.False(mover.canDrag);
+        Assert.Equal(0, mover.fingersTouched);
+    }
+
+    [Fact]
+    public void A_press_right_after_a_short_one_waits_its_own_full_second()
+    {
+        using var stage = new GestureStage();
+        stage.Press(stage.ScreenOf(0));
+        stage.Hold(0.8f);
+        stage.Release();
+        stage.Press(stage.ScreenOf(0));
+        stage.Hold(0.5f); // past the first press's second
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+        stage.Hold(0.5f);
+        Assert.Same(stage.Canvas, stage.Photos[0].Parent);
+    }
+
+    [Fact]
+    public void Held_a_second_the_photo_lifts_above_the_frame_and_follows_the_finger_in_canvas_units()
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        var photo = stage.Photos[0];
+        var otherMoverImage = stage.Movers[1].GetComponent<Image>()!;
+        var moverStart = mover.rect!.AnchoredPosition3D;
+        var photoWorldStart = photo.Position;
+
+        stage.Press(stage.ScreenOf(0));
+        Assert.False(otherMoverImage.RaycastTarget);
+        stage.Hold(1);
+
+        Assert.Same(stage.Canvas, photo.Parent);
+        Assert.Equal(stage.Canvas.ChildCount - 1, photo.SiblingIndex);
+        AssertNear(photoWorldStart, photo.Position);
+        var photoLifted = photo.AnchoredPosition3D;
+
+        stage.MoveBy(new Vector2(100, 0));
+        AssertNear(moverStart + new Vector3(50, 0, 0), mover.rect.AnchoredPosition3D);
+        AssertNear(photoLifted + new Vector3(50, 0, 0), photo.AnchoredPosition3D);
+        stage.MoveBy(new Vector2(0, -60));
+        AssertNear(moverStart + new Vector3(50, -30, 0), mover.rect.AnchoredPosition3D);
+
+        stage.Release();
+        Assert.True(otherMoverImage.RaycastTarget);
+        Assert.Same(stage.CentrePoints[0], photo.Parent);
+        AssertNear(photoWorldStart + new Vector3(100, -60, 0), photo.Position); // stays where it was dropped
+        Assert.False(mover.canDrag);
+        Assert.Equal(stage.Textures[0], stage.PictureOf(0));
+    }
+
+    [Theory]
+    [InlineData(0, 3.3f, 4.4f, true)]
+    [InlineData(0, 5.9f, 0f, true)]
+    [InlineData(1, 0f, -5.5f, true)]
+    [InlineData(0, 4.2f, 5.6f, false)]
+    [InlineData(1, 7f, 0f, false)]
+    public void Dropping_a_photo_near_another_opening_of_the_frame_exchanges_only_the_pictures(int frame, float offsetX, float offsetY, bool swaps)
+    {
+        using var stage = new GestureStage(frameIndex: frame);
+        var ownPoint = stage.CentrePoints[frame * 2];
+        var otherPoint = stage.CentrePoints[frame * 2 + 1];
+        var offset = new Vector3(offsetX, offsetY, 0);
+        var toOther = otherPoint.Position - stage.Photos[0].Position + offset; // a world unit is a pixel here
+
+        Drag(stage, 0, new Vector2(toOther.X, toOther.Y));
+
+        Assert.Same(ownPoint, stage.Photos[0].Parent);
+        Assert.Same(otherPoint, stage.Photos[1].Parent);
+        Assert.Equal(Vector3.Zero, stage.Photos[1].AnchoredPosition3D);
+        if (swaps)
+        {
+            Assert.Equal((stage.Textures[1], stage.Textures[0]), (stage.PictureOf(0), stage.PictureOf(1)));
+            AssertNear(ownPoint.LocalPosition, stage.Movers[0].rect!.AnchoredPosition3D);
+            Assert.Equal(Vector3.Zero, stage.Photos[0].AnchoredPosition3D);
+            Assert.Equal(["1", "2", "3", "4"], SwapLog(stage));
+        }
+        else
+        {
+            Assert.Equal((stage.Textures[0], stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
+            AssertNear(otherPoint.Position + offset, stage.Photos[0].Position, 0.01f);
+            Assert.Empty(SwapLog(stage));
+        }
+    }
+
+    [Fact]
+    public void A_single_photo_category_never_checks_for_a_swap()
+    {
+        using var stage = new GestureStage(photoCount: 1);
+        var otherPoint = stage.CentrePoints[1];
+        var otherPicture = new SceneObject("OtherPhoto", otherPoint, rectTransform: true).AddComponent<RawImage>();
+        otherPicture.Texture = new Lumetto.Engine.Graphics.Texture2D(1, 1);
+        var texture = otherPicture.Texture;
+        stage.Movers[0].centerPointTransfroms.Add(otherPoint); // a candidate that would swap if looked at
+        var toOther = otherPoint.Position - stage.Photos[0].Position;
+
+        Drag(stage, 0, new Vector2(toOther.X, toOther.Y));
+
+        Assert.Equal((stage.Textures[0], texture), (stage.PictureOf(0), otherPicture.Texture));
+        AssertNear(otherPoint.Position, stage.Photos[0].Position, 0.01f);
+        Assert.Empty(SwapLog(stage));
+    }
+
+    [Theory]
+    [InlineData(1f, 40f, 1.15f)]
+    [InlineData(1f, -40f, 0.85f)]
+    [InlineData(1.7f, 40f, 1.75f)]
+    [InlineData(0.45f, -40f, 0.4f)]
+    public void Pinching_zooms_the_photo_within_its_limits(float startScale, float pinchPixels, float expected)
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        mover.rect!.LocalScale = new Vector3(startScale, startScale, 1);
+
+        stage.TwoFingers(stage.ScreenOf(0), (200, 0), (200 + pinchPixels, 0));
+
+        AssertNear(new Vector3(expected, expected, 0), mover.rect.LocalScale);
+        AssertNear(new Vector3(expected, expected, 0) / GestureStage.ScaleFactor, stage.Photos[0].LocalScale);
+        Assert.Equal(0, SignedDegrees(mover.rect.Rotation), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 15.708f)]
+    [InlineData(100f, 90f, -15.708f)]
+    [InlineData(355f, 5f, 15.708f)]
+    [InlineData(5f, 355f, -15.708f)]
+    public void Turning_the_fingers_turns_the_photo_the_short_way_round(float fromDegrees, float toDegrees, float expectedTurn)
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+
+        stage.TwoFingers(stage.ScreenOf(0), (200, fromDegrees), (200, toDegrees));
+
+        Assert.Equal(expectedTurn, SignedDegrees(mover.rect!.Rotation), 2);
+        Assert.Equal(expectedTurn, SignedDegrees(stage.Photos[0].Rotation), 2);
+        AssertNear(new Vector3(1, 1, 0), mover.rect.LocalScale);
+    }
+
+    [Fact]
+    public void A_second_finger_puts_a_lifted_photo_back_and_the_finger_left_drags_it_again()
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        var centre = stage.ScreenOf(0);
+        var second = centre + new Vector2(100, 0);
+        var moverStart = mover.rect!.AnchoredPosition3D;
+
+        stage.Touches(new Touch(0, centre, Vector2.Zero, TouchPhase.Began));
+        for (var i = 0; i < 11; i++)
+        {
+            stage.Next.ScreenTouches.Add(new Touch(0, centre, Vector2.Zero, TouchPhase.Stationary));
+            stage.Host.Step(0.1f);
+        }
+        Assert.Same(stage.Canvas, stage.Photos[0].Parent);
+
+        stage.Touches(new Touch(0, centre, Vector2.Zero, TouchPhase.Stationary), new Touch(1, second, Vector2.Zero, TouchPhase.Began));
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+        Assert.False(mover.isOutside);
+
+        var nudged = centre + new Vector2(0, 40);
+        stage.Touches(new Touch(0, nudged, nudged - centre, TouchPhase.Moved), new Touch(1, second, Vector2.Zero, TouchPhase.Stationary));
+        Assert.Equal(moverStart, mover.rect.AnchoredPosition3D); // two fingers turn and zoom, they don't drag
+
+        stage.Touches(new Touch(0, nudged, Vector2.Zero, TouchPhase.Stationary), new Touch(1, second, Vector2.Zero, TouchPhase.Ended));
+        stage.Touches(new Touch(0, nudged + new Vector2(100, 0), new Vector2(100, 0), TouchPhase.Moved));
+        Assert.Same(stage.Canvas, stage.Photos[0].Parent);
+        AssertNear(moverStart + new Vector3(50, 0, 0), mover.rect.AnchoredPosition3D);
+    }
+
+    [Fact]
+    public void While_one_mover_is_held_the_other_ignores_a_pinch_begun_on_it()
+    {
+        using var stage = new GestureStage();
+        var held = stage.ScreenOf(0);
+        var other = stage.Movers[1];
+        var (left, right) = GestureStage.FingerPair(stage.ScreenOf(1), (200, 0));
+        var spread = new Vector2(20, 0);
+
+        stage.Touches(new Touch(0, held, Vector2.Zero, TouchPhase.Began));
+        stage.Touches(new Touch(0, held, Vector2.Zero, TouchPhase.Stationary),
+            new Touch(1, left, Vector2.Zero, TouchPhase.Began), new Touch(2, right, Vector2.Zero, TouchPhase.Began));
+        stage.Touches(new Touch(0, held, Vector2.Zero, TouchPhase.Ended),
+            new Touch(1, left, Vector2.Zero, TouchPhase.Stationary), new Touch(2, right, Vector2.Zero, TouchPhase.Stationary));
+        stage.Touches(new Touch(1, left - spread, -spread, TouchPhase.Moved), new Touch(2, right + spread, spread, TouchPhase.Moved));
+        stage.Touches(new Touch(1, left - spread, Vector2.Zero, TouchPhase.Ended), new Touch(2, right + spread, Vector2.Zero, TouchPhase.Ended));
+
+        Assert.Equal(Vector3.One, other.rect!.LocalScale);
+        Assert.Equal(Vector3.One, stage.Movers[0].rect!.LocalScale);
+
+        stage.TwoFingers(stage.ScreenOf(1), (200, 0), (240, 0)); // the same pinch, nothing else held
+        AssertNear(new Vector3(1.15f, 1.15f, 0), other.rect.LocalScale);
+    }
+
+    [Fact]
+    public void Without_a_placed_photo_the_mover_neither_follows_nor_zooms()
+    {
+        using var stage = new GestureStage();
+        stage.Editor.hasActiveImage = false;
+        var mover = stage.Movers[0];
+        var moverStart = mover.rect!.AnchoredPosition3D;
+
+        Drag(stage, 0, new Vector2(100, 0));
+        stage.TwoFingers(stage.ScreenOf(0), (200, 0), (240, 0));
+
+        Assert.Equal(moverStart, mover.rect.AnchoredPosition3D);
+        Assert.Equal(Vector3.One, mover.rect.LocalScale);
+    }
+}
