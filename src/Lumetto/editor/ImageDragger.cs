@@ -134,8 +134,18 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
         rect.Rotation = newRotation;
         mainImgRect.Rotation = newRotation;
         rect.LocalScale = new Vector3(newScale.X, newScale.Y, 0);
-        var s = mainImgRect.Parent?.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1;
+        // The photo takes its mover's size on screen. Dividing by the canvas's scale factor would
+        // only do that where the photo's parent is drawn that much larger than the mover's; here
+        // the ratio of the two parents' scales says how much larger it really is.
+        var s = ParentScaleRatio();
         mainImgRect.LocalScale = new Vector3(newScale.X / s, newScale.Y / s, 0);
+    }
+
+    float ParentScaleRatio()
+    {
+        var photoParent = mainImgRect!.Parent?.LossyScale.X ?? 1;
+        var moverParent = rect!.Parent?.LossyScale.X ?? 1;
+        return photoParent == 0 || moverParent == 0 ? 1 : photoParent / moverParent;
     }
 
     /// <summary>Lifts the photo out of its centre point onto its canvas, drawn over everything else there.</summary>

@@ -18,7 +18,8 @@ static class EditingScene
     public const float CameraSize = 96;
     /// <summary>The composition is the 700 x 875 frame, drawn a little larger on the editing page.</summary>
     public static readonly Vector2 FrameSize = new(700, 875);
-    const float CompositionScale = 1.15f;
+    // At 1 a photo follows the pointer exactly: drags are divided by the canvas's scale factor alone.
+    const float CompositionScale = 1f;
     const int MaxOpenings = 4;
 
     public static void Build(IReadOnlyCollection<int> categoryNumbers)

@@ -167,7 +167,8 @@ public class GesturesTests
         stage.TwoFingers(stage.ScreenOf(0), (200, 0), (200 + pinchPixels, 0));
 
         AssertNear(new Vector3(expected, expected, 0), mover.rect.LocalScale);
-        AssertNear(new Vector3(expected, expected, 0) / GestureStage.ScaleFactor, stage.Photos[0].LocalScale);
+        // The photo takes its mover's size on screen, whatever its parent.
+        AssertNear(mover.rect.LossyScale, stage.Photos[0].LossyScale);
         Assert.Equal(0, SignedDegrees(mover.rect.Rotation), 3);
     }
 
