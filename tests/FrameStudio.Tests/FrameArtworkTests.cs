@@ -28,7 +28,8 @@ public class FrameArtworkTests
             {
                 var point = points[f * category.PhotoCount + i];
                 float x = point.GetProperty("x").GetSingle(), y = point.GetProperty("y").GetSingle();
-                float width = point.GetProperty("width").GetSingle(), height = point.GetProperty("height").GetSingle();
+                float scale = point.GetProperty("scaleY").GetSingle();
+                float width = point.GetProperty("width").GetSingle() * scale, height = point.GetProperty("height").GetSingle() * scale;
                 // the template's origin is the picture's centre and its y runs up
                 var pixelX = (int)(Canvas.Width / 2f + x);
                 var pixelY = (int)(Canvas.Height / 2f - y);

@@ -13,7 +13,9 @@ using Lumetto.Engine.UI;
 /// One entry per opening per frame, frame by frame (entry f × P + i is opening i of frame f).
 /// x and y are the centre point's local position in the frame's space (pixels of the 700 x 875
 /// frame picture, origin at its centre, y up); width and height its rectangle, default 100;
-/// scaleX and scaleY its local scale, default 1. Each entry becomes a childless rectangle
+/// scaleX and scaleY its local scale, default 1. The editor's photos are 500 units tall before
+/// they are placed, so the frame tool writes a height of 500 and the scale that makes that the
+/// opening's height (the rectangle then clips the photo to the opening). Each entry becomes a childless rectangle
 /// transform with an image (the opening, clipping the photo placed under it), in order, under the template's root.
 /// </summary>
 public static class PositionTemplateLoader

@@ -21,6 +21,8 @@ static class EditingScene
     // At 1 a photo follows the pointer exactly: drags are divided by the canvas's scale factor alone.
     const float CompositionScale = 1f;
     const int MaxOpenings = 4;
+    /// <summary>How tall photos and movers are before they are placed; a centre point's scale makes them as tall as its opening.</summary>
+    const float PhotoHeight = 500;
 
     public static void Build(IReadOnlyCollection<int> categoryNumbers)
     {
@@ -105,7 +107,7 @@ static class EditingScene
         var photos = new RawImage[MaxOpenings];
         for (var i = 0; i < MaxOpenings; i++)
         {
-            photos[i] = Box("Photo" + i, points.Transform, Center, Vector2.Zero, new Vector2(500, 500)).AddComponent<RawImage>();
+            photos[i] = Box("Photo" + i, points.Transform, Center, Vector2.Zero, new Vector2(PhotoHeight, PhotoHeight)).AddComponent<RawImage>();
             photos[i].RaycastTarget = false;
         }
         editor.importedImgs = photos;
@@ -127,7 +129,7 @@ static class EditingScene
         var movers = new Image[MaxOpenings];
         for (var i = 0; i < MaxOpenings; i++)
         {
-            var mover = Box("Mover" + i, moversParent.Transform, Center, Vector2.Zero, new Vector2(500, 500));
+            var mover = Box("Mover" + i, moversParent.Transform, Center, Vector2.Zero, new Vector2(PhotoHeight, PhotoHeight));
             movers[i] = Paint(mover, new Color(1, 1, 1, 0.001f), catchesPointer: true);
             mover.SetActive(false);
         }

@@ -24,6 +24,12 @@ public static class CatalogueFiles
         });
     }
 
+    /// <summary>
+    /// How tall the editor's photos are before they are placed. A centre point's scale makes them
+    /// as tall as its opening; its rectangle, in the same unscaled units, clips them to the opening.
+    /// </summary>
+    public const float PhotoHeight = 500;
+
     /// <summary>One centre point per opening, frame by frame, with the picture's centre as origin and y up.</summary>
     public static string PositionTemplate(CategoryDesign category)
     {
@@ -33,14 +39,15 @@ public static class CatalogueFiles
             foreach (var opening in frame.Openings)
             {
                 var bounds = opening.Bounds;
+                var scale = bounds.Height / PhotoHeight;
                 points.Add(new JsonObject
                 {
                     ["x"] = Round(bounds.MidX - Canvas.Width / 2f),
                     ["y"] = Round(Canvas.Height / 2f - bounds.MidY),
-                    ["width"] = Round(bounds.Width),
-                    ["height"] = Round(bounds.Height),
-                    ["scaleX"] = 1,
-                    ["scaleY"] = 1,
+                    ["width"] = Round(bounds.Width / scale),
+                    ["height"] = PhotoHeight,
+                    ["scaleX"] = Math.Round(scale, 4),
+                    ["scaleY"] = Math.Round(scale, 4),
                 });
             }
         }
