@@ -218,6 +218,20 @@ public class PhotoEditorTests
     }
 
     [Fact]
+    public void Three_seconds_after_opening_the_category_is_recorded_in_the_local_analytics()
+    {
+        using var app = new AppHost(shippedResources: true);
+        app.Host.Start();
+        app.Step(2);
+        OpenEditor(app, Double);
+        app.Host.AdvanceSeconds(2.5f);
+        Assert.Empty(FirebaseController.instance!.RecordedEvents());
+        app.Host.AdvanceSeconds(0.6f);
+        var (name, parameters) = Assert.Single(FirebaseController.instance.RecordedEvents());
+        Assert.Equal(("SelectedCategory", "CAT_DUO"), (name, parameters["Category"]));
+    }
+
+    [Fact]
     public void Leaving_for_another_category_writes_the_missing_files_first()
     {
         using var app = new AppHost(shippedResources: true);
