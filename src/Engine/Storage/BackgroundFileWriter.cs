@@ -7,7 +7,7 @@ namespace Lumetto.Engine.Storage;
 /// Writes files off the main thread (encoding included), so that large pictures don't stall a
 /// frame, with the rules that keep them safe: a file is never seen half-written (it is written to
 /// a new name, then renamed); a pending write counts as an existing file; deleting a file cancels
-/// its pending write; a reader can wait for the pending write of the file it reads; and
+/// its pending write; a reader can see that the file it wants is still being written (<see cref="IsPending"/>) and wait; and
 /// <see cref="Flush"/> (at quit) finishes every pending write.
 /// </summary>
 public sealed class BackgroundFileWriter
@@ -74,12 +74,6 @@ public sealed class BackgroundFileWriter
         {
             Log.Warning($"{path} couldn't be removed: {e.Message}");
         }
-    }
-
-    /// <summary>Blocks until a pending write of the file has finished (a reader about to read it).</summary>
-    public void WaitFor(string path)
-    {
-        if (pending.TryGetValue(Path.GetFullPath(path), out var entry)) entry.Work.Wait();
     }
 
     /// <summary>True while the file has a pending write.</summary>

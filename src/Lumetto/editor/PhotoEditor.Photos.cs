@@ -168,7 +168,8 @@ public partial class PhotoEditor
                 yield return null;
                 continue;
             }
-            writer.WaitFor(TempPhotos.PathOf(i + 1));
+            // A file still being written is waited for frame by frame, never by blocking the frame.
+            while (writer.IsPending(TempPhotos.PathOf(i + 1))) yield return null;
             using var request = WebRequest.Get(TempPhotos.UrlOf(i + 1));
             request.Send();
             while (!request.IsDone) yield return null;

@@ -18,8 +18,9 @@ public class BackgroundFileWriterTests
         });
         Assert.True(writer.Exists(path));
         Assert.False(File.Exists(path)); // not there until it is whole
+        Assert.True(writer.IsPending(path));
         release.Set();
-        writer.WaitFor(path);
+        writer.Flush();
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.False(writer.IsPending(path));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.writing"));
