@@ -141,49 +141,42 @@ static class UiKit
 
     /// <summary>A horizontally scrolling row; its returned content receives the items (laid out left to right).</summary>
     public static Transform HorizontalList(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+        => ScrollingList<HorizontalLayoutGroup>(name, parent, anchor, position, size, spacing, horizontal: true);
+
+    /// <summary>A vertically scrolling list; its returned content receives the rows (laid out top to bottom).</summary>
+    public static Transform VerticalList(string name, Transform parent, Vector2 position, Vector2 size, float spacing)
+        => ScrollingList<VerticalLayoutGroup>(name, parent, Center, position, size, spacing, horizontal: false);
+
+    /// <summary>A masked viewport that scrolls along one axis, with content that grows with its items.</summary>
+    static Transform ScrollingList<TLayout>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, bool horizontal)
+        where TLayout : LinearLayoutGroup, new()
     {
         var viewport = Box(name, parent, anchor, position, size);
         Paint(viewport, Color.White, catchesPointer: true).Color = new Color(1, 1, 1, 0.001f);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = new SceneObject("Content", viewport.Transform, rectTransform: true);
         var rect = content.RectTransform!;
-        rect.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
-        rect.Pivot = new Vector2(0, 0.5f);
+        if (horizontal)
+        {
+            rect.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
+            rect.Pivot = new Vector2(0, 0.5f);
+        }
+        else
+        {
+            rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+            rect.Pivot = new Vector2(0.5f, 1);
+        }
         rect.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<HorizontalLayoutGroup>();
+        var layout = content.AddComponent<TLayout>();
         layout.Spacing = spacing;
-        layout.Padding = new Padding(30, 30, 0, 0);
-        layout.FitContent = LayoutFit.Width;
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        layout.Padding = horizontal ? new Padding(30, 30, 0, 0) : new Padding(0, 0, 40, 40);
+        layout.FitContent = horizontal ? LayoutFit.Width : LayoutFit.Height;
+        layout.ChildAlignment = horizontal ? TextAnchor.MiddleLeft : TextAnchor.UpperCenter;
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = rect;
         scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        return rect;
-    }
-
-    /// <summary>A vertically scrolling list; its returned content receives the rows (laid out top to bottom).</summary>
-    public static Transform VerticalList(string name, Transform parent, Vector2 position, Vector2 size, float spacing)
-    {
-        var viewport = Box(name, parent, Center, position, size);
-        Paint(viewport, Color.White, catchesPointer: true).Color = new Color(1, 1, 1, 0.001f);
-        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = new SceneObject("Content", viewport.Transform, rectTransform: true);
-        var rect = content.RectTransform!;
-        rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, 0);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.Padding = new Padding(0, 0, 40, 40);
-        layout.FitContent = LayoutFit.Height;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        var scroll = viewport.AddComponent<ScrollRect>();
-        scroll.Content = rect;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = !horizontal;
         return rect;
     }
 }
