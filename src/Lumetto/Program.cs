@@ -2,6 +2,7 @@ using System.Globalization;
 using Lumetto.Desktop;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Scenes;
 
 namespace Lumetto;
 
@@ -25,12 +26,12 @@ static class Program
         var scenes = LumettoApp.Scenes(options);
         var start = scene == null ? 0 : scenes.IndexOf(scene);
         if (start < 0) return Fail($"--scene: there is no scene named '{scene}'.");
-        return headlessFrames is { } frames ? RunHeadless(options, frames, start) : RunWindow(options, desktop, start);
+        return headlessFrames is { } frames ? RunHeadless(options, scenes, frames, start) : RunWindow(options, scenes, desktop, start);
     }
 
-    static int RunWindow(EngineOptions options, DesktopOptions desktop, int startScene)
+    static int RunWindow(EngineOptions options, SceneList scenes, DesktopOptions desktop, int startScene)
     {
-        using var engine = new EngineContext(LumettoApp.Scenes(options), options);
+        using var engine = new EngineContext(scenes, options);
         engine.MakeProcessDefault();
         LumettoApp.Configure(engine);
         engine.Start(startScene);
@@ -47,9 +48,9 @@ static class Program
         return value;
     }
 
-    static int RunHeadless(EngineOptions options, int frames, int startScene)
+    static int RunHeadless(EngineOptions options, SceneList scenes, int frames, int startScene)
     {
-        using var host = new HeadlessHost(LumettoApp.Scenes(options), options);
+        using var host = new HeadlessHost(scenes, options);
         LumettoApp.Configure(host.Engine);
         host.Start(startScene);
         host.Steps(frames);

@@ -25,7 +25,6 @@ public static class UiSprites
     static readonly Lazy<Sprite> gear = new(() => Icon("gear", (c, p) =>
     {
         p.Style = SKPaintStyle.Fill;
-        using var path = new SKPath();
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4;
@@ -38,24 +37,8 @@ public static class UiSprites
         p.BlendMode = SKBlendMode.Clear;
         c.DrawCircle(64, 64, 16, p);
     }));
-    static readonly Lazy<Sprite> back = new(() => Icon("back", (c, p) =>
-    {
-        p.StrokeWidth = 12;
-        using var path = new SKPath();
-        path.MoveTo(78, 26);
-        path.LineTo(40, 64);
-        path.LineTo(78, 102);
-        c.DrawPath(path, p);
-    }));
-    static readonly Lazy<Sprite> chevron = new(() => Icon("chevron", (c, p) =>
-    {
-        p.StrokeWidth = 11;
-        using var path = new SKPath();
-        path.MoveTo(50, 28);
-        path.LineTo(86, 64);
-        path.LineTo(50, 100);
-        c.DrawPath(path, p);
-    }));
+    static readonly Lazy<Sprite> back = new(() => Polyline("back", 12, (78, 26), (40, 64), (78, 102)));
+    static readonly Lazy<Sprite> chevron = new(() => Polyline("chevron", 11, (50, 28), (86, 64), (50, 100)));
     static readonly Lazy<Sprite> photo = new(() => Icon("photo", (c, p) =>
     {
         p.StrokeWidth = 8;
@@ -87,15 +70,7 @@ public static class UiSprites
         c.DrawLine(26, 42, 102, 42, p);
         c.DrawLine(26, 86, 102, 86, p);
     }));
-    static readonly Lazy<Sprite> check = new(() => Icon("check", (c, p) =>
-    {
-        p.StrokeWidth = 13;
-        using var path = new SKPath();
-        path.MoveTo(28, 66);
-        path.LineTo(54, 92);
-        path.LineTo(102, 38);
-        c.DrawPath(path, p);
-    }));
+    static readonly Lazy<Sprite> check = new(() => Polyline("check", 13, (28, 66), (54, 92), (102, 38)));
     static readonly Lazy<Sprite> gradient = new(BackgroundGradient);
 
     /// <summary>A rounded rectangle for buttons, cards and panels (nine-sliced).</summary>
@@ -142,6 +117,16 @@ public static class UiSprites
             c.DrawRect(0, 0, w, h, p);
         }, 0);
     }
+
+    /// <summary>A stroked open line through the points (arrows, chevrons, ticks).</summary>
+    static Sprite Polyline(string name, float width, params (float X, float Y)[] points) => Icon(name, (c, p) =>
+    {
+        p.StrokeWidth = width;
+        using var path = new SKPath();
+        path.MoveTo(points[0].X, points[0].Y);
+        foreach (var (x, y) in points.Skip(1)) path.LineTo(x, y);
+        c.DrawPath(path, p);
+    });
 
     static Sprite Icon(string name, Action<SKCanvas, SKPaint> paint) => Draw(name, 128, (c, p) =>
     {
