@@ -7,25 +7,25 @@ namespace Lumetto.Bench;
 [MemoryDiagnoser]
 public class EditorFrameBenchmarks
 {
-    EditorStage? stage;
+    EditorStage? _stage;
 
     [GlobalSetup]
     public void SetUp()
     {
-        stage = new EditorStage(category: 8);
-        var photo = ImageCodec.DecodeFile(stage.CameraPhoto("camera.jpg"), out _)!;
-        foreach (var image in stage.Editor.importedImgs) image.Texture = photo;
-        stage.Editor.hasActiveImage = true;
-        stage.Host.Steps(3);
+        _stage = new EditorStage(category: 8);
+        var photo = ImageCodec.DecodeFile(_stage.CameraPhoto("camera.jpg"), out _)!;
+        foreach (var image in _stage.Editor.importedImgs) image.Texture = photo;
+        _stage.Editor.hasActiveImage = true;
+        _stage.Host.Steps(3);
     }
 
     [Benchmark]
     public int OneFrame()
     {
-        stage!.Host.Step();
-        return stage.Host.Engine.ScreenDrawList!.Quads.Count;
+        _stage!.Host.Step();
+        return _stage.Host.Engine.ScreenDrawList!.Quads.Count;
     }
 
     [GlobalCleanup]
-    public void CleanUp() => stage?.Dispose();
+    public void CleanUp() => _stage?.Dispose();
 }

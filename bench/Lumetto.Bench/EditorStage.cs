@@ -10,14 +10,14 @@ namespace Lumetto.Bench;
 /// <summary>The real editing scene on the shipped catalogue, headless, with a picker whose chooser answers at once.</summary>
 sealed class EditorStage : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "lumetto-bench-editor-" + Guid.NewGuid().ToString("N"));
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetto-bench-editor-" + Guid.NewGuid().ToString("N"));
 
     public EditorStage(int category)
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(_folder);
         var options = new EngineOptions
         {
-            DataFolder = Path.Combine(folder, "data"),
+            DataFolder = Path.Combine(_folder, "data"),
             LogToStderr = false,
             LogToFile = false,
         };
@@ -38,7 +38,7 @@ sealed class EditorStage : IDisposable
     /// <summary>A 4000 x 3000 camera-like JPEG (quality 90): smooth gradients with fine noise, so it compresses like a photo.</summary>
     public string CameraPhoto(string name)
     {
-        var path = Path.Combine(folder, name);
+        var path = Path.Combine(_folder, name);
         if (File.Exists(path)) return path;
         var info = new SKImageInfo(4000, 3000, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using var bitmap = new SKBitmap(info);
@@ -61,7 +61,7 @@ sealed class EditorStage : IDisposable
     {
         TempPhotos.Writer.Flush();
         Host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 }
 

@@ -12,8 +12,8 @@ namespace Lumetto.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    HeadlessHost? host;
-    string? folder;
+    HeadlessHost? _host;
+    string? _folder;
 
     [Params("Home", "CategorySelection")]
     public string Screen { get; set; } = "Home";
@@ -21,33 +21,33 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        folder = Path.Combine(Path.GetTempPath(), "lumetto-bench-" + Guid.NewGuid().ToString("N"));
+        _folder = Path.Combine(Path.GetTempPath(), "lumetto-bench-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions
         {
-            DataFolder = Path.Combine(folder, "data"),
-            ResourcesFolder = Path.Combine(folder, "resources"),
+            DataFolder = Path.Combine(_folder, "data"),
+            ResourcesFolder = Path.Combine(_folder, "resources"),
             LogToStderr = false,
             LogToFile = false,
         };
         SampleCategories.Write(options.ResourcesFolder, 8);
-        host = new HeadlessHost(LumettoApp.Scenes(options), options);
-        LumettoApp.Configure(host.Engine);
-        host.Engine.Start(host.Engine.Scenes.List.IndexOf(Screen));
-        host.Steps(5);
+        _host = new HeadlessHost(LumettoApp.Scenes(options), options);
+        LumettoApp.Configure(_host.Engine);
+        _host.Engine.Start(_host.Engine.Scenes.List.IndexOf(Screen));
+        _host.Steps(5);
     }
 
     [Benchmark]
     public int OneFrame()
     {
-        host!.Step();
-        return host.Engine.ScreenDrawList!.Quads.Count;
+        _host!.Step();
+        return _host.Engine.ScreenDrawList!.Quads.Count;
     }
 
     [GlobalCleanup]
     public void CleanUp()
     {
-        host?.Dispose();
-        if (folder != null) Directory.Delete(folder, recursive: true);
+        _host?.Dispose();
+        if (_folder != null) Directory.Delete(_folder, recursive: true);
     }
 }
 

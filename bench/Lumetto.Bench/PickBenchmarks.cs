@@ -10,21 +10,21 @@ namespace Lumetto.Bench;
 [MemoryDiagnoser]
 public class PickBenchmarks
 {
-    EditorStage? stage;
-    string photo = "";
+    EditorStage? _stage;
+    string _photo = "";
 
     [GlobalSetup]
     public void SetUp()
     {
-        stage = new EditorStage(category: 1);
-        photo = stage.CameraPhoto("camera.jpg");
-        stage.Chooser.Answer = [photo];
+        _stage = new EditorStage(category: 1);
+        _photo = _stage.CameraPhoto("camera.jpg");
+        _stage.Chooser.Answer = [_photo];
     }
 
     [Benchmark(Baseline = true)]
     public int Djpeg()
     {
-        using var process = Process.Start(new ProcessStartInfo("djpeg") { ArgumentList = { "-outfile", "/dev/null", photo }, UseShellExecute = false })
+        using var process = Process.Start(new ProcessStartInfo("djpeg") { ArgumentList = { "-outfile", "/dev/null", _photo }, UseShellExecute = false })
             ?? throw new InvalidOperationException("djpeg (Debian's libjpeg-turbo-progs) is needed");
         process.WaitForExit();
         return process.ExitCode;
@@ -33,14 +33,14 @@ public class PickBenchmarks
     [Benchmark]
     public int PickUntilShown()
     {
-        var editor = stage!.Editor;
+        var editor = _stage!.Editor;
         editor.importedImgs[0].Texture = null;
         editor.onClick_PickGalleryImage(false);
         for (var frames = 1; ; frames++)
         {
-            stage.Host.Step();
+            _stage.Host.Step();
             var shown = editor.importedImgs[0].Texture;
-            if (shown != null && stage.Host.Engine.ScreenDrawList!.Contains(shown)) return frames;
+            if (shown != null && _stage.Host.Engine.ScreenDrawList!.Contains(shown)) return frames;
             Thread.Yield();
         }
     }
@@ -50,5 +50,5 @@ public class PickBenchmarks
     public void FinishWrites() => TempPhotos.Writer.Flush();
 
     [GlobalCleanup]
-    public void CleanUp() => stage?.Dispose();
+    public void CleanUp() => _stage?.Dispose();
 }

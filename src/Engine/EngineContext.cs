@@ -9,8 +9,8 @@ using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Storage;
 using Lumetto.Engine.Tasks;
 using Lumetto.Engine.Timing;
-using Lumetto.Engine.UI.Immediate;
 using Lumetto.Engine.UI;
+using Lumetto.Engine.UI.Immediate;
 using Lumetto.Engine.Web;
 
 namespace Lumetto.Engine;
@@ -23,22 +23,22 @@ namespace Lumetto.Engine;
 /// </summary>
 public sealed class EngineContext : IDisposable
 {
-    static readonly AsyncLocal<EngineContext?> current = new();
-    static EngineContext? processDefault;
+    static readonly AsyncLocal<EngineContext?> CurrentOnThisFlow = new();
+    static EngineContext? _processDefault;
 
     public static EngineContext Current => TryCurrent ?? throw new InvalidOperationException("No engine is running on this flow");
-    public static EngineContext? TryCurrent => current.Value ?? processDefault;
+    public static EngineContext? TryCurrent => CurrentOnThisFlow.Value ?? _processDefault;
 
     public EngineContext(SceneList scenes, EngineOptions options)
     {
         Options = options;
         Directory.CreateDirectory(options.DataFolder);
         Log = new LogSink(options.LogToFile ? Path.Combine(options.DataFolder, "Logs") : null, options.LogToStderr);
-        var previous = current.Value;
-        current.Value = this; // the parts below log through the facade
+        var previous = CurrentOnThisFlow.Value;
+        CurrentOnThisFlow.Value = this; // the parts below log through the facade
         Settings = new SettingsStore(options.DataFolder);
         Config = AppConfig.Load(options.ShippedConfigFolder, options.DataFolder, options.Environment);
-        current.Value = previous;
+        CurrentOnThisFlow.Value = previous;
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
@@ -58,7 +58,7 @@ public sealed class EngineContext : IDisposable
     /// touches when there are any, else the mouse (see <see cref="TouchTracker"/> for the desktop's
     /// rules: left button as finger 0, the pinch modifier's mirrored finger 1, the wheel's pinch).
     /// </summary>
-    public IReadOnlyList<Touch> Touches => touchTracker.Touches;
+    public IReadOnlyList<Touch> Touches => _touchTracker.Touches;
     /// <summary>Pointer events for this engine's interface, sent at step 5 of every frame.</summary>
     public EventSystem Events { get; }
     /// <summary>The device screen in pixels: the phone-shaped area the host draws (a 9:16 portrait area in the window).</summary>
@@ -84,7 +84,7 @@ public sealed class EngineContext : IDisposable
     internal Dispatcher Dispatcher { get; }
     internal ImmediateGui ImmediateGui { get; }
     internal LayoutScheduler Layout { get; } = new();
-    readonly TouchTracker touchTracker = new();
+    readonly TouchTracker _touchTracker = new();
 
     /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; } = url =>
@@ -99,13 +99,13 @@ public sealed class EngineContext : IDisposable
     public bool Paused { get; private set; }
 
     /// <summary>Makes this engine the current one for this flow (and what it starts).</summary>
-    public void MakeCurrent() => current.Value = this;
+    public void MakeCurrent() => CurrentOnThisFlow.Value = this;
 
     /// <summary>Makes this engine current for every thread of the process (the desktop app's single engine).</summary>
     public void MakeProcessDefault()
     {
-        processDefault = this;
-        current.Value = this;
+        _processDefault = this;
+        CurrentOnThisFlow.Value = this;
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -131,7 +131,7 @@ public sealed class EngineContext : IDisposable
         Log.MainThreadId = Environment.CurrentManagedThreadId;
         // 1. input was set by the host; the clock moves
         Clock.BeginFrame(seconds);
-        touchTracker.Next(Input, Events.TargetCentreAt, new Vector2(ScreenWidth, ScreenHeight) / 2);
+        _touchTracker.Next(Input, Events.TargetCentreAt, new Vector2(ScreenWidth, ScreenHeight) / 2);
         // 2. posted messages and actions; web requests finished in the background become done
         Web.PollAll();
         Dispatcher.DeliverPosted();
@@ -173,7 +173,7 @@ public sealed class EngineContext : IDisposable
         Settings.Dispose();
         Fonts.Dispose();
         Log.Dispose();
-        if (processDefault == this) processDefault = null;
-        if (current.Value == this) current.Value = null;
+        if (_processDefault == this) _processDefault = null;
+        if (CurrentOnThisFlow.Value == this) CurrentOnThisFlow.Value = null;
     }
 }

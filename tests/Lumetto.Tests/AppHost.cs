@@ -13,7 +13,7 @@ namespace Lumetto.Tests;
 public sealed class AppHost : IDisposable
 {
     public static readonly string ShippedFolder = AppContext.BaseDirectory;
-    readonly string root = Path.Combine(Path.GetTempPath(), "lumetto-app-" + Guid.NewGuid().ToString("N"));
+    readonly string _root = Path.Combine(Path.GetTempPath(), "lumetto-app-" + Guid.NewGuid().ToString("N"));
 
     public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false)
     {
@@ -27,7 +27,7 @@ public sealed class AppHost : IDisposable
             DataFolder = DataFolder,
             StreamingAssetsFolder = streamingAssetsUrl ?? StreamingAssets,
             ResourcesFolder = shippedResources ? Path.Combine(ShippedFolder, "Resources") : ResourcesFolder,
-            ShippedConfigFolder = Path.Combine(root, "shipped"),
+            ShippedConfigFolder = Path.Combine(_root, "shipped"),
             LogToStderr = false,
             LogToFile = false,
             RandomSeed = 7,
@@ -38,9 +38,9 @@ public sealed class AppHost : IDisposable
         LumettoApp.Configure(Host.Engine);
     }
 
-    public string DataFolder => Path.Combine(root, "data");
-    public string StreamingAssets => Path.Combine(root, "streaming");
-    public string ResourcesFolder => Path.Combine(root, "resources");
+    public string DataFolder => Path.Combine(_root, "data");
+    public string StreamingAssets => Path.Combine(_root, "streaming");
+    public string ResourcesFolder => Path.Combine(_root, "resources");
     public EngineOptions Options { get; }
     public SceneList Scenes { get; }
     public HeadlessHost Host { get; }
@@ -84,7 +84,7 @@ public sealed class AppHost : IDisposable
         AppStatics.ResetForTests();
         try
         {
-            Directory.Delete(root, recursive: true);
+            Directory.Delete(_root, recursive: true);
         }
         catch (IOException) { }
     }

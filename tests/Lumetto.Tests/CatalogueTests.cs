@@ -10,14 +10,14 @@ public class CatalogueTests
 
     sealed class Catalogue : IDisposable
     {
-        readonly string folder = Path.Combine(Path.GetTempPath(), "lumetto-cat-" + Guid.NewGuid().ToString("N"));
+        readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetto-cat-" + Guid.NewGuid().ToString("N"));
         public Catalogue(string json)
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, "catalogue.json"), json);
+            Directory.CreateDirectory(_folder);
+            File.WriteAllText(Path.Combine(_folder, "catalogue.json"), json);
         }
-        public string Url => "file://" + Path.Combine(folder, "catalogue.json");
-        public void Dispose() => Directory.Delete(folder, recursive: true);
+        public string Url => "file://" + Path.Combine(_folder, "catalogue.json");
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 
     static AppHost StartWith(string link)

@@ -48,7 +48,7 @@ public class CategoryResourceTests
     public void Missing_malformed_and_partly_broken_records()
     {
         using var app = new AppHost();
-        Write(app, "CategoryData/ImageContainers/4.json", """{ "categoryName": "CAT_X", "frameSprites": [""" );
+        Write(app, "CategoryData/ImageContainers/4.json", """{ "categoryName": "CAT_X", "frameSprites": [""");
         Write(app, "CategoryData/ImageContainers/5.json", """{ "categoryName": "CAT_Y", "frameSprites": ["CategoryData/Frames/none"] }""");
         app.Open("Home");
 

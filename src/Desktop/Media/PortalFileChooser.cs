@@ -21,25 +21,25 @@ public sealed class PortalFileChooser : IPortalFileChooser
     static readonly TimeSpan ReachTimeout = TimeSpan.FromSeconds(2);
     static readonly string[] ImageTypes = ["image/jpeg", "image/png", "image/webp", "image/bmp", "image/gif"];
 
-    readonly string? address;
-    readonly SemaphoreSlim connecting = new(1, 1);
-    readonly Task<bool> probe;
-    DBusConnection? connection;
+    readonly string? _address;
+    readonly SemaphoreSlim _connecting = new(1, 1);
+    readonly Task<bool> _probe;
+    DBusConnection? _connection;
 
     /// <param name="address">The bus address; null when there is no session bus.</param>
     public PortalFileChooser(string? address)
     {
-        this.address = string.IsNullOrWhiteSpace(address) ? null : address;
-        probe = this.address is null ? Task.FromResult(false) : Task.Run(HasPortalAsync);
+        _address = string.IsNullOrWhiteSpace(address) ? null : address;
+        _probe = _address is null ? Task.FromResult(false) : Task.Run(HasPortalAsync);
     }
 
     public static PortalFileChooser ForSessionBus() => new(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
 
-    public bool MightBeAvailable => address is not null && (!probe.IsCompleted || probe.Result);
+    public bool MightBeAvailable => _address is not null && (!_probe.IsCompleted || _probe.Result);
 
     public async Task<PortalReply> OpenImagesAsync(bool multiple, string title)
     {
-        if (!await probe.ConfigureAwait(false) || await ConnectAsync().ConfigureAwait(false) is not { } bus)
+        if (!await _probe.ConfigureAwait(false) || await ConnectAsync().ConfigureAwait(false) is not { } bus)
             return PortalReply.Unavailable;
         try
         {
@@ -168,12 +168,12 @@ public sealed class PortalFileChooser : IPortalFileChooser
     /// <summary>The shared connection to the bus, made on first use; null when the bus can't be reached in time.</summary>
     async Task<DBusConnection?> ConnectAsync()
     {
-        if (address is null) return null;
-        await connecting.WaitAsync().ConfigureAwait(false);
+        if (_address is null) return null;
+        await _connecting.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (connection is { } open) return open;
-            var made = new DBusConnection(address);
+            if (_connection is { } open) return open;
+            var made = new DBusConnection(_address);
             try
             {
                 await made.ConnectAsync().AsTask().WaitAsync(ReachTimeout).ConfigureAwait(false);
@@ -184,17 +184,17 @@ public sealed class PortalFileChooser : IPortalFileChooser
                 made.Dispose();
                 return null;
             }
-            connection = made;
+            _connection = made;
             return made;
         }
         finally
         {
-            connecting.Release();
+            _connecting.Release();
         }
     }
 
     void Forget(DBusConnection broken)
     {
-        if (Interlocked.CompareExchange(ref connection, null, broken) == broken) broken.Dispose();
+        if (Interlocked.CompareExchange(ref _connection, null, broken) == broken) broken.Dispose();
     }
 }

@@ -1,9 +1,9 @@
+using System.Numerics;
 using Lumetto.Desktop.Media;
 using Lumetto.Desktop.Os;
 using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
-using System.Numerics;
 using Lumetto.Engine;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;

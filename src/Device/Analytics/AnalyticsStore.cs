@@ -11,7 +11,7 @@ namespace Lumetto.Device.Analytics;
 /// </summary>
 public sealed class AnalyticsStore : IDisposable
 {
-    readonly SqliteConnection? connection;
+    readonly SqliteConnection? _connection;
 
     public AnalyticsStore(string dataFolder, bool enabled = true)
     {
@@ -19,17 +19,17 @@ public sealed class AnalyticsStore : IDisposable
         try
         {
             Directory.CreateDirectory(dataFolder);
-            connection = new SqliteConnection($"Data Source={Path.Combine(dataFolder, "analytics.db")}");
-            connection.Open();
-            using var create = connection.CreateCommand();
+            _connection = new SqliteConnection($"Data Source={Path.Combine(dataFolder, "analytics.db")}");
+            _connection.Open();
+            using var create = _connection.CreateCommand();
             create.CommandText = "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, at TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL)";
             create.ExecuteNonQuery();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Analytics store can't be opened, events are not recorded: {e.Message}");
-            connection?.Dispose();
-            connection = null;
+            _connection?.Dispose();
+            _connection = null;
         }
     }
 
@@ -37,8 +37,8 @@ public sealed class AnalyticsStore : IDisposable
 
     public void Record(string name, IReadOnlyDictionary<string, string> parameters)
     {
-        if (!Enabled || connection == null) return;
-        using var insert = connection.CreateCommand();
+        if (!Enabled || _connection == null) return;
+        using var insert = _connection.CreateCommand();
         insert.CommandText = "INSERT INTO events (at, name, parameters) VALUES ($at, $name, $parameters)";
         insert.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O"));
         insert.Parameters.AddWithValue("$name", name);
@@ -57,8 +57,8 @@ public sealed class AnalyticsStore : IDisposable
     public List<(string Name, Dictionary<string, string> Parameters)> Events()
     {
         var events = new List<(string, Dictionary<string, string>)>();
-        if (connection == null) return events;
-        using var select = connection.CreateCommand();
+        if (_connection == null) return events;
+        using var select = _connection.CreateCommand();
         select.CommandText = "SELECT name, parameters FROM events ORDER BY id";
         using var reader = select.ExecuteReader();
         while (reader.Read())
@@ -66,5 +66,5 @@ public sealed class AnalyticsStore : IDisposable
         return events;
     }
 
-    public void Dispose() => connection?.Dispose();
+    public void Dispose() => _connection?.Dispose();
 }

@@ -16,12 +16,12 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 {
     public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
 
-    readonly PickInbox inbox = new();
+    readonly PickInbox _inbox = new();
 
     /// <summary>Opens the page where the user changes the app's permissions; without one, settings can't be opened.</summary>
     public Action? SettingsOpener { get; set; }
 
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D?> decoded = new(StringComparer.Ordinal);
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D?> _decoded = new(StringComparer.Ordinal);
 
     public PermissionState CheckPermission(PermissionKind kind) => permissions.Check(kind);
 
@@ -33,11 +33,11 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     public PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType)
         => Pick(multiple: true, PickInbox.Several(callback), title);
 
-    public void OfferDroppedFiles(IReadOnlyList<string> paths) => inbox.Offer(paths);
+    public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
     /// <summary>A picture the chooser's answer already decoded is handed over at once; others are decoded now.</summary>
     public Texture2D? LoadImageAtPath(string path, int maxSize = -1)
-        => maxSize <= 0 && decoded.TryRemove(path, out var ready) ? ready : PictureLoader.Load(path, maxSize);
+        => maxSize <= 0 && _decoded.TryRemove(path, out var ready) ? ready : PictureLoader.Load(path, maxSize);
 
     public Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1) => PictureLoader.LoadAsync(path, maxSize);
 
@@ -53,12 +53,12 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             Log.Info($"Not opening the picture chooser: the read permission is {state}");
             return state;
         }
-        if (inbox.Begin(multiple, answer) is not { } pick) return state;
+        if (_inbox.Begin(multiple, answer) is not { } pick) return state;
         if (!chooser.IsAvailable)
         {
             Log.Warning("No file chooser on this machine");
             EngineContext.Current.Services.Get<IToastService>()?.Show(NoChooserToast, ToastLength.Long);
-            inbox.Answer(pick, null);
+            _inbox.Answer(pick, null);
             return state;
         }
         _ = AskChooser(pick, multiple, title, EngineContext.Current);
@@ -79,7 +79,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             chosen = null;
         }
         if (chosen != null) await Predecode(chosen).ConfigureAwait(false);
-        engine.Post(() => inbox.Answer(pick, chosen, betweenFrames: true));
+        engine.Post(() => _inbox.Answer(pick, chosen, betweenFrames: true));
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     /// </summary>
     Task Predecode(IReadOnlyList<string> paths)
     {
-        decoded.Clear();
-        return Task.WhenAll(paths.Distinct().Select(async path => decoded[path] = await PictureLoader.LoadAsync(path).ConfigureAwait(false)));
+        _decoded.Clear();
+        return Task.WhenAll(paths.Distinct().Select(async path => _decoded[path] = await PictureLoader.LoadAsync(path).ConfigureAwait(false)));
     }
 }

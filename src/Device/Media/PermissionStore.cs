@@ -13,8 +13,8 @@ public sealed class PermissionStore
     public const string ReadConfigKey = "readPermission";
     public const string WriteConfigKey = "writePermission";
 
-    readonly PermissionState[] states = [PermissionState.Granted, PermissionState.Granted];
-    readonly Lock gate = new();
+    readonly PermissionState[] _states = [PermissionState.Granted, PermissionState.Granted];
+    readonly Lock _gate = new();
 
     /// <summary>A store with each kind as the configuration says; unknown values are logged and leave the kind granted.</summary>
     public static PermissionStore FromConfig(AppConfig config)
@@ -28,15 +28,15 @@ public sealed class PermissionStore
 
     public PermissionState Check(PermissionKind kind)
     {
-        lock (gate) return states[Index(kind)];
+        lock (_gate) return _states[Index(kind)];
     }
 
     /// <summary>Asks the user: a kind that should be asked becomes granted (the user says yes); a denied one stays denied.</summary>
     public PermissionState Request(PermissionKind kind)
     {
-        lock (gate)
+        lock (_gate)
         {
-            ref var state = ref states[Index(kind)];
+            ref var state = ref _states[Index(kind)];
             if (state == PermissionState.ShouldAsk) state = PermissionState.Granted;
             return state;
         }
@@ -45,7 +45,7 @@ public sealed class PermissionStore
     public void Set(PermissionKind kind, PermissionState state)
     {
         if (!Enum.IsDefined(state)) throw new ArgumentOutOfRangeException(nameof(state), state, "Not a permission state");
-        lock (gate) states[Index(kind)] = state;
+        lock (_gate) _states[Index(kind)] = state;
     }
 
     void SetFromConfig(PermissionKind kind, string value)

@@ -10,8 +10,8 @@ namespace Lumetto.Device.Media;
 /// </summary>
 internal sealed class PickInbox
 {
-    readonly List<string> held = new();
-    Pick? open;
+    readonly List<string> _held = new();
+    Pick? _open;
 
     internal sealed class Pick(EngineContext engine, bool multiple, Action<IReadOnlyList<string>?> answer)
     {
@@ -31,7 +31,7 @@ internal sealed class PickInbox
             => paths is null ? null : multiple ? [.. paths] : [.. paths.Take(1)];
     }
 
-    public bool HasOpenPick => open is not null;
+    public bool HasOpenPick => _open is not null;
 
     /// <summary>Adapts a one-picture callback: no path when cancelled or when nothing was chosen.</summary>
     public static Action<IReadOnlyList<string>?> Single(Action<string?> callback)
@@ -53,20 +53,20 @@ internal sealed class PickInbox
     public Pick? Begin(bool multiple, Action<IReadOnlyList<string>?> answer)
     {
         var pick = new Pick(EngineContext.Current, multiple, answer);
-        if (held.Count > 0)
+        if (_held.Count > 0)
         {
-            pick.Post([.. held]);
-            held.Clear();
+            pick.Post([.. _held]);
+            _held.Clear();
             return null;
         }
-        if (open is not null)
+        if (_open is not null)
         {
             // A second pick while the chooser is still up: it can't be shown twice.
             Log.Warning("A picture pick is already open; the new one counts as cancelled");
             pick.Post(null);
             return null;
         }
-        open = pick;
+        _open = pick;
         return pick;
     }
 
@@ -78,7 +78,7 @@ internal sealed class PickInbox
     {
         if (pick.Answered) return;
         pick.Answered = true;
-        if (open == pick) open = null;
+        if (_open == pick) _open = null;
         if (betweenFrames) pick.Deliver(paths);
         else pick.Post(paths);
     }
@@ -89,12 +89,12 @@ internal sealed class PickInbox
         var images = paths.Where(p => !string.IsNullOrEmpty(p) && ImageFiles.IsImage(p)).ToList();
         if (images.Count < paths.Count) Log.Info($"Ignored {paths.Count - images.Count} dropped file(s) that aren't pictures");
         if (images.Count == 0) return;
-        if (open is { } pick)
+        if (_open is { } pick)
         {
             Answer(pick, images);
             return;
         }
-        held.AddRange(images);
+        _held.AddRange(images);
         Log.Info($"Keeping {images.Count} dropped picture(s) for the next pick");
     }
 }

@@ -10,9 +10,9 @@ namespace Lumetto.Device.Media;
 /// </summary>
 public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : IMediaPicker
 {
-    readonly PickInbox inbox = new();
-    readonly Queue<IReadOnlyList<string>?> answers = new();
-    PickInbox.Pick? open;
+    readonly PickInbox _inbox = new();
+    readonly Queue<IReadOnlyList<string>?> _answers = new();
+    PickInbox.Pick? _open;
 
     public PermissionStore Permissions { get; } = permissions ?? new PermissionStore();
 
@@ -29,19 +29,19 @@ public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : I
 
     public int TimesSettingsOpened { get; private set; }
 
-    public bool HasOpenPick => inbox.HasOpenPick;
+    public bool HasOpenPick => _inbox.HasOpenPick;
 
     /// <summary>The user will choose these files in the next chooser that opens.</summary>
     public ScriptedMediaPicker WillChoose(params string[] paths)
     {
-        answers.Enqueue(paths);
+        _answers.Enqueue(paths);
         return this;
     }
 
     /// <summary>The user will cancel the next chooser that opens.</summary>
     public ScriptedMediaPicker WillCancel()
     {
-        answers.Enqueue(null);
+        _answers.Enqueue(null);
         return this;
     }
 
@@ -63,7 +63,7 @@ public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : I
     public PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType)
         => Pick(multiple: true, PickInbox.Several(callback), title, mimeType);
 
-    public void OfferDroppedFiles(IReadOnlyList<string> paths) => inbox.Offer(paths);
+    public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
     public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize);
 
@@ -81,17 +81,17 @@ public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : I
         var state = Permissions.Check(PermissionKind.Read);
         Picks.Add((title, mimeType, multiple, state));
         if (state != PermissionState.Granted) return state;
-        if (inbox.Begin(multiple, answer) is not { } pick) return state;
+        if (_inbox.Begin(multiple, answer) is not { } pick) return state;
         TimesOpened++;
-        open = pick;
-        if (answers.TryDequeue(out var scripted)) AnswerOpen(scripted);
+        _open = pick;
+        if (_answers.TryDequeue(out var scripted)) AnswerOpen(scripted);
         return state;
     }
 
     void AnswerOpen(IReadOnlyList<string>? paths)
     {
-        if (open is not { Answered: false } pick) throw new InvalidOperationException("No pick is open");
-        open = null;
-        inbox.Answer(pick, paths);
+        if (_open is not { Answered: false } pick) throw new InvalidOperationException("No pick is open");
+        _open = null;
+        _inbox.Answer(pick, paths);
     }
 }

@@ -16,16 +16,16 @@ public sealed class ToastOverlay : Component, IToastService
     public const float LongSeconds = 3.5f;
     const int OverlaySortingOrder = 1000;
 
-    readonly List<(string, ToastLength)> shown = new();
-    readonly Queue<(string Text, ToastLength Length)> waiting = new();
-    Image? pill;
-    TextElement? label;
-    float remaining;
+    readonly List<(string, ToastLength)> _shown = new();
+    readonly Queue<(string Text, ToastLength Length)> _waiting = new();
+    Image? _pill;
+    TextElement? _label;
+    float _remaining;
 
-    public IReadOnlyList<(string Text, ToastLength Length)> Shown => shown;
+    public IReadOnlyList<(string Text, ToastLength Length)> Shown => _shown;
 
     /// <summary>The text on screen now, or null.</summary>
-    public string? Current => pill != null && pill.Object.ActiveSelf ? label!.Text : null;
+    public string? Current => _pill != null && _pill.Object.ActiveSelf ? _label!.Text : null;
 
     /// <summary>Builds the overlay in the current engine and keeps it for the run.</summary>
     public static ToastOverlay Create(Font font, Sprite? background, Color backgroundColor, Color textColor)
@@ -41,20 +41,20 @@ public sealed class ToastOverlay : Component, IToastService
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.AnchoredPosition = new Vector2(0, 220);
         rect.SizeDelta = new Vector2(900, 130);
-        overlay.pill = pillObject.AddComponent<Image>();
-        overlay.pill.Sprite = background;
-        overlay.pill.Type = ImageType.Sliced;
-        overlay.pill.Color = backgroundColor;
-        overlay.pill.RaycastTarget = false;
+        overlay._pill = pillObject.AddComponent<Image>();
+        overlay._pill.Sprite = background;
+        overlay._pill.Type = ImageType.Sliced;
+        overlay._pill.Color = backgroundColor;
+        overlay._pill.RaycastTarget = false;
 
         var labelObject = new SceneObject("Text", pillObject.Transform, rectTransform: true);
         labelObject.RectTransform!.Stretch();
         labelObject.RectTransform.SizeDelta = new Vector2(-60, 0);
-        overlay.label = labelObject.AddComponent<TextElement>();
-        overlay.label.Font = font;
-        overlay.label.FontSize = 40;
-        overlay.label.Color = textColor;
-        overlay.label.RaycastTarget = false;
+        overlay._label = labelObject.AddComponent<TextElement>();
+        overlay._label.Font = font;
+        overlay._label.FontSize = 40;
+        overlay._label.Color = textColor;
+        overlay._label.RaycastTarget = false;
         pillObject.SetActive(false);
 
         root.SetActive(true);
@@ -64,29 +64,29 @@ public sealed class ToastOverlay : Component, IToastService
 
     public void Show(string text, ToastLength length)
     {
-        shown.Add((text, length));
-        waiting.Enqueue((text, length));
-        if (remaining <= 0) ShowNext();
+        _shown.Add((text, length));
+        _waiting.Enqueue((text, length));
+        if (_remaining <= 0) ShowNext();
     }
 
     protected override void OnUpdate()
     {
-        if (remaining <= 0) return;
-        remaining -= Lumetto.Engine.Timing.Time.UnscaledDeltaTime;
-        if (remaining <= 0) ShowNext();
+        if (_remaining <= 0) return;
+        _remaining -= Lumetto.Engine.Timing.Time.UnscaledDeltaTime;
+        if (_remaining <= 0) ShowNext();
     }
 
     void ShowNext()
     {
-        if (pill == null || label == null) return;
-        if (!waiting.TryDequeue(out var next))
+        if (_pill == null || _label == null) return;
+        if (!_waiting.TryDequeue(out var next))
         {
-            pill.Object.SetActive(false);
-            remaining = 0;
+            _pill.Object.SetActive(false);
+            _remaining = 0;
             return;
         }
-        label.Text = next.Text;
-        remaining = next.Length == ToastLength.Long ? LongSeconds : ShortSeconds;
-        pill.Object.SetActive(true);
+        _label.Text = next.Text;
+        _remaining = next.Length == ToastLength.Long ? LongSeconds : ShortSeconds;
+        _pill.Object.SetActive(true);
     }
 }

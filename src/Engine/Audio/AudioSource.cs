@@ -14,22 +14,22 @@ public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
     public bool Loop;
-    float volume = 1f;
-    IAudioPlayback? playback;
-    double startedAt;
-    bool playing;
+    float _volume = 1f;
+    IAudioPlayback? _playback;
+    double _startedAt;
+    bool _playing;
 
     /// <summary>0 … 1; taken by the next <see cref="Play"/>.</summary>
     public float Volume
     {
-        get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>How many times a clip was started, for diagnostics and tests.</summary>
     public int PlayCount { get; private set; }
 
-    public bool IsPlaying => playing && Clip != null && (Loop || Now - startedAt < Clip.Length);
+    public bool IsPlaying => _playing && Clip != null && (Loop || Now - _startedAt < Clip.Length);
 
     double Now => Object.Context.Clock.UnscaledTime;
 
@@ -41,14 +41,14 @@ public sealed class AudioSource : Component
             return;
         }
         Stop();
-        playing = true;
-        startedAt = Now;
+        _playing = true;
+        _startedAt = Now;
         PlayCount++;
         var output = Object.Context.Services.Get<IAudioOutput>();
         if (output == null) return;
         try
         {
-            playback = output.Play(Clip, volume, Loop);
+            _playback = output.Play(Clip, _volume, Loop);
         }
         catch (Exception e)
         {
@@ -59,15 +59,15 @@ public sealed class AudioSource : Component
 
     public void Pause()
     {
-        playing = false;
-        playback?.Pause();
+        _playing = false;
+        _playback?.Pause();
     }
 
     public void Stop()
     {
-        playing = false;
-        playback?.Stop();
-        playback = null;
+        _playing = false;
+        _playback?.Stop();
+        _playback = null;
     }
 
     protected internal override void OnDisable() => Stop();

@@ -13,10 +13,10 @@ namespace Lumetto.Engine.Configuration;
 /// </summary>
 public sealed class AppConfig
 {
-    readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    readonly Func<string, string?> environment;
+    readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    readonly Func<string, string?> _environment;
 
-    public AppConfig(Func<string, string?>? environment = null) => this.environment = environment ?? Environment.GetEnvironmentVariable;
+    public AppConfig(Func<string, string?>? environment = null) => _environment = environment ?? Environment.GetEnvironmentVariable;
 
     public static AppConfig Load(string shippedFolder, string dataFolder, Func<string, string?>? environment = null)
     {
@@ -26,13 +26,13 @@ public sealed class AppConfig
         return config;
     }
 
-    public void Set(string key, string value) => values[key] = value;
+    public void Set(string key, string value) => _values[key] = value;
 
     public string Get(string key, string fallback = "")
     {
-        var fromEnvironment = environment(EnvironmentName(key));
+        var fromEnvironment = _environment(EnvironmentName(key));
         if (fromEnvironment != null) return fromEnvironment;
-        return values.TryGetValue(key, out var value) ? value : fallback;
+        return _values.TryGetValue(key, out var value) ? value : fallback;
     }
 
     public bool GetBool(string key, bool fallback)
@@ -62,7 +62,7 @@ public sealed class AppConfig
             foreach (var (key, node) in root)
             {
                 if (node is JsonValue value && value.GetValueKind() is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
-                    values[key] = value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString();
+                    _values[key] = value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString();
                 else
                     Log.Warning($"Configuration file {path}: '{key}' is not a plain value; ignored");
             }

@@ -24,45 +24,45 @@ namespace Lumetto.Engine.Core;
 /// </summary>
 public abstract class Component
 {
-    SceneObject? owner;
-    bool enabled = true;
-    internal bool created;
-    internal bool started;
-    internal bool startQueued;
-    internal bool enabledCalled;
-    internal bool destroyPending;
-    internal bool removed;
-    internal long creationOrder;
+    SceneObject? _owner;
+    bool _enabled = true;
+    internal bool Created;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledCalled;
+    internal bool DestroyPending;
+    internal bool Removed;
+    internal long CreationOrder;
 
-    public SceneObject Object => owner ?? throw new InvalidOperationException("Component is not attached to an object");
+    public SceneObject Object => _owner ?? throw new InvalidOperationException("Component is not attached to an object");
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
 
     /// <summary>True until the engine has removed the component (a pending destroy still counts as alive).</summary>
-    public bool IsAlive => owner != null && !removed;
+    public bool IsAlive => _owner != null && !Removed;
 
     public bool Enabled
     {
-        get => enabled;
+        get => _enabled;
         set
         {
-            if (enabled == value) return;
-            enabled = value;
-            owner?.Context.Lifecycle.RefreshComponent(this);
+            if (_enabled == value) return;
+            _enabled = value;
+            _owner?.Context.Lifecycle.RefreshComponent(this);
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && owner != null && owner.IsRunning && !destroyPending && !removed;
+    public bool IsActiveAndEnabled => _enabled && _owner != null && _owner.IsRunning && !DestroyPending && !Removed;
 
-    internal void Attach(SceneObject target) => owner = target;
+    internal void Attach(SceneObject target) => _owner = target;
 
     /// <summary>A bare field-for-field copy, with the engine's own bookkeeping reset.</summary>
     internal Component CopyForTemplate()
     {
         var copy = (Component)MemberwiseClone();
-        copy.owner = null;
-        copy.created = copy.started = copy.startQueued = copy.enabledCalled = false;
-        copy.destroyPending = copy.removed = false;
+        copy._owner = null;
+        copy.Created = copy.Started = copy.StartQueued = copy.EnabledCalled = false;
+        copy.DestroyPending = copy.Removed = false;
         return copy;
     }
 
@@ -93,9 +93,9 @@ public abstract class Component
     /// <summary>Removes the component at the end of the frame.</summary>
     public static void Destroy(Component? target)
     {
-        if (target?.owner == null || target.removed) return;
-        target.owner.Context.Lifecycle.MarkDestroyed(target);
+        if (target?._owner == null || target.Removed) return;
+        target._owner.Context.Lifecycle.MarkDestroyed(target);
     }
 
-    public override string ToString() => $"{(owner == null ? "(detached)" : owner.Name)} ({GetType().Name})";
+    public override string ToString() => $"{(_owner == null ? "(detached)" : _owner.Name)} ({GetType().Name})";
 }

@@ -11,11 +11,11 @@ namespace Lumetto.Engine.Core;
 internal sealed class Dispatcher
 {
     const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> methods = new();
-    readonly EngineContext context;
-    readonly ConcurrentQueue<Action> posted = new();
+    static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Methods = new();
+    readonly EngineContext _context;
+    readonly ConcurrentQueue<Action> _posted = new();
 
-    public Dispatcher(EngineContext context) => this.context = context;
+    public Dispatcher(EngineContext context) => _context = context;
 
     public void Dispatch(SceneObject target, string operation)
     {
@@ -32,17 +32,17 @@ internal sealed class Dispatcher
 
     /// <summary>Queues <paramref name="operation"/>(<paramref name="argument"/>) for the running object named <paramref name="objectName"/>.</summary>
     public void PostMessage(string objectName, string operation, string argument)
-        => posted.Enqueue(() => Deliver(objectName, operation, argument));
+        => _posted.Enqueue(() => Deliver(objectName, operation, argument));
 
-    public void Post(Action action) => posted.Enqueue(action);
+    public void Post(Action action) => _posted.Enqueue(action);
 
-    public int PendingCount => posted.Count;
+    public int PendingCount => _posted.Count;
 
     /// <summary>Delivers what was posted before this call; what handlers post now waits for the next frame.</summary>
     public void DeliverPosted()
     {
-        var count = posted.Count;
-        for (var i = 0; i < count && posted.TryDequeue(out var action); i++)
+        var count = _posted.Count;
+        for (var i = 0; i < count && _posted.TryDequeue(out var action); i++)
         {
             try
             {
@@ -57,7 +57,7 @@ internal sealed class Dispatcher
 
     void Deliver(string objectName, string operation, string argument)
     {
-        var target = context.Scenes.FindObject(objectName);
+        var target = _context.Scenes.FindObject(objectName);
         if (target == null)
         {
             Log.Error($"Message {operation} couldn't be delivered: no active object named {objectName}");
@@ -86,7 +86,7 @@ internal sealed class Dispatcher
         }
     }
 
-    static MethodInfo? Find(Type type, string name, bool withText) => methods.GetOrAdd((type, name, withText), static key =>
+    static MethodInfo? Find(Type type, string name, bool withText) => Methods.GetOrAdd((type, name, withText), static key =>
     {
         var (t, n, text) = key;
         for (var current = t; current != null && current != typeof(object); current = current.BaseType)

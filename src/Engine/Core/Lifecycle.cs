@@ -9,113 +9,113 @@ namespace Lumetto.Engine.Core;
 /// </summary>
 internal sealed class Lifecycle
 {
-    readonly EngineContext context;
-    readonly List<Component> all = new();
-    readonly List<Component> startQueue = new();
-    readonly List<SceneObject> destroyedObjects = new();
-    readonly List<Component> destroyedComponents = new();
-    Component[] snapshot = [];
-    long creationCounter;
-    bool allChanged;
+    readonly EngineContext _context;
+    readonly List<Component> _all = new();
+    readonly List<Component> _startQueue = new();
+    readonly List<SceneObject> _destroyedObjects = new();
+    readonly List<Component> _destroyedComponents = new();
+    Component[] _snapshot = [];
+    long _creationCounter;
+    bool _allChanged;
 
-    public Lifecycle(EngineContext context) => this.context = context;
+    public Lifecycle(EngineContext context) => _context = context;
 
-    public long NextCreationOrder() => ++creationCounter;
+    public long NextCreationOrder() => ++_creationCounter;
 
     public void Register(Component component)
     {
         if (component is Transform) return;
-        all.Add(component);
-        allChanged = true;
+        _all.Add(component);
+        _allChanged = true;
     }
 
     /// <summary>Recomputes whether the subtree at <paramref name="root"/> runs, making the create/enable/disable calls that follow.</summary>
     public void Refresh(SceneObject root)
     {
         var parent = root.Transform.Parent?.Object;
-        var parentActive = parent == null || parent.activeInHierarchy;
+        var parentActive = parent == null || parent.ActiveInHierarchy;
         RefreshTree(root, parentActive);
     }
 
     void RefreshTree(SceneObject obj, bool parentActive)
     {
-        obj.activeInHierarchy = parentActive && obj.ActiveSelf;
-        var shouldRun = obj.activeInHierarchy && !obj.destroyPending && !obj.removed && obj.Scene is { IsLoaded: true };
-        if (shouldRun != obj.running)
+        obj.ActiveInHierarchy = parentActive && obj.ActiveSelf;
+        var shouldRun = obj.ActiveInHierarchy && !obj.DestroyPending && !obj.Removed && obj.Scene is { IsLoaded: true };
+        if (shouldRun != obj.Running)
         {
-            obj.running = shouldRun;
-            if (obj.Transform.Parent is { } parent) context.Layout.ChildrenChanged(parent);
+            obj.Running = shouldRun;
+            if (obj.Transform.Parent is { } parent) _context.Layout.ChildrenChanged(parent);
             if (shouldRun) Wake(obj);
             else Sleep(obj);
         }
         foreach (var child in obj.Transform.Children.ToArray())
-            RefreshTree(child.Object, obj.activeInHierarchy);
+            RefreshTree(child.Object, obj.ActiveInHierarchy);
     }
 
     void Wake(SceneObject obj)
     {
         foreach (var c in obj.Components.ToArray())
         {
-            if (c is Transform || c.removed || c.destroyPending) continue;
-            if (!c.created)
+            if (c is Transform || c.Removed || c.DestroyPending) continue;
+            if (!c.Created)
             {
-                c.created = true;
+                c.Created = true;
                 Invoke(c, static x => x.OnCreate());
-                if (!obj.running) return; // OnCreate deactivated or destroyed its own object
+                if (!obj.Running) return; // OnCreate deactivated or destroyed its own object
             }
             if (c.Enabled) Enable(c);
-            if (!obj.running) return;
+            if (!obj.Running) return;
         }
     }
 
     void Sleep(SceneObject obj)
     {
-        context.Tasks.StopAllOf(obj);
+        _context.Tasks.StopAllOf(obj);
         foreach (var c in obj.Components.ToArray())
-            if (c.enabledCalled) Disable(c);
+            if (c.EnabledCalled) Disable(c);
     }
 
     /// <summary>After a component's enabled flag changed, or it was just added.</summary>
     public void RefreshComponent(Component c)
     {
         var obj = c.Object;
-        if (!obj.running || c.removed || c.destroyPending || c is Transform) return;
-        if (!c.created)
+        if (!obj.Running || c.Removed || c.DestroyPending || c is Transform) return;
+        if (!c.Created)
         {
-            c.created = true;
+            c.Created = true;
             Invoke(c, static x => x.OnCreate());
         }
-        if (c.Enabled && !c.enabledCalled && obj.running) Enable(c);
-        else if (!c.Enabled && c.enabledCalled) Disable(c);
+        if (c.Enabled && !c.EnabledCalled && obj.Running) Enable(c);
+        else if (!c.Enabled && c.EnabledCalled) Disable(c);
     }
 
     void Enable(Component c)
     {
-        c.enabledCalled = true;
+        c.EnabledCalled = true;
         Invoke(c, static x => x.OnEnable());
-        if (!c.started && !c.startQueued)
+        if (!c.Started && !c.StartQueued)
         {
-            c.startQueued = true;
-            startQueue.Add(c);
+            c.StartQueued = true;
+            _startQueue.Add(c);
         }
     }
 
     void Disable(Component c)
     {
-        c.enabledCalled = false;
+        c.EnabledCalled = false;
         Invoke(c, static x => x.OnDisable());
     }
 
     public void RunStarts()
     {
-        if (startQueue.Count == 0) return;
-        var due = startQueue.ToArray();
-        startQueue.Clear();
+        if (_startQueue.Count == 0) return;
+        var due = _startQueue.ToArray();
+        _startQueue.Clear();
         foreach (var c in due)
         {
-            c.startQueued = false;
-            if (c.started || !c.IsActiveAndEnabled) continue;
-            c.started = true;
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
             Invoke(c, static x => x.OnStart());
         }
     }
@@ -124,42 +124,42 @@ internal sealed class Lifecycle
     public void ForEachRunning(Action<Component> call)
     {
         foreach (var c in Snapshot())
-            if (c.started && c.IsActiveAndEnabled) Invoke(c, call);
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, call);
     }
 
     public void ForEachAlive(Action<Component> call)
     {
         foreach (var c in Snapshot())
-            if (c.IsAlive && c.created) Invoke(c, call);
+            if (c.IsAlive && c.Created) Invoke(c, call);
     }
 
     Component[] Snapshot()
     {
-        if (allChanged)
+        if (_allChanged)
         {
-            snapshot = all.ToArray();
-            allChanged = false;
+            _snapshot = _all.ToArray();
+            _allChanged = false;
         }
-        return snapshot;
+        return _snapshot;
     }
 
     public void MarkDestroyed(SceneObject obj)
     {
-        if (obj.destroyPending || obj.removed) return;
+        if (obj.DestroyPending || obj.Removed) return;
         if (obj.IsTemplate)
         {
             RemoveTree(obj); // templates are never in a frame; they go at once
             return;
         }
         MarkTree(obj);
-        if (obj.Transform.Parent is { } parent) context.Layout.ChildrenChanged(parent);
-        destroyedObjects.Add(obj);
+        if (obj.Transform.Parent is { } parent) _context.Layout.ChildrenChanged(parent);
+        _destroyedObjects.Add(obj);
     }
 
     static void MarkTree(SceneObject obj)
     {
-        obj.destroyPending = true;
-        obj.running = false; // from the destroy call on, only the disable and destroy calls remain
+        obj.DestroyPending = true;
+        obj.Running = false; // from the destroy call on, only the disable and destroy calls remain
         foreach (var child in obj.Transform.Children) MarkTree(child.Object);
     }
 
@@ -170,21 +170,21 @@ internal sealed class Lifecycle
             MarkDestroyed(t.Object);
             return;
         }
-        if (c.destroyPending) return;
-        c.destroyPending = true;
-        destroyedComponents.Add(c);
+        if (c.DestroyPending) return;
+        c.DestroyPending = true;
+        _destroyedComponents.Add(c);
     }
 
     /// <summary>End of frame: objects and components destroyed during the frame are removed.</summary>
     public void FlushDestroyed()
     {
-        while (destroyedObjects.Count > 0 || destroyedComponents.Count > 0)
+        while (_destroyedObjects.Count > 0 || _destroyedComponents.Count > 0)
         {
-            var objects = destroyedObjects.ToArray();
-            destroyedObjects.Clear();
+            var objects = _destroyedObjects.ToArray();
+            _destroyedObjects.Clear();
             foreach (var obj in objects) RemoveTree(obj);
-            var comps = destroyedComponents.ToArray();
-            destroyedComponents.Clear();
+            var comps = _destroyedComponents.ToArray();
+            _destroyedComponents.Clear();
             foreach (var c in comps) RemoveComponent(c);
         }
     }
@@ -192,31 +192,31 @@ internal sealed class Lifecycle
     /// <summary>Removes an object tree at once (scene unload, or the end of its destroy frame).</summary>
     public void RemoveTree(SceneObject obj)
     {
-        if (obj.removed) return;
+        if (obj.Removed) return;
         foreach (var child in obj.Transform.Children.ToArray()) RemoveTree(child.Object);
-        context.Tasks.StopAllOf(obj);
+        _context.Tasks.StopAllOf(obj);
         foreach (var c in obj.Components.ToArray()) Retire(c);
-        obj.running = false;
-        obj.removed = true;
-        if (obj.Transform.Parent is { } parent && !parent.Object.removed) obj.Transform.UnlinkFromParent();
-        else if (obj.Transform.Parent == null) context.Scenes.RemoveRoot(obj);
+        obj.Running = false;
+        obj.Removed = true;
+        if (obj.Transform.Parent is { } parent && !parent.Object.Removed) obj.Transform.UnlinkFromParent();
+        else if (obj.Transform.Parent == null) _context.Scenes.RemoveRoot(obj);
     }
 
     void RemoveComponent(Component c)
     {
-        if (c.removed) return;
-        context.Tasks.StopAll(c);
+        if (c.Removed) return;
+        _context.Tasks.StopAll(c);
         Retire(c);
         c.Object.RemoveComponentEntry(c);
     }
 
     void Retire(Component c)
     {
-        if (c.removed) return;
-        if (c.enabledCalled) Disable(c);
-        if (c.created && c is not Transform) Invoke(c, static x => x.OnDestroy());
-        c.removed = true;
-        if (all.Remove(c)) allChanged = true;
+        if (c.Removed) return;
+        if (c.EnabledCalled) Disable(c);
+        if (c.Created && c is not Transform) Invoke(c, static x => x.OnDestroy());
+        c.Removed = true;
+        if (_all.Remove(c)) _allChanged = true;
     }
 
     public void Invoke(Component c, Action<Component> call)

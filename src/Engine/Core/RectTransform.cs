@@ -12,47 +12,47 @@ namespace Lumetto.Engine.Core;
 /// </summary>
 public class RectTransform : Transform
 {
-    Vector3 anchoredPosition;
-    Vector2 sizeDelta = new(100, 100);
-    Vector2 anchorMin = new(0.5f, 0.5f);
-    Vector2 anchorMax = new(0.5f, 0.5f);
-    Vector2 pivot = new(0.5f, 0.5f);
+    Vector3 _anchoredPosition;
+    Vector2 _sizeDelta = new(100, 100);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _pivot = new(0.5f, 0.5f);
 
     /// <summary>Raised when this rectangle's placement or size may have changed (layout listens).</summary>
     public event Action<RectTransform>? Changed;
 
     public Vector3 AnchoredPosition3D
     {
-        get => anchoredPosition;
-        set { anchoredPosition = value; Notify(); }
+        get => _anchoredPosition;
+        set { _anchoredPosition = value; Notify(); }
     }
 
     public Vector2 AnchoredPosition
     {
-        get => new(anchoredPosition.X, anchoredPosition.Y);
-        set => AnchoredPosition3D = new Vector3(value, anchoredPosition.Z);
+        get => new(_anchoredPosition.X, _anchoredPosition.Y);
+        set => AnchoredPosition3D = new Vector3(value, _anchoredPosition.Z);
     }
 
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; NotifyTree(); } }
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; NotifyTree(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; NotifyTree(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; NotifyTree(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; NotifyTree(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; NotifyTree(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; NotifyTree(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; NotifyTree(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
+        _anchorMin = min;
+        _anchorMax = max;
         NotifyTree();
     }
 
     /// <summary>Fills the parent's rectangle exactly.</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = Vector2.Zero;
-        anchoredPosition = new Vector3(0, 0, anchoredPosition.Z);
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = Vector2.Zero;
+        _anchoredPosition = new Vector3(0, 0, _anchoredPosition.Z);
         NotifyTree();
     }
 
@@ -60,9 +60,9 @@ public class RectTransform : Transform
 
     Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
-    Vector2 ParentMin => ParentRect is { } p ? -p.pivot * p.Size : Vector2.Zero;
+    Vector2 ParentMin => ParentRect is { } p ? -p._pivot * p.Size : Vector2.Zero;
 
-    public Vector2 Size => (anchorMax - anchorMin) * ParentSize + sizeDelta;
+    public Vector2 Size => (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
 
     /// <summary>The rectangle in this transform's own space: x, y of the lower-left corner relative to the pivot, and the size.</summary>
     public (Vector2 Min, Vector2 Size) Rect
@@ -70,19 +70,19 @@ public class RectTransform : Transform
         get
         {
             var size = Size;
-            return (-pivot * size, size);
+            return (-_pivot * size, size);
         }
     }
 
-    Vector2 AnchorReference => ParentMin + ParentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
+    Vector2 AnchorReference => ParentMin + ParentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
 
     public override Vector3 LocalPosition
     {
-        get => new Vector3(AnchorReference, 0) + anchoredPosition;
+        get => new Vector3(AnchorReference, 0) + _anchoredPosition;
         set
         {
             var reference = AnchorReference;
-            anchoredPosition = new Vector3(value.X - reference.X, value.Y - reference.Y, value.Z);
+            _anchoredPosition = new Vector3(value.X - reference.X, value.Y - reference.Y, value.Z);
             Notify();
         }
     }
@@ -104,8 +104,8 @@ public class RectTransform : Transform
     public void SetSize(int axis, float size)
     {
         var parent = ParentSize;
-        if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parent.X;
-        else sizeDelta.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
+        if (axis == 0) _sizeDelta.X = size - (_anchorMax.X - _anchorMin.X) * parent.X;
+        else _sizeDelta.Y = size - (_anchorMax.Y - _anchorMin.Y) * parent.Y;
         NotifyTree();
     }
 
@@ -131,10 +131,10 @@ public class RectTransform : Transform
     {
         base.CopyPlacementFrom(source);
         if (source is not RectTransform r) return;
-        anchoredPosition = r.anchoredPosition;
-        sizeDelta = r.sizeDelta;
-        anchorMin = r.anchorMin;
-        anchorMax = r.anchorMax;
-        pivot = r.pivot;
+        _anchoredPosition = r._anchoredPosition;
+        _sizeDelta = r._sizeDelta;
+        _anchorMin = r._anchorMin;
+        _anchorMax = r._anchorMax;
+        _pivot = r._pivot;
     }
 }

@@ -9,13 +9,11 @@ namespace Lumetto.Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<Component> components = new();
-    bool activeSelf = true;
-    internal bool activeInHierarchy = true;
-    internal bool running;
-    internal bool destroyPending;
-    internal bool removed;
-    internal Scene? scene;
+    readonly List<Component> _components = new();
+    bool _activeSelf = true;
+    internal bool Running;
+    internal bool DestroyPending;
+    internal bool Removed;
 
     public string Name { get; set; }
     public int Layer { get; set; }
@@ -44,7 +42,7 @@ public sealed class SceneObject
         Name = name;
         Transform = rectTransform ? new RectTransform() : new Transform();
         Transform.Attach(this);
-        components.Add(Transform);
+        _components.Add(Transform);
     }
 
     /// <summary>Creates the root of a template: it belongs to no scene.</summary>
@@ -54,19 +52,19 @@ public sealed class SceneObject
     internal static SceneObject CreateDetached(EngineContext context, string name, bool rectTransform)
         => new(context, name, rectTransform);
 
-    public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; internal set; } = true;
     /// <summary>Alive, active in the hierarchy of a loaded scene, and not being destroyed: the engine calls its components.</summary>
-    public bool IsRunning => running;
-    public bool IsTemplate => Scene == null && !removed;
-    public bool IsAlive => !removed;
-    public Scene? Scene => scene;
-    public IReadOnlyList<Component> Components => components;
+    public bool IsRunning => Running;
+    public bool IsTemplate => Scene == null && !Removed;
+    public bool IsAlive => !Removed;
+    public Scene? Scene { get; internal set; }
+    public IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        activeSelf = value;
+        if (_activeSelf == value) return;
+        _activeSelf = value;
         Context.Lifecycle.Refresh(this);
     }
 
@@ -82,37 +80,37 @@ public sealed class SceneObject
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
-        component.creationOrder = Context.Lifecycle.NextCreationOrder();
-        components.Add(component);
+        component.CreationOrder = Context.Lifecycle.NextCreationOrder();
+        _components.Add(component);
         Context.Lifecycle.Register(component);
         Context.Lifecycle.RefreshComponent(component);
         return component;
     }
 
     /// <summary>Adds a template copy's component without any lifecycle call; the copier registers it when the tree is whole.</summary>
-    internal void AddCopiedComponent(Component component) => components.Add(component);
+    internal void AddCopiedComponent(Component component) => _components.Add(component);
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.removed) return t;
+        foreach (var c in _components)
+            if (c is T t && !c.Removed) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components)
-            if (type.IsInstanceOfType(c) && !c.removed) return c;
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c) && !c.Removed) return c;
         return null;
     }
 
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.removed) found.Add(t);
+        foreach (var c in _components)
+            if (c is T t && !c.Removed) found.Add(t);
         return found;
     }
 
@@ -122,7 +120,7 @@ public sealed class SceneObject
         for (var t = Transform; t != null; t = t.Parent)
         {
             var o = t.Object;
-            if (!includeInactive && !o.activeInHierarchy) continue;
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
             var found = o.GetComponent<T>();
             if (found != null) return found;
         }
@@ -132,7 +130,7 @@ public sealed class SceneObject
     /// <summary>This object first, then its descendants depth first in child order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return null;
+        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var child in Transform.Children)
@@ -152,9 +150,9 @@ public sealed class SceneObject
 
     internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return;
-        foreach (var c in components)
-            if (c is T t && !c.removed) found.Add(t);
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.Removed) found.Add(t);
         foreach (var child in Transform.Children)
             child.Object.CollectInChildren(found, includeInactive);
     }

@@ -3,11 +3,11 @@ namespace Lumetto.Engine.Core;
 /// <summary>Services by type, for layers above the engine to share through the current engine.</summary>
 public sealed class ServiceBag
 {
-    readonly Dictionary<Type, object> services = new();
+    readonly Dictionary<Type, object> _services = new();
 
-    public void Set<T>(T service) where T : class => services[typeof(T)] = service;
+    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
-    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T Require<T>() where T : class
         => Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is plugged into this engine");

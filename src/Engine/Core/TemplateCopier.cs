@@ -13,14 +13,14 @@ namespace Lumetto.Engine.Core;
 /// </summary>
 internal static class TemplateCopier
 {
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
     public static SceneObject Instantiate(EngineContext context, SceneObject template, Transform? parent)
         => Instantiate(context, template, parent, out _);
 
     public static SceneObject Instantiate(EngineContext context, SceneObject template, Transform? parent, out Dictionary<object, object> map)
     {
-        if (template.removed) throw new InvalidOperationException($"Cannot instantiate destroyed object {template.Name}");
+        if (template.Removed) throw new InvalidOperationException($"Cannot instantiate destroyed object {template.Name}");
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(context, template, map);
         foreach (var pair in map)
@@ -51,16 +51,16 @@ internal static class TemplateCopier
         map[source.Transform] = copy.Transform;
         foreach (var component in source.Components)
         {
-            if (component is Transform || component.removed) continue;
+            if (component is Transform || component.Removed) continue;
             var clone = component.CopyForTemplate();
             clone.Attach(copy);
-            clone.creationOrder = context.Lifecycle.NextCreationOrder();
+            clone.CreationOrder = context.Lifecycle.NextCreationOrder();
             copy.AddCopiedComponent(clone);
             map[component] = clone;
         }
         foreach (var child in source.Transform.Children)
         {
-            if (child.Object.removed) continue;
+            if (child.Object.Removed) continue;
             var childCopy = CopyTree(context, child.Object, map);
             copy.Transform.LinkChild(childCopy.Transform);
         }
@@ -90,18 +90,18 @@ internal static class TemplateCopier
             case ITemplateCopyable copyable:
                 return copyable.CopyForTemplate(v => RemapValue(v, map));
             case Array array:
-            {
-                var result = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
-                    for (var i = 0; i < result.Length; i++) result.SetValue(RemapValue(result.GetValue(i), map), i);
-                return result;
-            }
+                {
+                    var result = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
+                        for (var i = 0; i < result.Length; i++) result.SetValue(RemapValue(result.GetValue(i), map), i);
+                    return result;
+                }
             case IList list when IsGenericList(list.GetType()):
-            {
-                var result = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-                foreach (var item in list) result.Add(RemapValue(item, map));
-                return result;
-            }
+                {
+                    var result = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                    foreach (var item in list) result.Add(RemapValue(item, map));
+                    return result;
+                }
             default:
                 return value;
         }
@@ -123,7 +123,7 @@ internal static class TemplateCopier
 
     static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
+    static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current != null && current != typeof(Component); current = current.BaseType)

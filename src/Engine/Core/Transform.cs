@@ -10,15 +10,15 @@ namespace Lumetto.Engine.Core;
 /// </summary>
 public class Transform : Component
 {
-    readonly List<Transform> children = new();
-    Vector3 localPosition;
-    Quaternion localRotation = Quaternion.Identity;
-    Vector3 localScale = Vector3.One;
+    readonly List<Transform> _children = new();
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
 
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
 
     public Transform Root
     {
@@ -32,26 +32,26 @@ public class Transform : Component
 
     public virtual Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; OnPlacementChanged(); }
+        get => _localPosition;
+        set { _localPosition = value; OnPlacementChanged(); }
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = value; OnPlacementChanged(); }
+        get => _localRotation;
+        set { _localRotation = value; OnPlacementChanged(); }
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
-        set { localScale = value; OnPlacementChanged(); }
+        get => _localScale;
+        set { _localScale = value; OnPlacementChanged(); }
     }
 
     /// <summary>Counter-clockwise degrees about the screen axis.</summary>
     public float LocalAngleZ
     {
-        get => AngleZOf(localRotation);
+        get => AngleZOf(_localRotation);
         set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
     }
 
@@ -63,24 +63,24 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = LocalPosition + Vector3.Transform(localScale * local, localRotation);
+        var p = LocalPosition + Vector3.Transform(_localScale * local, _localRotation);
         return Parent == null ? p : Parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = Parent == null ? world : Parent.InverseTransformPoint(world);
-        var unrotated = Vector3.Transform(inParent - LocalPosition, Quaternion.Inverse(localRotation));
-        return SafeDivide(unrotated, localScale);
+        var unrotated = Vector3.Transform(inParent - LocalPosition, Quaternion.Inverse(_localRotation));
+        return SafeDivide(unrotated, _localScale);
     }
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
@@ -102,17 +102,17 @@ public class Transform : Component
 
         var context = Object.Context;
         var previousParent = Parent;
-        if (Parent != null) Parent.children.Remove(this);
+        if (Parent != null) Parent._children.Remove(this);
         else context.Scenes.RemoveRoot(Object);
 
         Parent = parent;
-        if (parent != null) parent.children.Add(this);
+        if (parent != null) parent._children.Add(this);
         else context.Scenes.AddRoot(Object, Object.Scene);
 
         if (keepWorldPlacement)
         {
-            localScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
-            localRotation = parent == null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+            _localScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+            _localRotation = parent == null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
             LocalPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
         }
         else
@@ -129,22 +129,22 @@ public class Transform : Component
     internal void LinkChild(Transform child)
     {
         child.Parent = this;
-        children.Add(child);
+        _children.Add(child);
     }
 
     internal void UnlinkFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?._children.Remove(this);
         Parent = null;
     }
 
     public int SiblingIndex
     {
-        get => Parent == null ? Object.Context.Scenes.RootIndexOf(Object) : Parent.children.IndexOf(this);
+        get => Parent == null ? Object.Context.Scenes.RootIndexOf(Object) : Parent._children.IndexOf(this);
         set
         {
             if (Parent == null) { Object.Context.Scenes.SetRootIndex(Object, value); return; }
-            var list = Parent.children;
+            var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             Parent.OnChildrenChanged();
@@ -156,7 +156,7 @@ public class Transform : Component
 
     public Transform? Find(string childName)
     {
-        foreach (var c in children)
+        foreach (var c in _children)
             if (c.Object.Name == childName) return c;
         return null;
     }
@@ -170,9 +170,9 @@ public class Transform : Component
     /// <summary>Copies the local placement of another transform of the same kind.</summary>
     internal virtual void CopyPlacementFrom(Transform source)
     {
-        localPosition = source.localPosition;
-        localRotation = source.localRotation;
-        localScale = source.localScale;
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
     }
 
     internal static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

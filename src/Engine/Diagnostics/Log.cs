@@ -3,9 +3,9 @@ namespace Lumetto.Engine.Diagnostics;
 /// <summary>The current engine's log; thread-safe. Without an engine, messages go to stderr.</summary>
 public static class Log
 {
-    static readonly LogSink fallback = new(null, toStderr: true);
+    static readonly LogSink Fallback = new(null, toStderr: true);
 
-    static LogSink Sink => EngineContext.TryCurrent?.Log ?? fallback;
+    static LogSink Sink => EngineContext.TryCurrent?.Log ?? Fallback;
 
     public static void Info(string message) => Sink.Write(LogLevel.Info, message);
     public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);

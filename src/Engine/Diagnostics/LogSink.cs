@@ -7,16 +7,16 @@ namespace Lumetto.Engine.Diagnostics;
 /// </summary>
 public sealed class LogSink : IDisposable
 {
-    readonly RollingLogFile? file;
-    readonly bool toStderr;
-    readonly List<LogEntry> recent = new();
-    readonly int recentLimit;
+    readonly RollingLogFile? _file;
+    readonly bool _toStderr;
+    readonly List<LogEntry> _recent = new();
+    readonly int _recentLimit;
 
     public LogSink(string? fileFolder, bool toStderr, int recentLimit = 10_000)
     {
-        file = fileFolder == null ? null : new RollingLogFile(fileFolder);
-        this.toStderr = toStderr;
-        this.recentLimit = recentLimit;
+        _file = fileFolder == null ? null : new RollingLogFile(fileFolder);
+        _toStderr = toStderr;
+        _recentLimit = recentLimit;
     }
 
     /// <summary>Off: nothing is recorded, written or raised.</summary>
@@ -31,7 +31,7 @@ public sealed class LogSink : IDisposable
     /// <summary>The last messages, oldest first (tests and the console read them).</summary>
     public IReadOnlyList<LogEntry> Recent
     {
-        get { lock (recent) return recent.ToArray(); }
+        get { lock (_recent) return _recent.ToArray(); }
     }
 
     public void Write(LogLevel level, string message, string? stackTrace = null)
@@ -39,13 +39,13 @@ public sealed class LogSink : IDisposable
         if (!Enabled) return;
         message ??= "";
         stackTrace ??= level >= LogLevel.Error ? Environment.StackTrace : "";
-        lock (recent)
+        lock (_recent)
         {
-            if (recent.Count >= recentLimit) recent.RemoveRange(0, recentLimit / 10);
-            recent.Add(new LogEntry(level, message, stackTrace));
+            if (_recent.Count >= _recentLimit) _recent.RemoveRange(0, _recentLimit / 10);
+            _recent.Add(new LogEntry(level, message, stackTrace));
         }
-        if (toStderr) Console.Error.WriteLine($"[{level}] {message}");
-        file?.Append(level, level == LogLevel.Exception ? message + Environment.NewLine + stackTrace : message);
+        if (_toStderr) Console.Error.WriteLine($"[{level}] {message}");
+        _file?.Append(level, level == LogLevel.Exception ? message + Environment.NewLine + stackTrace : message);
         Raise(MessageLoggedThreaded, message, stackTrace, level);
         if (Environment.CurrentManagedThreadId == MainThreadId) Raise(MessageLogged, message, stackTrace, level);
     }
@@ -67,5 +67,5 @@ public sealed class LogSink : IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose() => _file?.Dispose();
 }

@@ -10,57 +10,57 @@ namespace Lumetto.Engine.Diagnostics;
 internal sealed class RollingLogFile : IDisposable
 {
     const int KeptFiles = 3;
-    readonly string folder;
-    readonly long maxBytes;
-    readonly object gate = new();
-    StreamWriter? writer;
-    bool broken;
+    readonly string _folder;
+    readonly long _maxBytes;
+    readonly object _gate = new();
+    StreamWriter? _writer;
+    bool _broken;
 
     public RollingLogFile(string folder, long maxBytes = 1 << 20)
     {
-        this.folder = folder;
-        this.maxBytes = maxBytes;
+        _folder = folder;
+        _maxBytes = maxBytes;
     }
 
-    string PathOf(int index) => Path.Combine(folder, index == 0 ? "lumetto.log" : $"lumetto.{index}.log");
+    string PathOf(int index) => Path.Combine(_folder, index == 0 ? "lumetto.log" : $"lumetto.{index}.log");
 
     public void Append(LogLevel level, string message)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (broken) return;
+            if (_broken) return;
             try
             {
-                writer ??= Open();
-                writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"));
-                writer.Write(' ');
-                writer.Write(level.ToString().ToUpperInvariant());
-                writer.Write(' ');
-                writer.WriteLine(message);
-                writer.Flush();
-                if (writer.BaseStream.Length > maxBytes) Roll();
+                _writer ??= Open();
+                _writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+                _writer.Write(' ');
+                _writer.Write(level.ToString().ToUpperInvariant());
+                _writer.Write(' ');
+                _writer.WriteLine(message);
+                _writer.Flush();
+                if (_writer.BaseStream.Length > _maxBytes) Roll();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                broken = true;
-                writer?.Dispose();
-                writer = null;
-                Console.Error.WriteLine($"Log file in {folder} can't be written, file log off: {e.Message}");
+                _broken = true;
+                _writer?.Dispose();
+                _writer = null;
+                Console.Error.WriteLine($"Log file in {_folder} can't be written, file log off: {e.Message}");
             }
         }
     }
 
     StreamWriter Open()
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(_folder);
         var stream = new FileStream(PathOf(0), FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream, new UTF8Encoding(false));
     }
 
     void Roll()
     {
-        writer!.Dispose();
-        writer = null;
+        _writer!.Dispose();
+        _writer = null;
         File.Delete(PathOf(KeptFiles));
         for (var i = KeptFiles - 1; i >= 0; i--)
             if (File.Exists(PathOf(i))) File.Move(PathOf(i), PathOf(i + 1));
@@ -68,10 +68,10 @@ internal sealed class RollingLogFile : IDisposable
 
     public void Dispose()
     {
-        lock (gate)
+        lock (_gate)
         {
-            writer?.Dispose();
-            writer = null;
+            _writer?.Dispose();
+            _writer = null;
         }
     }
 }

@@ -24,7 +24,7 @@ namespace Lumetto.Engine.Graphics;
 /// </summary>
 public sealed class Texture2D
 {
-    private static long lastId;
+    private static long _lastId;
 
     private readonly bool _hasMipmaps;
     private byte[]? _pixels;
@@ -39,7 +39,7 @@ public sealed class Texture2D
         _hasMipmaps = mipmaps;
         _pixels = new byte[(long)width * height * 4];
         _mipLevels = mipmaps ? ClearedMipChain(width, height) : [];
-        Id = Interlocked.Increment(ref lastId);
+        Id = Interlocked.Increment(ref _lastId);
         TextureRegistry.Register(Id);
     }
 
@@ -50,7 +50,7 @@ public sealed class Texture2D
         _hasMipmaps = mipmaps;
         _pixels = image.Pixels;
         _mipLevels = mipmaps ? BuildMipChain(image.Pixels, image.Width, image.Height) : [];
-        Id = Interlocked.Increment(ref lastId);
+        Id = Interlocked.Increment(ref _lastId);
         TextureRegistry.Register(Id);
     }
 

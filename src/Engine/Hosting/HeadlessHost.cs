@@ -12,19 +12,19 @@ namespace Lumetto.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 60f;
-    readonly string? ownedFolder;
+    readonly string? _ownedFolder;
 
     public HeadlessHost(SceneList scenes, EngineOptions? options = null)
     {
         if (options == null)
         {
-            ownedFolder = Path.Combine(Path.GetTempPath(), "lumetto-test-" + Guid.NewGuid().ToString("N"));
+            _ownedFolder = Path.Combine(Path.GetTempPath(), "lumetto-test-" + Guid.NewGuid().ToString("N"));
             options = new EngineOptions
             {
-                DataFolder = Path.Combine(ownedFolder, "data"),
-                StreamingAssetsFolder = Path.Combine(ownedFolder, "streaming"),
-                ResourcesFolder = Path.Combine(ownedFolder, "resources"),
-                ShippedConfigFolder = Path.Combine(ownedFolder, "shipped"),
+                DataFolder = Path.Combine(_ownedFolder, "data"),
+                StreamingAssetsFolder = Path.Combine(_ownedFolder, "streaming"),
+                ResourcesFolder = Path.Combine(_ownedFolder, "resources"),
+                ShippedConfigFolder = Path.Combine(_ownedFolder, "shipped"),
                 LogToStderr = false,
                 LogToFile = false,
                 RandomSeed = 1,
@@ -81,10 +81,10 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        if (ownedFolder == null) return;
+        if (_ownedFolder == null) return;
         try
         {
-            Directory.Delete(ownedFolder, recursive: true);
+            Directory.Delete(_ownedFolder, recursive: true);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

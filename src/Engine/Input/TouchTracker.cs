@@ -18,57 +18,57 @@ internal sealed class TouchTracker
     /// <summary>How far either wheel finger moves per wheel notch, in device pixels.</summary>
     public const float WheelPinchPixelsPerNotch = 10f;
 
-    readonly List<Touch> touches = new();
-    bool mouseTracked;
-    bool pendingMouseEnd;
-    bool mirrorTracked;
-    Vector2 lastMouse;
-    Vector2 gestureCentre;
+    readonly List<Touch> _touches = new();
+    bool _mouseTracked;
+    bool _pendingMouseEnd;
+    bool _mirrorTracked;
+    Vector2 _lastMouse;
+    Vector2 _gestureCentre;
 
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => _touches;
 
     /// <param name="centreUnder">The screen centre of the front-most pointer target at a point, if any.</param>
     public void Next(InputFrame input, Func<Vector2, Vector2?> centreUnder, Vector2 screenCentre)
     {
-        touches.Clear();
+        _touches.Clear();
         if (input.ScreenTouches.Count > 0)
         {
-            mouseTracked = mirrorTracked = pendingMouseEnd = false;
-            touches.AddRange(input.ScreenTouches);
+            _mouseTracked = _mirrorTracked = _pendingMouseEnd = false;
+            _touches.AddRange(input.ScreenTouches);
             return;
         }
         var mouse = input.MousePosition;
-        if (pendingMouseEnd)
+        if (_pendingMouseEnd)
         {
             // the button went down and up within one frame: the finger lifts a frame later
-            pendingMouseEnd = false;
+            _pendingMouseEnd = false;
             EndMouse(mouse);
         }
-        else if (input.MouseDown[0] && !mouseTracked)
+        else if (input.MouseDown[0] && !_mouseTracked)
         {
-            mouseTracked = true;
-            pendingMouseEnd = input.MouseUp[0];
-            lastMouse = mouse;
-            gestureCentre = centreUnder(mouse) ?? screenCentre;
-            touches.Add(new Touch(0, mouse, Vector2.Zero, TouchPhase.Began));
+            _mouseTracked = true;
+            _pendingMouseEnd = input.MouseUp[0];
+            _lastMouse = mouse;
+            _gestureCentre = centreUnder(mouse) ?? screenCentre;
+            _touches.Add(new Touch(0, mouse, Vector2.Zero, TouchPhase.Began));
             if (input.PinchModifierHeld) AddMirror(mouse, Vector2.Zero, TouchPhase.Began);
         }
-        else if (mouseTracked && (input.MouseHeld[0] || input.MouseDown[0]) && !input.MouseUp[0])
+        else if (_mouseTracked && (input.MouseHeld[0] || input.MouseDown[0]) && !input.MouseUp[0])
         {
-            var delta = mouse - lastMouse;
-            lastMouse = mouse;
-            touches.Add(new Touch(0, mouse, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            var delta = mouse - _lastMouse;
+            _lastMouse = mouse;
+            _touches.Add(new Touch(0, mouse, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
             if (input.PinchModifierHeld)
             {
-                if (mirrorTracked) AddMirror(mouse, -delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+                if (_mirrorTracked) AddMirror(mouse, -delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
                 else AddMirror(mouse, Vector2.Zero, TouchPhase.Began);
             }
-            else if (mirrorTracked)
+            else if (_mirrorTracked)
             {
                 AddMirror(mouse, Vector2.Zero, TouchPhase.Ended);
             }
         }
-        else if (mouseTracked)
+        else if (_mouseTracked)
         {
             EndMouse(mouse); // released, or the release was missed (focus lost)
         }
@@ -80,17 +80,17 @@ internal sealed class TouchTracker
 
     void EndMouse(Vector2 mouse)
     {
-        var delta = mouse - lastMouse;
-        lastMouse = mouse;
-        mouseTracked = false;
-        touches.Add(new Touch(0, mouse, delta, TouchPhase.Ended));
-        if (mirrorTracked) AddMirror(mouse, -delta, TouchPhase.Ended);
+        var delta = mouse - _lastMouse;
+        _lastMouse = mouse;
+        _mouseTracked = false;
+        _touches.Add(new Touch(0, mouse, delta, TouchPhase.Ended));
+        if (_mirrorTracked) AddMirror(mouse, -delta, TouchPhase.Ended);
     }
 
     void AddMirror(Vector2 first, Vector2 delta, TouchPhase phase)
     {
-        mirrorTracked = phase is not (TouchPhase.Ended or TouchPhase.Canceled);
-        touches.Add(new Touch(1, 2 * gestureCentre - first, delta, phase));
+        _mirrorTracked = phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        _touches.Add(new Touch(1, 2 * _gestureCentre - first, delta, phase));
     }
 
     void AddWheelPinch(Vector2 centre, float wheel)
@@ -99,7 +99,7 @@ internal sealed class TouchTracker
         var moved = MathF.Max(wheel * WheelPinchPixelsPerNotch, 1 - WheelPinchRadius);
         var reach = new Vector2(WheelPinchRadius + moved, 0);
         var step = new Vector2(moved, 0);
-        touches.Add(new Touch(0, centre - reach, -step, TouchPhase.Moved));
-        touches.Add(new Touch(1, centre + reach, step, TouchPhase.Moved));
+        _touches.Add(new Touch(0, centre - reach, -step, TouchPhase.Moved));
+        _touches.Add(new Touch(1, centre + reach, step, TouchPhase.Moved));
     }
 }

@@ -8,7 +8,7 @@ namespace Lumetto.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    readonly List<DrawQuad> quads = new();
+    readonly List<DrawQuad> _quads = new();
 
     public DrawList(int width, int height, Color clearColor)
     {
@@ -20,15 +20,15 @@ public sealed class DrawList
     public int Width { get; }
     public int Height { get; }
     public Color ClearColor { get; }
-    public IReadOnlyList<DrawQuad> Quads => quads;
+    public IReadOnlyList<DrawQuad> Quads => _quads;
 
     public void Add(in DrawQuad quad)
     {
         if (quad.Tint.A <= 0) return;
         if (quad.Clip is { } clip && (clip.Width <= 0 || clip.Height <= 0)) return;
-        quads.Add(quad);
+        _quads.Add(quad);
     }
 
     /// <summary>True when some quad draws this texture (tests and the pick benchmark ask).</summary>
-    public bool Contains(Texture2D texture) => quads.Exists(q => q.Texture == texture);
+    public bool Contains(Texture2D texture) => _quads.Exists(q => q.Texture == texture);
 }

@@ -11,12 +11,12 @@ namespace Lumetto.Engine.Rendering;
 /// </summary>
 internal sealed class ElementPainter
 {
-    readonly Func<Vector3, Vector2> project;
+    readonly Func<Vector3, Vector2> _project;
 
     public ElementPainter(DrawList list, Func<Vector3, Vector2> project, FontLibrary fonts)
     {
         List = list;
-        this.project = project;
+        _project = project;
         Fonts = fonts;
     }
 
@@ -25,7 +25,7 @@ internal sealed class ElementPainter
     public RectF? Clip { get; set; }
     public Graphic? Current { get; set; }
 
-    public Vector2 ToTarget(Vector3 local) => project(Current!.Transform.TransformPoint(local));
+    public Vector2 ToTarget(Vector3 local) => _project(Current!.Transform.TransformPoint(local));
 
     /// <summary>Target pixels per local unit along the element's x axis (text is rasterized at this scale).</summary>
     public float PixelScale

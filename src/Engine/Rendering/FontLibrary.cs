@@ -10,11 +10,11 @@ namespace Lumetto.Engine.Rendering;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    readonly string folder;
-    readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
-    readonly Dictionary<(string, int), GlyphAtlas> atlases = new();
+    readonly string _folder;
+    readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
+    readonly Dictionary<(string, int), GlyphAtlas> _atlases = new();
 
-    public FontLibrary(string folder) => this.folder = folder;
+    public FontLibrary(string folder) => _folder = folder;
 
     public GlyphAtlas? Atlas(Font font, bool bold, int pixelSize)
     {
@@ -22,25 +22,25 @@ public sealed class FontLibrary : IDisposable
         var face = Face(file);
         if (face == null) return null;
         pixelSize = Math.Clamp(pixelSize, 1, GlyphAtlas.MaxPixelSize);
-        if (!atlases.TryGetValue((file, pixelSize), out var atlas))
-            atlases[(file, pixelSize)] = atlas = new GlyphAtlas(face, pixelSize);
+        if (!_atlases.TryGetValue((file, pixelSize), out var atlas))
+            _atlases[(file, pixelSize)] = atlas = new GlyphAtlas(face, pixelSize);
         return atlas;
     }
 
     FontFace? Face(string file)
     {
-        if (faces.TryGetValue(file, out var face)) return face;
-        face = FontFace.TryLoad(Path.Combine(folder, file), out var error);
+        if (_faces.TryGetValue(file, out var face)) return face;
+        face = FontFace.TryLoad(Path.Combine(_folder, file), out var error);
         if (face == null) Log.Error($"Font {file} can't be loaded: {error}");
-        faces[file] = face;
+        _faces[file] = face;
         return face;
     }
 
     public void Dispose()
     {
-        foreach (var atlas in atlases.Values) atlas.Dispose();
-        foreach (var face in faces.Values) face?.Dispose();
-        atlases.Clear();
-        faces.Clear();
+        foreach (var atlas in _atlases.Values) atlas.Dispose();
+        foreach (var face in _faces.Values) face?.Dispose();
+        _atlases.Clear();
+        _faces.Clear();
     }
 }

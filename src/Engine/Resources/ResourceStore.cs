@@ -18,34 +18,34 @@ namespace Lumetto.Engine.Resources;
 /// </summary>
 public sealed class ResourceStore
 {
-    readonly string root;
-    readonly Dictionary<(Type, string), WeakReference<object>> cache = new();
-    readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
-    readonly List<(string Prefix, Func<string, SceneObject?> Load)> templateLoaders = new();
-    readonly JsonSerializerOptions recordOptions;
+    readonly string _root;
+    readonly Dictionary<(Type, string), WeakReference<object>> _cache = new();
+    readonly Dictionary<string, Func<SceneObject>> _templates = new(StringComparer.Ordinal);
+    readonly List<(string Prefix, Func<string, SceneObject?> Load)> _templateLoaders = new();
+    readonly JsonSerializerOptions _recordOptions;
 
     public ResourceStore(string root)
     {
-        this.root = Path.GetFullPath(root);
-        recordOptions = RecordJson.WithConverters(new SpritePathConverter(this));
+        _root = Path.GetFullPath(root);
+        _recordOptions = RecordJson.WithConverters(new SpritePathConverter(this));
     }
 
-    public string Root => root;
+    public string Root => _root;
 
     /// <summary>Registers the builder of the template at <paramref name="path"/>.</summary>
-    public void RegisterTemplate(string path, Func<SceneObject> build) => templates[path] = build;
+    public void RegisterTemplate(string path, Func<SceneObject> build) => _templates[path] = build;
 
     /// <summary>Registers a loader for every template path that starts with <paramref name="prefix"/>; it gets the rest of the path.</summary>
-    public void RegisterTemplateLoader(string prefix, Func<string, SceneObject?> load) => templateLoaders.Add((prefix, load));
+    public void RegisterTemplateLoader(string prefix, Func<string, SceneObject?> load) => _templateLoaders.Add((prefix, load));
 
     public T? Load<T>(string path) where T : class
     {
         if (!IsSafe(path)) return null;
         var key = (typeof(T), path);
-        if (cache.TryGetValue(key, out var weak) && weak.TryGetTarget(out var cached) && cached is not SceneObject { IsAlive: false })
+        if (_cache.TryGetValue(key, out var weak) && weak.TryGetTarget(out var cached) && cached is not SceneObject { IsAlive: false })
             return (T)cached;
         var loaded = LoadUncached<T>(path);
-        if (loaded != null) cache[key] = new WeakReference<object>(loaded);
+        if (loaded != null) _cache[key] = new WeakReference<object>(loaded);
         return loaded;
     }
 
@@ -59,7 +59,7 @@ public sealed class ResourceStore
         if (json == null) return null;
         try
         {
-            return RecordJson.Read<T>(json, recordOptions);
+            return RecordJson.Read<T>(json, _recordOptions);
         }
         catch (JsonException e)
         {
@@ -74,8 +74,8 @@ public sealed class ResourceStore
     {
         try
         {
-            if (templates.TryGetValue(path, out var build)) return build();
-            foreach (var (prefix, load) in templateLoaders)
+            if (_templates.TryGetValue(path, out var build)) return build();
+            foreach (var (prefix, load) in _templateLoaders)
                 if (path.StartsWith(prefix, StringComparison.Ordinal)) return load(path[prefix.Length..]);
         }
         catch (Exception e)
@@ -89,7 +89,7 @@ public sealed class ResourceStore
     {
         foreach (var extension in (string[])[".png", ".jpg"])
         {
-            var file = Path.Combine(root, path + extension);
+            var file = Path.Combine(_root, path + extension);
             if (!File.Exists(file)) continue;
             var texture = ImageCodec.DecodeFile(file, out var error);
             if (texture == null) Log.Error($"Resource {path} can't be decoded: {error}");
@@ -101,7 +101,7 @@ public sealed class ResourceStore
 
     string? ReadFile(string relative)
     {
-        var file = Path.Combine(root, relative);
+        var file = Path.Combine(_root, relative);
         try
         {
             return File.Exists(file) ? File.ReadAllText(file) : null;
@@ -117,8 +117,8 @@ public sealed class ResourceStore
     bool IsSafe(string path)
     {
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path)) return false;
-        var full = Path.GetFullPath(Path.Combine(root, path));
-        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        var full = Path.GetFullPath(Path.Combine(_root, path));
+        return full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     /// <summary>Drops cached resources that nothing references any more and lets their textures be freed. Safe at any time.</summary>
@@ -126,8 +126,8 @@ public sealed class ResourceStore
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        foreach (var key in cache.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray())
-            cache.Remove(key);
+        foreach (var key in _cache.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray())
+            _cache.Remove(key);
     }
 
     /// <summary>Reads a sprite field of a record from the resource path of its picture.</summary>

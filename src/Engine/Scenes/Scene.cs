@@ -5,7 +5,7 @@ namespace Lumetto.Engine.Scenes;
 /// <summary>A loaded scene: its root objects in order. Build index -1 marks the scene of objects kept across loads.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> roots = new();
+    internal readonly List<SceneObject> RootList = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -16,7 +16,7 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots => RootList;
 
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

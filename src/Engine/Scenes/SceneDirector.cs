@@ -9,61 +9,61 @@ namespace Lumetto.Engine.Scenes;
 /// </summary>
 public sealed class SceneDirector
 {
-    readonly EngineContext context;
-    readonly SceneList list;
-    readonly Scene kept = new("Kept across loads", -1) { IsLoaded = true };
-    Scene? building;
-    int? pendingIndex;
+    readonly EngineContext _context;
+    readonly SceneList _list;
+    readonly Scene _kept = new("Kept across loads", -1) { IsLoaded = true };
+    Scene? _building;
+    int? _pendingIndex;
 
     internal SceneDirector(EngineContext context, SceneList list)
     {
-        this.context = context;
-        this.list = list;
+        _context = context;
+        _list = list;
     }
 
     public Scene? Active { get; private set; }
-    public SceneList List => list;
+    public SceneList List => _list;
 
     /// <summary>Where new objects without a parent go: the scene being built, else the active scene.</summary>
-    internal Scene CreationTarget => building ?? Active ?? kept;
+    internal Scene CreationTarget => _building ?? Active ?? _kept;
 
     internal IEnumerable<Scene> Loaded
     {
         get
         {
             if (Active != null) yield return Active;
-            yield return kept;
+            yield return _kept;
         }
     }
 
     /// <summary>Asks for the scene at <paramref name="buildIndex"/> to replace the active one at the end of the frame.</summary>
     public void Load(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= list.Count)
+        if (buildIndex < 0 || buildIndex >= _list.Count)
         {
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene list");
             return;
         }
-        pendingIndex = buildIndex;
+        _pendingIndex = buildIndex;
     }
 
     public void Load(string name)
     {
-        var index = list.IndexOf(name);
+        var index = _list.IndexOf(name);
         if (index < 0)
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list");
             return;
         }
-        pendingIndex = index;
+        _pendingIndex = index;
     }
 
-    public bool HasPendingLoad => pendingIndex != null;
+    public bool HasPendingLoad => _pendingIndex != null;
 
     internal void RunPendingLoad()
     {
-        if (pendingIndex is not { } index) return;
-        pendingIndex = null;
+        if (_pendingIndex is not { } index) return;
+        _pendingIndex = null;
         LoadNow(index);
     }
 
@@ -72,15 +72,15 @@ public sealed class SceneDirector
     {
         if (Active != null)
         {
-            foreach (var root in Active.roots.ToArray()) context.Lifecycle.RemoveTree(root);
+            foreach (var root in Active.RootList.ToArray()) _context.Lifecycle.RemoveTree(root);
             Active.IsLoaded = false;
         }
-        var scene = new Scene(list.NameAt(index), index);
+        var scene = new Scene(_list.NameAt(index), index);
         Active = scene;
-        building = scene;
+        _building = scene;
         try
         {
-            list.BuilderAt(index)();
+            _list.BuilderAt(index)();
         }
         catch (Exception e)
         {
@@ -88,50 +88,50 @@ public sealed class SceneDirector
         }
         finally
         {
-            building = null;
+            _building = null;
         }
         scene.IsLoaded = true;
         // The builder may have moved some of its objects to the kept scene; they wake now too.
-        foreach (var root in scene.roots.Concat(kept.roots).ToArray())
-            context.Lifecycle.Refresh(root);
+        foreach (var root in scene.RootList.Concat(_kept.RootList).ToArray())
+            _context.Lifecycle.Refresh(root);
     }
 
     internal void KeepAcrossLoads(SceneObject root)
     {
-        if (root.Scene == null || root.Scene == kept) return;
-        root.Scene.roots.Remove(root);
-        kept.roots.Add(root);
-        AdoptScene(root, kept);
+        if (root.Scene == null || root.Scene == _kept) return;
+        root.Scene.RootList.Remove(root);
+        _kept.RootList.Add(root);
+        AdoptScene(root, _kept);
     }
 
     internal void AddRoot(SceneObject obj, Scene? scene)
     {
         if (scene == null) return;
-        scene.roots.Add(obj);
+        scene.RootList.Add(obj);
         AdoptScene(obj, scene);
     }
 
-    internal void RemoveRoot(SceneObject obj) => obj.Scene?.roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => obj.Scene?.RootList.Remove(obj);
 
     internal static void AdoptScene(SceneObject obj, Scene? scene)
     {
-        obj.scene = scene;
+        obj.Scene = scene;
         foreach (var child in obj.Transform.Children) AdoptScene(child.Object, scene);
     }
 
-    internal int RootIndexOf(SceneObject obj) => obj.Scene?.roots.IndexOf(obj) ?? 0;
+    internal int RootIndexOf(SceneObject obj) => obj.Scene?.RootList.IndexOf(obj) ?? 0;
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
         if (obj.Scene is not { } scene) return;
-        scene.roots.Remove(obj);
-        scene.roots.Insert(Math.Clamp(index, 0, scene.roots.Count), obj);
+        scene.RootList.Remove(obj);
+        scene.RootList.Insert(Math.Clamp(index, 0, scene.RootList.Count), obj);
     }
 
     internal SceneObject? FindObject(string name)
     {
         foreach (var scene in Loaded)
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
             {
                 var found = FindRunning(root, name);
                 if (found != null) return found;
@@ -155,7 +155,7 @@ public sealed class SceneDirector
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
         foreach (var scene in Loaded)
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found != null) return found;
@@ -167,7 +167,7 @@ public sealed class SceneDirector
     {
         var found = new List<T>();
         foreach (var scene in Loaded)
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
                 root.CollectInChildren(found, includeInactive);
         return found;
     }

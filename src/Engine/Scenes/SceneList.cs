@@ -6,20 +6,20 @@ namespace Lumetto.Engine.Scenes;
 /// </summary>
 public sealed class SceneList
 {
-    readonly List<(string Name, Action Build)> scenes = new();
+    readonly List<(string Name, Action Build)> _scenes = new();
 
     public SceneList Add(string name, Action build)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is listed twice", nameof(name));
-        scenes.Add((name, build));
+        _scenes.Add((name, build));
         return this;
     }
 
-    public int Count => scenes.Count;
+    public int Count => _scenes.Count;
 
-    public int IndexOf(string name) => scenes.FindIndex(s => s.Name == name);
+    public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
-    public string NameAt(int index) => scenes[index].Name;
+    public string NameAt(int index) => _scenes[index].Name;
 
-    internal Action BuilderAt(int index) => scenes[index].Build;
+    internal Action BuilderAt(int index) => _scenes[index].Build;
 }

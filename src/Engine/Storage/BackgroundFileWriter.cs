@@ -12,7 +12,7 @@ namespace Lumetto.Engine.Storage;
 /// </summary>
 public sealed class BackgroundFileWriter
 {
-    readonly ConcurrentDictionary<string, Pending> pending = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Pending> _pending = new(StringComparer.Ordinal);
 
     sealed class Pending(CancellationTokenSource cancel)
     {
@@ -26,7 +26,7 @@ public sealed class BackgroundFileWriter
         path = Path.GetFullPath(path);
         CancelPending(path);
         var entry = new Pending(new CancellationTokenSource());
-        pending[path] = entry;
+        _pending[path] = entry;
         var token = entry.Cancel.Token;
         entry.Work = Task.Run(() =>
         {
@@ -49,7 +49,7 @@ public sealed class BackgroundFileWriter
             }
             finally
             {
-                pending.TryRemove(new KeyValuePair<string, Pending>(path, entry));
+                _pending.TryRemove(new KeyValuePair<string, Pending>(path, entry));
             }
         }, CancellationToken.None);
     }
@@ -58,7 +58,7 @@ public sealed class BackgroundFileWriter
     public bool Exists(string path)
     {
         path = Path.GetFullPath(path);
-        return pending.ContainsKey(path) || File.Exists(path);
+        return _pending.ContainsKey(path) || File.Exists(path);
     }
 
     /// <summary>Cancels a pending write of the file and deletes it.</summary>
@@ -77,16 +77,16 @@ public sealed class BackgroundFileWriter
     }
 
     /// <summary>True while the file has a pending write.</summary>
-    public bool IsPending(string path) => pending.ContainsKey(Path.GetFullPath(path));
+    public bool IsPending(string path) => _pending.ContainsKey(Path.GetFullPath(path));
 
     /// <summary>Finishes every pending write (the app is quitting).</summary>
-    public void Flush() => Task.WaitAll(pending.Values.Select(p => p.Work).ToArray());
+    public void Flush() => Task.WaitAll(_pending.Values.Select(p => p.Work).ToArray());
 
     void CancelPending(string path)
     {
         // Cancelling under the entry's lock means its rename can no longer happen; the worker
         // drops its half-made file by itself, so nobody waits here.
-        if (!pending.TryRemove(path, out var entry)) return;
+        if (!_pending.TryRemove(path, out var entry)) return;
         lock (entry) entry.Cancel.Cancel();
     }
 }

@@ -6,15 +6,15 @@ namespace Lumetto.Engine.Tasks;
 /// <summary>The handle of a running frame task.</summary>
 public sealed class FrameTask
 {
-    internal readonly Stack<IEnumerator> stack = new();
-    internal object? wait;
-    internal double resumeAt;
-    internal long lastStepFrame;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Wait;
+    internal double ResumeAt;
+    internal long LastStepFrame;
 
     internal FrameTask(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        stack.Push(routine);
+        Stack.Push(routine);
     }
 
     public Component Owner { get; }
@@ -24,7 +24,7 @@ public sealed class FrameTask
     public void Stop()
     {
         IsRunning = false;
-        stack.Clear();
-        wait = null;
+        Stack.Clear();
+        Wait = null;
     }
 }

@@ -11,12 +11,12 @@ namespace Lumetto.Engine.Tasks;
 /// </summary>
 internal sealed class FrameTaskScheduler
 {
-    readonly EngineContext context;
-    readonly List<FrameTask> tasks = new();
+    readonly EngineContext _context;
+    readonly List<FrameTask> _tasks = new();
 
-    public FrameTaskScheduler(EngineContext context) => this.context = context;
+    public FrameTaskScheduler(EngineContext context) => _context = context;
 
-    public int Count => tasks.Count;
+    public int Count => _tasks.Count;
 
     public FrameTask Start(Component owner, IEnumerator routine)
     {
@@ -28,30 +28,30 @@ internal sealed class FrameTaskScheduler
             task.Stop();
             return task;
         }
-        tasks.Add(task);
+        _tasks.Add(task);
         Advance(task);
         return task;
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var t in tasks)
+        foreach (var t in _tasks)
             if (t.Owner == owner) t.Stop();
     }
 
     public void StopAllOf(SceneObject obj)
     {
-        foreach (var t in tasks)
+        foreach (var t in _tasks)
             if (t.Owner.IsAlive && t.Owner.Object == obj) t.Stop();
     }
 
     public void ResumeAll()
     {
-        var frame = context.Clock.FrameCount;
-        foreach (var task in tasks.ToArray())
+        var frame = _context.Clock.FrameCount;
+        foreach (var task in _tasks.ToArray())
         {
-            if (!task.IsRunning || task.lastStepFrame == frame) continue;
-            if (!task.Owner.IsAlive || task.Owner.destroyPending || !task.Owner.Object.IsRunning)
+            if (!task.IsRunning || task.LastStepFrame == frame) continue;
+            if (!task.Owner.IsAlive || task.Owner.DestroyPending || !task.Owner.Object.IsRunning)
             {
                 task.Stop();
                 continue;
@@ -59,12 +59,12 @@ internal sealed class FrameTaskScheduler
             if (IsWaiting(task)) continue;
             Advance(task);
         }
-        tasks.RemoveAll(t => !t.IsRunning);
+        _tasks.RemoveAll(t => !t.IsRunning);
     }
 
-    bool IsWaiting(FrameTask task) => task.wait switch
+    bool IsWaiting(FrameTask task) => task.Wait switch
     {
-        WaitSeconds => context.Clock.Time < task.resumeAt,
+        WaitSeconds => _context.Clock.Time < task.ResumeAt,
         IFrameWait w => w.KeepWaiting,
         FrameTask other => other.IsRunning,
         _ => false,
@@ -72,11 +72,11 @@ internal sealed class FrameTaskScheduler
 
     void Advance(FrameTask task)
     {
-        task.lastStepFrame = context.Clock.FrameCount;
-        task.wait = null;
-        while (task.IsRunning && task.stack.Count > 0)
+        task.LastStepFrame = _context.Clock.FrameCount;
+        task.Wait = null;
+        while (task.IsRunning && task.Stack.Count > 0)
         {
-            var routine = task.stack.Peek();
+            var routine = task.Stack.Peek();
             bool moved;
             try
             {
@@ -91,20 +91,20 @@ internal sealed class FrameTaskScheduler
             if (!task.IsRunning) return; // stopped from inside
             if (!moved)
             {
-                task.stack.Pop();
+                task.Stack.Pop();
                 continue;
             }
             switch (routine.Current)
             {
                 case IEnumerator nested:
-                    task.stack.Push(nested);
+                    task.Stack.Push(nested);
                     continue;
                 case WaitSeconds seconds:
-                    task.wait = seconds;
-                    task.resumeAt = context.Clock.Time + seconds.Seconds;
+                    task.Wait = seconds;
+                    task.ResumeAt = _context.Clock.Time + seconds.Seconds;
                     return;
                 default:
-                    task.wait = routine.Current;
+                    task.Wait = routine.Current;
                     return;
             }
         }

@@ -26,7 +26,7 @@ public sealed class WaitSeconds
 /// <summary>Waits until the condition holds; checked once per frame.</summary>
 public sealed class WaitUntil : IFrameWait
 {
-    readonly Func<bool> condition;
-    public WaitUntil(Func<bool> condition) => this.condition = condition;
-    public bool KeepWaiting => !condition();
+    readonly Func<bool> _condition;
+    public WaitUntil(Func<bool> condition) => _condition = condition;
+    public bool KeepWaiting => !_condition();
 }

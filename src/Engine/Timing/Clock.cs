@@ -10,7 +10,7 @@ public sealed class Clock
     public long FrameCount { get; private set; }
     public float TimeScale { get; set; } = 1f;
     public const float FixedDeltaTime = 0.02f;
-    double fixedAccumulator;
+    double _fixedAccumulator;
 
     internal void BeginFrame(float realSeconds)
     {
@@ -20,14 +20,14 @@ public sealed class Clock
         UnscaledTime += realSeconds;
         DeltaTime = realSeconds * TimeScale;
         Time += DeltaTime;
-        fixedAccumulator += DeltaTime;
+        _fixedAccumulator += DeltaTime;
     }
 
     /// <summary>How many 50 Hz steps are due this frame (at most 5, so a long stall doesn't snowball).</summary>
     internal int TakeFixedSteps()
     {
-        var steps = (int)(fixedAccumulator / FixedDeltaTime);
-        fixedAccumulator -= steps * FixedDeltaTime;
+        var steps = (int)(_fixedAccumulator / FixedDeltaTime);
+        _fixedAccumulator -= steps * FixedDeltaTime;
         return Math.Min(steps, 5);
     }
 }

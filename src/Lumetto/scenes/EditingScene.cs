@@ -72,16 +72,19 @@ static class EditingScene
 
         ui.NoImagePopup = Popup(root, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
         ui.ImageNotSavedPopup = QuestionPopup(root, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",
-            ("SAVE", "Save", p => { p.SetActive(false); editor.onClick_SaveImage(); }),
+            ("SAVE", "Save", p => { p.SetActive(false); editor.onClick_SaveImage(); }
+        ),
             ("DONT_SAVE", "Don't save", _ => editor.onClick_QuitEditing_No()));
         ui.SettingBackgroundPopup = Popup(root, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
         ui.MaxPhotoSelectedPopup = Popup(root, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
         ui.PhotoSavedPopup = Popup(root, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
         ui.GrantPermissionPopup = QuestionPopup(root, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
-            ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }),
+            ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }
+        ),
             ("NOT_NOW", "Not now", p => p.SetActive(false)));
         ui.SettingPermissionPopup = QuestionPopup(root, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
-            ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); editor.OpenSettings(); }),
+            ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); editor.OpenSettings(); }
+        ),
             ("NOT_NOW", "Not now", p => p.SetActive(false)));
     }
 

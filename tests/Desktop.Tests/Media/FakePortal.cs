@@ -9,7 +9,7 @@ namespace Lumetto.Desktop.Tests.Media;
 /// </summary>
 internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHandler, IDisposable
 {
-    DBusConnection? bus;
+    DBusConnection? _bus;
 
     public string Path => "/org/freedesktop/portal/desktop";
     public bool HandlesChildPaths => false;
@@ -18,10 +18,10 @@ internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHand
 
     public static async Task<FakePortal> StartAsync(string address, uint response, params string[] uris)
     {
-        var portal = new FakePortal(response, uris) { bus = new DBusConnection(address) };
-        await portal.bus.ConnectAsync();
-        portal.bus.AddMethodHandler(portal);
-        await portal.bus.RequestNameAsync(PortalFileChooser.PortalService, RequestNameOptions.Default);
+        var portal = new FakePortal(response, uris) { _bus = new DBusConnection(address) };
+        await portal._bus.ConnectAsync();
+        portal._bus.AddMethodHandler(portal);
+        await portal._bus.RequestNameAsync(PortalFileChooser.PortalService, RequestNameOptions.Default);
         return portal;
     }
 
@@ -61,5 +61,5 @@ internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHand
         return default;
     }
 
-    public void Dispose() => bus?.Dispose();
+    public void Dispose() => _bus?.Dispose();
 }

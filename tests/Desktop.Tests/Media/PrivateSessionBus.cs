@@ -5,11 +5,11 @@ namespace Lumetto.Desktop.Tests.Media;
 /// <summary>A dbus-daemon of the test's own, stopped when disposed; null when dbus-daemon isn't installed.</summary>
 internal sealed class PrivateSessionBus : IDisposable
 {
-    readonly Process daemon;
+    readonly Process _daemon;
 
     PrivateSessionBus(Process daemon, string address)
     {
-        this.daemon = daemon;
+        _daemon = daemon;
         Address = address;
     }
 
@@ -37,10 +37,10 @@ internal sealed class PrivateSessionBus : IDisposable
     {
         try
         {
-            daemon.Kill();
-            daemon.WaitForExit(5000);
+            _daemon.Kill();
+            _daemon.WaitForExit(5000);
         }
         catch (InvalidOperationException) { }
-        daemon.Dispose();
+        _daemon.Dispose();
     }
 }

@@ -5,17 +5,17 @@ namespace Lumetto.Desktop.Tests.Media;
 /// <summary>A process runner with the given tools on PATH; each run records its arguments and gives the next scripted result.</summary>
 internal sealed class ScriptedRunner(params string[] installed) : IProcessRunner
 {
-    readonly Queue<(int ExitCode, string StdOut)> results = new();
-    readonly List<(string Path, string[] Arguments)> runs = new();
+    readonly Queue<(int ExitCode, string StdOut)> _results = new();
+    readonly List<(string Path, string[] Arguments)> _runs = new();
 
     public IReadOnlyList<(string Path, string[] Arguments)> Runs
     {
-        get { lock (runs) return [.. runs]; }
+        get { lock (_runs) return [.. _runs]; }
     }
 
     public ScriptedRunner Then(int exitCode, string stdOut = "")
     {
-        results.Enqueue((exitCode, stdOut));
+        _results.Enqueue((exitCode, stdOut));
         return this;
     }
 
@@ -25,7 +25,7 @@ internal sealed class ScriptedRunner(params string[] installed) : IProcessRunner
 
     public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
     {
-        lock (runs) runs.Add((path, arguments.ToArray()));
-        return Task.FromResult(results.Dequeue());
+        lock (_runs) _runs.Add((path, arguments.ToArray()));
+        return Task.FromResult(_results.Dequeue());
     }
 }

@@ -51,9 +51,9 @@ internal sealed class PickerStage : IDisposable
 /// <summary>A file chooser the test answers: each call waits for <see cref="Answer"/>.</summary>
 internal sealed class ScriptedChooser(bool available) : IFileChooser
 {
-    readonly object gate = new();
-    readonly List<(bool Multiple, string Title)> calls = new();
-    TaskCompletionSource<IReadOnlyList<string>?>? waiting;
+    readonly object _gate = new();
+    readonly List<(bool Multiple, string Title)> _calls = new();
+    TaskCompletionSource<IReadOnlyList<string>?>? _waiting;
 
     public bool IsAvailable => available;
 
@@ -62,17 +62,17 @@ internal sealed class ScriptedChooser(bool available) : IFileChooser
 
     public IReadOnlyList<(bool Multiple, string Title)> Calls
     {
-        get { lock (gate) return [.. calls]; }
+        get { lock (_gate) return [.. _calls]; }
     }
 
     public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title)
     {
-        lock (gate)
+        lock (_gate)
         {
-            calls.Add((multiple, title));
+            _calls.Add((multiple, title));
             if (Failure is { } failure) throw failure;
-            waiting = new TaskCompletionSource<IReadOnlyList<string>?>(TaskCreationOptions.RunContinuationsAsynchronously);
-            return waiting.Task;
+            _waiting = new TaskCompletionSource<IReadOnlyList<string>?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            return _waiting.Task;
         }
     }
 
@@ -82,11 +82,11 @@ internal sealed class ScriptedChooser(bool available) : IFileChooser
         var giveUp = DateTime.UtcNow.AddSeconds(20);
         while (true)
         {
-            lock (gate)
+            lock (_gate)
             {
-                if (waiting is { } shown)
+                if (_waiting is { } shown)
                 {
-                    waiting = null;
+                    _waiting = null;
                     shown.SetResult(paths);
                     return;
                 }
@@ -99,7 +99,7 @@ internal sealed class ScriptedChooser(bool available) : IFileChooser
 
 internal sealed class RecordingToasts : IToastService
 {
-    readonly List<(string Text, ToastLength Length)> shown = new();
-    public IReadOnlyList<(string Text, ToastLength Length)> Shown => shown;
-    public void Show(string text, ToastLength length) => shown.Add((text, length));
+    readonly List<(string Text, ToastLength Length)> _shown = new();
+    public IReadOnlyList<(string Text, ToastLength Length)> Shown => _shown;
+    public void Show(string text, ToastLength length) => _shown.Add((text, length));
 }

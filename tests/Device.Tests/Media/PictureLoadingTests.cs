@@ -8,9 +8,9 @@ namespace Lumetto.Device.Tests.Media;
 
 public sealed class PictureLoadingTests : IDisposable
 {
-    readonly HeadlessHost host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
-    readonly TestPictures pictures = new();
-    readonly IMediaPicker picker = new MediaPicker(new NoChooser(), new PermissionStore());
+    readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+    readonly TestPictures _pictures = new();
+    readonly IMediaPicker _picker = new MediaPicker(new NoChooser(), new PermissionStore());
 
     sealed class NoChooser : IFileChooser
     {
@@ -20,8 +20,8 @@ public sealed class PictureLoadingTests : IDisposable
 
     public void Dispose()
     {
-        pictures.Dispose();
-        host.Dispose();
+        _pictures.Dispose();
+        _host.Dispose();
     }
 
     static bool IsRed(Color c) => c.R > 0.8f && c.B < 0.2f;
@@ -31,9 +31,9 @@ public sealed class PictureLoadingTests : IDisposable
     public void A_photo_turned_by_its_exif_orientation_loads_upright_at_full_size_with_mipmaps()
     {
         // Stored 80 x 40, red left and blue right; orientation 6 means "turn 90 degrees clockwise to view".
-        var path = pictures.Write("turned.jpg", TestPictures.WithOrientation(TestPictures.HalvesJpeg(80, 40), 6));
+        var path = _pictures.Write("turned.jpg", TestPictures.WithOrientation(TestPictures.HalvesJpeg(80, 40), 6));
 
-        var texture = picker.LoadImageAtPath(path);
+        var texture = _picker.LoadImageAtPath(path);
 
         Assert.NotNull(texture);
         Assert.Equal((40, 80), (texture.Width, texture.Height));
@@ -46,9 +46,9 @@ public sealed class PictureLoadingTests : IDisposable
     [Fact]
     public void A_largest_size_fits_the_picture_inside_it_keeping_its_shape()
     {
-        var path = pictures.Write("wide.jpg", TestPictures.HalvesJpeg(400, 200));
+        var path = _pictures.Write("wide.jpg", TestPictures.HalvesJpeg(400, 200));
 
-        var texture = picker.LoadImageAtPath(path, maxSize: 100);
+        var texture = _picker.LoadImageAtPath(path, maxSize: 100);
 
         Assert.NotNull(texture);
         Assert.Equal((100, 50), (texture.Width, texture.Height));
@@ -58,9 +58,9 @@ public sealed class PictureLoadingTests : IDisposable
     [Fact]
     public async Task Loading_on_a_worker_thread_gives_the_same_picture()
     {
-        var path = pictures.Write("photo.jpg", TestPictures.HalvesJpeg(64, 32));
+        var path = _pictures.Write("photo.jpg", TestPictures.HalvesJpeg(64, 32));
 
-        var texture = await picker.LoadImageAtPathAsync(path);
+        var texture = await _picker.LoadImageAtPathAsync(path);
 
         Assert.NotNull(texture);
         Assert.Equal((64, 32), (texture.Width, texture.Height));
@@ -83,12 +83,12 @@ public sealed class PictureLoadingTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public async Task A_file_that_is_not_a_whole_picture_gives_no_texture_and_a_log_line(string name, byte[]? bytes)
     {
-        var path = bytes is null ? Path.Combine(pictures.Folder, name) : pictures.Write(name, bytes);
+        var path = bytes is null ? Path.Combine(_pictures.Folder, name) : _pictures.Write(name, bytes);
 
-        Assert.Null(picker.LoadImageAtPath(path));
-        Assert.Null(await picker.LoadImageAtPathAsync(path));
+        Assert.Null(_picker.LoadImageAtPath(path));
+        Assert.Null(await _picker.LoadImageAtPathAsync(path));
 
-        Assert.Equal(2, host.LogLines(LogLevel.Warning).Count(l => l.Contains(path)));
+        Assert.Equal(2, _host.LogLines(LogLevel.Warning).Count(l => l.Contains(path)));
     }
 
     [Theory]
@@ -96,5 +96,5 @@ public sealed class PictureLoadingTests : IDisposable
     [InlineData("/")]
     [InlineData("\0bad")]
     public void A_path_that_names_no_file_gives_no_texture(string path)
-        => Assert.Null(picker.LoadImageAtPath(path));
+        => Assert.Null(_picker.LoadImageAtPath(path));
 }

@@ -6,9 +6,9 @@ namespace Lumetto.Device.Tests.Media;
 
 public sealed class ScriptedMediaPickerTests : IDisposable
 {
-    readonly HeadlessHost host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+    readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Scripted_answers_come_in_order_a_frame_later_and_every_call_is_recorded()
@@ -20,7 +20,7 @@ public sealed class ScriptedMediaPickerTests : IDisposable
         picker.PickImage(p => answers.Add(p), "two", "image/jpeg");
         picker.PickImages(p => answers.Add(p), "three", "image/*");
         Assert.Empty(answers);
-        host.Step();
+        _host.Step();
 
         Assert.Equal(["/p/a.jpg", null, new List<string> { "/p/b.jpg", "/p/c.jpg" }], answers);
         Assert.Equal(
@@ -36,12 +36,12 @@ public sealed class ScriptedMediaPickerTests : IDisposable
         var answers = new List<List<string>?>();
 
         picker.PickImages(answers.Add, "t", "image/*");
-        host.Steps(2);
+        _host.Steps(2);
         Assert.True(picker.HasOpenPick);
         Assert.Empty(answers);
 
         picker.AnswerOpenPick("/p/a.png");
-        host.Step();
+        _host.Step();
         Assert.False(picker.HasOpenPick);
         Assert.Equal([["/p/a.png"]], answers);
         Assert.Throws<InvalidOperationException>(() => picker.CancelOpenPick());
@@ -55,7 +55,7 @@ public sealed class ScriptedMediaPickerTests : IDisposable
         var answers = new List<string?>();
 
         Assert.Equal(PermissionState.Denied, picker.PickImage(answers.Add, "t", "image/*"));
-        host.Step();
+        _host.Step();
 
         Assert.Empty(answers);
         Assert.Equal(0, picker.TimesOpened);
@@ -70,7 +70,7 @@ public sealed class ScriptedMediaPickerTests : IDisposable
         picker.OfferDroppedFiles(["/p/held.jpg"]);
 
         picker.PickImage(answers.Add, "t", "image/*");
-        host.Step();
+        _host.Step();
 
         Assert.Equal(["/p/held.jpg"], answers);
         Assert.Equal(0, picker.TimesOpened);

@@ -9,25 +9,25 @@ namespace Lumetto.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    readonly HeadlessHost host;
-    readonly AudioSource source;
+    readonly HeadlessHost _host;
+    readonly AudioSource _source;
 
     public AudioSourceTests()
     {
         AudioSource? created = null;
-        host = new HeadlessHost(new SceneList().Add("main", () => created = new SceneObject("speaker").AddComponent<AudioSource>())).Start();
-        source = created!;
-        source.Clip = HalfSecondClip();
+        _host = new HeadlessHost(new SceneList().Add("main", () => created = new SceneObject("speaker").AddComponent<AudioSource>())).Start();
+        _source = created!;
+        _source.Clip = HalfSecondClip();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     static AudioClip HalfSecondClip() => new("tick", sampleRate: 100, channels: 1, new float[50]);
 
     RecordingAudioOutput PlugInOutput()
     {
         var output = new RecordingAudioOutput();
-        host.Engine.Services.Set<IAudioOutput>(output);
+        _host.Engine.Services.Set<IAudioOutput>(output);
         return output;
     }
 
@@ -35,52 +35,52 @@ public sealed class AudioSourceTests : IDisposable
     public void Plays_for_the_clip_length_in_unscaled_time_even_when_game_time_is_frozen()
     {
         Time.TimeScale = 0;
-        source.Play();
-        Assert.True(source.IsPlaying);
-        host.Steps(2, 0.2f);
-        Assert.True(source.IsPlaying);
-        host.Step(0.1f);
-        Assert.False(source.IsPlaying);
+        _source.Play();
+        Assert.True(_source.IsPlaying);
+        _host.Steps(2, 0.2f);
+        Assert.True(_source.IsPlaying);
+        _host.Step(0.1f);
+        Assert.False(_source.IsPlaying);
     }
 
     [Fact]
     public void A_looping_clip_plays_until_stopped()
     {
-        source.Loop = true;
-        source.Play();
-        host.Steps(10, 0.2f);
-        Assert.True(source.IsPlaying);
-        source.Stop();
-        Assert.False(source.IsPlaying);
+        _source.Loop = true;
+        _source.Play();
+        _host.Steps(10, 0.2f);
+        Assert.True(_source.IsPlaying);
+        _source.Stop();
+        Assert.False(_source.IsPlaying);
     }
 
     [Fact]
     public void Without_an_output_the_source_keeps_its_state_silently()
     {
-        source.Play();
-        source.Play();
-        Assert.True(source.IsPlaying);
-        Assert.Equal(2, source.PlayCount);
-        source.Pause();
-        Assert.False(source.IsPlaying);
-        Assert.DoesNotContain(host.Logs, l => l.Level >= LogLevel.Warning);
+        _source.Play();
+        _source.Play();
+        Assert.True(_source.IsPlaying);
+        Assert.Equal(2, _source.PlayCount);
+        _source.Pause();
+        Assert.False(_source.IsPlaying);
+        Assert.DoesNotContain(_host.Logs, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
     public void Playing_again_stops_the_sound_before_and_starts_the_clip_with_the_volume_and_loop_set()
     {
         var output = PlugInOutput();
-        source.Volume = 0.25f;
-        source.Play();
-        source.Loop = true;
-        source.Volume = 3f;
-        source.Play();
+        _source.Volume = 0.25f;
+        _source.Play();
+        _source.Loop = true;
+        _source.Volume = 3f;
+        _source.Play();
 
         Assert.Equal(2, output.Started.Count);
         Assert.True(output.Started[0].Stopped);
         Assert.Equal((0.25f, false), (output.Started[0].Volume, output.Started[0].Loop));
         Assert.Equal((1f, true), (output.Started[1].Volume, output.Started[1].Loop));
-        Assert.Same(source.Clip, output.Started[1].Clip);
+        Assert.Same(_source.Clip, output.Started[1].Clip);
         Assert.True(output.Started[1].IsPlaying);
     }
 
@@ -88,11 +88,11 @@ public sealed class AudioSourceTests : IDisposable
     public void Pause_and_stop_reach_the_device()
     {
         var output = PlugInOutput();
-        source.Play();
-        source.Pause();
+        _source.Play();
+        _source.Pause();
         Assert.True(output.Started[0].Paused);
-        source.Play();
-        source.Stop();
+        _source.Play();
+        _source.Stop();
         Assert.True(output.Started[1].Stopped);
     }
 
@@ -100,10 +100,10 @@ public sealed class AudioSourceTests : IDisposable
     public void Destroying_the_object_silences_its_sound()
     {
         var output = PlugInOutput();
-        source.Loop = true;
-        source.Play();
-        Component.Destroy(source.Object);
-        host.Step();
+        _source.Loop = true;
+        _source.Play();
+        Component.Destroy(_source.Object);
+        _host.Step();
         Assert.True(output.Started[0].Stopped);
     }
 
@@ -115,21 +115,21 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_failing_device_is_logged_and_the_source_carries_on()
     {
-        host.Engine.Services.Set<IAudioOutput>(new BrokenOutput());
-        source.Play();
-        Assert.True(source.IsPlaying);
-        Assert.Contains(host.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains("device unplugged"));
+        _host.Engine.Services.Set<IAudioOutput>(new BrokenOutput());
+        _source.Play();
+        Assert.True(_source.IsPlaying);
+        Assert.Contains(_host.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains("device unplugged"));
     }
 
     [Fact]
     public void Without_a_clip_nothing_starts_and_a_warning_says_so()
     {
         var output = PlugInOutput();
-        source.Clip = null;
-        source.Play();
-        Assert.False(source.IsPlaying);
-        Assert.Equal(0, source.PlayCount);
+        _source.Clip = null;
+        _source.Play();
+        Assert.False(_source.IsPlaying);
+        Assert.Equal(0, _source.PlayCount);
         Assert.Empty(output.Started);
-        Assert.Contains(host.LogLines(LogLevel.Warning), m => m.Contains("no clip"));
+        Assert.Contains(_host.LogLines(LogLevel.Warning), m => m.Contains("no clip"));
     }
 }

@@ -8,12 +8,14 @@ namespace Lumetto.Engine.Tests.Resources;
 
 public class ResourceStoreTests
 {
+#pragma warning disable IDE1006 // the record reader matches JSON members by their exact lowercase names
     sealed class Record
     {
         public string name = "";
         public int count = 1;
         public List<int>? values = null;
     }
+#pragma warning restore IDE1006
 
     static HeadlessHost Host() => new HeadlessHost(new SceneList().Add("main", () => { })).Start();
 

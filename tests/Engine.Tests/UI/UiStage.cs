@@ -14,7 +14,7 @@ namespace Lumetto.Engine.Tests.UI;
 /// </summary>
 public sealed class UiStage : IDisposable
 {
-    bool holding;
+    bool _holding;
 
     public UiStage()
     {
@@ -48,34 +48,34 @@ public sealed class UiStage : IDisposable
     /// <summary>One frame with no pointer action (targets drawn this frame are hit next frame).</summary>
     public void Frame(float seconds = HeadlessHost.DefaultFrameSeconds)
     {
-        if (holding)
+        if (_holding)
         {
             Next.MouseHeld[0] = true;
-            Next.MousePosition = lastMouse;
+            Next.MousePosition = _lastMouse;
         }
         Host.Step(seconds);
     }
 
-    Vector2 lastMouse;
+    Vector2 _lastMouse;
 
     public void Press(Vector2 screen)
     {
-        Next.MousePosition = lastMouse = screen;
+        Next.MousePosition = _lastMouse = screen;
         Next.MouseDown[0] = Next.MouseHeld[0] = true;
-        holding = true;
+        _holding = true;
         Host.Step();
     }
 
     public void MoveTo(Vector2 screen)
     {
-        lastMouse = screen;
+        _lastMouse = screen;
         Frame();
     }
 
     public void Release(Vector2? screen = null)
     {
-        holding = false;
-        Next.MousePosition = lastMouse = screen ?? lastMouse;
+        _holding = false;
+        Next.MousePosition = _lastMouse = screen ?? _lastMouse;
         Next.MouseUp[0] = true;
         Host.Step();
     }

@@ -8,10 +8,10 @@ public sealed class ComponentExtendedTests : IDisposable
 {
     sealed class Panel : ComponentExtended { }
 
-    readonly Stage stage = new();
-    readonly Panel panel = new SceneObject("panel").AddComponent<Panel>();
+    readonly Stage _stage = new();
+    readonly Panel _panel = new SceneObject("panel").AddComponent<Panel>();
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     [Theory]
     [InlineData(true, true, false)]
@@ -26,7 +26,7 @@ public sealed class ComponentExtendedTests : IDisposable
         target.SetActive(selfActive);
         parent.SetActive(parentActive);
 
-        panel.ToggleActiveState(target);
+        _panel.ToggleActiveState(target);
 
         Assert.Equal(selfAfter, target.ActiveSelf);
     }
@@ -37,7 +37,7 @@ public sealed class ComponentExtendedTests : IDisposable
         var label = new SceneObject("label").AddComponent<TextElement>();
         label.Text = "old";
         ComponentExtended.TypeText(label, "new", 0.1f);
-        stage.Steps(5, 0.1f);
+        _stage.Steps(5, 0.1f);
         Assert.Equal("", label.Text);
     }
 }

@@ -5,10 +5,10 @@ namespace Lumetto.Tests.VantuUtilsTests;
 
 public sealed class InterfaceMotionTests : IDisposable
 {
-    readonly Stage stage = new();
-    int actions;
+    readonly Stage _stage = new();
+    int _actions;
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     [Fact]
     public void MoveTowardsUI_moves_a_fixed_distance_per_frame_and_runs_the_action_a_frame_after_arriving()
@@ -16,18 +16,18 @@ public sealed class InterfaceMotionTests : IDisposable
         var rect = Stage.NewRect("panel", 10, 10);
         var positions = new List<Vector2>();
 
-        var task = MiscUtils.MoveTowardsUI(stage.Runner, rect, new Vector2(25, 0), 10, () => actions++);
+        var task = MiscUtils.MoveTowardsUI(_stage.Runner, rect, new Vector2(25, 0), 10, () => _actions++);
         positions.Add(rect.AnchoredPosition);
-        stage.Step(0.5f); // per frame, not per second: the frame length doesn't matter
+        _stage.Step(0.5f); // per frame, not per second: the frame length doesn't matter
         positions.Add(rect.AnchoredPosition);
-        stage.Step(0.01f);
+        _stage.Step(0.01f);
         positions.Add(rect.AnchoredPosition);
 
         Assert.Equal([new(10, 0), new(20, 0), new(25, 0)], positions);
-        stage.Step();
-        Assert.Equal(0, actions);
-        stage.Step();
-        Assert.Equal(1, actions);
+        _stage.Step();
+        Assert.Equal(0, _actions);
+        _stage.Step();
+        Assert.Equal(1, _actions);
         Assert.False(task.IsRunning);
     }
 
@@ -36,10 +36,10 @@ public sealed class InterfaceMotionTests : IDisposable
     {
         var rect = Stage.NewRect("panel", 10, 10);
         rect.AnchoredPosition = new(3, 4);
-        MiscUtils.MoveTowardsUI(stage.Runner, rect, new Vector2(3, 4), 10, () => actions++);
-        Assert.Equal(0, actions);
-        stage.Step();
-        Assert.Equal(1, actions);
+        MiscUtils.MoveTowardsUI(_stage.Runner, rect, new Vector2(3, 4), 10, () => _actions++);
+        Assert.Equal(0, _actions);
+        _stage.Step();
+        Assert.Equal(1, _actions);
     }
 
     [Fact]
@@ -48,21 +48,21 @@ public sealed class InterfaceMotionTests : IDisposable
         var rect = Stage.NewRect("panel", 100, 100);
         var sizes = new List<Vector2> { rect.Size };
 
-        MiscUtils.ScaleToUI(stage.Runner, rect, new Vector2(200, 50), 20, IsLocalScale: false, () => actions++);
+        MiscUtils.ScaleToUI(_stage.Runner, rect, new Vector2(200, 50), 20, IsLocalScale: false, () => _actions++);
         for (var frame = 0; frame < 5; frame++)
         {
-            stage.Step(1f);
+            _stage.Step(1f);
             sizes.Add(rect.Size);
-            Assert.Equal(0, actions);
+            Assert.Equal(0, _actions);
         }
 
         Assert.Equal(
             [new(100, 100), new(120, 80), new(140, 60), new(160, 50), new(180, 50), new(200, 50)],
             sizes);
-        stage.Step(1f);
-        Assert.Equal(0, actions);
-        stage.Step(1f);
-        Assert.Equal(1, actions);
+        _stage.Step(1f);
+        Assert.Equal(0, _actions);
+        _stage.Step(1f);
+        Assert.Equal(1, _actions);
         Assert.Equal(new Vector2(200, 50), rect.Size);
     }
 
@@ -70,12 +70,12 @@ public sealed class InterfaceMotionTests : IDisposable
     public void ScaleToUI_lands_exactly_on_targets_a_single_step_would_pass()
     {
         var rect = Stage.NewRect("panel", 100, 100);
-        MiscUtils.ScaleToUI(stage.Runner, rect, new Vector2(30, 170), 1000, IsLocalScale: true, () => actions++);
-        stage.Step(1f);
+        MiscUtils.ScaleToUI(_stage.Runner, rect, new Vector2(30, 170), 1000, IsLocalScale: true, () => _actions++);
+        _stage.Step(1f);
         Assert.Equal(new Vector2(30, 170), rect.Size);
-        stage.Step(1f);
-        stage.Step(1f);
-        Assert.Equal(1, actions);
+        _stage.Step(1f);
+        _stage.Step(1f);
+        Assert.Equal(1, _actions);
     }
 
     [Fact]
@@ -84,10 +84,10 @@ public sealed class InterfaceMotionTests : IDisposable
         var parent = Stage.NewRect("parent", 300, 300);
         var rect = Stage.NewRect("panel", 0, 0, parent);
         rect.SetAnchors(new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f)); // 150 x 150 from the parent
-        MiscUtils.ScaleToUI(stage.Runner, rect, new Vector2(100, 200), 1000, false, () => actions++);
-        stage.Steps(3, 1f);
+        MiscUtils.ScaleToUI(_stage.Runner, rect, new Vector2(100, 200), 1000, false, () => _actions++);
+        _stage.Steps(3, 1f);
         Assert.Equal(new Vector2(100, 200), rect.Size);
-        Assert.Equal(1, actions);
+        Assert.Equal(1, _actions);
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public sealed class InterfaceMotionTests : IDisposable
         var rect = Stage.NewRect("panel", 0, 0, parent);
         rect.SetAnchors(new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f));
         var target = new Vector2(3.103947401046753f, 3.103947401046753f);
-        MiscUtils.ScaleToUI(stage.Runner, rect, target, 1000, false, () => actions++);
-        stage.Steps(3, 1f);
-        Assert.Equal(1, actions);
+        MiscUtils.ScaleToUI(_stage.Runner, rect, target, 1000, false, () => _actions++);
+        _stage.Steps(3, 1f);
+        Assert.Equal(1, _actions);
         Assert.Equal(target.X, rect.Size.X, 3);
     }
 }

@@ -6,56 +6,56 @@ namespace Lumetto.Tests.VantuUtilsTests;
 
 public sealed class MoveToTests : IDisposable
 {
-    readonly Stage stage = new();
-    readonly Transform parent;
-    readonly Transform moved;
+    readonly Stage _stage = new();
+    readonly Transform _parent;
+    readonly Transform _moved;
 
     public MoveToTests()
     {
-        parent = new SceneObject("parent").Transform;
-        parent.LocalPosition = new Vector3(100, 0, 0);
-        moved = new SceneObject("moved", parent).Transform;
+        _parent = new SceneObject("parent").Transform;
+        _parent.LocalPosition = new Vector3(100, 0, 0);
+        _moved = new SceneObject("moved", _parent).Transform;
     }
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_destination_that_differs_only_in_y_is_already_reached(bool isLocal)
     {
-        var start = isLocal ? moved.LocalPosition : moved.Position;
-        MiscUtils.MoveTo(stage.Runner, moved, start + new Vector3(0, 50, 0), 1f, isLocal);
-        stage.Steps(10);
-        Assert.Equal(new Vector3(100, 0, 0), moved.Position);
+        var start = isLocal ? _moved.LocalPosition : _moved.Position;
+        MiscUtils.MoveTo(_stage.Runner, _moved, start + new Vector3(0, 50, 0), 1f, isLocal);
+        _stage.Steps(10);
+        Assert.Equal(new Vector3(100, 0, 0), _moved.Position);
     }
 
     [Fact]
     public void Local_mode_moves_in_the_parent_space_at_the_speed_per_second_and_lands_on_the_destination()
     {
-        MiscUtils.MoveTo(stage.Runner, moved, new Vector3(3, 4, 0), speed: 10, isLocal: true);
-        stage.Step(0.1f); // 1 unit along the way
-        AssertNear(new Vector3(0.6f, 0.8f, 0), moved.LocalPosition);
-        stage.Steps(4, 0.1f);
-        Assert.Equal(new Vector3(3, 4, 0), moved.LocalPosition);
-        stage.Steps(3, 0.1f);
-        Assert.Equal(new Vector3(3, 4, 0), moved.LocalPosition);
+        MiscUtils.MoveTo(_stage.Runner, _moved, new Vector3(3, 4, 0), speed: 10, isLocal: true);
+        _stage.Step(0.1f); // 1 unit along the way
+        AssertNear(new Vector3(0.6f, 0.8f, 0), _moved.LocalPosition);
+        _stage.Steps(4, 0.1f);
+        Assert.Equal(new Vector3(3, 4, 0), _moved.LocalPosition);
+        _stage.Steps(3, 0.1f);
+        Assert.Equal(new Vector3(3, 4, 0), _moved.LocalPosition);
     }
 
     [Fact]
     public void World_mode_eases_to_a_world_destination_without_passing_it()
     {
-        MiscUtils.MoveTo(stage.Runner, moved, new Vector3(110, 0, 0), speed: 0.3f, isLocal: false);
+        MiscUtils.MoveTo(_stage.Runner, _moved, new Vector3(110, 0, 0), speed: 0.3f, isLocal: false);
         var xs = new List<float>();
         for (var frame = 0; frame < 120; frame++)
         {
-            stage.Step();
-            xs.Add(moved.Position.X);
+            _stage.Step();
+            xs.Add(_moved.Position.X);
         }
 
         Assert.All(xs, x => Assert.InRange(x, 100f, 110f));
         Assert.Equal(xs.OrderBy(x => x), xs);
-        Assert.InRange(moved.LocalPosition.X, 9.99f, 10f);
+        Assert.InRange(_moved.LocalPosition.X, 9.99f, 10f);
         var firstStep = xs[1] - xs[0];
         var laterStep = xs[^20] - xs[^21];
         Assert.True(firstStep > laterStep, "a damped move slows down as it arrives");
@@ -64,13 +64,13 @@ public sealed class MoveToTests : IDisposable
     [Fact]
     public void The_move_ends_with_its_component()
     {
-        MiscUtils.MoveTo(stage.Runner, moved, new Vector3(50, 0, 0), speed: 1, isLocal: true);
-        stage.Step(1f);
-        Component.Destroy(stage.Runner);
-        stage.Step(1f);
-        var stoppedAt = moved.LocalPosition;
-        stage.Steps(3, 1f);
-        Assert.Equal(stoppedAt, moved.LocalPosition);
+        MiscUtils.MoveTo(_stage.Runner, _moved, new Vector3(50, 0, 0), speed: 1, isLocal: true);
+        _stage.Step(1f);
+        Component.Destroy(_stage.Runner);
+        _stage.Step(1f);
+        var stoppedAt = _moved.LocalPosition;
+        _stage.Steps(3, 1f);
+        Assert.Equal(stoppedAt, _moved.LocalPosition);
         Assert.True(stoppedAt.X < 3);
     }
 

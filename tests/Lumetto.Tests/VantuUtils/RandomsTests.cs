@@ -6,9 +6,9 @@ namespace Lumetto.Tests.VantuUtilsTests;
 
 public sealed class RandomsTests : IDisposable
 {
-    readonly Stage stage = new();
+    readonly Stage _stage = new();
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     [Theory]
     [InlineData(true, "ABCDEFGHIJKLMNOPQRSTUVWXYZ")]

@@ -7,75 +7,75 @@ namespace Lumetto.Tests.VantuUtilsTests;
 
 public sealed class TypingTests : IDisposable
 {
-    readonly Stage stage = new();
-    readonly TextElement label;
-    readonly AudioSource click;
+    readonly Stage _stage = new();
+    readonly TextElement _label;
+    readonly AudioSource _click;
 
     public TypingTests()
     {
-        label = new SceneObject("label").AddComponent<TextElement>();
-        label.Text = "old";
-        click = new SceneObject("click").AddComponent<AudioSource>();
-        click.Clip = new AudioClip("click", 1000, 1, new float[10]);
+        _label = new SceneObject("label").AddComponent<TextElement>();
+        _label.Text = "old";
+        _click = new SceneObject("click").AddComponent<AudioSource>();
+        _click.Clip = new AudioClip("click", 1000, 1, new float[10]);
     }
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     [Fact]
     public void Types_a_character_per_interval_and_clicks_for_all_but_spaces()
     {
-        TextUtils.TypeText(stage.Runner, label, "a bc", out var typeTime, click, 0.1f);
+        TextUtils.TypeText(_stage.Runner, _label, "a bc", out var typeTime, _click, 0.1f);
         Assert.Equal(0.4f, typeTime, 5);
-        Assert.Equal("", label.Text);
+        Assert.Equal("", _label.Text);
 
         var seen = new List<string>();
         for (var frame = 0; frame < 5; frame++)
         {
-            stage.Step(0.1f);
-            seen.Add(label.Text);
+            _stage.Step(0.1f);
+            seen.Add(_label.Text);
         }
         Assert.Equal(["a", "a ", "a b", "a bc", "a bc"], seen);
-        Assert.Equal(3, click.PlayCount);
+        Assert.Equal(3, _click.PlayCount);
     }
 
     [Fact]
     public void Waits_the_interval_before_each_character()
     {
-        TextUtils.TypeText(stage.Runner, label, "xy", out _, null, 0.5f);
-        stage.Step(0.3f);
-        Assert.Equal("", label.Text);
-        stage.Step(0.3f);
-        Assert.Equal("x", label.Text);
+        TextUtils.TypeText(_stage.Runner, _label, "xy", out _, null, 0.5f);
+        _stage.Step(0.3f);
+        Assert.Equal("", _label.Text);
+        _stage.Step(0.3f);
+        Assert.Equal("x", _label.Text);
     }
 
     [Fact]
     public void An_empty_text_reports_no_time_and_types_nothing()
     {
-        TextUtils.TypeText(stage.Runner, label, "", out var typeTime, click, 0.1f);
-        stage.Steps(3, 0.1f);
+        TextUtils.TypeText(_stage.Runner, _label, "", out var typeTime, _click, 0.1f);
+        _stage.Steps(3, 0.1f);
         Assert.Equal(0f, typeTime);
-        Assert.Equal("", label.Text);
-        Assert.Equal(0, click.PlayCount);
+        Assert.Equal("", _label.Text);
+        Assert.Equal(0, _click.PlayCount);
     }
 
     [Fact]
     public void Typing_stops_with_its_handler()
     {
-        TextUtils.TypeText(stage.Runner, label, "hello", out _, click, 0.1f);
-        stage.Steps(2, 0.1f);
-        stage.Runner.Object.SetActive(false);
-        stage.Steps(5, 0.1f);
-        Assert.Equal("he", label.Text);
+        TextUtils.TypeText(_stage.Runner, _label, "hello", out _, _click, 0.1f);
+        _stage.Steps(2, 0.1f);
+        _stage.Runner.Object.SetActive(false);
+        _stage.Steps(5, 0.1f);
+        Assert.Equal("he", _label.Text);
     }
 
     [Fact]
     public void A_destroyed_sound_is_skipped_and_typing_goes_on()
     {
-        TextUtils.TypeText(stage.Runner, label, "abc", out _, click, 0.1f);
-        stage.Step(0.1f);
-        Component.Destroy(click.Object); // gone at the end of the next frame, which still clicks
-        stage.Steps(3, 0.1f);
-        Assert.Equal("abc", label.Text);
-        Assert.Equal(2, click.PlayCount);
+        TextUtils.TypeText(_stage.Runner, _label, "abc", out _, _click, 0.1f);
+        _stage.Step(0.1f);
+        Component.Destroy(_click.Object); // gone at the end of the next frame, which still clicks
+        _stage.Steps(3, 0.1f);
+        Assert.Equal("abc", _label.Text);
+        Assert.Equal(2, _click.PlayCount);
     }
 }

@@ -24,7 +24,7 @@ public sealed class GestureStage : IDisposable
     static readonly Vector3[] CentrePointPositions = [new(-200, 0, 0), new(200, 0, 0), new(-200, -500, 0), new(200, -500, 0)];
     const float OpeningSize = 300;
 
-    Vector2 mouse;
+    Vector2 _mouse;
 
     public GestureStage(int photoCount = 2, int frameIndex = 0)
     {
@@ -104,7 +104,7 @@ public sealed class GestureStage : IDisposable
 
     public void Press(Vector2 screen)
     {
-        mouse = screen;
+        _mouse = screen;
         Next.MousePosition = screen;
         Next.MouseDown[0] = Next.MouseHeld[0] = true;
         Host.Step();
@@ -119,20 +119,20 @@ public sealed class GestureStage : IDisposable
     /// <summary>Moves the held mouse by <paramref name="pixels"/> in one frame.</summary>
     public void MoveBy(Vector2 pixels)
     {
-        mouse += pixels;
+        _mouse += pixels;
         HeldFrame(HeadlessHost.DefaultFrameSeconds);
     }
 
     public void Release()
     {
-        Next.MousePosition = mouse;
+        Next.MousePosition = _mouse;
         Next.MouseUp[0] = true;
         Host.Step();
     }
 
     void HeldFrame(float seconds)
     {
-        Next.MousePosition = mouse;
+        Next.MousePosition = _mouse;
         Next.MouseHeld[0] = true;
         Host.Step(seconds);
     }

@@ -22,14 +22,14 @@ public sealed class EventSystem
     /// <summary>Clicks on the same object closer together than this count as one series (a double click).</summary>
     public const float MultiClickSeconds = 0.5f;
 
-    readonly EngineContext engine;
-    readonly Dictionary<int, PointerEventData> pointers = new();
-    readonly HashSet<int> seen = new();
-    SceneObject? lastClicked;
-    double lastClickTime;
-    int lastClickCount;
+    readonly EngineContext _engine;
+    readonly Dictionary<int, PointerEventData> _pointers = new();
+    readonly HashSet<int> _seen = new();
+    SceneObject? _lastClicked;
+    double _lastClickTime;
+    int _lastClickCount;
 
-    internal EventSystem(EngineContext engine) => this.engine = engine;
+    internal EventSystem(EngineContext engine) => _engine = engine;
 
     public static EventSystem Current => EngineContext.Current.Events;
 
@@ -55,7 +55,7 @@ public sealed class EventSystem
 
     HitTarget? TargetAt(Vector2 screen)
     {
-        var targets = engine.HitTargets;
+        var targets = _engine.HitTargets;
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             var target = targets[i];
@@ -75,15 +75,15 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        var input = engine.Input;
+        var input = _engine.Input;
         if (Selected is { IsRunning: false }) Selected = null;
         Hovered = input.ScreenTouches.Count == 0 ? Raycast(input.MousePosition) : null;
 
-        seen.Clear();
-        foreach (var touch in engine.Touches)
+        _seen.Clear();
+        foreach (var touch in _engine.Touches)
         {
-            seen.Add(touch.FingerId);
-            pointers.TryGetValue(touch.FingerId, out var data);
+            _seen.Add(touch.FingerId);
+            _pointers.TryGetValue(touch.FingerId, out var data);
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -99,7 +99,7 @@ public sealed class EventSystem
                     break;
             }
         }
-        foreach (var lost in pointers.Values.Where(p => !seen.Contains(p.PointerId)).ToArray())
+        foreach (var lost in _pointers.Values.Where(p => !_seen.Contains(p.PointerId)).ToArray())
             Release(lost, canceled: true); // the finger vanished without lifting
 
         if (input.Wheel != 0 && input.ScreenTouches.Count == 0) Scroll(input.MousePosition, input.Wheel);
@@ -109,7 +109,7 @@ public sealed class EventSystem
     {
         var hit = Raycast(touch.Position);
         var data = new PointerEventData { PointerId = touch.FingerId, Position = touch.Position, PressPosition = touch.Position, Hit = hit };
-        pointers[touch.FingerId] = data;
+        _pointers[touch.FingerId] = data;
         var selectable = FindHandler(hit, static c => c is ISelectHandler);
         if (selectable != Selected) SetSelected(selectable);
         var down = FindHandler(hit, static c => c is IPointerDownHandler);
@@ -142,17 +142,17 @@ public sealed class EventSystem
 
     void Release(PointerEventData data, bool canceled)
     {
-        pointers.Remove(data.PointerId);
+        _pointers.Remove(data.PointerId);
         data.Hit = Raycast(data.Position);
         Send<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
         if (!canceled && !data.Dragging && data.ClickCandidate != null
             && FindHandler(data.Hit, static c => c is IPointerClickHandler) == data.ClickCandidate)
         {
-            var now = engine.Clock.UnscaledTime;
-            lastClickCount = lastClicked == data.ClickCandidate && now - lastClickTime < MultiClickSeconds ? lastClickCount + 1 : 1;
-            lastClicked = data.ClickCandidate;
-            lastClickTime = now;
-            data.ClickCount = lastClickCount;
+            var now = _engine.Clock.UnscaledTime;
+            _lastClickCount = _lastClicked == data.ClickCandidate && now - _lastClickTime < MultiClickSeconds ? _lastClickCount + 1 : 1;
+            _lastClicked = data.ClickCandidate;
+            _lastClickTime = now;
+            data.ClickCount = _lastClickCount;
             Send<IPointerClickHandler>(data.ClickCandidate, h => h.OnPointerClick(data));
         }
         if (data.DragBegun) Send<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
@@ -182,6 +182,6 @@ public sealed class EventSystem
     {
         if (target is not { IsRunning: true }) return;
         foreach (var c in target.Components.ToArray())
-            if (c is T handler && c.IsActiveAndEnabled) engine.Lifecycle.Invoke(c, _ => call(handler));
+            if (c is T handler && c.IsActiveAndEnabled) _engine.Lifecycle.Invoke(c, _ => call(handler));
     }
 }

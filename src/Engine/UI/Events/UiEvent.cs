@@ -11,17 +11,17 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public sealed class UiEvent : ITemplateCopyable
 {
-    readonly List<Action> listeners = new();
+    readonly List<Action> _listeners = new();
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in _listeners.ToArray())
         {
             try { listener(); }
             catch (Exception e) { Log.Exception(e, "in a listener"); }
@@ -31,7 +31,7 @@ public sealed class UiEvent : ITemplateCopyable
     object ITemplateCopyable.CopyForTemplate(Func<object?, object?> remap)
     {
         var copy = new UiEvent();
-        foreach (var listener in listeners) copy.listeners.Add((Action)remap(listener)!);
+        foreach (var listener in _listeners) copy._listeners.Add((Action)remap(listener)!);
         return copy;
     }
 }
@@ -39,17 +39,17 @@ public sealed class UiEvent : ITemplateCopyable
 /// <summary>A widget's event with a value (a toggle's state, a field's text); see <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T> : ITemplateCopyable
 {
-    readonly List<Action<T>> listeners = new();
+    readonly List<Action<T>> _listeners = new();
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke(T value)
     {
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in _listeners.ToArray())
         {
             try { listener(value); }
             catch (Exception e) { Log.Exception(e, "in a listener"); }
@@ -59,7 +59,7 @@ public sealed class UiEvent<T> : ITemplateCopyable
     object ITemplateCopyable.CopyForTemplate(Func<object?, object?> remap)
     {
         var copy = new UiEvent<T>();
-        foreach (var listener in listeners) copy.listeners.Add((Action<T>)remap(listener)!);
+        foreach (var listener in _listeners) copy._listeners.Add((Action<T>)remap(listener)!);
         return copy;
     }
 }

@@ -14,14 +14,14 @@ internal sealed class GuiPainter
 {
     static readonly RectF FullUv = new(0, 0, 1, 1);
 
-    readonly DrawList list;
-    readonly FontLibrary fonts;
-    readonly Stack<(GuiRect? Clip, Vector2 Origin)> outer = new();
+    readonly DrawList _list;
+    readonly FontLibrary _fonts;
+    readonly Stack<(GuiRect? Clip, Vector2 Origin)> _outer = new();
 
     public GuiPainter(DrawList list, FontLibrary fonts)
     {
-        this.list = list;
-        this.fonts = fonts;
+        _list = list;
+        _fonts = fonts;
     }
 
     /// <summary>Where content space's (0, 0) is on the screen.</summary>
@@ -30,7 +30,7 @@ internal sealed class GuiPainter
     /// <summary>What the innermost scroll view lets through, in screen space; null: the whole screen.</summary>
     public GuiRect? Clip { get; private set; }
 
-    public int ViewDepth => outer.Count;
+    public int ViewDepth => _outer.Count;
 
     public GuiRect ToScreen(GuiRect content) => content.Offset(Origin);
 
@@ -38,16 +38,16 @@ internal sealed class GuiPainter
 
     public void PushView(GuiRect screenClip, Vector2 origin)
     {
-        outer.Push((Clip, Origin));
+        _outer.Push((Clip, Origin));
         Clip = Clip is { } current ? current.Intersect(screenClip) : screenClip;
         Origin = origin;
     }
 
-    public void PopView() => (Clip, Origin) = outer.Pop();
+    public void PopView() => (Clip, Origin) = _outer.Pop();
 
     public void Reset()
     {
-        outer.Clear();
+        _outer.Clear();
         Clip = null;
         Origin = Vector2.Zero;
     }
@@ -66,7 +66,7 @@ internal sealed class GuiPainter
     public void Text(GuiStyle style, GuiRect screen, string text, Color color, bool caret)
     {
         if (text.Length == 0 && !caret) return;
-        if (color.A <= 0 || style.Atlas(fonts) is not { } atlas) return;
+        if (color.A <= 0 || style.Atlas(_fonts) is not { } atlas) return;
         var box = style.Padding.Shrink(screen);
         var layout = TextLayout.Layout(atlas, text, style.WrapWidth(screen.Width), Horizontal(style.Alignment));
         var clip = style.ClipText ? Intersect(Clip, box) : Clip;
@@ -100,7 +100,7 @@ internal sealed class GuiPainter
             var s = glyph.Source;
             var uv = new RectF((float)s.X / page.Width, (float)s.Y / page.Height, (float)s.Width / page.Width, (float)s.Height / page.Height);
             // Layout space is y up from the text's top edge; the draw list is y up from the screen's bottom.
-            Add(page, uv, color, new RectF(x + d.X, list.Height - y + d.Y, d.Width, d.Height), clip);
+            Add(page, uv, color, new RectF(x + d.X, _list.Height - y + d.Y, d.Width, d.Height), clip);
         }
         if (caret)
         {
@@ -120,12 +120,12 @@ internal sealed class GuiPainter
     }
 
     void Add(Texture2D texture, RectF uv, Color color, RectF target, GuiRect? clip) =>
-        list.Add(new DrawQuad(texture,
+        _list.Add(new DrawQuad(texture,
             new Vector2(target.XMin, target.YMin), new Vector2(target.XMin, target.YMax),
             new Vector2(target.XMax, target.YMax), new Vector2(target.XMax, target.YMin),
             uv, color, clip is { } c ? ToTarget(c) : null));
 
-    RectF ToTarget(GuiRect screen) => new(screen.X, list.Height - screen.YMax, screen.Width, screen.Height);
+    RectF ToTarget(GuiRect screen) => new(screen.X, _list.Height - screen.YMax, screen.Width, screen.Height);
 
     static GuiRect? Intersect(GuiRect? clip, GuiRect rect) => clip is { } c ? c.Intersect(rect) : rect;
 

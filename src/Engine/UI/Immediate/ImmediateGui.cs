@@ -15,25 +15,25 @@ namespace Lumetto.Engine.UI.Immediate;
 /// </summary>
 internal sealed class ImmediateGui
 {
-    readonly EngineContext engine;
-    GuiSkin? skin;
-    GuiPainter? painter;
-    int nextIndex;
-    bool focusDrawn;
+    readonly EngineContext _engine;
+    GuiSkin? _skin;
+    GuiPainter? _painter;
+    int _nextIndex;
+    bool _focusDrawn;
 
-    public ImmediateGui(EngineContext engine) => this.engine = engine;
+    public ImmediateGui(EngineContext engine) => _engine = engine;
 
     public GuiSkin Skin
     {
-        get => skin ??= GuiSkin.CreateDefault();
-        set => skin = value ?? throw new ArgumentNullException(nameof(value));
+        get => _skin ??= GuiSkin.CreateDefault();
+        set => _skin = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The component whose OnGui is running; null outside of one.</summary>
     public Component? Drawing { get; private set; }
-    public GuiPainter Painter => painter ?? throw new InvalidOperationException("No immediate-mode pass is running");
-    public InputFrame Input => engine.Input;
-    public FontLibrary Fonts => engine.Fonts;
+    public GuiPainter Painter => _painter ?? throw new InvalidOperationException("No immediate-mode pass is running");
+    public InputFrame Input => _engine.Input;
+    public FontLibrary Fonts => _engine.Fonts;
 
     /// <summary>The control the primary button went down on, until it comes up.</summary>
     public GuiControlId? Pressed { get; set; }
@@ -48,15 +48,15 @@ internal sealed class ImmediateGui
     public bool Enabled { get; set; } = true;
 
     /// <summary>The mouse in screen space: top-left origin, y down.</summary>
-    public Vector2 Mouse => new(Input.MousePosition.X, engine.ScreenHeight - Input.MousePosition.Y);
+    public Vector2 Mouse => new(Input.MousePosition.X, _engine.ScreenHeight - Input.MousePosition.Y);
 
-    public GuiControlId NextId() => new(Drawing!, nextIndex++);
+    public GuiControlId NextId() => new(Drawing!, _nextIndex++);
 
     /// <summary>The mouse is over <paramref name="screen"/> and inside every scroll view around it.</summary>
     public bool IsUnderMouse(GuiRect screen) => screen.Contains(Mouse) && Painter.IsVisible(Mouse);
 
     /// <summary>A focused control was drawn this frame; focus on a control that wasn't drawn goes away.</summary>
-    public void KeepFocus() => focusDrawn = true;
+    public void KeepFocus() => _focusDrawn = true;
 
     /// <summary>Where the pressed control was grabbed (a scrollbar thumb: pixels below its top).</summary>
     public float GrabOffset { get; set; }
@@ -72,18 +72,18 @@ internal sealed class ImmediateGui
     /// <summary>Runs every running component's OnGui, drawing into <paramref name="list"/>.</summary>
     public void RunFrame(DrawList list)
     {
-        painter = new GuiPainter(list, engine.Fonts);
-        PressTaken = WheelTaken = focusDrawn = false;
-        engine.Lifecycle.ForEachRunning(RunOnGui);
-        if (!focusDrawn) Focused = null;
+        _painter = new GuiPainter(list, _engine.Fonts);
+        PressTaken = WheelTaken = _focusDrawn = false;
+        _engine.Lifecycle.ForEachRunning(RunOnGui);
+        if (!_focusDrawn) Focused = null;
         if (Input.MouseUp[0] || !(Input.MouseHeld[0] || Input.MouseDown[0])) Pressed = null;
-        painter = null;
+        _painter = null;
     }
 
     void RunOnGui(Component component)
     {
         Drawing = component;
-        nextIndex = 0;
+        _nextIndex = 0;
         Tint = Color.White;
         Enabled = true;
         var returned = false;

@@ -13,26 +13,26 @@ public enum GridAxis { Horizontal, Vertical }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    Vector2 cellSize = new(100, 100);
-    Vector2 spacing;
-    GridAxis startAxis;
-    GridConstraint constraint;
-    int constraintCount = 2;
+    Vector2 _cellSize = new(100, 100);
+    Vector2 _spacing;
+    GridAxis _startAxis;
+    GridConstraint _constraint;
+    int _constraintCount = 2;
 
-    public Vector2 CellSize { get => cellSize; set { cellSize = value; MarkDirty(); } }
-    public Vector2 Spacing { get => spacing; set { spacing = value; MarkDirty(); } }
-    public GridAxis StartAxis { get => startAxis; set { startAxis = value; MarkDirty(); } }
-    public GridConstraint Constraint { get => constraint; set { constraint = value; MarkDirty(); } }
-    public int ConstraintCount { get => constraintCount; set { constraintCount = Math.Max(1, value); MarkDirty(); } }
+    public Vector2 CellSize { get => _cellSize; set { _cellSize = value; MarkDirty(); } }
+    public Vector2 Spacing { get => _spacing; set { _spacing = value; MarkDirty(); } }
+    public GridAxis StartAxis { get => _startAxis; set { _startAxis = value; MarkDirty(); } }
+    public GridConstraint Constraint { get => _constraint; set { _constraint = value; MarkDirty(); } }
+    public int ConstraintCount { get => _constraintCount; set { _constraintCount = Math.Max(1, value); MarkDirty(); } }
 
     (int Columns, int Rows) Grid(int count)
     {
         if (count == 0) return (0, 0);
-        var columns = constraint switch
+        var columns = _constraint switch
         {
-            GridConstraint.FixedColumnCount => constraintCount,
-            GridConstraint.FixedRowCount => (count + constraintCount - 1) / constraintCount,
-            _ => (int)MathF.Floor((Rect.Size.X - Padding.Horizontal + spacing.X + 0.001f) / MathF.Max(1e-3f, cellSize.X + spacing.X)),
+            GridConstraint.FixedColumnCount => _constraintCount,
+            GridConstraint.FixedRowCount => (count + _constraintCount - 1) / _constraintCount,
+            _ => (int)MathF.Floor((Rect.Size.X - Padding.Horizontal + _spacing.X + 0.001f) / MathF.Max(1e-3f, _cellSize.X + _spacing.X)),
         };
         columns = Math.Clamp(columns, 1, count);
         return (columns, (count + columns - 1) / columns);
@@ -42,8 +42,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         var (columns, rows) = Grid(LayoutChildren().Count);
         return new Vector2(
-            Padding.Horizontal + columns * cellSize.X + Math.Max(0, columns - 1) * spacing.X,
-            Padding.Vertical + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y);
+            Padding.Horizontal + columns * _cellSize.X + Math.Max(0, columns - 1) * _spacing.X,
+            Padding.Vertical + rows * _cellSize.Y + Math.Max(0, rows - 1) * _spacing.Y);
     }
 
     protected override void ArrangeChildren(Vector2 size)
@@ -51,14 +51,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         var children = LayoutChildren();
         var (columns, rows) = Grid(children.Count);
         if (columns == 0) return;
-        var block = new Vector2(columns * cellSize.X + (columns - 1) * spacing.X, rows * cellSize.Y + (rows - 1) * spacing.Y);
+        var block = new Vector2(columns * _cellSize.X + (columns - 1) * _spacing.X, rows * _cellSize.Y + (rows - 1) * _spacing.Y);
         var inner = size - new Vector2(Padding.Horizontal, Padding.Vertical);
         var left = Padding.Left + (inner.X - block.X) * AlignmentFraction(0);
         var top = Padding.Top + (inner.Y - block.Y) * AlignmentFraction(1);
         for (var i = 0; i < children.Count; i++)
         {
-            var (column, row) = startAxis == GridAxis.Horizontal ? (i % columns, i / columns) : (i / rows, i % rows);
-            Place(children[i], left + column * (cellSize.X + spacing.X), top + row * (cellSize.Y + spacing.Y), cellSize);
+            var (column, row) = _startAxis == GridAxis.Horizontal ? (i % columns, i / columns) : (i / rows, i % rows);
+            Place(children[i], left + column * (_cellSize.X + _spacing.X), top + row * (_cellSize.Y + _spacing.Y), _cellSize);
         }
     }
 }

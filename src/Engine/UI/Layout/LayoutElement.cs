@@ -9,17 +9,17 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public sealed class LayoutElement : Component
 {
-    float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1;
-    bool ignoreLayout;
+    float _minWidth = -1, _minHeight = -1, _preferredWidth = -1, _preferredHeight = -1;
+    bool _ignoreLayout;
 
-    public float MinWidth { get => minWidth; set => Set(ref minWidth, value); }
-    public float MinHeight { get => minHeight; set => Set(ref minHeight, value); }
-    public float PreferredWidth { get => preferredWidth; set => Set(ref preferredWidth, value); }
-    public float PreferredHeight { get => preferredHeight; set => Set(ref preferredHeight, value); }
-    public bool IgnoreLayout { get => ignoreLayout; set { ignoreLayout = value; MarkParent(); } }
+    public float MinWidth { get => _minWidth; set => Set(ref _minWidth, value); }
+    public float MinHeight { get => _minHeight; set => Set(ref _minHeight, value); }
+    public float PreferredWidth { get => _preferredWidth; set => Set(ref _preferredWidth, value); }
+    public float PreferredHeight { get => _preferredHeight; set => Set(ref _preferredHeight, value); }
+    public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; MarkParent(); } }
 
-    internal float Min(int axis) => axis == 0 ? minWidth : minHeight;
-    internal float Preferred(int axis) => axis == 0 ? preferredWidth : preferredHeight;
+    internal float Min(int axis) => axis == 0 ? _minWidth : _minHeight;
+    internal float Preferred(int axis) => axis == 0 ? _preferredWidth : _preferredHeight;
 
     protected internal override void OnEnable() => MarkParent();
     protected internal override void OnDisable() => MarkParent();

@@ -11,13 +11,13 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    Padding padding;
-    TextAnchor childAlignment = TextAnchor.UpperLeft;
-    LayoutFit fitContent;
+    Padding _padding;
+    TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    LayoutFit _fitContent;
 
-    public Padding Padding { get => padding; set { padding = value; MarkDirty(); } }
-    public TextAnchor ChildAlignment { get => childAlignment; set { childAlignment = value; MarkDirty(); } }
-    public LayoutFit FitContent { get => fitContent; set { fitContent = value; MarkDirty(); } }
+    public Padding Padding { get => _padding; set { _padding = value; MarkDirty(); } }
+    public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkDirty(); } }
+    public LayoutFit FitContent { get => _fitContent; set { _fitContent = value; MarkDirty(); } }
 
     protected RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"Layout group {Name} needs a rectangle transform");
 
@@ -37,11 +37,11 @@ public abstract class LayoutGroup : Component
     internal void Arrange()
     {
         var rect = Rect;
-        if (fitContent != LayoutFit.None)
+        if (_fitContent != LayoutFit.None)
         {
             var wanted = PreferredSize();
-            if (fitContent.HasFlag(LayoutFit.Width) && rect.Size.X != wanted.X) rect.SetSize(0, wanted.X);
-            if (fitContent.HasFlag(LayoutFit.Height) && rect.Size.Y != wanted.Y) rect.SetSize(1, wanted.Y);
+            if (_fitContent.HasFlag(LayoutFit.Width) && rect.Size.X != wanted.X) rect.SetSize(0, wanted.X);
+            if (_fitContent.HasFlag(LayoutFit.Height) && rect.Size.Y != wanted.Y) rect.SetSize(1, wanted.Y);
         }
         ArrangeChildren(rect.Size);
     }
@@ -58,7 +58,7 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Where along an axis the children sit in the free space: 0 left/top, 0.5 centre, 1 right/bottom.</summary>
-    protected float AlignmentFraction(int axis) => axis == 0 ? (int)childAlignment % 3 * 0.5f : (int)childAlignment / 3 * 0.5f;
+    protected float AlignmentFraction(int axis) => axis == 0 ? (int)_childAlignment % 3 * 0.5f : (int)_childAlignment / 3 * 0.5f;
 
     protected static float PreferredOf(RectTransform child, int axis)
     {

@@ -13,10 +13,10 @@ namespace Lumetto.Engine.UI;
 internal sealed class LayoutScheduler
 {
     const int MaxPasses = 8;
-    readonly HashSet<LayoutGroup> dirty = new();
-    bool warnedUnsettled;
+    readonly HashSet<LayoutGroup> _dirty = new();
+    bool _warnedUnsettled;
 
-    public void MarkDirty(LayoutGroup group) => dirty.Add(group);
+    public void MarkDirty(LayoutGroup group) => _dirty.Add(group);
 
     /// <summary>The rectangle's size may have changed: its own group and its parent's group follow.</summary>
     public void SizeChanged(RectTransform rect)
@@ -31,21 +31,21 @@ internal sealed class LayoutScheduler
     void MarkGroupOf(SceneObject obj)
     {
         foreach (var c in obj.Components)
-            if (c is LayoutGroup group) dirty.Add(group);
+            if (c is LayoutGroup group) _dirty.Add(group);
     }
 
     public void Run()
     {
-        for (var pass = 0; pass < MaxPasses && dirty.Count > 0; pass++)
+        for (var pass = 0; pass < MaxPasses && _dirty.Count > 0; pass++)
         {
-            var due = dirty.Where(g => g.IsActiveAndEnabled).OrderBy(Depth).ToArray();
-            dirty.Clear();
+            var due = _dirty.Where(g => g.IsActiveAndEnabled).OrderBy(Depth).ToArray();
+            _dirty.Clear();
             foreach (var group in due) group.Arrange();
         }
-        dirty.RemoveWhere(g => !g.IsAlive);
-        if (dirty.Count == 0 || warnedUnsettled) return;
-        warnedUnsettled = true;
-        Log.Warning($"Layout did not settle within {MaxPasses} passes (at {dirty.First()}); it goes on next frame");
+        _dirty.RemoveWhere(g => !g.IsAlive);
+        if (_dirty.Count == 0 || _warnedUnsettled) return;
+        _warnedUnsettled = true;
+        Log.Warning($"Layout did not settle within {MaxPasses} passes (at {_dirty.First()}); it goes on next frame");
     }
 
     static int Depth(LayoutGroup group)

@@ -1,5 +1,5 @@
-using Lumetto.Engine.Core;
 using System.Numerics;
+using Lumetto.Engine.Core;
 
 namespace Lumetto.Engine.UI;
 
@@ -11,12 +11,12 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    float spacing;
-    bool controlChildWidth, controlChildHeight;
+    float _spacing;
+    bool _controlChildWidth, _controlChildHeight;
 
-    public float Spacing { get => spacing; set { spacing = value; MarkDirty(); } }
-    public bool ControlChildWidth { get => controlChildWidth; set { controlChildWidth = value; MarkDirty(); } }
-    public bool ControlChildHeight { get => controlChildHeight; set { controlChildHeight = value; MarkDirty(); } }
+    public float Spacing { get => _spacing; set { _spacing = value; MarkDirty(); } }
+    public bool ControlChildWidth { get => _controlChildWidth; set { _controlChildWidth = value; MarkDirty(); } }
+    public bool ControlChildHeight { get => _controlChildHeight; set { _controlChildHeight = value; MarkDirty(); } }
 
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int MainAxis { get; }
@@ -35,7 +35,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
             along += sizeOf(child, main);
             across = MathF.Max(across, sizeOf(child, cross));
         }
-        along += spacing * Math.Max(0, children.Count - 1);
+        along += _spacing * Math.Max(0, children.Count - 1);
         var content = main == 0 ? new Vector2(along, across) : new Vector2(across, along);
         return content + new Vector2(Padding.Horizontal, Padding.Vertical);
     }
@@ -46,8 +46,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
         if (children.Count == 0) return;
         int main = MainAxis, cross = 1 - main;
         var inner = size - new Vector2(Padding.Horizontal, Padding.Vertical);
-        var controlMain = main == 0 ? controlChildWidth : controlChildHeight;
-        var controlCross = main == 0 ? controlChildHeight : controlChildWidth;
+        var controlMain = main == 0 ? _controlChildWidth : _controlChildHeight;
+        var controlCross = main == 0 ? _controlChildHeight : _controlChildWidth;
 
         var alongSizes = new float[children.Count];
         if (controlMain)
@@ -58,7 +58,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
                 totalMin += MinOf(child, main);
                 totalPreferred += PreferredOf(child, main);
             }
-            var free = inner[main] - spacing * (children.Count - 1);
+            var free = inner[main] - _spacing * (children.Count - 1);
             var squeeze = totalPreferred > totalMin ? Math.Clamp((free - totalMin) / (totalPreferred - totalMin), 0, 1) : 1;
             for (var i = 0; i < children.Count; i++)
             {
@@ -71,7 +71,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
             for (var i = 0; i < children.Count; i++) alongSizes[i] = children[i].Size[main];
         }
 
-        var total = alongSizes.Sum() + spacing * (children.Count - 1);
+        var total = alongSizes.Sum() + _spacing * (children.Count - 1);
         var position = (main == 0 ? Padding.Left : Padding.Top) + (inner[main] - total) * AlignmentFraction(main);
         var crossStart = main == 0 ? Padding.Top : Padding.Left;
         for (var i = 0; i < children.Count; i++)
@@ -81,7 +81,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
             var crossPosition = crossStart + (inner[cross] - across) * AlignmentFraction(cross);
             if (main == 0) Place(child, position, crossPosition, new Vector2(alongSizes[i], across));
             else Place(child, crossPosition, position, new Vector2(across, alongSizes[i]));
-            position += alongSizes[i] + spacing;
+            position += alongSizes[i] + _spacing;
         }
     }
 }

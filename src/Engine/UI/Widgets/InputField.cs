@@ -16,11 +16,11 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 {
-    string text = "";
-    int caretPosition;
-    bool focused;
-    double blinkFrom;
-    CaretGraphic? caret;
+    string _text = "";
+    int _caretPosition;
+    bool _focused;
+    double _blinkFrom;
+    CaretGraphic? _caret;
 
     public TextComponent? TextComponent;
     public Graphic? Placeholder;
@@ -33,37 +33,37 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public string Text
     {
-        get => text;
+        get => _text;
         set
         {
             var limited = Limit(value ?? "");
-            if (limited == text) return;
-            text = limited;
-            caretPosition = Math.Min(caretPosition, text.Length);
+            if (limited == _text) return;
+            _text = limited;
+            _caretPosition = Math.Min(_caretPosition, _text.Length);
             ShowText();
-            OnValueChanged.Invoke(text);
+            OnValueChanged.Invoke(_text);
         }
     }
 
-    public bool IsFocused => focused;
+    public bool IsFocused => _focused;
 
     public int CaretPosition
     {
-        get => caretPosition;
+        get => _caretPosition;
         set
         {
-            caretPosition = Math.Clamp(value, 0, text.Length);
-            blinkFrom = Timing.Time.UnscaledSeconds;
+            _caretPosition = Math.Clamp(value, 0, _text.Length);
+            _blinkFrom = Timing.Time.UnscaledSeconds;
         }
     }
 
     /// <summary>True while the blinking caret is in its visible half.</summary>
-    public bool CaretVisible => caret is { Shown: true };
+    public bool CaretVisible => _caret is { Shown: true };
 
     protected internal override void OnCreate()
     {
         base.OnCreate();
-        focused = false;
+        _focused = false;
     }
 
     protected internal override void OnEnable()
@@ -80,9 +80,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public void OnSelect()
     {
-        if (!Interactable || focused) return;
-        focused = true;
-        CaretPosition = text.Length;
+        if (!Interactable || _focused) return;
+        _focused = true;
+        CaretPosition = _text.Length;
     }
 
     public void OnDeselect() => EndEdit();
@@ -90,28 +90,28 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     /// <summary>Stops editing (if editing) and reports the text through <see cref="OnEndEdit"/>.</summary>
     public void EndEdit()
     {
-        if (!focused) return;
-        focused = false;
+        if (!_focused) return;
+        _focused = false;
         ShowCaret();
         if (IsAlive && Object.Context.Events.Selected == Object) Object.Context.Events.SetSelected(null);
-        OnEndEdit.Invoke(text);
+        OnEndEdit.Invoke(_text);
     }
 
     protected internal override void OnUpdate()
     {
-        if (!focused) return;
+        if (!_focused) return;
         foreach (var c in InputState.TypedText)
         {
             if (char.IsControl(c)) continue;
-            if (CharacterLimit > 0 && text.Length >= CharacterLimit) break;
-            Edit(text.Insert(caretPosition, c.ToString()), caretPosition + 1);
+            if (CharacterLimit > 0 && _text.Length >= CharacterLimit) break;
+            Edit(_text.Insert(_caretPosition, c.ToString()), _caretPosition + 1);
         }
-        if (InputState.GetKeyDown(Key.Left)) CaretPosition = caretPosition - 1;
-        if (InputState.GetKeyDown(Key.Right)) CaretPosition = caretPosition + 1;
+        if (InputState.GetKeyDown(Key.Left)) CaretPosition = _caretPosition - 1;
+        if (InputState.GetKeyDown(Key.Right)) CaretPosition = _caretPosition + 1;
         if (InputState.GetKeyDown(Key.Home)) CaretPosition = 0;
-        if (InputState.GetKeyDown(Key.End)) CaretPosition = text.Length;
-        if (InputState.GetKeyDown(Key.Backspace) && caretPosition > 0) Edit(text.Remove(caretPosition - 1, 1), caretPosition - 1);
-        if (InputState.GetKeyDown(Key.Delete) && caretPosition < text.Length) Edit(text.Remove(caretPosition, 1), caretPosition);
+        if (InputState.GetKeyDown(Key.End)) CaretPosition = _text.Length;
+        if (InputState.GetKeyDown(Key.Backspace) && _caretPosition > 0) Edit(_text.Remove(_caretPosition - 1, 1), _caretPosition - 1);
+        if (InputState.GetKeyDown(Key.Delete) && _caretPosition < _text.Length) Edit(_text.Remove(_caretPosition, 1), _caretPosition);
         if (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.Escape)) EndEdit();
     }
 
@@ -123,34 +123,34 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     void Edit(string edited, int caretAfter)
     {
-        text = edited;
+        _text = edited;
         CaretPosition = caretAfter;
         ShowText();
-        OnValueChanged.Invoke(text);
+        OnValueChanged.Invoke(_text);
     }
 
     string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
 
     void ShowText()
     {
-        if (TextComponent != null) TextComponent.Text = text;
-        if (Placeholder != null) Placeholder.Enabled = text.Length == 0;
+        if (TextComponent != null) TextComponent.Text = _text;
+        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
     }
 
     void ShowCaret()
     {
-        if (caret is not { IsAlive: true })
+        if (_caret is not { IsAlive: true })
         {
-            if (!focused) return;
+            if (!_focused) return;
             // made on first use, over the text; a copy of a running field brings its own along
             var caretObject = new SceneObject("Caret", TextComponent?.Transform ?? Transform, rectTransform: true);
-            caret = caretObject.AddComponent<CaretGraphic>();
-            caret.RaycastTarget = false;
+            _caret = caretObject.AddComponent<CaretGraphic>();
+            _caret.RaycastTarget = false;
         }
-        var blinkPhase = (Timing.Time.UnscaledSeconds - blinkFrom) / CaretBlinkSeconds;
-        caret.Shown = focused && (CaretBlinkSeconds <= 0 || (long)Math.Floor(blinkPhase) % 2 == 0);
-        if (!caret.Shown || caret.Object.RectTransform is not { } bar) return;
-        caret.Color = CaretColor;
+        var blinkPhase = (Timing.Time.UnscaledSeconds - _blinkFrom) / CaretBlinkSeconds;
+        _caret.Shown = _focused && (CaretBlinkSeconds <= 0 || (long)Math.Floor(blinkPhase) % 2 == 0);
+        if (!_caret.Shown || _caret.Object.RectTransform is not { } bar) return;
+        _caret.Color = CaretColor;
         var holder = bar.Parent as RectTransform;
         var (min, size) = holder?.Rect ?? (Vector2.Zero, Vector2.Zero);
         var height = TextComponent != null ? MathF.Min(size.Y, TextComponent.FontSize * 1.2f) : size.Y;
@@ -170,8 +170,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (atlas == null) return 0;
         var unitsPerPixel = label.FontSize / atlas.PixelSize;
         float Width(string s) => s.Length == 0 ? 0 : TextLayout.Layout(atlas, s).Size.X * unitsPerPixel;
-        var before = Width(text[..caretPosition]);
-        var whole = Width(text);
+        var before = Width(_text[.._caretPosition]);
+        var whole = Width(_text);
         var left = ((int)label.Alignment % 3) switch
         {
             0 => 0f,

@@ -26,15 +26,15 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
     public float ScrollSensitivity = 50f;
     public UiEvent<Vector2> OnValueChanged = new();
 
-    int dragPointer = -1;
-    Vector2 dragStartLocal;
-    Vector2 contentStart;
-    Vector2 previousPosition;
+    int _dragPointer = -1;
+    Vector2 _dragStartLocal;
+    Vector2 _contentStart;
+    Vector2 _previousPosition;
 
     /// <summary>The content's speed in its parent's units per second.</summary>
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => dragPointer >= 0;
+    public bool IsDragging => _dragPointer >= 0;
 
     RectTransform View => Viewport ?? Object.RectTransform ?? throw new InvalidOperationException($"Scroll view {Name} needs a rectangle transform");
 
@@ -51,11 +51,11 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
     public float HorizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalized(0, value); }
     public float VerticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(1, value); }
 
-    protected internal override void OnCreate() => dragPointer = -1;
+    protected internal override void OnCreate() => _dragPointer = -1;
 
     protected internal override void OnDisable()
     {
-        dragPointer = -1;
+        _dragPointer = -1;
         Velocity = Vector2.Zero;
     }
 
@@ -64,22 +64,22 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
     public void OnBeginDrag(PointerEventData data)
     {
         if (IsDragging || Content == null) return;
-        dragPointer = data.PointerId;
+        _dragPointer = data.PointerId;
         Velocity = Vector2.Zero;
-        dragStartLocal = ScreenPoints.ToLocal(View, data.Position);
-        contentStart = Content.AnchoredPosition;
+        _dragStartLocal = ScreenPoints.ToLocal(View, data.Position);
+        _contentStart = Content.AnchoredPosition;
     }
 
     public void OnDrag(PointerEventData data)
     {
-        if (data.PointerId != dragPointer || Content == null) return;
-        var moved = ScreenPoints.ToLocal(View, data.Position) - dragStartLocal;
-        SetContentPosition(contentStart + ViewToContentParent(moved));
+        if (data.PointerId != _dragPointer || Content == null) return;
+        var moved = ScreenPoints.ToLocal(View, data.Position) - _dragStartLocal;
+        SetContentPosition(_contentStart + ViewToContentParent(moved));
     }
 
     public void OnEndDrag(PointerEventData data)
     {
-        if (data.PointerId == dragPointer) dragPointer = -1;
+        if (data.PointerId == _dragPointer) _dragPointer = -1;
     }
 
     public void OnScroll(PointerEventData data)
@@ -98,7 +98,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         {
             if (dt > 0)
             {
-                var frameVelocity = (Content.AnchoredPosition - previousPosition) / dt;
+                var frameVelocity = (Content.AnchoredPosition - _previousPosition) / dt;
                 Velocity = Vector2.Lerp(Velocity, frameVelocity, MathF.Min(1, dt * 10));
             }
         }
@@ -120,7 +120,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
             if (!Inertia) Velocity = Vector2.Zero;
             SetContentPosition(Content.AnchoredPosition); // the content may have changed size
         }
-        previousPosition = Content.AnchoredPosition;
+        _previousPosition = Content.AnchoredPosition;
     }
 
     /// <summary>Moves the content (enabled axes only), keeps it inside the edges, and reports a change.</summary>

@@ -11,21 +11,21 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
-    bool interactable = true;
-    int pointersDown;
-    Color baseColor;
-    Color? lastTint;
+    bool _interactable = true;
+    int _pointersDown;
+    Color _baseColor;
+    Color? _lastTint;
 
     public Graphic? TargetGraphic;
     public ColorStates Colors = ColorStates.Default;
 
     public bool Interactable
     {
-        get => interactable;
+        get => _interactable;
         set
         {
-            interactable = value;
-            if (!value) pointersDown = 0;
+            _interactable = value;
+            if (!value) _pointersDown = 0;
             if (IsAlive) ApplyState();
         }
     }
@@ -34,37 +34,37 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         get
         {
-            if (!interactable) return SelectionState.Disabled;
-            if (pointersDown > 0) return SelectionState.Pressed;
+            if (!_interactable) return SelectionState.Disabled;
+            if (_pointersDown > 0) return SelectionState.Pressed;
             return IsAlive && Object.Context.Events.IsHovering(Object) ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 
-    protected internal override void OnCreate() => pointersDown = 0;
+    protected internal override void OnCreate() => _pointersDown = 0;
     protected internal override void OnEnable() => ApplyState();
-    protected internal override void OnDisable() => pointersDown = 0;
+    protected internal override void OnDisable() => _pointersDown = 0;
     protected internal override void OnLateUpdate() => ApplyState();
 
     public virtual void OnPointerDown(PointerEventData data)
     {
-        if (!interactable) return;
-        pointersDown++;
+        if (!_interactable) return;
+        _pointersDown++;
         ApplyState();
     }
 
     public virtual void OnPointerUp(PointerEventData data)
     {
-        if (pointersDown > 0) pointersDown--;
+        if (_pointersDown > 0) _pointersDown--;
         ApplyState();
     }
 
     void ApplyState()
     {
         if (TargetGraphic == null) return;
-        if (lastTint != TargetGraphic.Color) baseColor = TargetGraphic.Color;
+        if (_lastTint != TargetGraphic.Color) _baseColor = TargetGraphic.Color;
         var state = Colors.For(State);
-        var tint = new Color(baseColor.R * state.R, baseColor.G * state.G, baseColor.B * state.B, baseColor.A * state.A);
+        var tint = new Color(_baseColor.R * state.R, _baseColor.G * state.G, _baseColor.B * state.B, _baseColor.A * state.A);
         TargetGraphic.Color = tint;
-        lastTint = tint;
+        _lastTint = tint;
     }
 }

@@ -3,17 +3,17 @@ namespace Lumetto.Engine.UI;
 /// <summary>An on/off switch: a click flips <see cref="IsOn"/>; <see cref="Checkmark"/> shows only while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    bool isOn;
+    bool _isOn;
 
     public Graphic? Checkmark;
     public UiEvent<bool> OnValueChanged = new();
 
     public bool IsOn
     {
-        get => isOn;
+        get => _isOn;
         set
         {
-            if (isOn == value) return;
+            if (_isOn == value) return;
             SetIsOnWithoutNotify(value);
             OnValueChanged.Invoke(value);
         }
@@ -21,7 +21,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value)
     {
-        isOn = value;
+        _isOn = value;
         ShowCheckmark();
     }
 
@@ -44,6 +44,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void ShowCheckmark()
     {
-        if (Checkmark != null) Checkmark.Enabled = isOn;
+        if (Checkmark != null) Checkmark.Enabled = _isOn;
     }
 }

@@ -14,9 +14,9 @@ public sealed class GuiButtonTests : IDisposable
         ["out"] = new(400, 500),
     };
 
-    readonly GuiStage stage = new();
+    readonly GuiStage _stage = new();
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     // Each step is one frame: what the primary button does, and where the mouse is.
     // The result lists, per frame, the buttons that returned true ("-" for none).
@@ -38,14 +38,14 @@ public sealed class GuiButtonTests : IDisposable
             var (action, point) = (step.Split(' ')[0], Points[step.Split(' ')[1]]);
             switch (action)
             {
-                case "down": stage.Press(point.X, point.Y); break;
-                case "hold": stage.Hold(point.X, point.Y); break;
-                case "up": stage.Release(point.X, point.Y); break;
-                case "downup": stage.Press(point.X, point.Y); stage.Release(point.X, point.Y); break;
-                default: stage.MoveTo(point.X, point.Y); break;
+                case "down": _stage.Press(point.X, point.Y); break;
+                case "hold": _stage.Hold(point.X, point.Y); break;
+                case "up": _stage.Release(point.X, point.Y); break;
+                case "downup": _stage.Press(point.X, point.Y); _stage.Release(point.X, point.Y); break;
+                default: _stage.MoveTo(point.X, point.Y); break;
             }
             var clicked = "";
-            stage.Frame(() =>
+            _stage.Frame(() =>
             {
                 if (Gui.Button(A, "A")) clicked += "a";
                 if (Gui.Button(B, "B")) clicked += "b";
@@ -67,17 +67,17 @@ public sealed class GuiButtonTests : IDisposable
             if (Gui.Button(A, "over")) clicks.Add("over");
         }
 
-        stage.Press(150, 120);
-        stage.Frame(() => Draw(enabled: false));
-        stage.Release(150, 120);
-        stage.Frame(() => Draw(enabled: false));
+        _stage.Press(150, 120);
+        _stage.Frame(() => Draw(enabled: false));
+        _stage.Release(150, 120);
+        _stage.Frame(() => Draw(enabled: false));
         Assert.Equal(["over"], clicks);
 
         clicks.Clear();
-        stage.Press(150, 120);
-        stage.Frame(() => Draw(enabled: true));
-        stage.Release(150, 120);
-        stage.Frame(() => Draw(enabled: true));
+        _stage.Press(150, 120);
+        _stage.Frame(() => Draw(enabled: true));
+        _stage.Release(150, 120);
+        _stage.Frame(() => Draw(enabled: true));
         Assert.Equal(["under"], clicks);
     }
 

@@ -10,9 +10,9 @@ namespace Lumetto.Engine.Tests.UI.Immediate;
 
 public sealed class GuiDrawingTests : IDisposable
 {
-    readonly GuiStage stage = new();
+    readonly GuiStage _stage = new();
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     static GuiStyle Solid(Color color)
     {
@@ -24,16 +24,16 @@ public sealed class GuiDrawingTests : IDisposable
     [Fact]
     public void Rectangles_measured_from_the_top_left_land_flipped_into_the_draw_list()
     {
-        stage.Frame(() =>
+        _stage.Frame(() =>
         {
             Gui.Box(new GuiRect(10, 20, 100, 50), null, Solid(Color.White));
             Gui.Label(new GuiRect(20, 900, 300, 40), "gallery");
         });
 
-        var box = stage.Quads[0];
+        var box = _stage.Quads[0];
         Assert.Equal(new RectF(10, 890, 100, 50), box.Bounds); // 960 - 20 - 50 = 890
         Assert.Equal((new Vector2(10, 890), new Vector2(10, 940)), (box.LowerLeft, box.UpperLeft));
-        var glyphs = stage.Quads.Skip(1).Select(q => q.Bounds).ToList();
+        var glyphs = _stage.Quads.Skip(1).Select(q => q.Bounds).ToList();
         Assert.Equal(7, glyphs.Count);
         Assert.All(glyphs, g => Assert.True(g.XMin >= 20 && g.XMax <= 320 && g.YMin >= 20 && g.YMax <= 60, $"{g} not in the label"));
     }
@@ -43,14 +43,14 @@ public sealed class GuiDrawingTests : IDisposable
     [InlineData(false, 0.25f)]
     public void The_tint_multiplies_every_colour_and_disabled_controls_fade(bool enabled, float expectedAlpha)
     {
-        stage.Frame(() =>
+        _stage.Frame(() =>
         {
             Gui.Color = new Color(1, 0.5f, 0.25f, 0.5f);
             Gui.Enabled = enabled;
             Gui.Box(new GuiRect(0, 0, 10, 10), null, Solid(new Color(0.5f, 1, 1)));
         });
 
-        Assert.Equal(new Color(0.5f, 0.5f, 0.25f, expectedAlpha), stage.Quads.Single().Tint);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.25f, expectedAlpha), _stage.Quads.Single().Tint);
     }
 
     public static TheoryData<string> Members => new() { "Box", "Label", "Button", "TextField", "TextArea", "BeginScrollView", "EndScrollView", "Skin", "Color", "Enabled" };
@@ -127,8 +127,8 @@ public sealed class GuiDrawingTests : IDisposable
     [Fact]
     public void Ending_a_scroll_view_that_was_never_begun_is_an_error_of_that_OnGui()
     {
-        stage.Frame(() => Gui.EndScrollView());
+        _stage.Frame(() => Gui.EndScrollView());
 
-        Assert.Contains(stage.Host.LogLines(LogLevel.Exception), line => line.Contains("without a matching Gui.BeginScrollView"));
+        Assert.Contains(_stage.Host.LogLines(LogLevel.Exception), line => line.Contains("without a matching Gui.BeginScrollView"));
     }
 }

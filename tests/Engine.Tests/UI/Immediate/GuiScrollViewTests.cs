@@ -16,10 +16,10 @@ public sealed class GuiScrollViewTests : IDisposable
     static readonly Color FarBelow = new(0, 0, 1);
     static readonly Color After = new(1, 0, 0);
 
-    readonly GuiStage stage = new();
-    Vector2 scroll;
+    readonly GuiStage _stage = new();
+    Vector2 _scroll;
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     static GuiStyle Solid(Color color)
     {
@@ -28,16 +28,16 @@ public sealed class GuiScrollViewTests : IDisposable
         return style;
     }
 
-    void Frame(GuiRect content) => stage.Frame(() =>
+    void Frame(GuiRect content) => _stage.Frame(() =>
     {
-        scroll = Gui.BeginScrollView(View, scroll, content);
+        _scroll = Gui.BeginScrollView(View, _scroll, content);
         Gui.Box(new GuiRect(50, 50, 100, 20), null, Solid(Inside));
         Gui.Box(new GuiRect(50, 650, 100, 20), null, Solid(FarBelow));
         Gui.EndScrollView();
         Gui.Box(new GuiRect(300, 700, 10, 10), null, Solid(After));
     });
 
-    DrawQuadInfo Find(Color tint) => stage.Quads.Where(q => q.Tint == tint).Select(q => new DrawQuadInfo(q.Bounds, q.Clip)).Single();
+    DrawQuadInfo Find(Color tint) => _stage.Quads.Where(q => q.Tint == tint).Select(q => new DrawQuadInfo(q.Bounds, q.Clip)).Single();
 
     readonly record struct DrawQuadInfo(RectF Bounds, RectF? Clip);
 
@@ -48,15 +48,15 @@ public sealed class GuiScrollViewTests : IDisposable
     [InlineData(30f, 80f, 640f, 200f)] // nothing to scroll: no bar, and the position snaps back
     public void Content_lands_in_the_view_clipped_to_it_and_what_follows_is_not_clipped(float scrollY, float contentHeight, float expectedBottom, float visibleWidth)
     {
-        scroll = new Vector2(0, scrollY);
+        _scroll = new Vector2(0, scrollY);
         Frame(Content with { Height = contentHeight });
 
         var inside = Find(Inside);
         Assert.Equal(new RectF(10, expectedBottom, 100, 20), inside.Bounds);
         Assert.Equal(new RectF(10, 560, visibleWidth, 100), inside.Clip);
-        Assert.DoesNotContain(stage.Quads, q => q.Tint == FarBelow);
+        Assert.DoesNotContain(_stage.Quads, q => q.Tint == FarBelow);
         Assert.Null(Find(After).Clip);
-        foreach (var quad in stage.Quads.Where(q => q.Clip != null))
+        foreach (var quad in _stage.Quads.Where(q => q.Clip != null))
             Assert.True(Overlaps(quad.Bounds, quad.Clip!.Value), $"{quad.Bounds} drawn outside {quad.Clip}");
     }
 
@@ -73,33 +73,33 @@ public sealed class GuiScrollViewTests : IDisposable
     [InlineData(-5f, 0f, true, 0f)]
     public void The_wheel_scrolls_the_view_under_the_mouse_within_its_content(float startY, float wheel, bool overView, float expectedY)
     {
-        scroll = new Vector2(0, startY);
-        stage.MoveTo(overView ? 60 : 400, overView ? 350 : 700);
-        stage.Host.NextInput.Wheel = wheel;
+        _scroll = new Vector2(0, startY);
+        _stage.MoveTo(overView ? 60 : 400, overView ? 350 : 700);
+        _stage.Host.NextInput.Wheel = wheel;
         Frame(Content);
 
-        Assert.Equal(new Vector2(0, expectedY), scroll);
+        Assert.Equal(new Vector2(0, expectedY), _scroll);
     }
 
     [Fact]
     public void Dragging_the_scrollbar_thumb_scrolls_in_proportion_and_a_press_on_the_track_jumps_there()
     {
         // The thumb is 20 of the track's 100 pixels, so its 80 pixels of travel span 900 of scroll.
-        stage.Press(BarX, 310);
+        _stage.Press(BarX, 310);
         Frame(Content);
-        stage.Hold(BarX, 350);
+        _stage.Hold(BarX, 350);
         Frame(Content);
-        Assert.Equal(450, scroll.Y);
+        Assert.Equal(450, _scroll.Y);
 
-        stage.Release(BarX, 350);
+        _stage.Release(BarX, 350);
         Frame(Content);
-        stage.Hold(BarX, 300);
+        _stage.Hold(BarX, 300);
         Frame(Content);
-        Assert.Equal(450, scroll.Y); // released: moving the mouse no longer drags
+        Assert.Equal(450, _scroll.Y); // released: moving the mouse no longer drags
 
-        stage.Press(BarX, 395);
+        _stage.Press(BarX, 395);
         Frame(Content);
-        Assert.Equal(MaxScroll, scroll.Y);
+        Assert.Equal(MaxScroll, _scroll.Y);
     }
 
     [Fact]
@@ -108,14 +108,14 @@ public sealed class GuiScrollViewTests : IDisposable
         var clicked = false;
         void Draw()
         {
-            scroll = Gui.BeginScrollView(View, scroll, Content);
+            _scroll = Gui.BeginScrollView(View, _scroll, Content);
             clicked |= Gui.Button(new GuiRect(50, 200, 100, 20), "hidden"); // shows at y 450, below the view
             Gui.EndScrollView();
         }
-        stage.Press(60, 455);
-        stage.Frame(Draw);
-        stage.Release(60, 455);
-        stage.Frame(Draw);
+        _stage.Press(60, 455);
+        _stage.Frame(Draw);
+        _stage.Release(60, 455);
+        _stage.Frame(Draw);
 
         Assert.False(clicked);
     }

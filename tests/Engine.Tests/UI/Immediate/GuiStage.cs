@@ -20,22 +20,22 @@ public sealed class GuiProbe : Component
 /// </summary>
 public sealed class GuiStage : IDisposable
 {
-    readonly HeadlessHost host;
-    readonly List<GuiProbe> probes = new();
+    readonly HeadlessHost _host;
+    readonly List<GuiProbe> _probes = new();
 
     public GuiStage(int probeCount = 1)
     {
         var scenes = new SceneList().Add("gui", () =>
         {
-            for (var i = 0; i < probeCount; i++) probes.Add(new SceneObject($"probe {i}").AddComponent<GuiProbe>());
+            for (var i = 0; i < probeCount; i++) _probes.Add(new SceneObject($"probe {i}").AddComponent<GuiProbe>());
         });
-        host = new HeadlessHost(scenes).Start();
+        _host = new HeadlessHost(scenes).Start();
     }
 
-    public HeadlessHost Host => host;
-    public EngineContext Engine => host.Engine;
-    public GuiProbe Probe => probes[0];
-    public IReadOnlyList<GuiProbe> Probes => probes;
+    public HeadlessHost Host => _host;
+    public EngineContext Engine => _host.Engine;
+    public GuiProbe Probe => _probes[0];
+    public IReadOnlyList<GuiProbe> Probes => _probes;
     public int ScreenHeight => Engine.ScreenHeight;
     public IReadOnlyList<DrawQuad> Quads => Engine.ScreenDrawList!.Quads;
 
@@ -43,31 +43,31 @@ public sealed class GuiStage : IDisposable
     public void Frame(Action draw)
     {
         Probe.Draw = draw;
-        host.Step();
+        _host.Step();
     }
 
-    public void MoveTo(float x, float y) => host.NextInput.MousePosition = new Vector2(x, ScreenHeight - y);
+    public void MoveTo(float x, float y) => _host.NextInput.MousePosition = new Vector2(x, ScreenHeight - y);
 
     public void Press(float x, float y)
     {
         MoveTo(x, y);
-        host.NextInput.MouseDown[0] = true;
-        host.NextInput.MouseHeld[0] = true;
+        _host.NextInput.MouseDown[0] = true;
+        _host.NextInput.MouseHeld[0] = true;
     }
 
     public void Hold(float x, float y)
     {
         MoveTo(x, y);
-        host.NextInput.MouseHeld[0] = true;
+        _host.NextInput.MouseHeld[0] = true;
     }
 
     public void Release(float x, float y)
     {
         MoveTo(x, y);
-        host.NextInput.MouseUp[0] = true;
+        _host.NextInput.MouseUp[0] = true;
     }
 
-    public void Type(string text) => host.NextInput.TypedText = text;
+    public void Type(string text) => _host.NextInput.TypedText = text;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 }

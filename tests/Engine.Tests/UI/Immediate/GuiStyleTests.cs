@@ -6,18 +6,18 @@ namespace Lumetto.Engine.Tests.UI.Immediate;
 
 public sealed class GuiStyleTests : IDisposable
 {
-    readonly GuiStage stage = new(); // CalcHeight measures with the current engine's fonts
-    readonly GuiStyle wrapping = new() { WordWrap = true, Padding = new GuiPadding(4, 4, 3, 5) };
+    readonly GuiStage _stage = new(); // CalcHeight measures with the current engine's fonts
+    readonly GuiStyle _wrapping = new() { WordWrap = true, Padding = new GuiPadding(4, 4, 3, 5) };
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     static string Words(int count) => string.Join(" ", Enumerable.Repeat("frame", count));
 
     [Fact]
     public void Height_grows_with_the_text_and_shrinks_with_the_width()
     {
-        var byLength = new[] { 1, 10, 40, 160 }.Select(n => wrapping.CalcHeight(Words(n), 200)).ToList();
-        var byWidth = new[] { 100f, 200, 400, 800 }.Select(w => wrapping.CalcHeight(Words(40), w)).ToList();
+        var byLength = new[] { 1, 10, 40, 160 }.Select(n => _wrapping.CalcHeight(Words(n), 200)).ToList();
+        var byWidth = new[] { 100f, 200, 400, 800 }.Select(w => _wrapping.CalcHeight(Words(40), w)).ToList();
 
         Assert.Equal(byLength.OrderBy(h => h).Distinct(), byLength);
         Assert.Equal(byWidth.OrderByDescending(h => h).Distinct(), byWidth);
@@ -26,7 +26,7 @@ public sealed class GuiStyleTests : IDisposable
     [Fact]
     public void Without_wrap_only_line_breaks_add_height_and_empty_text_is_one_line()
     {
-        var single = new GuiStyle { Padding = wrapping.Padding };
+        var single = new GuiStyle { Padding = _wrapping.Padding };
         var oneLine = single.CalcHeight(Words(40), 100);
 
         Assert.Equal(oneLine, single.CalcHeight(Words(40), 1000));
@@ -40,15 +40,15 @@ public sealed class GuiStyleTests : IDisposable
     public void A_label_of_the_calculated_height_holds_its_text_down_to_the_last_line()
     {
         var text = Words(30);
-        var height = wrapping.CalcHeight(text, 200);
-        stage.Frame(() => Gui.Label(new GuiRect(20, 100, 200, height), text, wrapping));
+        var height = _wrapping.CalcHeight(text, 200);
+        _stage.Frame(() => Gui.Label(new GuiRect(20, 100, 200, height), text, _wrapping));
 
-        var lineHeight = stage.Engine.Fonts.Atlas(GuiSkin.DefaultFont, false, GuiStyle.DefaultFontSize)!.LineHeight;
-        var bottom = stage.ScreenHeight - 100 - height; // the label's bottom edge, y up
-        var glyphs = stage.Quads.Select(q => q.Bounds).ToList();
+        var lineHeight = _stage.Engine.Fonts.Atlas(GuiSkin.DefaultFont, false, GuiStyle.DefaultFontSize)!.LineHeight;
+        var bottom = _stage.ScreenHeight - 100 - height; // the label's bottom edge, y up
+        var glyphs = _stage.Quads.Select(q => q.Bounds).ToList();
         Assert.True(glyphs.Count > 20);
-        Assert.All(glyphs, g => Assert.True(g.XMin >= 20 && g.XMax <= 220 && g.YMax <= stage.ScreenHeight - 100, $"{g} outside the label"));
-        Assert.InRange(glyphs.Min(g => g.YMin), bottom + wrapping.Padding.Bottom, bottom + wrapping.Padding.Bottom + lineHeight);
+        Assert.All(glyphs, g => Assert.True(g.XMin >= 20 && g.XMax <= 220 && g.YMax <= _stage.ScreenHeight - 100, $"{g} outside the label"));
+        Assert.InRange(glyphs.Min(g => g.YMin), bottom + _wrapping.Padding.Bottom, bottom + _wrapping.Padding.Bottom + lineHeight);
     }
 
     [Fact]

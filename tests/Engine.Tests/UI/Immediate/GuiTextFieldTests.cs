@@ -8,80 +8,80 @@ public sealed class GuiTextFieldTests : IDisposable
     static readonly GuiRect First = new(20, 20, 200, 30);
     static readonly GuiRect Second = new(20, 80, 200, 30);
 
-    readonly GuiStage stage = new();
-    string first = "";
-    string second = "";
-    bool show = true;
+    readonly GuiStage _stage = new();
+    string _first = "";
+    string _second = "";
+    bool _show = true;
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose() => _stage.Dispose();
 
-    void Frame() => stage.Frame(() =>
+    void Frame() => _stage.Frame(() =>
     {
-        if (!show) return;
-        first = Gui.TextField(First, first);
-        second = Gui.TextArea(Second, second);
+        if (!_show) return;
+        _first = Gui.TextField(First, _first);
+        _second = Gui.TextArea(Second, _second);
     });
 
     [Fact]
     public void A_click_gives_the_keyboard_typing_appends_and_backspace_removes_until_a_click_elsewhere()
     {
-        stage.Type("x");
+        _stage.Type("x");
         Frame();
-        Assert.Equal("", first); // nothing has the keyboard yet
+        Assert.Equal("", _first); // nothing has the keyboard yet
 
-        stage.Press(30, 30);
-        stage.Type("ab");
+        _stage.Press(30, 30);
+        _stage.Type("ab");
         Frame();
-        Assert.Equal("ab", first);
+        Assert.Equal("ab", _first);
 
-        stage.Release(30, 30);
-        stage.Type("c");
+        _stage.Release(30, 30);
+        _stage.Type("c");
         Frame();
-        Assert.Equal("abc", first);
+        Assert.Equal("abc", _first);
 
-        stage.Host.PressKey(Key.Backspace);
+        _stage.Host.PressKey(Key.Backspace);
         Frame();
-        Assert.Equal("ab", first);
+        Assert.Equal("ab", _first);
 
-        stage.Press(400, 600);
+        _stage.Press(400, 600);
         Frame();
-        stage.Type("z");
+        _stage.Type("z");
         Frame();
-        Assert.Equal("ab", first);
-        Assert.Equal("", second);
+        Assert.Equal("ab", _first);
+        Assert.Equal("", _second);
     }
 
     [Fact]
     public void Focus_moves_to_the_field_clicked_and_is_lost_in_a_frame_that_does_not_draw_its_field()
     {
-        stage.Press(30, 30);
+        _stage.Press(30, 30);
         Frame();
-        stage.Press(30, 90);
-        stage.Type("hi");
+        _stage.Press(30, 90);
+        _stage.Type("hi");
         Frame();
-        Assert.Equal(("", "hi"), (first, second));
+        Assert.Equal(("", "hi"), (_first, _second));
 
-        stage.Press(30, 30);
+        _stage.Press(30, 30);
         Frame();
-        show = false;
+        _show = false;
         Frame();
-        show = true;
-        stage.Type("lost");
+        _show = true;
+        _stage.Type("lost");
         Frame();
-        Assert.Equal(("", "hi"), (first, second));
+        Assert.Equal(("", "hi"), (_first, _second));
     }
 
     [Fact]
     public void A_focused_field_draws_a_caret_after_its_text()
     {
-        stage.Frame(() => Gui.TextField(First, "abc"));
-        var unfocused = stage.Quads.Count;
-        stage.Press(30, 30);
-        stage.Frame(() => Gui.TextField(First, "abc"));
-        Assert.Equal(unfocused + 1, stage.Quads.Count);
+        _stage.Frame(() => Gui.TextField(First, "abc"));
+        var unfocused = _stage.Quads.Count;
+        _stage.Press(30, 30);
+        _stage.Frame(() => Gui.TextField(First, "abc"));
+        Assert.Equal(unfocused + 1, _stage.Quads.Count);
 
-        var caret = stage.Quads[^1].Bounds;
-        var lastGlyph = stage.Quads[^2].Bounds;
+        var caret = _stage.Quads[^1].Bounds;
+        var lastGlyph = _stage.Quads[^2].Bounds;
         Assert.True(caret.XMin >= lastGlyph.XMax - 1, $"caret at {caret.XMin}, text ends at {lastGlyph.XMax}");
     }
 
