@@ -3,7 +3,9 @@
 # Arguments go to the app, e.g. scripts/run.sh --scene Home
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+# shellcheck source=scripts/lib/dotnet.sh
 source "$root/scripts/lib/dotnet.sh"
+# shellcheck source=scripts/lib/debian-packages.sh
 source "$root/scripts/lib/debian-packages.sh"
 
 lumetto_require_dotnet

@@ -3,7 +3,9 @@
 # Arguments go to dotnet test, e.g. scripts/test.sh --filter Portal
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+# shellcheck source=scripts/lib/dotnet.sh
 source "$root/scripts/lib/dotnet.sh"
+# shellcheck source=scripts/lib/debian-packages.sh
 source "$root/scripts/lib/debian-packages.sh"
 
 lumetto_require_dotnet

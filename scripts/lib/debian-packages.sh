@@ -1,9 +1,10 @@
-# shellcheck shell=bash
+# shellcheck shell=bash disable=SC2034 # its lists are for the scripts that source it
 # The Debian packages Lumetto needs, and the one way the scripts install those a machine lacks.
 # Sourced by scripts/run.sh and scripts/test.sh.
 
-# Raylib's window library opens the X11 libraries and libGL at run time, so ldd on the build
-# output doesn't show them; they are listed here by name.
+# Raylib's window library opens libGL and the X11 libraries at run time, so ldd on the build
+# output doesn't show them. Without XRandR, Xinerama, Xcursor, Xi and Xrender the window still
+# opens, but without the monitors' layout and refresh rates, cursor shapes and raw mouse motion.
 LUMETTO_APP_PACKAGES=(libicu72 libfontconfig1 libturbojpeg0 libgl1
     libx11-6 libxext6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxrender1 xdg-utils)
 LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool)
