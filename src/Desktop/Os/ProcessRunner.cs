@@ -15,13 +15,19 @@ public interface IProcessRunner
     Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments);
 }
 
-public sealed class ProcessRunner : IProcessRunner
+/// <param name="searchPath">The folders <see cref="Find"/> looks in, as in PATH.</param>
+public sealed class ProcessRunner(string? searchPath) : IProcessRunner
 {
     public const int CouldNotStart = -1;
 
+    readonly string[] _folders = (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Finds tools on this process's PATH.</summary>
+    public ProcessRunner() : this(Environment.GetEnvironmentVariable("PATH")) { }
+
     public string? Find(string tool)
     {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var folder in _folders)
         {
             var candidate = Path.Combine(folder, tool);
             if (File.Exists(candidate)) return candidate;

@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Runs the whole test suite, first installing the Debian packages the tests need.
+# Arguments go to dotnet test, e.g. scripts/test.sh --filter Portal
+set -euo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+# shellcheck source=scripts/lib/dotnet.sh
+source "$root/scripts/lib/dotnet.sh"
+# shellcheck source=scripts/lib/debian-packages.sh
+source "$root/scripts/lib/debian-packages.sh"
+
+lumetto_require_dotnet
+lumetto_ensure_packages "${LUMETTO_TEST_PACKAGES[@]}"
+cd "$root"
+exec dotnet test Lumetto.sln "$@"
