@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs the whole test suite, first installing the Debian packages the tests need.
+# Checks the written style and runs the whole test suite, first installing the Debian packages
+# the tests need.
 # Arguments go to dotnet test, e.g. scripts/test.sh --filter Portal
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -11,4 +12,5 @@ source "$root/scripts/lib/debian-packages.sh"
 lumetto_require_dotnet
 lumetto_ensure_packages "${LUMETTO_TEST_PACKAGES[@]}"
 cd "$root"
+dotnet format Lumetto.sln --verify-no-changes
 exec dotnet test Lumetto.sln "$@"

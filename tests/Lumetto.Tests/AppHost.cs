@@ -49,8 +49,15 @@ public sealed class AppHost : IDisposable
     /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>
     public AppHost Open(string scene)
     {
-        Host.Engine.Start(Scenes.IndexOf(scene));
+        Load(scene);
         Host.Step();
+        return this;
+    }
+
+    /// <summary>Loads <paramref name="scene"/> and runs its creation calls, but no frame yet.</summary>
+    public AppHost Load(string scene)
+    {
+        Host.Engine.Start(Scenes.IndexOf(scene));
         return this;
     }
 

@@ -103,8 +103,9 @@ public class LocalizationTests
         try
         {
             using var app = new AppHost(Languages, streamingAssetsUrl: "file://" + folder);
-            app.Open("Home");
-            Assert.NotEqual("Elige un marco", TextOf("ChooseCategory")); // the request is still under way
+            app.Load("Home");
+            // A request is never done in the frame that sent it, let alone before the first frame.
+            Assert.NotEqual("Elige un marco", TextOf("ChooseCategory"));
             app.StepUntilRequestsDone();
             Assert.Equal("Elige un marco", TextOf("ChooseCategory"));
         }
