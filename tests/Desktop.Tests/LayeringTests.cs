@@ -1,22 +1,14 @@
 using System.Reflection;
 using System.Xml.Linq;
+using Lumetto.Desktop.Tests.Support;
 
 namespace Lumetto.Desktop.Tests;
 
 /// <summary>Raylib belongs to the desktop layer alone; the engine, the device layer and the app never see it.</summary>
 public class LayeringTests
 {
-    static readonly string RepositoryRoot = FindRoot();
-
-    static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lumetto.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Lumetto.sln not found above the test folder");
-    }
-
     static IEnumerable<string> References(string project, string item)
-        => XDocument.Load(Path.Combine(RepositoryRoot, project)).Descendants(item).Select(e => (string?)e.Attribute("Include") ?? "");
+        => XDocument.Load(Path.Combine(RepositoryPaths.Root, project)).Descendants(item).Select(e => (string?)e.Attribute("Include") ?? "");
 
     [Theory]
     [InlineData("src/Engine/Lumetto.Engine.csproj")]
@@ -38,7 +30,7 @@ public class LayeringTests
     [Fact]
     public void The_desktop_layer_keeps_Raylibs_compile_assets_to_itself()
     {
-        var raylib = XDocument.Load(Path.Combine(RepositoryRoot, "src/Desktop/Lumetto.Desktop.csproj"))
+        var raylib = XDocument.Load(Path.Combine(RepositoryPaths.Root, "src/Desktop/Lumetto.Desktop.csproj"))
             .Descendants("PackageReference").Single(e => (string?)e.Attribute("Include") == "Raylib-cs");
         Assert.Equal("compile", (string?)raylib.Attribute("PrivateAssets"));
     }
@@ -56,7 +48,7 @@ public class LayeringTests
     [Fact]
     public void No_source_outside_the_desktop_layer_names_Raylib()
     {
-        var offenders = Directory.EnumerateFiles(Path.Combine(RepositoryRoot, "src"), "*.cs", SearchOption.AllDirectories)
+        var offenders = Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Root, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}Desktop{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .Where(f => File.ReadAllText(f).Contains("Raylib", StringComparison.Ordinal));
         Assert.Empty(offenders);

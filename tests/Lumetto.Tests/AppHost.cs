@@ -2,6 +2,7 @@ using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Storage;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Tests;
 
@@ -35,6 +36,7 @@ public sealed class AppHost : IDisposable
         };
         Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
+        Pointer = new PointerDriver(Host);
         LumettoApp.Configure(Host.Engine);
     }
 
@@ -44,6 +46,7 @@ public sealed class AppHost : IDisposable
     public EngineOptions Options { get; }
     public SceneList Scenes { get; }
     public HeadlessHost Host { get; }
+    public PointerDriver Pointer { get; }
     public string ActiveScene => Host.Engine.Scenes.Active?.Name ?? "";
 
     /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>
