@@ -4,7 +4,10 @@ using Lumetto.Desktop.Tests.Support;
 
 namespace Lumetto.Desktop.Tests;
 
-/// <summary>Raylib belongs to the desktop layer alone; the engine, the device layer and the app never see it.</summary>
+/// <summary>
+/// Raylib belongs to the desktop layer alone; the engine, the device layer and the app never see it.
+/// The app reaches the desktop layer only from its entry point, and test doubles stay with the tests.
+/// </summary>
 public class LayeringTests
 {
     static IEnumerable<string> References(string project, string item)
@@ -52,5 +55,29 @@ public class LayeringTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}Desktop{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .Where(f => File.ReadAllText(f).Contains("Raylib", StringComparison.Ordinal));
         Assert.Empty(offenders);
+    }
+
+    [Theory]
+    [InlineData("Lumetto.Engine")]
+    [InlineData("Lumetto.Device")]
+    [InlineData("Lumetto.Desktop")]
+    [InlineData("Lumetto")]
+    public void No_shipped_assembly_carries_a_test_double(string assembly)
+    {
+        string[] doubles = ["Scripted", "Recording", "Fake"];
+        var offenders = Assembly.Load(assembly).GetTypes().Select(t => t.FullName ?? t.Name)
+            .Where(name => doubles.Any(d => name.Split('.', '+').Any(part => part.StartsWith(d, StringComparison.Ordinal))));
+        Assert.Empty(offenders);
+    }
+
+    [Fact]
+    public void Only_the_apps_entry_point_names_the_desktop_layer()
+    {
+        var app = Path.Combine(RepositoryPaths.Root, "src", "Lumetto");
+        var naming = Directory.EnumerateFiles(app, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(app, f))
+            .Where(f => !f.StartsWith("obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !f.StartsWith("bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Where(f => File.ReadAllText(Path.Combine(app, f)).Contains("Lumetto.Desktop", StringComparison.Ordinal));
+        Assert.Equal(["Program.cs"], naming);
     }
 }

@@ -1,3 +1,4 @@
+using Lumetto.Device;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
@@ -9,7 +10,8 @@ namespace Lumetto.Tests;
 /// <summary>
 /// The real app scenes on a headless engine, in a temporary folder of its own: data,
 /// streaming assets (the shipped language file unless a test writes its own), resources
-/// and configuration. Every instance starts from fresh app-wide state.
+/// and configuration. The app's own services are plugged in as on a machine without a desktop;
+/// a test swaps in the doubles it reads. Every instance starts from fresh app-wide state.
 /// </summary>
 public sealed class AppHost : IDisposable
 {
@@ -37,7 +39,7 @@ public sealed class AppHost : IDisposable
         Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
         Pointer = new PointerDriver(Host);
-        LumettoApp.Configure(Host.Engine);
+        LumettoApp.Configure(Host.Engine, MachinePorts.None);
     }
 
     public string DataFolder => Path.Combine(_root, "data");
