@@ -1,3 +1,4 @@
+using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
@@ -7,7 +8,7 @@ using VantuUtils;
 
 namespace Lumetto.Bench;
 
-/// <summary>The real editing scene on the shipped catalogue, headless, with a picker whose chooser answers at once.</summary>
+/// <summary>The real editing scene on the shipped catalogue, headless, with the app's picker over a chooser that answers at once.</summary>
 sealed class EditorStage : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetto-bench-editor-" + Guid.NewGuid().ToString("N"));
@@ -22,9 +23,8 @@ sealed class EditorStage : IDisposable
             LogToFile = false,
         };
         Host = new HeadlessHost(LumettoApp.Scenes(options), options);
-        LumettoApp.Configure(Host.Engine);
         Chooser = new InstantChooser();
-        Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(Chooser, new PermissionStore()));
+        LumettoApp.Configure(Host.Engine, MachinePorts.None with { FileChooser = Chooser });
         Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
         Host.Engine.Start(Host.Engine.Scenes.List.IndexOf("CategoryScene"));
         Host.Steps(3);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Lumetto.Device;
 using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Hosting;
@@ -31,7 +32,7 @@ public class FrameBenchmarks
         };
         SampleCategories.Write(options.ResourcesFolder, 8);
         _host = new HeadlessHost(LumettoApp.Scenes(options), options);
-        LumettoApp.Configure(_host.Engine);
+        LumettoApp.Configure(_host.Engine, MachinePorts.None);
         _host.Engine.Start(_host.Engine.Scenes.List.IndexOf(Screen));
         _host.Steps(5);
     }

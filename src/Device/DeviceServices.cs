@@ -2,40 +2,22 @@ using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
-using Lumetto.Engine.Core;
 
 namespace Lumetto.Device;
 
-/// <summary>The phone-side services of the current engine; each defaults to its scripted double until a host plugs in the real one.</summary>
+/// <summary>
+/// The phone-side services of the current engine, as the app plugged them in before its first
+/// scene. Asking for one that nobody plugged in is an error that names it.
+/// </summary>
 public static class DeviceServices
 {
-    public static IShareService Share => Get<IShareService>(() => new RecordingShareService());
+    public static IShareService Share => Plugged<IShareService>();
 
-    public static IMediaPicker MediaPicker => Get<IMediaPicker>(() => new ScriptedMediaPicker(Permissions));
+    public static IMediaPicker MediaPicker => Plugged<IMediaPicker>();
 
-    /// <summary>The app's permissions, first read from its configuration (see <see cref="PermissionStore"/>).</summary>
-    public static PermissionStore Permissions => PermissionsOf(EngineContext.Current);
-
-    /// <summary>The permissions of <paramref name="engine"/>, for hosts plugging in services before it runs.</summary>
-    public static PermissionStore PermissionsOf(EngineContext engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return GetOrAdd(engine.Services, () => PermissionStore.FromConfig(engine.Config));
-    }
-
-    /// <summary>The toast overlay the app installed at start-up.</summary>
-    public static IToastService Toasts => EngineContext.Current.Services.Require<IToastService>();
+    public static IToastService Toasts => Plugged<IToastService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 
-    static T Get<T>(Func<T> fallback) where T : class => GetOrAdd(EngineContext.Current.Services, fallback);
-
-    static T GetOrAdd<T>(ServiceBag services, Func<T> fallback) where T : class
-    {
-        var service = services.Get<T>();
-        if (service != null) return service;
-        service = fallback();
-        services.Set(service);
-        return service;
-    }
+    static T Plugged<T>() where T : class => EngineContext.Current.Services.Require<T>();
 }

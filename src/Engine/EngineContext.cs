@@ -86,7 +86,14 @@ public sealed class EngineContext : IDisposable
     internal LayoutScheduler Layout { get; } = new();
     readonly TouchTracker _touchTracker = new();
 
-    /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
+    /// <summary>
+    /// Files dropped on the window, raised once in each frame that has some, after the posted
+    /// messages: what a listener posts in answer arrives in the next frame. A listener that
+    /// throws is logged and the others still hear of the drop.
+    /// </summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
+    /// <summary>Opens links and files for the app; the app plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; } = url =>
     {
         Diagnostics.Log.Warning($"No way to open {url} on this machine");
@@ -135,6 +142,7 @@ public sealed class EngineContext : IDisposable
         // 2. posted messages and actions; web requests finished in the background become done
         Web.PollAll();
         Dispatcher.DeliverPosted();
+        if (Input.DroppedFiles.Count > 0) HandOverDroppedFiles([.. Input.DroppedFiles]);
         // 3. first-frame calls
         Lifecycle.RunStarts();
         // 4. fixed steps
@@ -158,6 +166,26 @@ public sealed class EngineContext : IDisposable
         {
             Lifecycle.ForEachAlive(static c => c.OnQuit());
             QuitCompleted = true;
+        }
+    }
+
+    void HandOverDroppedFiles(IReadOnlyList<string> paths)
+    {
+        if (FilesDropped is not { } listeners)
+        {
+            Diagnostics.Log.Info($"Nothing takes dropped files; ignored {paths.Count}");
+            return;
+        }
+        foreach (var listener in listeners.GetInvocationList().Cast<Action<IReadOnlyList<string>>>())
+        {
+            try
+            {
+                listener(paths);
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, "in a dropped-files listener");
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumetto.Desktop;
+using Lumetto.Device;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
@@ -8,7 +9,9 @@ namespace Lumetto;
 
 /// <summary>
 /// Starts Lumetto in its window (see <see cref="DesktopOptions"/> for the options), or with
-/// <c>--headless N</c> runs N frames without a window and prints where it got to.
+/// <c>--headless N</c> runs N frames without a window and prints where it got to. Either way the
+/// app's services are built (<see cref="AppServices"/>) before the first scene: over the desktop's
+/// ports in the window, over none headless, where what needs a desktop answers "not available".
 /// </summary>
 static class Program
 {
@@ -33,7 +36,7 @@ static class Program
     {
         using var engine = new EngineContext(scenes, options);
         engine.MakeProcessDefault();
-        LumettoApp.Configure(engine);
+        LumettoApp.Configure(engine, DesktopPorts.Create());
         engine.Start(startScene);
         return DesktopHost.Run(engine, desktop);
     }
@@ -51,7 +54,7 @@ static class Program
     static int RunHeadless(EngineOptions options, SceneList scenes, int frames, int startScene)
     {
         using var host = new HeadlessHost(scenes, options);
-        LumettoApp.Configure(host.Engine);
+        LumettoApp.Configure(host.Engine, MachinePorts.None);
         host.Start(startScene);
         host.Steps(frames);
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");

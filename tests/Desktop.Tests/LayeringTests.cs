@@ -1,22 +1,17 @@
 using System.Reflection;
 using System.Xml.Linq;
+using Lumetto.Desktop.Tests.Support;
 
 namespace Lumetto.Desktop.Tests;
 
-/// <summary>Raylib belongs to the desktop layer alone; the engine, the device layer and the app never see it.</summary>
+/// <summary>
+/// Raylib belongs to the desktop layer alone; the engine, the device layer and the app never see it.
+/// The app reaches the desktop layer only from its entry point, and test doubles stay with the tests.
+/// </summary>
 public class LayeringTests
 {
-    static readonly string RepositoryRoot = FindRoot();
-
-    static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lumetto.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Lumetto.sln not found above the test folder");
-    }
-
     static IEnumerable<string> References(string project, string item)
-        => XDocument.Load(Path.Combine(RepositoryRoot, project)).Descendants(item).Select(e => (string?)e.Attribute("Include") ?? "");
+        => XDocument.Load(Path.Combine(RepositoryPaths.Root, project)).Descendants(item).Select(e => (string?)e.Attribute("Include") ?? "");
 
     [Theory]
     [InlineData("src/Engine/Lumetto.Engine.csproj")]
@@ -38,7 +33,7 @@ public class LayeringTests
     [Fact]
     public void The_desktop_layer_keeps_Raylibs_compile_assets_to_itself()
     {
-        var raylib = XDocument.Load(Path.Combine(RepositoryRoot, "src/Desktop/Lumetto.Desktop.csproj"))
+        var raylib = XDocument.Load(Path.Combine(RepositoryPaths.Root, "src/Desktop/Lumetto.Desktop.csproj"))
             .Descendants("PackageReference").Single(e => (string?)e.Attribute("Include") == "Raylib-cs");
         Assert.Equal("compile", (string?)raylib.Attribute("PrivateAssets"));
     }
@@ -56,9 +51,33 @@ public class LayeringTests
     [Fact]
     public void No_source_outside_the_desktop_layer_names_Raylib()
     {
-        var offenders = Directory.EnumerateFiles(Path.Combine(RepositoryRoot, "src"), "*.cs", SearchOption.AllDirectories)
+        var offenders = Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Root, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}Desktop{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .Where(f => File.ReadAllText(f).Contains("Raylib", StringComparison.Ordinal));
         Assert.Empty(offenders);
+    }
+
+    [Theory]
+    [InlineData("Lumetto.Engine")]
+    [InlineData("Lumetto.Device")]
+    [InlineData("Lumetto.Desktop")]
+    [InlineData("Lumetto")]
+    public void No_shipped_assembly_carries_a_test_double(string assembly)
+    {
+        string[] doubles = ["Scripted", "Recording", "Fake"];
+        var offenders = Assembly.Load(assembly).GetTypes().Select(t => t.FullName ?? t.Name)
+            .Where(name => doubles.Any(d => name.Split('.', '+').Any(part => part.StartsWith(d, StringComparison.Ordinal))));
+        Assert.Empty(offenders);
+    }
+
+    [Fact]
+    public void Only_the_apps_entry_point_names_the_desktop_layer()
+    {
+        var app = Path.Combine(RepositoryPaths.Root, "src", "Lumetto");
+        var naming = Directory.EnumerateFiles(app, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(app, f))
+            .Where(f => !f.StartsWith("obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !f.StartsWith("bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Where(f => File.ReadAllText(Path.Combine(app, f)).Contains("Lumetto.Desktop", StringComparison.Ordinal));
+        Assert.Equal(["Program.cs"], naming);
     }
 }

@@ -2,21 +2,35 @@ using Lumetto.Desktop.Tests.Support;
 
 namespace Lumetto.Desktop.Tests;
 
-/// <summary>Without a display the app must say so and stop, not crash inside the window library.</summary>
+/// <summary>
+/// Without a display the app must say so and stop, not crash inside the window library; with
+/// --headless it builds its services without a desktop and runs.
+/// </summary>
 public class NoDisplayTests
 {
+    static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
     [Fact]
     public void Without_a_display_the_app_exits_with_a_clear_message()
     {
         using var folder = new TempFolder();
 
-        ChildProcess.Outcome app = ChildProcess.RunDotnet(
-            RepositoryPaths.AppDll(),
-            ["--frames", "5", "--data-dir", folder.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        ChildProcess.Outcome app = ChildProcess.RunDotnet(RepositoryPaths.AppDll(), ["--frames", "5", "--data-dir", folder.Path], NoDisplay);
 
         Assert.True(app.ExitCode == DesktopHost.ExitNoDisplay, app.ToString());
         Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", app.Errors);
+    }
+
+    [Fact]
+    public void The_headless_run_needs_no_display_and_gets_to_the_home_page()
+    {
+        using var folder = new TempFolder();
+
+        ChildProcess.Outcome app = ChildProcess.RunDotnet(RepositoryPaths.AppDll(), ["--headless", "30", "--data-dir", folder.Path], NoDisplay);
+
+        Assert.True(app.ExitCode == 0, app.ToString());
+        Assert.Contains("Ran 30 frames headless; the scene now is Home.", app.Output);
+        Assert.DoesNotContain("Exception", app.Errors);
     }
 
     [Theory]

@@ -1,67 +1,41 @@
-using Lumetto.Device.Media;
-using Lumetto.Engine;
+using Lumetto.Device.Sharing;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests;
 
 public class DeviceServicesTests
 {
-    [Fact]
-    public void Until_a_host_plugs_one_in_the_picker_is_the_scripted_one_over_the_engines_permissions()
+    public static TheoryData<string, Func<object>> Services => new()
+    {
+        { "IShareService", () => DeviceServices.Share },
+        { "IMediaPicker", () => DeviceServices.MediaPicker },
+        { "IToastService", () => DeviceServices.Toasts },
+    };
+
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void A_service_nobody_plugged_in_is_an_error_that_names_it(string name, Func<object> service)
     {
         using var host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
 
-        var picker = Assert.IsType<ScriptedMediaPicker>(DeviceServices.MediaPicker);
+        var error = Assert.Throws<InvalidOperationException>(service);
 
-        Assert.Same(picker, DeviceServices.MediaPicker);
-        Assert.Same(DeviceServices.Permissions, picker.Permissions);
-        Assert.Same(DeviceServices.Permissions, DeviceServices.PermissionsOf(host.Engine));
+        Assert.Equal($"No {name} is plugged into this engine", error.Message);
     }
 
     [Fact]
-    public void The_permissions_start_as_the_engines_configuration_says()
+    public void Each_engine_hands_out_the_services_plugged_into_it()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lumetto-services-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions
-        {
-            DataFolder = Path.Combine(folder, "data"),
-            StreamingAssetsFolder = Path.Combine(folder, "streaming"),
-            ResourcesFolder = Path.Combine(folder, "resources"),
-            ShippedConfigFolder = Path.Combine(folder, "shipped"),
-            LogToStderr = false,
-            LogToFile = false,
-            Environment = name => name == "LUMETTO_READ_PERMISSION" ? "denied" : null,
-        };
-        try
-        {
-            using var host = new HeadlessHost(new SceneList().Add("main", () => { }), options).Start();
-            Assert.Equal(PermissionState.Denied, DeviceServices.MediaPicker.CheckPermission(PermissionKind.Read));
-            Assert.Equal(PermissionState.Granted, DeviceServices.MediaPicker.CheckPermission(PermissionKind.Write));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+        using var first = new HeadlessHost(new SceneList().Add("main", () => { }));
+        using var second = new HeadlessHost(new SceneList().Add("main", () => { }));
+        var share = new RecordingShareService();
+        first.Engine.Services.Set<IShareService>(share);
 
-    [Fact]
-    public void The_dropped_files_feeder_is_put_in_once_and_survives_scene_loads()
-    {
-        using var host = new HeadlessHost(new SceneList().Add("a", () => { }).Add("b", () => { })).Start();
-        var feeder = DroppedFilesFeeder.Ensure();
-        Assert.Same(feeder, DroppedFilesFeeder.Ensure());
-
-        host.Engine.Scenes.Load("b");
-        host.Steps(2);
-        var picker = Assert.IsType<ScriptedMediaPicker>(DeviceServices.MediaPicker);
-        host.NextInput.DroppedFiles.Add("/p/a.jpg");
-        host.Step();
-
-        var answers = new List<string?>();
-        picker.PickImage(answers.Add, "t", "image/*");
-        host.Step();
-        Assert.Equal(["/p/a.jpg"], answers);
-        Assert.True(feeder.IsAlive);
+        first.Engine.MakeCurrent();
+        Assert.Same(share, DeviceServices.Share);
+        second.Engine.MakeCurrent();
+        Assert.Throws<InvalidOperationException>(() => DeviceServices.Share);
     }
 }

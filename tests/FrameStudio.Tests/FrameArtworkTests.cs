@@ -2,6 +2,7 @@ using System.Text.Json;
 using Lumetto.FrameStudio.Designs;
 using Lumetto.FrameStudio.Drawing;
 using Lumetto.FrameStudio.Output;
+using Lumetto.Repository;
 using SkiaSharp;
 
 namespace Lumetto.FrameStudio.Tests;
@@ -72,9 +73,7 @@ public class FrameArtworkTests
     [Fact]
     public void The_committed_records_and_templates_match_the_designs()
     {
-        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
-        Assert.NotNull(root);
-        var resources = Path.Combine(root, "src", "Lumetto", "assets", "Resources");
+        var resources = Path.Combine(RepositoryRoot.OfThisBuild(), "src", "Lumetto", "assets", "Resources");
         foreach (var category in Catalogue.All)
         {
             Assert.Equal(CatalogueFiles.Record(category), File.ReadAllText(Path.Combine(resources, CatalogueFiles.RecordResource(category.Number) + ".json")));

@@ -1,14 +1,17 @@
+using Lumetto.Device;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Storage;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Tests;
 
 /// <summary>
 /// The real app scenes on a headless engine, in a temporary folder of its own: data,
 /// streaming assets (the shipped language file unless a test writes its own), resources
-/// and configuration. Every instance starts from fresh app-wide state.
+/// and configuration. The app's own services are plugged in as on a machine without a desktop;
+/// a test swaps in the doubles it reads. Every instance starts from fresh app-wide state.
 /// </summary>
 public sealed class AppHost : IDisposable
 {
@@ -35,7 +38,8 @@ public sealed class AppHost : IDisposable
         };
         Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
-        LumettoApp.Configure(Host.Engine);
+        Pointer = new PointerDriver(Host);
+        LumettoApp.Configure(Host.Engine, MachinePorts.None);
     }
 
     public string DataFolder => Path.Combine(_root, "data");
@@ -44,6 +48,7 @@ public sealed class AppHost : IDisposable
     public EngineOptions Options { get; }
     public SceneList Scenes { get; }
     public HeadlessHost Host { get; }
+    public PointerDriver Pointer { get; }
     public string ActiveScene => Host.Engine.Scenes.Active?.Name ?? "";
 
     /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>

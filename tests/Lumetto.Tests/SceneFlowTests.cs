@@ -1,8 +1,8 @@
-using Lumetto.Device;
 using Lumetto.Device.Sharing;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Storage;
+using Lumetto.TestSupport;
 using VantuUtils;
 
 namespace Lumetto.Tests;
@@ -112,8 +112,10 @@ public class SceneFlowTests
     public void Sharing_the_app_offers_the_store_link_through_the_share_sheet()
     {
         using var app = new AppHost(config: new() { ["LUMETTO_STORE_LISTING_LINK"] = "https://example.org/lumetto" }).Open("Home");
+        var share = new RecordingShareService();
+        app.Host.Engine.Services.Set<IShareService>(share);
         SceneObject.FindFirst<HomePage>()!.onClick_ShareBtn();
-        var shared = Assert.Single(((RecordingShareService)DeviceServices.Share).SharedTexts);
+        var shared = Assert.Single(share.SharedTexts);
         Assert.Equal(("Hi! I just found the best photo frame app. Download Now!", "https://example.org/lumetto", true, "Share via..."), shared);
     }
 }

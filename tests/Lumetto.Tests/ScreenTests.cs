@@ -18,13 +18,8 @@ public class ScreenTests
         var target = SceneObject.FindAll<Graphic>().First(g => g.Object.Name == name && g.RaycastTarget);
         var corners = target.Rect.GetWorldCorners();
         var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        app.Host.NextInput.MousePosition = centre;
-        app.Host.NextInput.MouseDown[0] = true;
-        app.Host.NextInput.MouseHeld[0] = true;
+        app.Pointer.Click(centre);
         app.Step();
-        app.Host.NextInput.MousePosition = centre;
-        app.Host.NextInput.MouseUp[0] = true;
-        app.Step(2);
     }
 
     static void WriteCategory(AppHost app, int number, string name, int photos)

@@ -1,5 +1,6 @@
 using Lumetto.FrameStudio.Designs;
 using Lumetto.FrameStudio.Output;
+using Lumetto.Repository;
 
 namespace Lumetto.FrameStudio;
 

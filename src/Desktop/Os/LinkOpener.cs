@@ -1,3 +1,4 @@
+using Lumetto.Device.Links;
 using Lumetto.Engine.Diagnostics;
 
 namespace Lumetto.Desktop.Os;
@@ -6,7 +7,7 @@ namespace Lumetto.Desktop.Os;
 /// Opens a link or a file with the desktop's default application through xdg-open. Only
 /// http, https, mailto and file addresses are passed on, so a link can't become a command.
 /// </summary>
-public sealed class LinkOpener(IProcessRunner runner)
+public sealed class LinkOpener(IProcessRunner runner) : ILinkOpener
 {
     static readonly string[] AllowedSchemes = ["http", "https", "mailto", "file"];
 

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Lumetto.Desktop.Media;
-using Lumetto.Desktop.Os;
-using Lumetto.Device;
-using Lumetto.Device.Media;
-using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;
@@ -42,7 +37,6 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
-        PlugInDesktopServices(engine);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -112,25 +106,5 @@ public static class DesktopHost
         return new Vector2(
             width > 0 ? (float)framebufferWidth / width : 1f,
             height > 0 ? (float)framebufferHeight / height : 1f);
-    }
-
-    public const string LinkNotOpenedToast = "This computer can't open the link";
-
-    /// <summary>The desktop's own ways of doing what the app asks of the machine.</summary>
-    static void PlugInDesktopServices(EngineContext engine)
-    {
-        engine.MakeCurrent();
-        var runner = new ProcessRunner();
-        var chooser = new DesktopFileChooser(runner, PortalFileChooser.ForSessionBus(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        engine.Services.Set<IMediaPicker>(new MediaPicker(chooser, DeviceServices.PermissionsOf(engine)));
-        DroppedFilesFeeder.Ensure();
-
-        var links = new LinkOpener(runner);
-        engine.OpenUrl = address =>
-        {
-            if (links.Open(address)) return true;
-            engine.Services.Get<IToastService>()?.Show(LinkNotOpenedToast, ToastLength.Short);
-            return false;
-        };
     }
 }

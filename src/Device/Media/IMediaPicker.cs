@@ -27,10 +27,10 @@ public interface IMediaPicker
     void OfferDroppedFiles(IReadOnlyList<string> paths);
 
     /// <summary>
-    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied); the GPU builds the
-    /// mipmaps of a full-size picture, a fitted one carries its own;
-    /// at full size, or fitted inside <paramref name="maxSize"/> square when it is positive. Null
-    /// (and a log line) for a file that is missing, empty, cut short, corrupt or not a picture.
+    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied): at full size, or
+    /// fitted inside a <paramref name="maxSize"/> square when that is positive. A fitted picture
+    /// carries its own mipmaps; the GPU builds those of a full-size one. Null (and a log line) for
+    /// a file that is missing, empty, cut short, corrupt or not a picture.
     /// </summary>
     Texture2D? LoadImageAtPath(string path, int maxSize = -1);
 

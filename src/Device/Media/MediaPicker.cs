@@ -57,7 +57,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
         if (!chooser.IsAvailable)
         {
             Log.Warning("No file chooser on this machine");
-            EngineContext.Current.Services.Get<IToastService>()?.Show(NoChooserToast, ToastLength.Long);
+            DeviceServices.ShowToast(NoChooserToast, ToastLength.Long);
             _inbox.Answer(pick, null);
             return state;
         }

@@ -7,7 +7,7 @@ using Lumetto.Engine.Resources;
 using Lumetto.Engine.Web;
 
 /// <summary>Fetches the remote catalogue once per run and keeps its categories in memory.</summary>
-public class CategoryDataController : Component
+public class CategoryDataController : ComponentSingleton<CategoryDataController>
 {
     public const string BadCatalogueWarning = "Json content is empty or incorrect format";
     /// <summary>Configuration key of the catalogue address; empty turns the fetch off.</summary>
@@ -15,18 +15,11 @@ public class CategoryDataController : Component
 
     public string catJsonLink = "";
     public List<CategoryDataWeb>? categoryList;
-    public static CategoryDataController? instance;
-
-    static CategoryDataController() => AppStatics.OnReset(() => instance = null);
 
     protected override void OnCreate()
     {
-        if (instance != null && instance.IsAlive)
-        {
-            Destroy(Object);
-            return;
-        }
-        instance = this;
+        base.OnCreate();
+        if (instance != this) return;
         Object.KeepAcrossLoads();
         var url = catJsonLink.Trim();
         if (url.Length > 0) StartTask(GetTextFromServer(url));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Desktop.Tests.Support;
 
@@ -27,7 +28,7 @@ internal static class ChildProcess
     public static Outcome RunDotnet(string dll, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
         Assert.True(File.Exists(dll), $"Program not found: {dll}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Executable())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -52,16 +53,5 @@ internal static class ChildProcess
         }
         process.WaitForExit();
         return new Outcome(process.ExitCode, output.Result, errors.Result);
-    }
-
-    /// <summary>The dotnet host running these tests, so the child gets the same runtime.</summary>
-    static string DotnetHost()
-    {
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath && File.Exists(hostPath))
-            return hostPath;
-        string? current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            return current;
-        return "dotnet";
     }
 }

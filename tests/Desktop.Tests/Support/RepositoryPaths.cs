@@ -1,16 +1,11 @@
+using Lumetto.Repository;
+
 namespace Lumetto.Desktop.Tests.Support;
 
 /// <summary>Where the built programs are, seen from the test's own output folder.</summary>
 internal static class RepositoryPaths
 {
-    public static readonly string Root = FindRoot();
-
-    static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lumetto.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Lumetto.sln not found above the test folder");
-    }
+    public static readonly string Root = RepositoryRoot.OfThisBuild();
 
     /// <summary>
     /// The app as built in its own project (bin/CONFIG/TFM mirrored from this test's output), so

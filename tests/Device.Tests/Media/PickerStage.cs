@@ -2,10 +2,11 @@ using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Media;
 
-/// <summary>A headless engine with a media picker over a scripted chooser, recorded toasts and the dropped-files feeder.</summary>
+/// <summary>A headless engine with a media picker over a scripted chooser, recorded toasts, and the files dropped on the window handed to the picker.</summary>
 internal sealed class PickerStage : IDisposable
 {
     public PickerStage(bool chooserAvailable = true)
@@ -16,7 +17,7 @@ internal sealed class PickerStage : IDisposable
         Picker = new MediaPicker(Chooser, Permissions);
         Host.Engine.Services.Set<IMediaPicker>(Picker);
         Host.Engine.Services.Set<IToastService>(Toasts);
-        DroppedFilesFeeder.Ensure();
+        Host.Engine.FilesDropped += Picker.OfferDroppedFiles;
     }
 
     public HeadlessHost Host { get; }
@@ -95,11 +96,4 @@ internal sealed class ScriptedChooser(bool available) : IFileChooser
             Thread.Sleep(1);
         }
     }
-}
-
-internal sealed class RecordingToasts : IToastService
-{
-    readonly List<(string Text, ToastLength Length)> _shown = new();
-    public IReadOnlyList<(string Text, ToastLength Length)> Shown => _shown;
-    public void Show(string text, ToastLength length) => _shown.Add((text, length));
 }

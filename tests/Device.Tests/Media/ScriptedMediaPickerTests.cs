@@ -1,6 +1,7 @@
 using Lumetto.Device.Media;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Media;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Engine.Tests.Storage;
 
@@ -14,7 +15,7 @@ internal static class SettingsProbe
         string probe = Path.Combine(AppContext.BaseDirectory, "Lumetto.SettingsProbe.dll");
         Assert.True(File.Exists(probe), $"The probe program isn't next to the tests: {probe}");
 
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Executable())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -35,16 +36,5 @@ internal static class SettingsProbe
         }
         process.WaitForExit();
         return new Outcome(process.ExitCode, output.Result, errors.Result);
-    }
-
-    /// <summary>The dotnet host running these tests, so the probe gets the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath && File.Exists(hostPath))
-            return hostPath;
-        string? current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            return current;
-        return "dotnet";
     }
 }

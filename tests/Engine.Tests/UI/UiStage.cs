@@ -4,6 +4,7 @@ using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.UI;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Engine.Tests.UI;
 
@@ -14,11 +15,10 @@ namespace Lumetto.Engine.Tests.UI;
 /// </summary>
 public sealed class UiStage : IDisposable
 {
-    bool _holding;
-
     public UiStage()
     {
         Host = new HeadlessHost(new SceneList().Add("ui", () => { })).Start();
+        Pointer = new PointerDriver(Host);
         var canvasObject = new SceneObject("Canvas", rectTransform: true);
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
@@ -26,6 +26,7 @@ public sealed class UiStage : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public PointerDriver Pointer { get; }
     public RectTransform Canvas { get; }
     public InputFrame Next => Host.NextInput;
 
@@ -46,53 +47,18 @@ public sealed class UiStage : IDisposable
     public T Add<T>(RectTransform rect) where T : Component, new() => rect.Object.AddComponent<T>();
 
     /// <summary>One frame with no pointer action (targets drawn this frame are hit next frame).</summary>
-    public void Frame(float seconds = HeadlessHost.DefaultFrameSeconds)
-    {
-        if (_holding)
-        {
-            Next.MouseHeld[0] = true;
-            Next.MousePosition = _lastMouse;
-        }
-        Host.Step(seconds);
-    }
+    public void Frame(float seconds = HeadlessHost.DefaultFrameSeconds) => Pointer.Frame(seconds);
 
-    Vector2 _lastMouse;
+    public void Press(Vector2 screen) => Pointer.Press(screen);
 
-    public void Press(Vector2 screen)
-    {
-        Next.MousePosition = _lastMouse = screen;
-        Next.MouseDown[0] = Next.MouseHeld[0] = true;
-        _holding = true;
-        Host.Step();
-    }
+    public void MoveTo(Vector2 screen) => Pointer.MoveTo(screen);
 
-    public void MoveTo(Vector2 screen)
-    {
-        _lastMouse = screen;
-        Frame();
-    }
+    public void Release(Vector2? screen = null) => Pointer.Release(screen);
 
-    public void Release(Vector2? screen = null)
-    {
-        _holding = false;
-        Next.MousePosition = _lastMouse = screen ?? _lastMouse;
-        Next.MouseUp[0] = true;
-        Host.Step();
-    }
-
-    public void Click(Vector2 screen)
-    {
-        Press(screen);
-        Release(screen);
-    }
+    public void Click(Vector2 screen) => Pointer.Click(screen);
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in even steps, one frame each, and releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 5)
-    {
-        Press(from);
-        for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        Release(to);
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 5) => Pointer.Drag(from, to, steps);
 
     public void Dispose() => Host.Dispose();
 }

@@ -3,6 +3,7 @@ using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
+using Lumetto.TestSupport;
 using VantuUtils;
 
 namespace Lumetto.Tests.editor;
@@ -38,7 +39,7 @@ public class EditorJourneyTests
         }
         picker.WillChoose(Photo("red.png", Color.Red), Photo("blue.png", Color.Blue));
 
-        Click(app, ScreenCentre(editor.overlayButton!.TargetGraphic ?? editor.overlayButton.GetComponent<Graphic>()!));
+        app.Pointer.Click(ScreenCentre(editor.overlayButton!.TargetGraphic ?? editor.overlayButton.GetComponent<Graphic>()!));
         app.Step(3);
         Assert.True(editor.hasActiveImage);
         var first = editor.importedImgs[0].Texture;
@@ -48,53 +49,14 @@ public class EditorJourneyTests
 
         var from = ScreenCentre(editor.importedImgMovers[0]);
         var to = ScreenCentre(editor.importedImgMovers[1]);
-        Press(app, from);
-        for (var i = 0; i < 24; i++)
-        {
-            HoldInput(app, from);
-            app.Host.Step(0.05f);
-        }
-        for (var step = 1; step <= 10; step++) Hold(app, Vector2.Lerp(from, to, step / 10f));
-        Release(app, to);
+        app.Pointer.Press(from);
+        app.Pointer.HoldFor(1.2f, 0.05f);
+        for (var step = 1; step <= 10; step++) app.Pointer.MoveTo(Vector2.Lerp(from, to, step / 10f));
+        app.Pointer.Release(to);
         app.Step(2);
 
         Assert.Same(second, editor.importedImgs[0].Texture);
         Assert.Same(first, editor.importedImgs[1].Texture);
         Assert.Equal(editor.frameCenterPoints[0].LocalPosition, editor.importedImgMovers[0].Rect.AnchoredPosition3D);
-    }
-
-    static void Click(AppHost app, Vector2 at)
-    {
-        Press(app, at);
-        Release(app, at);
-    }
-
-    static void Press(AppHost app, Vector2 at)
-    {
-        var input = app.Host.NextInput;
-        input.MousePosition = at;
-        input.MouseDown[0] = true;
-        input.MouseHeld[0] = true;
-        app.Step();
-        HoldInput(app, at);
-    }
-
-    static void Hold(AppHost app, Vector2 at)
-    {
-        HoldInput(app, at);
-        app.Step();
-    }
-
-    static void HoldInput(AppHost app, Vector2 at)
-    {
-        app.Host.NextInput.MousePosition = at;
-        app.Host.NextInput.MouseHeld[0] = true;
-    }
-
-    static void Release(AppHost app, Vector2 at)
-    {
-        app.Host.NextInput.MousePosition = at;
-        app.Host.NextInput.MouseUp[0] = true;
-        app.Step();
     }
 }

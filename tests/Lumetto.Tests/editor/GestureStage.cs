@@ -5,6 +5,7 @@ using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.UI;
+using Lumetto.TestSupport;
 using VantuUtils.MobileTouch;
 
 namespace Lumetto.Tests.editor;
@@ -24,11 +25,10 @@ public sealed class GestureStage : IDisposable
     static readonly Vector3[] CentrePointPositions = [new(-200, 0, 0), new(200, 0, 0), new(-200, -500, 0), new(200, -500, 0)];
     const float OpeningSize = 300;
 
-    Vector2 _mouse;
-
     public GestureStage(int photoCount = 2, int frameIndex = 0)
     {
         Host = new HeadlessHost(new SceneList().Add("editing", () => { })).Start();
+        Pointer = new PointerDriver(Host);
         Host.Engine.ScreenWidth = 2160;
         Host.Engine.ScreenHeight = 3840;
 
@@ -77,6 +77,7 @@ public sealed class GestureStage : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public PointerDriver Pointer { get; }
     public RectTransform Canvas { get; }
     public RectTransform Instance { get; }
     public RectTransform[] CentrePoints { get; }
@@ -102,40 +103,15 @@ public sealed class GestureStage : IDisposable
         return rect;
     }
 
-    public void Press(Vector2 screen)
-    {
-        _mouse = screen;
-        Next.MousePosition = screen;
-        Next.MouseDown[0] = Next.MouseHeld[0] = true;
-        Host.Step();
-    }
+    public void Press(Vector2 screen) => Pointer.Press(screen);
 
     /// <summary>Keeps the mouse button down, still, for <paramref name="seconds"/> in frames of a tenth of a second.</summary>
-    public void Hold(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Ceiling(seconds * 10 - 1e-3f); i++) HeldFrame(0.1f);
-    }
+    public void Hold(float seconds) => Pointer.HoldFor(seconds, 0.1f);
 
     /// <summary>Moves the held mouse by <paramref name="pixels"/> in one frame.</summary>
-    public void MoveBy(Vector2 pixels)
-    {
-        _mouse += pixels;
-        HeldFrame(HeadlessHost.DefaultFrameSeconds);
-    }
+    public void MoveBy(Vector2 pixels) => Pointer.MoveBy(pixels);
 
-    public void Release()
-    {
-        Next.MousePosition = _mouse;
-        Next.MouseUp[0] = true;
-        Host.Step();
-    }
-
-    void HeldFrame(float seconds)
-    {
-        Next.MousePosition = _mouse;
-        Next.MouseHeld[0] = true;
-        Host.Step(seconds);
-    }
+    public void Release() => Pointer.Release();
 
     /// <summary>One frame of real screen touches.</summary>
     public void Touches(params Touch[] touches)

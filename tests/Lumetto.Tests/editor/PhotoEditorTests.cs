@@ -6,6 +6,7 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
 using Lumetto.Engine.UI;
+using Lumetto.TestSupport;
 using VantuUtils;
 
 namespace Lumetto.Tests.editor;

@@ -20,7 +20,7 @@ public static class Flora
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1, radius * 0.025f), Color = petalShade.WithAlpha(150) };
         for (var k = 0; k < petals; k++)
         {
-            using var petal = Petal(center, radius, rotation + k * 360f / petals, 0.62f);
+            using var petal = Shapes.Lobe(center, radius, rotation + k * 360f / petals, 0.62f, LobeProfile.Petal);
             canvas.DrawPath(petal, fill);
             canvas.DrawPath(petal, edge);
         }
@@ -125,17 +125,5 @@ public static class Flora
             Leaf(canvas, position, leafLength, angle, color);
             side = -side;
         }
-    }
-
-    static SKPath Petal(SKPoint center, float length, float angle, float widthRatio)
-    {
-        var half = length * widthRatio / 2;
-        var path = new SKPath();
-        path.MoveTo(0, 0);
-        path.CubicTo(length * 0.35f, -half * 1.5f, length * 1.05f, -half * 1.3f, length, 0);
-        path.CubicTo(length * 1.05f, half * 1.3f, length * 0.35f, half * 1.5f, 0, 0);
-        path.Close();
-        path.Transform(SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(center.X, center.Y)));
-        return path;
     }
 }

@@ -44,14 +44,22 @@ public static class Shapes
 
     /// <summary>A pointed leaf from <paramref name="from"/> along <paramref name="angleDegrees"/>.</summary>
     public static SKPath Leaf(SKPoint from, float length, float angleDegrees, float widthRatio = 0.38f)
+        => Lobe(from, length, angleDegrees, widthRatio, LobeProfile.Leaf);
+
+    /// <summary>
+    /// A pointed lobe (a leaf, a petal) from <paramref name="from"/> along <paramref name="angleDegrees"/>,
+    /// <paramref name="widthRatio"/> times as wide as it is long, bulging as <paramref name="profile"/> says.
+    /// </summary>
+    public static SKPath Lobe(SKPoint from, float length, float angleDegrees, float widthRatio, LobeProfile profile)
     {
         var half = length * widthRatio / 2;
         var path = new SKPath();
         path.MoveTo(0, 0);
-        path.CubicTo(length * 0.3f, -half * 1.6f, length * 0.75f, -half * 1.2f, length, 0);
-        path.CubicTo(length * 0.75f, half * 1.2f, length * 0.3f, half * 1.6f, 0, 0);
+        path.CubicTo(length * profile.NearReach, -half * profile.NearSwell, length * profile.FarReach, -half * profile.FarSwell, length, 0);
+        path.CubicTo(length * profile.FarReach, half * profile.FarSwell, length * profile.NearReach, half * profile.NearSwell, 0, 0);
         path.Close();
         path.Transform(SKMatrix.CreateRotationDegrees(angleDegrees).PostConcat(SKMatrix.CreateTranslation(from.X, from.Y)));
         return path;
     }
 }
+

@@ -3,6 +3,7 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Rendering;
 using Lumetto.Engine.Scenes;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Engine.Tests.UI.Immediate;
 
@@ -21,6 +22,7 @@ public sealed class GuiProbe : Component
 public sealed class GuiStage : IDisposable
 {
     readonly HeadlessHost _host;
+    readonly PointerDriver _pointer;
     readonly List<GuiProbe> _probes = new();
 
     public GuiStage(int probeCount = 1)
@@ -30,6 +32,7 @@ public sealed class GuiStage : IDisposable
             for (var i = 0; i < probeCount; i++) _probes.Add(new SceneObject($"probe {i}").AddComponent<GuiProbe>());
         });
         _host = new HeadlessHost(scenes).Start();
+        _pointer = new PointerDriver(_host);
     }
 
     public HeadlessHost Host => _host;
@@ -46,26 +49,16 @@ public sealed class GuiStage : IDisposable
         _host.Step();
     }
 
-    public void MoveTo(float x, float y) => _host.NextInput.MousePosition = new Vector2(x, ScreenHeight - y);
+    public void MoveTo(float x, float y) => _pointer.NextAt(Screen(x, y));
 
-    public void Press(float x, float y)
-    {
-        MoveTo(x, y);
-        _host.NextInput.MouseDown[0] = true;
-        _host.NextInput.MouseHeld[0] = true;
-    }
+    public void Press(float x, float y) => _pointer.NextDown(Screen(x, y));
 
-    public void Hold(float x, float y)
-    {
-        MoveTo(x, y);
-        _host.NextInput.MouseHeld[0] = true;
-    }
+    public void Hold(float x, float y) => _pointer.NextHeld(Screen(x, y));
 
-    public void Release(float x, float y)
-    {
-        MoveTo(x, y);
-        _host.NextInput.MouseUp[0] = true;
-    }
+    public void Release(float x, float y) => _pointer.NextUp(Screen(x, y));
+
+    /// <summary>The device pixel under an interface point (top-left origin, y down).</summary>
+    Vector2 Screen(float x, float y) => new(x, ScreenHeight - y);
 
     public void Type(string text) => _host.NextInput.TypedText = text;
 

@@ -1,6 +1,8 @@
-namespace Lumetto.Device.Sharing;
+using Lumetto.Device.Sharing;
 
-/// <summary>A share service that records what it was asked to share; the scripted double for tests and machines without a desktop.</summary>
+namespace Lumetto.TestSupport;
+
+/// <summary>A share service that records what it was asked to share.</summary>
 public sealed class RecordingShareService : IShareService
 {
     public List<(string Subject, string Body, bool ShowChooser, string ChooserTitle)> SharedTexts { get; } = new();

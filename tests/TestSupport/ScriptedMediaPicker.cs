@@ -1,6 +1,7 @@
+using Lumetto.Device.Media;
 using Lumetto.Engine.Graphics;
 
-namespace Lumetto.Device.Media;
+namespace Lumetto.TestSupport;
 
 /// <summary>
 /// The media picker's test double. Each pick that would open the chooser takes the next scripted

@@ -1,5 +1,6 @@
-namespace Lumetto.FrameStudio;
+namespace Lumetto.Repository;
 
+/// <summary>Finds the repository (the folder holding the solution) from a folder inside it.</summary>
 public static class RepositoryRoot
 {
     public const string SolutionFile = "Lumetto.sln";
@@ -13,4 +14,8 @@ public static class RepositoryRoot
         }
         return null;
     }
+
+    /// <summary>The repository these tests or tools were built in, found from their own output folder.</summary>
+    public static string OfThisBuild()
+        => Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException($"{SolutionFile} not found above {AppContext.BaseDirectory}");
 }

@@ -1,0 +1,13 @@
+using Lumetto.Engine.Diagnostics;
+
+namespace Lumetto.Device.Links;
+
+/// <summary>The link opener of a machine without a desktop: it opens nothing and says so.</summary>
+public sealed class NoLinkOpener : ILinkOpener
+{
+    public bool Open(string address)
+    {
+        Log.Warning($"Can't open {address}: there is no desktop to open it with");
+        return false;
+    }
+}

@@ -1,0 +1,37 @@
+using Lumetto.Device;
+using Lumetto.Device.Links;
+using Lumetto.Device.Media;
+using Lumetto.Device.Sharing;
+using Lumetto.Device.Toasts;
+using Lumetto.Engine;
+using Lumetto.Engine.Graphics;
+
+/// <summary>
+/// The one place where the app's services are built, before its first scene, for the window and
+/// the headless run alike. Each is a real service over the machine's ports; one that this machine
+/// can't provide answers "not available". A new service is built and plugged in here.
+/// </summary>
+public static class AppServices
+{
+    /// <summary>Call with the engine current, before its first scene.</summary>
+    public static void PlugIn(EngineContext engine, MachinePorts machine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(machine);
+        var services = engine.Services;
+
+        var toasts = ToastOverlay.Create(Languages.InterfaceFont, UiSprites.Rounded, Theme.ToastBackground, Color.White);
+        services.Set<IToastService>(toasts);
+
+        var permissions = PermissionStore.FromConfig(engine.Config);
+        var picker = new MediaPicker(machine.FileChooser, permissions);
+        services.Set<IMediaPicker>(picker);
+        // to whichever picker is plugged in when they come, so one plugged in later still gets them
+        engine.FilesDropped += paths => services.Require<IMediaPicker>().OfferDroppedFiles(paths);
+
+        engine.OpenUrl = new LinkService(machine.LinkOpener, toasts).Open;
+
+        // until the app has a share sheet of its own
+        services.Set<IShareService>(new NoShareSheet(toasts));
+    }
+}

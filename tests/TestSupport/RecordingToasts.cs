@@ -1,0 +1,11 @@
+using Lumetto.Device.Toasts;
+
+namespace Lumetto.TestSupport;
+
+/// <summary>Toasts that are only recorded, for services tested without the app's overlay.</summary>
+public sealed class RecordingToasts : IToastService
+{
+    readonly List<(string Text, ToastLength Length)> _shown = new();
+    public IReadOnlyList<(string Text, ToastLength Length)> Shown => _shown;
+    public void Show(string text, ToastLength length) => _shown.Add((text, length));
+}
