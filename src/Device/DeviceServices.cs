@@ -1,3 +1,4 @@
+using Lumetto.Device.Adverts;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
@@ -25,6 +26,9 @@ public static class DeviceServices
 
     /// <summary>The toast overlay the app installed at start-up.</summary>
     public static IToastService Toasts => EngineContext.Current.Services.Require<IToastService>();
+
+    /// <summary>The full-screen adverts; a host that plugged none in is an error naming it.</summary>
+    public static IInterstitialProvider Interstitials => EngineContext.Current.Services.Require<IInterstitialProvider>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 

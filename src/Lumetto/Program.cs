@@ -34,6 +34,7 @@ static class Program
         using var engine = new EngineContext(scenes, options);
         engine.MakeProcessDefault();
         LumettoApp.Configure(engine);
+        OutsideServices.Plug(engine);
         engine.Start(startScene);
         return DesktopHost.Run(engine, desktop);
     }
@@ -52,6 +53,7 @@ static class Program
     {
         using var host = new HeadlessHost(scenes, options);
         LumettoApp.Configure(host.Engine);
+        OutsideServices.Plug(host.Engine);
         host.Start(startScene);
         host.Steps(frames);
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");

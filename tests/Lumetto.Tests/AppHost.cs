@@ -1,3 +1,4 @@
+using Lumetto.Device.Adverts;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
@@ -36,6 +37,8 @@ public sealed class AppHost : IDisposable
         Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
         LumettoApp.Configure(Host.Engine);
+        Adverts = new ScriptedInterstitials(Host.Engine);
+        Host.Engine.Services.Set<IInterstitialProvider>(Adverts);
     }
 
     public string DataFolder => Path.Combine(_root, "data");
@@ -44,6 +47,8 @@ public sealed class AppHost : IDisposable
     public EngineOptions Options { get; }
     public SceneList Scenes { get; }
     public HeadlessHost Host { get; }
+    /// <summary>The advertising service: no advert ever loads unless a test scripts one.</summary>
+    public ScriptedInterstitials Adverts { get; }
     public string ActiveScene => Host.Engine.Scenes.Active?.Name ?? "";
 
     /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>
