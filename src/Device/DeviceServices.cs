@@ -1,6 +1,8 @@
 using Lumetto.Device.Adverts;
+using Lumetto.Device.Analytics;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
@@ -29,6 +31,15 @@ public static class DeviceServices
 
     /// <summary>The full-screen adverts; a host that plugged none in is an error naming it.</summary>
     public static IInterstitialProvider Interstitials => EngineContext.Current.Services.Require<IInterstitialProvider>();
+
+    /// <summary>The analytics events; a host that plugged none in is an error naming it.</summary>
+    public static IAnalyticsService Analytics => EngineContext.Current.Services.Require<IAnalyticsService>();
+
+    /// <summary>Push messages; a host that plugged none in is an error naming it.</summary>
+    public static IMessagingService Messaging => EngineContext.Current.Services.Require<IMessagingService>();
+
+    /// <summary>The social network's SDK; a host that plugged none in is an error naming it.</summary>
+    public static ISocialService Social => EngineContext.Current.Services.Require<ISocialService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 

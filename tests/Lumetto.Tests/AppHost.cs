@@ -1,4 +1,6 @@
 using Lumetto.Device.Adverts;
+using Lumetto.Device.Analytics;
+using Lumetto.Device.Social;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
@@ -39,6 +41,10 @@ public sealed class AppHost : IDisposable
         LumettoApp.Configure(Host.Engine);
         Adverts = new ScriptedInterstitials(Host.Engine);
         Host.Engine.Services.Set<IInterstitialProvider>(Adverts);
+        Host.Engine.Services.Set<IAnalyticsService>(Analytics);
+        Host.Engine.Services.Set<IMessagingService>(Messaging);
+        Social = new ScriptedSocial(Host.Engine);
+        Host.Engine.Services.Set<ISocialService>(Social);
     }
 
     public string DataFolder => Path.Combine(_root, "data");
@@ -49,6 +55,9 @@ public sealed class AppHost : IDisposable
     public HeadlessHost Host { get; }
     /// <summary>The advertising service: no advert ever loads unless a test scripts one.</summary>
     public ScriptedInterstitials Adverts { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingMessaging Messaging { get; } = new();
+    public ScriptedSocial Social { get; }
     public string ActiveScene => Host.Engine.Scenes.Active?.Name ?? "";
 
     /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>

@@ -14,6 +14,7 @@ static class StartScene
         adverts.AddComponent<AdmobManager>().ShowTestAds = Application.Config.GetBool(AdmobManager.ShowTestAdsSetting, false);
         // The deliveries of the editing scene reach the instance made here, so it must outlive this scene.
         adverts.KeepAcrossLoads();
+        new SceneObject("FacebookController").AddComponent<FacebookController>();
         new SceneObject("StartUp").AddComponent<StartUp>();
     }
 }

@@ -1,4 +1,6 @@
 using Lumetto.Device.Adverts;
+using Lumetto.Device.Analytics;
+using Lumetto.Device.Social;
 using Lumetto.Engine;
 
 /// <summary>
@@ -15,5 +17,8 @@ public static class OutsideServices
         var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
         var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);
         engine.Services.Set<IInterstitialProvider>(new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay));
+        engine.Services.Set<IAnalyticsService>(new AnalyticsStore(engine.Options.DataFolder, engine.Config.GetBool(FirebaseController.AnalyticsSetting, true)));
+        engine.Services.Set<IMessagingService>(new LocalMessaging());
+        engine.Services.Set<ISocialService>(new LocalSocialService(engine));
     }
 }
