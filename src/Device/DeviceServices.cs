@@ -1,5 +1,8 @@
+using Lumetto.Device.Adverts;
+using Lumetto.Device.Analytics;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 
@@ -16,6 +19,18 @@ public static class DeviceServices
     public static IMediaPicker MediaPicker => Plugged<IMediaPicker>();
 
     public static IToastService Toasts => Plugged<IToastService>();
+
+    /// <summary>The full-screen adverts.</summary>
+    public static IInterstitialProvider Interstitials => Plugged<IInterstitialProvider>();
+
+    /// <summary>The analytics events.</summary>
+    public static IAnalyticsService Analytics => Plugged<IAnalyticsService>();
+
+    /// <summary>Push messages.</summary>
+    public static IMessagingService Messaging => Plugged<IMessagingService>();
+
+    /// <summary>The social network's SDK.</summary>
+    public static ISocialService Social => Plugged<ISocialService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 

@@ -1,4 +1,7 @@
 using Lumetto.Device;
+using Lumetto.Device.Adverts;
+using Lumetto.Device.Analytics;
+using Lumetto.Device.Social;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
@@ -40,6 +43,12 @@ public sealed class AppHost : IDisposable
         Host = new HeadlessHost(Scenes, Options);
         Pointer = new PointerDriver(Host);
         LumettoApp.Configure(Host.Engine, MachinePorts.None);
+        Adverts = new ScriptedInterstitials(Host.Engine);
+        Host.Engine.Services.Set<IInterstitialProvider>(Adverts);
+        Host.Engine.Services.Set<IAnalyticsService>(Analytics);
+        Host.Engine.Services.Set<IMessagingService>(Messaging);
+        Social = new ScriptedSocial(Host.Engine);
+        Host.Engine.Services.Set<ISocialService>(Social);
     }
 
     public string DataFolder => Path.Combine(_root, "data");
@@ -49,6 +58,11 @@ public sealed class AppHost : IDisposable
     public SceneList Scenes { get; }
     public HeadlessHost Host { get; }
     public PointerDriver Pointer { get; }
+    /// <summary>The advertising service: no advert ever loads unless a test scripts one.</summary>
+    public ScriptedInterstitials Adverts { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingMessaging Messaging { get; } = new();
+    public ScriptedSocial Social { get; }
     public string ActiveScene => Host.Engine.Scenes.Active?.Name ?? "";
 
     /// <summary>Loads <paramref name="scene"/> directly and runs one frame, so its first-frame calls have run.</summary>

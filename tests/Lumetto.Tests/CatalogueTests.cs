@@ -20,6 +20,10 @@ public class CatalogueTests
         public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 
+    // The analytics check reports its success at error level too.
+    static bool Complaint(LogEntry line)
+        => line.Level >= LogLevel.Warning && line.Message != "Resolved all Firebase dependencies: Available";
+
     static AppHost StartWith(string link)
     {
         var app = new AppHost(config: new() { ["LUMETTO_CATALOGUE_ADDRESS"] = link });
@@ -81,12 +85,12 @@ public class CatalogueTests
         using (var app = StartWith("   "))
         {
             Assert.Null(CategoryDataController.instance!.categoryList);
-            Assert.DoesNotContain(app.Host.Logs, l => l.Level >= LogLevel.Warning);
+            Assert.DoesNotContain(app.Host.Logs, Complaint);
         }
         using (var app = StartWith("file:///nowhere/catalogue.json"))
         {
             Assert.Null(CategoryDataController.instance!.categoryList);
-            Assert.DoesNotContain(app.Host.Logs, l => l.Level >= LogLevel.Warning);
+            Assert.DoesNotContain(app.Host.Logs, Complaint);
         }
     }
 }

@@ -6,65 +6,137 @@ namespace Lumetto.Device.Analytics;
 
 /// <summary>
 /// Local analytics: each event is a row of a SQLite table in the data folder ("analytics.db");
-/// nothing leaves the machine. Collection can be switched off. A store that can't be opened logs
-/// once and records nothing.
+/// nothing leaves the machine. The dependency check opens the store, setting aside a file that is
+/// not a database ("analytics.db.unreadable") for a new one. Events are recorded while collection
+/// is on, and collection goes on only where the configuration allows it
+/// (<paramref name="collectionAllowed"/>): with that off nothing is ever recorded. Safe from any thread.
 /// </summary>
-public sealed class AnalyticsStore : IDisposable
+public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = true) : IAnalyticsService, IDisposable
 {
-    readonly SqliteConnection? _connection;
+    public const string FileName = "analytics.db";
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+    const int SqliteReadOnly = 8;
+    const int SqlitePermission = 3;
 
-    public AnalyticsStore(string dataFolder, bool enabled = true)
+    readonly Lock _lock = new();
+    SqliteConnection? _connection;
+    bool _collecting;
+    bool _toldNotAllowed;
+
+    string FilePath => Path.Combine(dataFolder, FileName);
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(Open);
+
+    public void SetAnalyticsCollectionEnabled(bool enabled)
     {
-        Enabled = enabled;
-        try
+        lock (_lock)
         {
-            Directory.CreateDirectory(dataFolder);
-            _connection = new SqliteConnection($"Data Source={Path.Combine(dataFolder, "analytics.db")}");
-            _connection.Open();
-            using var create = _connection.CreateCommand();
-            create.CommandText = "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, at TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL)";
-            create.ExecuteNonQuery();
+            if (enabled && !collectionAllowed)
+            {
+                if (!_toldNotAllowed) Log.Info("Analytics are switched off in the configuration: no events are recorded");
+                _toldNotAllowed = true;
+                return;
+            }
+            _collecting = enabled;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+    }
+
+    public void LogEvent(string name, string parameterName, string parameterValue)
+    {
+        lock (_lock)
         {
-            Log.Error($"Analytics store can't be opened, events are not recorded: {e.Message}");
+            if (!_collecting || _connection == null) return;
+            using var insert = _connection.CreateCommand();
+            insert.CommandText = "INSERT INTO events (at, name, parameters) VALUES ($at, $name, $parameters)";
+            insert.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O"));
+            insert.Parameters.AddWithValue("$name", name);
+            insert.Parameters.AddWithValue("$parameters", JsonSerializer.Serialize(new Dictionary<string, string> { [parameterName] = parameterValue }));
+            try
+            {
+                insert.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                Log.Error($"Analytics event {name} not recorded: {e.Message}");
+            }
+        }
+    }
+
+    public List<(string Name, Dictionary<string, string> Parameters)> Events()
+    {
+        var events = new List<(string, Dictionary<string, string>)>();
+        lock (_lock)
+        {
+            if (_connection == null) return events;
+            using var select = _connection.CreateCommand();
+            select.CommandText = "SELECT name, parameters FROM events ORDER BY id";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+                events.Add((reader.GetString(0), JsonSerializer.Deserialize<Dictionary<string, string>>(reader.GetString(1)) ?? new()));
+        }
+        return events;
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
             _connection?.Dispose();
             _connection = null;
         }
     }
 
-    public bool Enabled { get; set; }
-
-    public void Record(string name, IReadOnlyDictionary<string, string> parameters)
+    DependencyStatus Open()
     {
-        if (!Enabled || _connection == null) return;
-        using var insert = _connection.CreateCommand();
-        insert.CommandText = "INSERT INTO events (at, name, parameters) VALUES ($at, $name, $parameters)";
-        insert.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O"));
-        insert.Parameters.AddWithValue("$name", name);
-        insert.Parameters.AddWithValue("$parameters", JsonSerializer.Serialize(parameters));
+        lock (_lock)
+        {
+            if (_connection != null) return DependencyStatus.Available;
+            try
+            {
+                try
+                {
+                    _connection = Connect();
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+                {
+                    Log.Warning($"Analytics store {FilePath} is unreadable ({e.Message}); it is set aside and a new one started");
+                    File.Move(FilePath, FilePath + ".unreadable", overwrite: true);
+                    _connection = Connect();
+                }
+                return DependencyStatus.Available;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Analytics store {FilePath} can't be opened: {e.Message}");
+                return e switch
+                {
+                    UnauthorizedAccessException => DependencyStatus.UnavailablePermission,
+                    SqliteException { SqliteErrorCode: SqliteReadOnly or SqlitePermission } => DependencyStatus.UnavailablePermission,
+                    SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } => DependencyStatus.UnavailableInvalid,
+                    _ => DependencyStatus.UnavailableOther,
+                };
+            }
+        }
+    }
+
+    SqliteConnection Connect()
+    {
+        Directory.CreateDirectory(dataFolder);
+        // No pooling: a file set aside must not stay open behind the store's back.
+        var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False");
         try
         {
-            insert.ExecuteNonQuery();
+            connection.Open();
+            using var create = connection.CreateCommand();
+            create.CommandText = "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, at TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL)";
+            create.ExecuteNonQuery();
+            return connection;
         }
-        catch (SqliteException e)
+        catch
         {
-            Log.Error($"Analytics event {name} not recorded: {e.Message}");
+            connection.Dispose();
+            throw;
         }
     }
-
-    /// <summary>The recorded events, oldest first.</summary>
-    public List<(string Name, Dictionary<string, string> Parameters)> Events()
-    {
-        var events = new List<(string, Dictionary<string, string>)>();
-        if (_connection == null) return events;
-        using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT name, parameters FROM events ORDER BY id";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-            events.Add((reader.GetString(0), JsonSerializer.Deserialize<Dictionary<string, string>>(reader.GetString(1)) ?? new()));
-        return events;
-    }
-
-    public void Dispose() => _connection?.Dispose();
 }

@@ -1,7 +1,10 @@
 using Lumetto.Device;
+using Lumetto.Device.Adverts;
+using Lumetto.Device.Analytics;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
@@ -13,6 +16,9 @@ using Lumetto.Engine.Graphics;
 /// </summary>
 public static class AppServices
 {
+    /// <summary>The folder of the house adverts' cards, under the resources folder.</summary>
+    public const string HouseAdvertsFolder = "HouseAdverts";
+
     /// <summary>Call with the engine current, before its first scene.</summary>
     public static void PlugIn(EngineContext engine, MachinePorts machine)
     {
@@ -33,5 +39,12 @@ public static class AppServices
 
         // until the app has a share sheet of its own
         services.Set<IShareService>(new NoShareSheet(toasts));
+
+        var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
+        var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);
+        services.Set<IInterstitialProvider>(new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay));
+        services.Set<IAnalyticsService>(new AnalyticsStore(engine.Options.DataFolder, engine.Config.GetBool(FirebaseController.AnalyticsSetting, true)));
+        services.Set<IMessagingService>(new LocalMessaging());
+        services.Set<ISocialService>(new LocalSocialService(engine));
     }
 }

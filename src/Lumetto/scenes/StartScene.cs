@@ -10,6 +10,11 @@ static class StartScene
         var catalogue = new SceneObject("CategoryDataController");
         catalogue.AddComponent<CategoryDataController>().catJsonLink = Application.Config.Get(CategoryDataController.CatalogueAddressSetting);
         new SceneObject("FirebaseController").AddComponent<FirebaseController>();
+        var adverts = new SceneObject("AdmobManager");
+        adverts.AddComponent<AdmobManager>().ShowTestAds = Application.Config.GetBool(AdmobManager.ShowTestAdsSetting, false);
+        // The deliveries of the editing scene reach the instance made here, so it must outlive this scene.
+        adverts.KeepAcrossLoads();
+        new SceneObject("FacebookController").AddComponent<FacebookController>();
         new SceneObject("StartUp").AddComponent<StartUp>();
     }
 }

@@ -70,6 +70,12 @@ public static class UiSprites
         c.DrawLine(26, 42, 102, 42, p);
         c.DrawLine(26, 86, 102, 86, p);
     }));
+    static readonly Lazy<Sprite> close = new(() => Icon("close", (c, p) =>
+    {
+        p.StrokeWidth = 12;
+        c.DrawLine(36, 36, 92, 92, p);
+        c.DrawLine(92, 36, 36, 92, p);
+    }));
     static readonly Lazy<Sprite> check = new(() => Polyline("check", 13, (28, 66), (54, 92), (102, 38)));
     static readonly Lazy<Sprite> gradient = new(BackgroundGradient);
 
@@ -87,6 +93,7 @@ public static class UiSprites
     public static Sprite FrameIcon => frame.Value;
     public static Sprite LanguageIcon => globe.Value;
     public static Sprite CheckIcon => check.Value;
+    public static Sprite CloseIcon => close.Value;
     /// <summary>The warm vertical wash behind every page.</summary>
     public static Sprite BackgroundWash => gradient.Value;
 

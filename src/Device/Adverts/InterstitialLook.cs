@@ -1,0 +1,7 @@
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Device.Adverts;
+
+/// <summary>The app's pieces the advert screen is drawn with: its font, a round shape, a rounded pill and a close icon (white, tinted here).</summary>
+public sealed record InterstitialLook(Font Font, Sprite Circle, Sprite Pill, Sprite CloseIcon);

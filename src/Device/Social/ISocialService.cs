@@ -1,0 +1,13 @@
+namespace Lumetto.Device.Social;
+
+/// <summary>The social network's SDK, as far as the app uses it: start it, and report that the app was started.</summary>
+public interface ISocialService
+{
+    bool IsInitialized { get; }
+
+    /// <summary>Starts the SDK; <paramref name="onInitialized"/> runs on the main thread once it is, in a later frame.</summary>
+    void Initialize(Action onInitialized);
+
+    /// <summary>Reports that the app was started.</summary>
+    void ActivateApp();
+}
