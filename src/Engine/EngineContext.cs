@@ -34,20 +34,22 @@ public sealed class EngineContext : IDisposable
         Options = options;
         Directory.CreateDirectory(options.DataFolder);
         Log = new LogSink(options.LogToFile ? Path.Combine(options.DataFolder, "Logs") : null, options.LogToStderr);
-        var previous = CurrentOnThisFlow.Value;
-        CurrentOnThisFlow.Value = this; // the parts below log through the facade
-        Settings = new SettingsStore(options.DataFolder);
-        Config = AppConfig.Load(options.ShippedConfigFolder, options.DataFolder, options.Environment);
-        CurrentOnThisFlow.Value = previous;
+        Settings = new SettingsStore(options.DataFolder, Log);
+        Config = AppConfig.Load(options.ShippedConfigFolder, options.DataFolder, Log, options.Environment);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
         Dispatcher = new Dispatcher(this);
         Scenes = new SceneDirector(this, scenes);
-        Resources = new ResourceStore(options.ResourcesFolder);
-        Fonts = new FontLibrary(options.FontsFolder);
+        Resources = new ResourceStore(options.ResourcesFolder, Log);
+        Fonts = new FontLibrary(options.FontsFolder, Log);
         ImmediateGui = new ImmediateGui(this);
         Events = new EventSystem(this);
+        OpenUrl = url =>
+        {
+            Log.Warning($"No way to open {url} on this machine");
+            return false;
+        };
     }
 
     public EngineOptions Options { get; }
@@ -87,11 +89,7 @@ public sealed class EngineContext : IDisposable
     readonly TouchTracker _touchTracker = new();
 
     /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
-    public Func<string, bool> OpenUrl { get; set; } = url =>
-    {
-        Diagnostics.Log.Warning($"No way to open {url} on this machine");
-        return false;
-    };
+    public Func<string, bool> OpenUrl { get; set; }
 
     public bool QuitRequested { get; private set; }
     /// <summary>The quit calls have run; the host may close.</summary>
