@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumetto.Engine.Configuration;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Rendering;
 using Lumetto.Engine.Resources;
@@ -16,7 +17,7 @@ using Lumetto.Engine.Web;
 namespace Lumetto.Engine;
 
 /// <summary>
-/// One engine: its scenes, clock, input, stored settings, log, frame tasks and posted messages.
+/// One engine: its scenes, clock, input, stored settings, log, textures, frame tasks and posted messages.
 /// The static facades (Time, Log, StoredSettings, …) resolve the current engine through an
 /// async-local slot, so each test can run its own engine in parallel; the desktop app makes
 /// its single engine the process default.
@@ -74,6 +75,8 @@ public sealed class EngineContext : IDisposable
     public WebRequestPump Web { get; } = new();
     /// <summary>The fonts and glyph atlases every text of this engine draws from.</summary>
     public FontLibrary Fonts { get; }
+    /// <summary>The textures made by this engine, and those its backend took in (see <see cref="TextureRegistry"/>).</summary>
+    public TextureRegistry Textures { get; } = new();
     /// <summary>This frame's picture of the device screen, composed at the end of the frame's drawing stage.</summary>
     public DrawList? ScreenDrawList { get; private set; }
     /// <summary>Pointer targets where they were drawn last, front-most last.</summary>
