@@ -44,6 +44,7 @@ public sealed class EngineContext : IDisposable
         Scenes = new SceneDirector(this, scenes);
         Resources = new ResourceStore(options.ResourcesFolder, Log);
         Fonts = new FontLibrary(options.FontsFolder, Log);
+        Composer = new FrameComposer(this);
         ImmediateGui = new ImmediateGui(this);
         Events = new EventSystem(this);
         OpenUrl = url =>
@@ -78,9 +79,9 @@ public sealed class EngineContext : IDisposable
     /// <summary>The textures made by this engine, and those its backend took in (see <see cref="TextureRegistry"/>).</summary>
     public TextureRegistry Textures { get; } = new();
     /// <summary>This frame's picture of the device screen, composed at the end of the frame's drawing stage.</summary>
-    public DrawList? ScreenDrawList { get; private set; }
-    /// <summary>Pointer targets where they were drawn last, front-most last.</summary>
-    internal List<HitTarget> HitTargets { get; } = new();
+    public DrawList? ScreenDrawList => ScreenFrame?.DrawList;
+    /// <summary>The last composition of the screen; the event system hit-tests against its targets.</summary>
+    internal ComposedFrame? ScreenFrame { get; private set; }
     public Random Random { get; }
     /// <summary>Services that layers above the engine plug in (device services, for example), by type.</summary>
     public ServiceBag Services { get; } = new();
@@ -89,6 +90,7 @@ public sealed class EngineContext : IDisposable
     internal Dispatcher Dispatcher { get; }
     internal ImmediateGui ImmediateGui { get; }
     internal LayoutScheduler Layout { get; } = new();
+    internal FrameComposer Composer { get; }
     readonly TouchTracker _touchTracker = new();
 
     /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
@@ -148,10 +150,10 @@ public sealed class EngineContext : IDisposable
         Tasks.ResumeAll();
         Lifecycle.ForEachRunning(static c => c.OnLateUpdate());
         // 9. layout, the screen's draw list, then immediate-mode drawing
-        FrameComposer.PlaceCanvases(this);
+        Composer.PlaceCanvases();
         Layout.Run();
-        ScreenDrawList = FrameComposer.BuildScreen(this);
-        ImmediateGui.RunFrame(ScreenDrawList);
+        ScreenFrame = Composer.ComposeScreen();
+        ImmediateGui.RunFrame(ScreenFrame.DrawList);
         // 10. end of frame
         Lifecycle.FlushDestroyed();
         Scenes.RunPendingLoad();
