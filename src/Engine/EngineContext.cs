@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumetto.Engine.Configuration;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Rendering;
 using Lumetto.Engine.Resources;
@@ -16,7 +17,7 @@ using Lumetto.Engine.Web;
 namespace Lumetto.Engine;
 
 /// <summary>
-/// One engine: its scenes, clock, input, stored settings, log, frame tasks and posted messages.
+/// One engine: its scenes, clock, input, stored settings, log, textures, frame tasks and posted messages.
 /// The static facades (Time, Log, StoredSettings, …) resolve the current engine through an
 /// async-local slot, so each test can run its own engine in parallel; the desktop app makes
 /// its single engine the process default.
@@ -34,20 +35,23 @@ public sealed class EngineContext : IDisposable
         Options = options;
         Directory.CreateDirectory(options.DataFolder);
         Log = new LogSink(options.LogToFile ? Path.Combine(options.DataFolder, "Logs") : null, options.LogToStderr);
-        var previous = CurrentOnThisFlow.Value;
-        CurrentOnThisFlow.Value = this; // the parts below log through the facade
-        Settings = new SettingsStore(options.DataFolder);
-        Config = AppConfig.Load(options.ShippedConfigFolder, options.DataFolder, options.Environment);
-        CurrentOnThisFlow.Value = previous;
+        Settings = new SettingsStore(options.DataFolder, Log);
+        Config = AppConfig.Load(options.ShippedConfigFolder, options.DataFolder, Log, options.Environment);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
         Dispatcher = new Dispatcher(this);
         Scenes = new SceneDirector(this, scenes);
-        Resources = new ResourceStore(options.ResourcesFolder);
-        Fonts = new FontLibrary(options.FontsFolder);
+        Resources = new ResourceStore(options.ResourcesFolder, Log);
+        Fonts = new FontLibrary(options.FontsFolder, Log);
+        Composer = new FrameComposer(this);
         ImmediateGui = new ImmediateGui(this);
         Events = new EventSystem(this);
+        OpenUrl = url =>
+        {
+            Log.Warning($"No way to open {url} on this machine");
+            return false;
+        };
     }
 
     public EngineOptions Options { get; }
@@ -72,10 +76,12 @@ public sealed class EngineContext : IDisposable
     public WebRequestPump Web { get; } = new();
     /// <summary>The fonts and glyph atlases every text of this engine draws from.</summary>
     public FontLibrary Fonts { get; }
+    /// <summary>The textures made by this engine, and those its backend took in (see <see cref="TextureRegistry"/>).</summary>
+    public TextureRegistry Textures { get; } = new();
     /// <summary>This frame's picture of the device screen, composed at the end of the frame's drawing stage.</summary>
-    public DrawList? ScreenDrawList { get; private set; }
-    /// <summary>Pointer targets where they were drawn last, front-most last.</summary>
-    internal List<HitTarget> HitTargets { get; } = new();
+    public DrawList? ScreenDrawList => ScreenFrame?.DrawList;
+    /// <summary>The last composition of the screen; the event system hit-tests against its targets.</summary>
+    internal ComposedFrame? ScreenFrame { get; private set; }
     public Random Random { get; }
     /// <summary>Services that layers above the engine plug in (device services, for example), by type.</summary>
     public ServiceBag Services { get; } = new();
@@ -84,6 +90,7 @@ public sealed class EngineContext : IDisposable
     internal Dispatcher Dispatcher { get; }
     internal ImmediateGui ImmediateGui { get; }
     internal LayoutScheduler Layout { get; } = new();
+    internal FrameComposer Composer { get; }
     readonly TouchTracker _touchTracker = new();
 
     /// <summary>
@@ -94,11 +101,7 @@ public sealed class EngineContext : IDisposable
     public event Action<IReadOnlyList<string>>? FilesDropped;
 
     /// <summary>Opens links and files for the app; the app plugs its own in.</summary>
-    public Func<string, bool> OpenUrl { get; set; } = url =>
-    {
-        Diagnostics.Log.Warning($"No way to open {url} on this machine");
-        return false;
-    };
+    public Func<string, bool> OpenUrl { get; set; }
 
     public bool QuitRequested { get; private set; }
     /// <summary>The quit calls have run; the host may close.</summary>
@@ -155,10 +158,10 @@ public sealed class EngineContext : IDisposable
         Tasks.ResumeAll();
         Lifecycle.ForEachRunning(static c => c.OnLateUpdate());
         // 9. layout, the screen's draw list, then immediate-mode drawing
-        FrameComposer.PlaceCanvases(this);
+        Composer.PlaceCanvases();
         Layout.Run();
-        ScreenDrawList = FrameComposer.BuildScreen(this);
-        ImmediateGui.RunFrame(ScreenDrawList);
+        ScreenFrame = Composer.ComposeScreen();
+        ImmediateGui.RunFrame(ScreenFrame.DrawList);
         // 10. end of frame
         Lifecycle.FlushDestroyed();
         Scenes.RunPendingLoad();

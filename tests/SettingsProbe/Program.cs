@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
 
 // Usage: Lumetto.SettingsProbe <data folder> (int|float|string):<key>=<value> ...
@@ -10,7 +11,7 @@ if (args.Length < 1)
     return 2;
 }
 
-var store = new SettingsStore(args[0]);
+var store = new SettingsStore(args[0], new LogSink(null, toStderr: true));
 foreach (string assignment in args.Skip(1))
 {
     int colon = assignment.IndexOf(':');

@@ -9,8 +9,10 @@ namespace Lumetto.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures, keyed by texture id: uploaded premultiplied on first use,
-/// re-uploaded when the texture's version changes, freed when the engine reports the texture gone.
-/// Holds ids only, so it never keeps a texture alive. Main thread (the GL context's) only.
+/// re-uploaded when the texture's version changes, freed when the engine's registry reports the
+/// texture gone. A texture that belongs to no engine joins this one's registry when first drawn;
+/// one of another engine is drawn too, but its copy stays until the cache is disposed. Holds ids
+/// only, so it never keeps a texture alive. Main thread (the GL context's) only.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -26,11 +28,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     public const long PhotoPixels = 2_000_000;
 
     private readonly Dictionary<long, Entry> _entries = [];
+    private readonly TextureRegistry _registry;
     private readonly int _maxSize;
     private long _uploadedThisFrame;
     private bool _limitUploads;
 
-    public GpuTextureCache(int maxSize) => _maxSize = maxSize;
+    public GpuTextureCache(TextureRegistry registry, int maxSize)
+    {
+        _registry = registry;
+        _maxSize = maxSize;
+    }
 
     public int Count => _entries.Count;
 
@@ -44,6 +51,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (_limitUploads && _uploadedThisFrame > 0 && _uploadedThisFrame + pixels > PixelsPerFrame)
             return known ? entry.GlId : 0; // next frame; the old picture (or nothing) until then
         _uploadedThisFrame += pixels;
+        if (!known) _registry.Track(texture);
         entry = Upload(texture, known ? entry : null);
         _entries[texture.Id] = entry;
         return entry.GlId;
@@ -59,7 +67,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>Frees the GPU copies of textures that were destroyed or collected.</summary>
     public void FreeReleased()
     {
-        foreach (long id in TextureRegistry.TakeReleased())
+        foreach (long id in _registry.TakeReleased())
         {
             if (_entries.Remove(id, out Entry entry) && entry.GlId != 0) Rlgl.UnloadTexture(entry.GlId);
         }

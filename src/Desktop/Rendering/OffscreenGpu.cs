@@ -1,3 +1,4 @@
+using Lumetto.Engine.Graphics;
 using Raylib_cs;
 
 namespace Lumetto.Desktop;
@@ -25,7 +26,8 @@ public sealed class OffscreenGpu : IDisposable
             error = "The window system refused a GL context.";
             return null;
         }
-        return new OffscreenGpu(new RaylibRenderer());
+        // No engine here: the textures drawn join a registry of this window's own.
+        return new OffscreenGpu(new RaylibRenderer(new TextureRegistry()));
     }
 
     public void Dispose()

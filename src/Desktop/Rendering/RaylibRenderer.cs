@@ -24,12 +24,14 @@ public sealed class RaylibRenderer : IDisposable
 
     private readonly GpuTextureCache _textures;
 
+    /// <param name="textures">The registry of the engine whose lists this draws: it says which GPU copies to free.</param>
     /// <param name="maxTextureSize">The largest GPU texture side; by default what the driver reports.
     /// Bigger textures are drawn from a downscaled copy.</param>
-    public RaylibRenderer(int? maxTextureSize = null)
+    public RaylibRenderer(TextureRegistry textures, int? maxTextureSize = null)
     {
+        ArgumentNullException.ThrowIfNull(textures);
         MaxTextureSize = maxTextureSize ?? GpuLimits.MaxTextureSize();
-        _textures = new GpuTextureCache(MaxTextureSize);
+        _textures = new GpuTextureCache(textures, MaxTextureSize);
     }
 
     public int MaxTextureSize { get; }

@@ -51,7 +51,7 @@ public static class DesktopHost
             Raylib.SetWindowMinSize(180, 320);
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
-            using var renderer = new RaylibRenderer();
+            using var renderer = new RaylibRenderer(engine.Textures);
             return Loop(engine, options, renderer);
         }
         finally

@@ -18,11 +18,12 @@ public sealed class AppConfig
 
     public AppConfig(Func<string, string?>? environment = null) => _environment = environment ?? Environment.GetEnvironmentVariable;
 
-    public static AppConfig Load(string shippedFolder, string dataFolder, Func<string, string?>? environment = null)
+    /// <param name="log">Where bad files and members are reported (the engine's log).</param>
+    public static AppConfig Load(string shippedFolder, string dataFolder, LogSink log, Func<string, string?>? environment = null)
     {
         var config = new AppConfig(environment);
-        config.MergeFile(Path.Combine(shippedFolder, "config.json"));
-        config.MergeFile(Path.Combine(dataFolder, "config.json"));
+        config.MergeFile(Path.Combine(shippedFolder, "config.json"), log);
+        config.MergeFile(Path.Combine(dataFolder, "config.json"), log);
         return config;
     }
 
@@ -49,14 +50,14 @@ public sealed class AppConfig
         return name.ToString();
     }
 
-    void MergeFile(string path)
+    void MergeFile(string path, LogSink log)
     {
         if (!File.Exists(path)) return;
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
             {
-                Log.Warning($"Configuration file {path} is not a JSON object; ignored");
+                log.Warning($"Configuration file {path} is not a JSON object; ignored");
                 return;
             }
             foreach (var (key, node) in root)
@@ -64,12 +65,12 @@ public sealed class AppConfig
                 if (node is JsonValue value && value.GetValueKind() is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
                     _values[key] = value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString();
                 else
-                    Log.Warning($"Configuration file {path}: '{key}' is not a plain value; ignored");
+                    log.Warning($"Configuration file {path}: '{key}' is not a plain value; ignored");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Configuration file {path} can't be read ({e.Message}); ignored");
+            log.Warning($"Configuration file {path} can't be read ({e.Message}); ignored");
         }
     }
 }

@@ -7,9 +7,9 @@ public static class Log
 
     static LogSink Sink => EngineContext.TryCurrent?.Log ?? Fallback;
 
-    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
-    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
-    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+    public static void Info(string message) => Sink.Info(message);
+    public static void Warning(string message) => Sink.Warning(message);
+    public static void Error(string message) => Sink.Error(message);
 
     /// <summary>Logs <paramref name="message"/> at assert level when <paramref name="condition"/> is false.</summary>
     public static void Assert(bool condition, string message)
@@ -17,8 +17,7 @@ public static class Log
         if (!condition) Sink.Write(LogLevel.Assert, message);
     }
 
-    public static void Exception(Exception e, string? where = null)
-        => Sink.Write(LogLevel.Exception, where == null ? $"{e.GetType().Name}: {e.Message}" : $"{e.GetType().Name} {where}: {e.Message}", e.ToString());
+    public static void Exception(Exception e, string? where = null) => Sink.Exception(e, where);
 
     public static bool Enabled
     {

@@ -34,6 +34,14 @@ public sealed class LogSink : IDisposable
         get { lock (_recent) return _recent.ToArray(); }
     }
 
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs a caught exception with its stack trace; <paramref name="where"/> says what was going on.</summary>
+    public void Exception(Exception e, string? where = null)
+        => Write(LogLevel.Exception, where == null ? $"{e.GetType().Name}: {e.Message}" : $"{e.GetType().Name} {where}: {e.Message}", e.ToString());
+
     public void Write(LogLevel level, string message, string? stackTrace = null)
     {
         if (!Enabled) return;

@@ -19,7 +19,8 @@ namespace Lumetto.Engine.Graphics;
 /// </para>
 /// <para>
 /// No thread affinity: textures can be made and filled on any thread, one thread at a time per
-/// texture. Every texture is tracked by <see cref="TextureRegistry"/> without being kept alive.
+/// texture. A texture belongs to the <see cref="TextureRegistry"/> of the engine current where it
+/// is made (see there for textures made without one), which tracks it without keeping it alive.
 /// </para>
 /// </summary>
 public sealed class Texture2D
@@ -27,6 +28,7 @@ public sealed class Texture2D
     private static long _lastId;
 
     private readonly bool _hasMipmaps;
+    private TextureRegistry? _registry;
     private byte[]? _pixels;
     private byte[][] _mipLevels;
     private int _version;
@@ -40,7 +42,7 @@ public sealed class Texture2D
         _pixels = new byte[(long)width * height * 4];
         _mipLevels = mipmaps ? ClearedMipChain(width, height) : [];
         Id = Interlocked.Increment(ref _lastId);
-        TextureRegistry.Register(Id);
+        JoinCurrentEngine();
     }
 
     private Texture2D(RgbaImage image, bool mipmaps)
@@ -51,10 +53,10 @@ public sealed class Texture2D
         _pixels = image.Pixels;
         _mipLevels = mipmaps ? BuildMipChain(image.Pixels, image.Width, image.Height) : [];
         Id = Interlocked.Increment(ref _lastId);
-        TextureRegistry.Register(Id);
+        JoinCurrentEngine();
     }
 
-    ~Texture2D() => TextureRegistry.Release(Id);
+    ~Texture2D() => Registry?.Release(Id);
 
     /// <summary>Takes ownership of decoded pixels without copying them.</summary>
     internal static Texture2D Adopt(RgbaImage image, bool mipmaps) => new(image, mipmaps);
@@ -299,12 +301,25 @@ public sealed class Texture2D
     /// <summary>JPEG of the colour channels; alpha is dropped. See <see cref="ImageCodec.EncodeJpeg"/>.</summary>
     public byte[] EncodeToJpg(int quality = 75) => ImageCodec.EncodeJpeg(this, quality);
 
+    /// <summary>The registry this texture reports its end to; none until an engine takes it.</summary>
+    internal TextureRegistry? Registry => Volatile.Read(ref _registry);
+
+    /// <summary>False when the texture already belongs to a registry (this one or another).</summary>
+    internal bool JoinRegistry(TextureRegistry registry) => Interlocked.CompareExchange(ref _registry, registry, null) is null;
+
     /// <summary>Drops the pixels for good; false when they were already dropped.</summary>
     internal bool ReleasePixels()
     {
         if (Interlocked.Exchange(ref _pixels, null) is null) return false;
         _mipLevels = [];
         return true;
+    }
+
+    private void JoinCurrentEngine()
+    {
+        if (EngineContext.TryCurrent?.Textures is not { } registry) return;
+        _registry = registry;
+        registry.Register(Id);
     }
 
     private void Replace(byte[] pixels, int width, int height, byte[][] mipLevels)

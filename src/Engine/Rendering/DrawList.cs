@@ -8,10 +8,12 @@ namespace Lumetto.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    readonly List<DrawQuad> _quads = new();
+    readonly List<DrawQuad> _quads;
 
-    public DrawList(int width, int height, Color clearColor)
+    /// <param name="capacity">Quads expected; the list grows past it, but a good guess saves copying them as it fills.</param>
+    public DrawList(int width, int height, Color clearColor, int capacity = 0)
     {
+        _quads = new List<DrawQuad>(capacity);
         Width = width;
         Height = height;
         ClearColor = clearColor;

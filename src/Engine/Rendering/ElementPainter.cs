@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
 
@@ -25,7 +26,10 @@ internal sealed class ElementPainter
     public RectF? Clip { get; set; }
     public Graphic? Current { get; set; }
 
-    public Vector2 ToTarget(Vector3 local) => _project(Current!.Transform.TransformPoint(local));
+    public Vector2 ToTarget(Vector3 local) => ToTarget(Current!.Transform, local);
+
+    /// <summary>A point local to <paramref name="transform"/> (a mask's, which may have no graphic), in target pixels.</summary>
+    public Vector2 ToTarget(Transform transform, Vector3 local) => _project(transform.TransformPoint(local));
 
     /// <summary>Target pixels per local unit along the element's x axis (text is rasterized at this scale).</summary>
     public float PixelScale

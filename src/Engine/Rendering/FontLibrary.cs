@@ -11,10 +11,15 @@ namespace Lumetto.Engine.Rendering;
 public sealed class FontLibrary : IDisposable
 {
     readonly string _folder;
+    readonly LogSink _log;
     readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
     readonly Dictionary<(string, int), GlyphAtlas> _atlases = new();
 
-    public FontLibrary(string folder) => _folder = folder;
+    public FontLibrary(string folder, LogSink log)
+    {
+        _folder = folder;
+        _log = log;
+    }
 
     public GlyphAtlas? Atlas(Font font, bool bold, int pixelSize)
     {
@@ -31,7 +36,7 @@ public sealed class FontLibrary : IDisposable
     {
         if (_faces.TryGetValue(file, out var face)) return face;
         face = FontFace.TryLoad(Path.Combine(_folder, file), out var error);
-        if (face == null) Log.Error($"Font {file} can't be loaded: {error}");
+        if (face == null) _log.Error($"Font {file} can't be loaded: {error}");
         _faces[file] = face;
         return face;
     }

@@ -6,50 +6,94 @@ using Lumetto.Engine.UI;
 namespace Lumetto.Engine.Rendering;
 
 /// <summary>
-/// Turns the running scene into draw lists: the device screen (screen cameras by depth, then the
-/// screen-overlay canvases by sorting order) or one camera's view. Elements draw in hierarchy
-/// order; a mask clips its children. While composing the screen it also records, for hit tests,
-/// where each pointer target ended up.
+/// Turns one engine's running scene into draw lists: the device screen (screen cameras by depth,
+/// then the screen-overlay canvases by sorting order) or one camera's view. Elements draw in
+/// hierarchy order; a mask clips its children. Composing the screen also records, for hit tests,
+/// where each pointer target ended up. Canvases and cameras enlist here while they are enabled,
+/// so a frame finds them without searching the scenes; ties in sorting order or depth go by
+/// hierarchy order, as a search of the scenes would meet them.
 /// </summary>
-public static class FrameComposer
+public sealed class FrameComposer
 {
-    /// <summary>The draw list of the whole device screen for this frame.</summary>
-    public static DrawList BuildScreen(EngineContext engine) => Compose(engine, null, engine.ScreenWidth, engine.ScreenHeight, engine.HitTargets);
+    readonly EngineContext _engine;
+    readonly List<Canvas> _enabledCanvases = new();
+    readonly List<Camera> _enabledCameras = new();
+    // Refilled every frame, kept for the next one.
+    readonly List<Canvas> _rootCanvases = new();
+    readonly List<Camera> _screenCameras = new();
+    readonly Comparison<Canvas> _canvasOrder;
+    readonly Comparison<Camera> _cameraOrder;
+
+    internal FrameComposer(EngineContext engine)
+    {
+        _engine = engine;
+        _canvasOrder = (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : _engine.Scenes.CompareInHierarchy(a.Object, b.Object);
+        _cameraOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : _engine.Scenes.CompareInHierarchy(a.Object, b.Object);
+    }
+
+    /// <summary>The draw list of the whole device screen, composed now, outside the frame's own composition.</summary>
+    public static DrawList BuildScreen(EngineContext engine)
+    {
+        engine.Composer.PlaceCanvases();
+        return engine.Composer.ComposeScreen().DrawList;
+    }
 
     /// <summary>What <paramref name="camera"/> sees, at the given pixel size (the off-screen render of a camera).</summary>
-    public static DrawList BuildCamera(EngineContext engine, Camera camera, int width, int height) => Compose(engine, camera, width, height, null);
-
-    static DrawList Compose(EngineContext engine, Camera? only, int width, int height, List<HitTarget>? hits)
+    public static DrawList BuildCamera(EngineContext engine, Camera camera, int width, int height)
     {
-        hits?.Clear();
-        var canvases = PlaceCanvases(engine);
+        engine.Composer.PlaceCanvases();
+        return engine.Composer.Compose(camera, width, height, null);
+    }
 
-        var cameras = only != null
-            ? [only]
-            : SceneObject.FindAll<Camera>().Where(c => c.IsActiveAndEnabled && c.TargetSize == null).OrderBy(c => c.Depth).ToList();
-        var list = new DrawList(width, height, cameras.FirstOrDefault()?.ClearColor ?? Color.Black);
+    internal void Enlist(Canvas canvas) => _enabledCanvases.Add(canvas);
+    internal void Dismiss(Canvas canvas) => _enabledCanvases.Remove(canvas);
+    internal void Enlist(Camera camera) => _enabledCameras.Add(camera);
+    internal void Dismiss(Camera camera) => _enabledCameras.Remove(camera);
 
-        foreach (var camera in cameras)
+    /// <summary>Sizes the root canvases to the screen, once a frame before layout; composing draws these.</summary>
+    internal void PlaceCanvases()
+    {
+        _rootCanvases.Clear();
+        foreach (var canvas in _enabledCanvases)
+            if (canvas.IsActiveAndEnabled && IsRoot(canvas)) _rootCanvases.Add(canvas);
+        _rootCanvases.Sort(_canvasOrder);
+        foreach (var canvas in _rootCanvases) canvas.Place(_engine.ScreenWidth, _engine.ScreenHeight);
+    }
+
+    /// <summary>The device screen with its pointer targets, from the canvases placed last.</summary>
+    internal ComposedFrame ComposeScreen()
+    {
+        // Last frame's sizes: the lists are filled without growing on a screen that keeps still.
+        var hits = new List<HitTarget>(_engine.ScreenFrame?.HitTargets.Count ?? 0);
+        return new ComposedFrame(Compose(null, _engine.ScreenWidth, _engine.ScreenHeight, hits), hits);
+    }
+
+    DrawList Compose(Camera? only, int width, int height, List<HitTarget>? hits)
+    {
+        _screenCameras.Clear();
+        if (only != null) _screenCameras.Add(only);
+        else
         {
-            var painter = new ElementPainter(list, w => camera.WorldToTarget(w, width, height), engine.Fonts);
-            foreach (var canvas in Ordered(canvases.Where(c => Sees(camera, c))))
-                DrawTree(canvas.Object, painter, hits);
+            foreach (var camera in _enabledCameras)
+                if (camera.IsActiveAndEnabled && camera.TargetSize == null) _screenCameras.Add(camera);
+            _screenCameras.Sort(_cameraOrder);
+        }
+        var clearColor = _screenCameras.Count > 0 ? _screenCameras[0].ClearColor : Color.Black;
+        var list = new DrawList(width, height, clearColor, only == null ? _engine.ScreenDrawList?.Quads.Count ?? 0 : 0);
+
+        foreach (var camera in _screenCameras)
+        {
+            var painter = new ElementPainter(list, w => camera.WorldToTarget(w, width, height), _engine.Fonts);
+            foreach (var canvas in _rootCanvases)
+                if (canvas.IsActiveAndEnabled && Sees(camera, canvas)) DrawTree(canvas.Object, painter, hits);
         }
         if (only != null) return list;
 
-        var toTarget = new Vector2(width / (float)Math.Max(1, engine.ScreenWidth), height / (float)Math.Max(1, engine.ScreenHeight));
-        var overlay = new ElementPainter(list, w => new Vector2(w.X, w.Y) * toTarget, engine.Fonts);
-        foreach (var canvas in Ordered(canvases.Where(c => c.RenderMode == CanvasRenderMode.ScreenOverlay || (c.RenderMode == CanvasRenderMode.CameraSpace && c.WorldCamera == null))))
-            DrawTree(canvas.Object, overlay, hits);
+        var toTarget = new Vector2(width / (float)Math.Max(1, _engine.ScreenWidth), height / (float)Math.Max(1, _engine.ScreenHeight));
+        var overlay = new ElementPainter(list, w => new Vector2(w.X, w.Y) * toTarget, _engine.Fonts);
+        foreach (var canvas in _rootCanvases)
+            if (canvas.IsActiveAndEnabled && IsOverlay(canvas)) DrawTree(canvas.Object, overlay, hits);
         return list;
-    }
-
-    /// <summary>Sizes the root canvases to the screen (layout runs after this, before composing).</summary>
-    internal static List<Canvas> PlaceCanvases(EngineContext engine)
-    {
-        var canvases = SceneObject.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled && IsRoot(c)).ToList();
-        foreach (var canvas in canvases) canvas.Place(engine.ScreenWidth, engine.ScreenHeight);
-        return canvases;
     }
 
     static bool IsRoot(Canvas canvas) => canvas.Transform.Parent?.Object.GetComponentInParent<Canvas>() == null;
@@ -61,7 +105,8 @@ public static class FrameComposer
         _ => false,
     };
 
-    static IEnumerable<Canvas> Ordered(IEnumerable<Canvas> canvases) => canvases.OrderBy(c => c.SortingOrder);
+    static bool IsOverlay(Canvas canvas)
+        => canvas.RenderMode == CanvasRenderMode.ScreenOverlay || (canvas.RenderMode == CanvasRenderMode.CameraSpace && canvas.WorldCamera == null);
 
     static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits)
     {
@@ -79,22 +124,17 @@ public static class FrameComposer
         var outerClip = painter.Clip;
         if (masking && obj.RectTransform is { } rect)
         {
-            painter.Current = obj.GetComponent<Graphic>() ?? new MaskArea(rect);
             var (min, size) = rect.Rect;
-            var corners = new[] { painter.ToTarget(new Vector3(min, 0)), painter.ToTarget(new Vector3(min + size, 0)), painter.ToTarget(new Vector3(min.X, min.Y + size.Y, 0)), painter.ToTarget(new Vector3(min.X + size.X, min.Y, 0)) };
-            var lo = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-            var hi = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+            var lowerLeft = painter.ToTarget(rect, new Vector3(min, 0));
+            var upperRight = painter.ToTarget(rect, new Vector3(min + size, 0));
+            var upperLeft = painter.ToTarget(rect, new Vector3(min.X, min.Y + size.Y, 0));
+            var lowerRight = painter.ToTarget(rect, new Vector3(min.X + size.X, min.Y, 0));
+            var lo = Vector2.Min(Vector2.Min(lowerLeft, upperRight), Vector2.Min(upperLeft, lowerRight));
+            var hi = Vector2.Max(Vector2.Max(lowerLeft, upperRight), Vector2.Max(upperLeft, lowerRight));
             painter.Clip = ElementPainter.Intersect(outerClip, new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y));
         }
         foreach (var child in obj.Transform.Children) DrawTree(child.Object, painter, hits);
         painter.Clip = outerClip;
-    }
-
-    /// <summary>Stands in for a mask object without a graphic, so the painter knows its transform.</summary>
-    sealed class MaskArea : Graphic
-    {
-        public MaskArea(RectTransform rect) => Attach(rect.Object);
-        internal override void Emit(ElementPainter painter) { }
     }
 }
 

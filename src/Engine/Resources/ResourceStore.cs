@@ -19,14 +19,16 @@ namespace Lumetto.Engine.Resources;
 public sealed class ResourceStore
 {
     readonly string _root;
+    readonly LogSink _log;
     readonly Dictionary<(Type, string), WeakReference<object>> _cache = new();
     readonly Dictionary<string, Func<SceneObject>> _templates = new(StringComparer.Ordinal);
     readonly List<(string Prefix, Func<string, SceneObject?> Load)> _templateLoaders = new();
     readonly JsonSerializerOptions _recordOptions;
 
-    public ResourceStore(string root)
+    public ResourceStore(string root, LogSink log)
     {
         _root = Path.GetFullPath(root);
+        _log = log;
         _recordOptions = RecordJson.WithConverters(new SpritePathConverter(this));
     }
 
@@ -63,7 +65,7 @@ public sealed class ResourceStore
         }
         catch (JsonException e)
         {
-            Log.Error($"Resource {path} can't be read: {e.Message}");
+            _log.Error($"Resource {path} can't be read: {e.Message}");
             return null;
         }
     }
@@ -80,7 +82,7 @@ public sealed class ResourceStore
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"while building template {path}");
+            _log.Exception(e, $"while building template {path}");
         }
         return null;
     }
@@ -92,7 +94,7 @@ public sealed class ResourceStore
             var file = Path.Combine(_root, path + extension);
             if (!File.Exists(file)) continue;
             var texture = ImageCodec.DecodeFile(file, out var error);
-            if (texture == null) Log.Error($"Resource {path} can't be decoded: {error}");
+            if (texture == null) _log.Error($"Resource {path} can't be decoded: {error}");
             else texture.Name = Path.GetFileName(path);
             return texture;
         }
@@ -108,7 +110,7 @@ public sealed class ResourceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Resource {relative} can't be read: {e.Message}");
+            _log.Error($"Resource {relative} can't be read: {e.Message}");
             return null;
         }
     }
@@ -139,7 +141,7 @@ public sealed class ResourceStore
             if (reader.TokenType != JsonTokenType.String) throw new JsonException("A sprite is given by the resource path of its picture");
             var path = reader.GetString()!;
             var sprite = store.Load<Sprite>(path);
-            if (sprite == null) Log.Warning($"Sprite {path} not found among the resources");
+            if (sprite == null) store._log.Warning($"Sprite {path} not found among the resources");
             return sprite;
         }
 

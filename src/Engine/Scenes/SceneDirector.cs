@@ -119,6 +119,34 @@ public sealed class SceneDirector
         foreach (var child in obj.Transform.Children) AdoptScene(child.Object, scene);
     }
 
+    /// <summary>
+    /// The order in which the scene look-ups meet two objects of the loaded scenes: the active
+    /// scene before the kept one, roots in order, each object before its children, children in order.
+    /// </summary>
+    internal int CompareInHierarchy(SceneObject a, SceneObject b)
+    {
+        if (a == b) return 0;
+        Transform x = a.Transform, y = b.Transform;
+        int depthA = Depth(x), depthB = Depth(y);
+        for (var depth = depthA; depth > depthB; depth--) x = x.Parent!;
+        for (var depth = depthB; depth > depthA; depth--) y = y.Parent!;
+        if (x == y) return depthA.CompareTo(depthB); // one holds the other
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        if (x.Parent == null && x.Object.Scene != y.Object.Scene) return x.Object.Scene == Active ? -1 : 1;
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    static int Depth(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t != null; t = t.Parent) depth++;
+        return depth;
+    }
+
     internal int RootIndexOf(SceneObject obj) => obj.Scene?.RootList.IndexOf(obj) ?? 0;
 
     internal void SetRootIndex(SceneObject obj, int index)

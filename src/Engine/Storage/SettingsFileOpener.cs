@@ -7,7 +7,7 @@ namespace Lumetto.Engine.Storage;
 internal static class SettingsFileOpener
 {
     /// <returns>The open file, or null when the settings can only live in memory this run.</returns>
-    public static SettingsDatabase? Open(string path, out Dictionary<string, StoredValue> values)
+    public static SettingsDatabase? Open(string path, LogSink log, out Dictionary<string, StoredValue> values)
     {
         try
         {
@@ -21,16 +21,16 @@ internal static class SettingsFileOpener
             catch (UnusableSettingsFileException e)
             {
                 string aside = SettingsFileQuarantine.MoveAside(path, DateTime.UtcNow);
-                Log.Warning($"The settings file {path} can't be read ({e.Message}). It was moved to {aside}; starting with no stored settings.");
+                log.Warning($"The settings file {path} can't be read ({e.Message}). It was moved to {aside}; starting with no stored settings.");
                 database = SettingsDatabase.Open(path, out values, out unreadableRows);
             }
             if (unreadableRows > 0)
-                Log.Warning($"Ignored {unreadableRows} unreadable entries in the settings file {path}.");
+                log.Warning($"Ignored {unreadableRows} unreadable entries in the settings file {path}.");
             return database;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnusableSettingsFileException)
         {
-            Log.Error($"Can't use the settings file {path} ({e.Message}). Settings are kept in memory for this run only.");
+            log.Error($"Can't use the settings file {path} ({e.Message}). Settings are kept in memory for this run only.");
             values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             return null;
         }

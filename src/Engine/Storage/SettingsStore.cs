@@ -21,15 +21,19 @@ public sealed class SettingsStore : IDisposable
 {
     public const string FileName = "settings.db";
 
+    private readonly LogSink _log;
     private readonly Lock _gate = new();
     private readonly Dictionary<string, StoredValue> _values;
     private SettingsDatabase? _database;
     private bool _disposed;
 
-    public SettingsStore(string dataFolder)
+    /// <param name="log">Where a bad settings file or a failed write is reported (the engine's log).</param>
+    public SettingsStore(string dataFolder, LogSink log)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
-        _database = SettingsFileOpener.Open(Path.Combine(dataFolder, FileName), out _values);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        _database = SettingsFileOpener.Open(Path.Combine(dataFolder, FileName), log, out _values);
     }
 
     /// <summary>False when the settings only live in memory this run.</summary>
@@ -134,7 +138,7 @@ public sealed class SettingsStore : IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Error($"Couldn't save settings to {database.Path} ({e.Message}). Changes from now on are kept in memory for this run only.");
+            _log.Error($"Couldn't save settings to {database.Path} ({e.Message}). Changes from now on are kept in memory for this run only.");
             database.Dispose();
             _database = null;
         }

@@ -25,6 +25,9 @@ public sealed class Camera : Component
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    protected internal override void OnEnable() => Object.Context.Composer.Enlist(this);
+    protected internal override void OnDisable() => Object.Context.Composer.Dismiss(this);
+
     /// <summary>Maps a world point to pixels of a target of the given size (origin bottom-left, y up).</summary>
     public Vector2 WorldToTarget(Vector3 world, int width, int height)
     {

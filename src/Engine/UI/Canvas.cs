@@ -24,6 +24,9 @@ public sealed class Canvas : Component
 
     public RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"Canvas {Name} needs a rectangle transform");
 
+    protected internal override void OnEnable() => Object.Context.Composer.Enlist(this);
+    protected internal override void OnDisable() => Object.Context.Composer.Dismiss(this);
+
     /// <summary>Follows the screen size, the scaler and the camera; only writes what changed, so layout isn't redone every frame.</summary>
     internal void Place(int screenWidth, int screenHeight)
     {

@@ -1,4 +1,5 @@
 using Lumetto.Engine.Configuration;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 
@@ -17,7 +18,7 @@ public class AppConfigTests
             File.WriteAllText(Path.Combine(shipped, "config.json"), """{ "storeListingLink": "shipped", "catalogueAddress": "shipped", "adverts": true, "count": 3 }""");
             File.WriteAllText(Path.Combine(data, "config.json"), """{ "catalogueAddress": "user", "storeListingLink": "user" }""");
             var environment = new Dictionary<string, string> { ["LUMETTO_STORE_LISTING_LINK"] = "env" };
-            var config = AppConfig.Load(shipped, data, k => environment.GetValueOrDefault(k));
+            var config = AppConfig.Load(shipped, data, new LogSink(null, toStderr: false), k => environment.GetValueOrDefault(k));
             Assert.Equal("env", config.Get("storeListingLink"));
             Assert.Equal("user", config.Get("catalogueAddress"));
             Assert.True(config.GetBool("adverts", false));
@@ -40,8 +41,8 @@ public class AppConfigTests
         var folder = Path.Combine(host.Engine.Options.DataFolder, "cfg");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "config.json"), content);
-        var config = AppConfig.Load(folder, Path.Combine(folder, "none"), _ => null);
-        Assert.Contains(host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning), m => m.Contains("config.json"));
+        var config = AppConfig.Load(folder, Path.Combine(folder, "none"), host.Engine.Log, _ => null);
+        Assert.Contains(host.LogLines(LogLevel.Warning), m => m.Contains("config.json"));
         Assert.Equal(content.Contains("kept") ? "kept" : "", config.Get("catalogueAddress"));
     }
 

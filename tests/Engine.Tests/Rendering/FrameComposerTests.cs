@@ -82,9 +82,78 @@ public class FrameComposerTests
 
         var quad = Assert.Single(host.Engine.ScreenDrawList!.Quads);
         Assert.Equal(new RectF(220, 430, 100, 100), quad.Clip);
-        var hits = host.Engine.HitTargets;
+        var hits = host.Engine.ScreenFrame!.HitTargets;
         Assert.False(hits.Last().Contains(new Vector2(330, 480))); // drawn there, but outside the mask
         Assert.True(hits.Last().Contains(new Vector2(310, 480)));
+    }
+
+    public static TheoryData<string, string> CanvasArrangements => new()
+    {
+        { "as made", "a b c" },
+        { "a turned off and on again", "a b c" },
+        { "c moved first", "c a b" },
+        { "b sorted above", "a c b" },
+        { "a kept across loads", "b c a" },
+        { "b's canvas turned off", "a c" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CanvasArrangements))]
+    public void Canvases_draw_by_sorting_order_then_as_the_scenes_hold_them(string arrangement, string order)
+    {
+        using var host = Host();
+        var tints = new Dictionary<string, Color> { ["a"] = Color.Red, ["b"] = Color.Green, ["c"] = Color.Blue };
+        var canvases = tints.ToDictionary(p => p.Key, p =>
+        {
+            var canvas = OverlayCanvas();
+            Element<Image>(canvas.Transform, Vector2.Zero, new Vector2(10, 10)).Color = p.Value;
+            return canvas;
+        });
+        switch (arrangement)
+        {
+            case "a turned off and on again":
+                canvases["a"].Object.SetActive(false);
+                canvases["a"].Object.SetActive(true);
+                break;
+            case "c moved first":
+                canvases["c"].Transform.SetAsFirstSibling();
+                break;
+            case "b sorted above":
+                canvases["b"].SortingOrder = 1;
+                break;
+            case "a kept across loads":
+                canvases["a"].Object.KeepAcrossLoads();
+                break;
+            case "b's canvas turned off":
+                canvases["b"].Enabled = false;
+                break;
+        }
+        host.Step();
+
+        var names = tints.ToDictionary(p => p.Value, p => p.Key);
+        Assert.Equal(order, string.Join(" ", host.Engine.ScreenDrawList!.Quads.Select(q => names[q.Tint])));
+    }
+
+    [Fact]
+    public void Screen_cameras_of_equal_depth_go_as_the_scene_holds_them_whenever_they_were_turned_on()
+    {
+        using var host = Host();
+        var first = new SceneObject("first").AddComponent<Camera>();
+        first.ClearColor = Color.Red;
+        var second = new SceneObject("second").AddComponent<Camera>();
+        second.ClearColor = Color.Blue;
+        first.Enabled = false;
+        first.Enabled = true;
+        host.Step();
+        Assert.Equal(Color.Red, host.Engine.ScreenDrawList!.ClearColor);
+
+        second.Depth = -1;
+        host.Step();
+        Assert.Equal(Color.Blue, host.Engine.ScreenDrawList!.ClearColor);
+
+        second.TargetSize = (10, 10); // off-screen: it never draws on the screen
+        host.Step();
+        Assert.Equal(Color.Red, host.Engine.ScreenDrawList!.ClearColor);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
 
 namespace Lumetto.Engine.Tests.Storage;
@@ -8,13 +9,14 @@ public sealed class SettingsStoreConcurrencyTests : IDisposable
     private const int WritesPerWriter = 100;
 
     private readonly TempFolder _folder = new();
+    private readonly LogSink _log = new(null, toStderr: false);
 
     public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void WritersOnManyThreadsLoseNothing()
     {
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             var threads = Enumerable.Range(0, Writers).Select(writer => new Thread(() =>
             {
@@ -32,7 +34,7 @@ public sealed class SettingsStoreConcurrencyTests : IDisposable
             AssertAllWritesPresent(store);
         }
 
-        using var reopened = new SettingsStore(_folder.Path);
+        using var reopened = new SettingsStore(_folder.Path, _log);
         AssertAllWritesPresent(reopened);
     }
 

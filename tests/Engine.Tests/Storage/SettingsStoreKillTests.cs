@@ -1,3 +1,4 @@
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
 
 namespace Lumetto.Engine.Tests.Storage;
@@ -5,6 +6,7 @@ namespace Lumetto.Engine.Tests.Storage;
 public sealed class SettingsStoreKillTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly LogSink _log = new(null, toStderr: false);
 
     public void Dispose() => _folder.Dispose();
 
@@ -23,7 +25,7 @@ public sealed class SettingsStoreKillTests : IDisposable
         Assert.True(outcome.Output.Contains("written", StringComparison.Ordinal), $"The probe failed before writing: {outcome.Errors}");
         Assert.NotEqual(0, outcome.ExitCode);
 
-        using var store = new SettingsStore(_folder.Path);
+        using var store = new SettingsStore(_folder.Path, _log);
         Assert.True(store.IsPersistent);
         Assert.Equal(42, store.GetInt("launches"));
         Assert.Equal(1.75f, store.GetFloat("zoom"));
@@ -35,13 +37,13 @@ public sealed class SettingsStoreKillTests : IDisposable
     [Fact]
     public void AKilledRunDoesNotLoseEarlierSettings()
     {
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
             store.SetString("earlier", "kept");
 
         SettingsProbe.Outcome outcome = SettingsProbe.Run(_folder.Path, "int:later=1");
 
         Assert.NotEqual(0, outcome.ExitCode);
-        using var reopened = new SettingsStore(_folder.Path);
+        using var reopened = new SettingsStore(_folder.Path, _log);
         Assert.Equal("kept", reopened.GetString("earlier"));
         Assert.Equal(1, reopened.GetInt("later"));
     }

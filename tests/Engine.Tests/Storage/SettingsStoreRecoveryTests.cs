@@ -1,4 +1,5 @@
 using System.Text;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -7,6 +8,7 @@ namespace Lumetto.Engine.Tests.Storage;
 public sealed class SettingsStoreRecoveryTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly LogSink _log = new(null, toStderr: false);
 
     public void Dispose() => _folder.Dispose();
 
@@ -21,7 +23,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         WriteBadFile(kind);
         byte[] original = File.ReadAllBytes(SettingsPath);
 
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             Assert.True(store.IsPersistent);
             Assert.False(store.HasKey("theme"));
@@ -30,7 +32,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
 
         string aside = Assert.Single(Directory.GetFiles(_folder.Path, SettingsStore.FileName + ".corrupt-*"));
         Assert.Equal(original, File.ReadAllBytes(aside));
-        using var reopened = new SettingsStore(_folder.Path);
+        using var reopened = new SettingsStore(_folder.Path, _log);
         Assert.Equal("walnut", reopened.GetString("theme"));
     }
 
@@ -39,7 +41,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     {
         File.WriteAllBytes(SettingsPath, []);
 
-        using var store = new SettingsStore(_folder.Path);
+        using var store = new SettingsStore(_folder.Path, _log);
         store.SetInt("a", 1);
 
         Assert.True(store.IsPersistent);
@@ -49,11 +51,11 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     [Fact]
     public void RowsThatCantBeReadAreSkippedButNotDeleted()
     {
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
             store.SetInt("good", 5);
         ExecuteOnFile("INSERT INTO settings (key, kind, value) VALUES ('from-the-future', 99, 'x'), ('int-as-text', 0, 'seven')");
 
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             Assert.Equal(5, store.GetInt("good"));
             Assert.False(store.HasKey("from-the-future"));
@@ -70,7 +72,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         string dataFolder = Path.Combine(blocker, "Lumetto");
 
-        using var store = new SettingsStore(dataFolder);
+        using var store = new SettingsStore(dataFolder, _log);
         store.SetInt("count", 4);
         store.SetString("count", "four");
         store.DeleteKey("missing");
@@ -85,12 +87,46 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     {
         Directory.CreateDirectory(SettingsPath);
 
-        using var store = new SettingsStore(_folder.Path);
+        using var store = new SettingsStore(_folder.Path, _log);
         store.SetFloat("zoom", 1.25f);
 
         Assert.False(store.IsPersistent);
         Assert.Equal(1.25f, store.GetFloat("zoom"));
         Assert.True(Directory.Exists(SettingsPath));
+    }
+
+    public static TheoryData<string, LogLevel, string> Troubles => new()
+    {
+        { "unreadable file", LogLevel.Warning, "It was moved to" },
+        { "unreadable rows", LogLevel.Warning, "Ignored 2 unreadable entries" },
+        { "settings path taken", LogLevel.Error, "Settings are kept in memory for this run only" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void EachTroubleIsToldOnceToTheLogTheStoreWasHanded(string trouble, LogLevel level, string words)
+    {
+        switch (trouble)
+        {
+            case "unreadable file":
+                WriteBadFile("random bytes");
+                break;
+            case "unreadable rows":
+                using (var store = new SettingsStore(_folder.Path, new LogSink(null, toStderr: false)))
+                    store.SetInt("good", 5);
+                ExecuteOnFile("INSERT INTO settings (key, kind, value) VALUES ('from-the-future', 99, 'x'), ('int-as-text', 0, 'seven')");
+                break;
+            default:
+                Directory.CreateDirectory(SettingsPath);
+                break;
+        }
+
+        using (new SettingsStore(_folder.Path, _log)) { }
+
+        LogEntry told = Assert.Single(_log.Recent);
+        Assert.Equal(level, told.Level);
+        Assert.Contains(words, told.Message);
+        Assert.Contains(SettingsPath, told.Message);
     }
 
     [Fact]
@@ -123,7 +159,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
                 File.WriteAllText(SettingsPath, "volume=3\ntheme=oak\n", Encoding.UTF8);
                 break;
             case "damaged pages":
-                using (var store = new SettingsStore(_folder.Path))
+                using (var store = new SettingsStore(_folder.Path, _log))
                 {
                     for (int i = 0; i < 500; i++)
                         store.SetString($"key{i}", new string('x', 40));

@@ -1,3 +1,4 @@
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
 
 namespace Lumetto.Engine.Tests.Storage;
@@ -5,6 +6,7 @@ namespace Lumetto.Engine.Tests.Storage;
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly LogSink _log = new(null, toStderr: false);
 
     public void Dispose() => _folder.Dispose();
 
@@ -28,13 +30,13 @@ public sealed class SettingsStoreTests : IDisposable
     [MemberData(nameof(Values))]
     public void ValueComesBackExactlyInTheSameRunAndAfterReopening(object value)
     {
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             Write(store, "key", value);
             AssertStored(store, "key", value);
         }
 
-        using var reopened = new SettingsStore(_folder.Path);
+        using var reopened = new SettingsStore(_folder.Path, _log);
         AssertStored(reopened, "key", value);
     }
 
@@ -45,21 +47,21 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(7, 7f)]
     public void WritingAnotherTypeReplacesValueAndType(object first, object second)
     {
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             Write(store, "key", first);
             Write(store, "key", second);
             AssertStored(store, "key", second);
         }
 
-        using var reopened = new SettingsStore(_folder.Path);
+        using var reopened = new SettingsStore(_folder.Path, _log);
         AssertStored(reopened, "key", second);
     }
 
     [Fact]
     public void MissingKeyGivesTheCallersDefaults()
     {
-        using var store = new SettingsStore(_folder.Path);
+        using var store = new SettingsStore(_folder.Path, _log);
 
         Assert.False(store.HasKey("absent"));
         Assert.Equal(0, store.GetInt("absent"));
@@ -73,7 +75,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void KeysAreCaseSensitive()
     {
-        using var store = new SettingsStore(_folder.Path);
+        using var store = new SettingsStore(_folder.Path, _log);
 
         store.SetInt("Volume", 3);
 
@@ -84,7 +86,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void DeleteKeyAndDeleteAllLast()
     {
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             store.SetInt("a", 1);
             store.SetString("b", "two");
@@ -94,7 +96,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.False(store.HasKey("a"));
         }
 
-        using (var store = new SettingsStore(_folder.Path))
+        using (var store = new SettingsStore(_folder.Path, _log))
         {
             Assert.False(store.HasKey("a"));
             Assert.Equal("two", store.GetString("b"));
@@ -103,7 +105,7 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetInt("after", 9);
         }
 
-        using var reopened = new SettingsStore(_folder.Path);
+        using var reopened = new SettingsStore(_folder.Path, _log);
         Assert.False(reopened.HasKey("b"));
         Assert.False(reopened.HasKey("c"));
         Assert.Equal(9, reopened.GetInt("after"));
@@ -126,7 +128,7 @@ public sealed class SettingsStoreTests : IDisposable
     [MemberData(nameof(NullKeyCalls))]
     public void NullArgumentsThrowAndChangeNothing(Action<SettingsStore> call)
     {
-        using var store = new SettingsStore(_folder.Path);
+        using var store = new SettingsStore(_folder.Path, _log);
         store.SetString("key", "kept");
 
         Assert.Throws<ArgumentNullException>(() => call(store));
@@ -136,7 +138,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void DisposedStoreRefusesUse()
     {
-        var store = new SettingsStore(_folder.Path);
+        var store = new SettingsStore(_folder.Path, _log);
         store.Dispose();
         store.Dispose();
 
@@ -149,7 +151,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         string dataFolder = _folder.Combine("nested/Lumetto");
 
-        using var store = new SettingsStore(dataFolder);
+        using var store = new SettingsStore(dataFolder, _log);
         store.SetInt("a", 1);
 
         Assert.True(store.IsPersistent);

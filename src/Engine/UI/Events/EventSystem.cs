@@ -55,7 +55,8 @@ public sealed class EventSystem
 
     HitTarget? TargetAt(Vector2 screen)
     {
-        var targets = _engine.HitTargets;
+        if (_engine.ScreenFrame is not { } frame) return null;
+        var targets = frame.HitTargets;
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             var target = targets[i];
