@@ -15,7 +15,8 @@ internal sealed class LibraryScanner(
     IReadOnlyList<string> excludedFolders,
     LibraryProgress progress,
     Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted,
-    Action<ThumbnailSource> thumbnailsObsolete)
+    Action<ThumbnailSource> thumbnailsObsolete,
+    Func<DirectoryInfo, IEnumerable<FileSystemInfo>>? listFolder = null)
 {
     const int BatchSize = 200;
     static readonly TimeSpan BatchTime = TimeSpan.FromMilliseconds(250);
@@ -136,7 +137,7 @@ internal sealed class LibraryScanner(
                     if (reportMissing && folder.FullName == root) Log.Info($"Gallery: the photo folder {root} doesn't exist");
                     continue;
                 }
-                entries = [.. folder.EnumerateFileSystemInfos("*", ListOneFolder)];
+                entries = [.. (listFolder ?? ListFolder)(folder)];
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
             {
@@ -158,6 +159,8 @@ internal sealed class LibraryScanner(
             }
         }
     }
+
+    static IEnumerable<FileSystemInfo> ListFolder(DirectoryInfo folder) => folder.EnumerateFileSystemInfos("*", ListOneFolder);
 
     bool IsExcluded(string folder)
         => excludedFolders.Any(x => string.Equals(Path.TrimEndingDirectorySeparator(x), folder, StringComparison.Ordinal));
