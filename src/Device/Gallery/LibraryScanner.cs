@@ -8,7 +8,8 @@ namespace Lumetto.Device.Gallery;
 /// time differ), unchanged, or gone. Hidden folders and files, folders holding a ".nomedia" file, and the
 /// app's own folders are not looked into. Files that can't be read, and folders that can't be listed,
 /// are skipped with a log line. Changes are written in batches, so counts and pages see the library
-/// grow while a long first pass runs. Runs on one thread (the index's writer).
+/// grow while a long first pass runs. A pass that is stopped keeps what it wrote and removes nothing.
+/// Runs on one thread (the index's writer).
 /// </summary>
 internal sealed class LibraryScanner(
     LibraryIndex index,
@@ -16,6 +17,7 @@ internal sealed class LibraryScanner(
     LibraryProgress progress,
     Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted,
     Action<ThumbnailSource> thumbnailsObsolete,
+    CancellationToken stop = default,
     Func<DirectoryInfo, IEnumerable<FileSystemInfo>>? listFolder = null)
 {
     const int BatchSize = 200;
@@ -59,7 +61,8 @@ internal sealed class LibraryScanner(
                     batch.FlushWhenDue();
                 });
             }
-            foreach (var (path, file) in listed)
+            // Files not seen by a pass that stopped early may well be there still.
+            foreach (var (path, file) in stop.IsCancellationRequested ? [] : listed)
             {
                 if (seen.Contains(path)) continue;
                 batch.Add(new IndexChange.Removed(file.Id), wanted: null);
@@ -126,7 +129,7 @@ internal sealed class LibraryScanner(
     {
         var folders = new Stack<DirectoryInfo>();
         folders.Push(new DirectoryInfo(root));
-        while (folders.Count > 0)
+        while (folders.Count > 0 && !stop.IsCancellationRequested)
         {
             var folder = folders.Pop();
             List<FileSystemInfo> entries;
@@ -147,6 +150,7 @@ internal sealed class LibraryScanner(
             if (entries.Any(e => e.Name == ".nomedia")) continue;
             foreach (var entry in entries.OrderBy(e => e.Name, StringComparer.Ordinal))
             {
+                if (stop.IsCancellationRequested) return;
                 if (entry.Name.StartsWith('.')) continue;
                 if (entry is FileInfo file)
                 {

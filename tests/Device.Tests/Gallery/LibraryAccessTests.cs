@@ -39,7 +39,7 @@ public class LibraryAccessTests
         try
         {
             using var index = LibraryIndex.Open(Path.Combine(root, "cache", "library.db"));
-            var scanner = new LibraryScanner(index, [], new LibraryProgress(), _ => { }, _ => { },
+            var scanner = new LibraryScanner(index, [], new LibraryProgress(), _ => { }, _ => { }, listFolder:
                 folder => folder.Name == "Locked" ? throw new UnauthorizedAccessException("Permission denied") : folder.EnumerateFileSystemInfos());
 
             scanner.ScanAll([root], offerUnchanged: false);
