@@ -23,6 +23,8 @@ internal sealed class LibraryScanner(
     const int BatchSize = 200;
     static readonly TimeSpan BatchTime = TimeSpan.FromMilliseconds(250);
 
+    bool _counting;
+
     static readonly EnumerationOptions ListOneFolder = new()
     {
         RecurseSubdirectories = false,
@@ -37,24 +39,25 @@ internal sealed class LibraryScanner(
     /// of a run, so thumbnails lost from the cache come back).
     /// </summary>
     public void ScanAll(IReadOnlyList<string> roots, bool offerUnchanged)
-        => Pass(index.CurrentFiles(), roots.Select(r => (r, true)).ToList(), offerUnchanged, reportMissing: true);
+        => Pass(index.CurrentFiles(), roots.Select(r => (r, true)).ToList(), offerUnchanged, whole: true);
 
     /// <summary>Scans one folder, with or without its sub-folders (after a change the watcher saw).</summary>
     public void ScanFolder(string folder, bool recursive)
-        => Pass(index.CurrentFiles(folder, recursive), [(folder, recursive)], offerUnchanged: false, reportMissing: false);
+        => Pass(index.CurrentFiles(folder, recursive), [(folder, recursive)], offerUnchanged: false, whole: false);
 
-    void Pass(Dictionary<string, IndexedFile> listed, IReadOnlyList<(string Folder, bool Recursive)> scopes, bool offerUnchanged, bool reportMissing)
+    void Pass(Dictionary<string, IndexedFile> listed, IReadOnlyList<(string Folder, bool Recursive)> scopes, bool offerUnchanged, bool whole)
     {
-        progress.BeginPass();
+        progress.BeginPass(counted: whole);
+        _counting = whole;
         try
         {
             var skipped = index.SkippedFiles();
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            var batch = new Batch(index, progress, thumbnailsWanted);
+            var batch = new Batch(index, written => Count(found: 0, indexed: written), thumbnailsWanted);
             var unchanged = new List<ThumbnailSource>();
             foreach (var (folder, recursive) in scopes)
             {
-                Walk(folder, recursive, reportMissing, file =>
+                Walk(folder, recursive, reportMissing: whole, file =>
                 {
                     if (!seen.Add(file.FullName)) return;
                     Visit(file, listed, skipped, batch, unchanged);
@@ -96,8 +99,7 @@ internal sealed class LibraryScanner(
         bool isListed = listed.TryGetValue(path, out var known);
         if (isListed && known.Size == size && known.ModifiedTicks == ticks)
         {
-            progress.AddFound(1);
-            progress.AddIndexed(1);
+            Count(found: 1, indexed: 1);
             if (known.MediaType == MediaType.Image) unchanged.Add(source);
             return;
         }
@@ -106,7 +108,7 @@ internal sealed class LibraryScanner(
         switch (MediaProbe.Probe(path, size, ticks))
         {
             case MediaProbe.Result.Media media:
-                progress.AddFound(1);
+                Count(found: 1, indexed: 0);
                 if (isListed) thumbnailsObsolete(new ThumbnailSource(path, known.Size, known.ModifiedTicks));
                 batch.Add(isListed ? new IndexChange.Changed(known.Id, known.DateAdded, media.Entry) : new IndexChange.Added(media.Entry),
                     media.Entry.MediaType == MediaType.Image ? source : null);
@@ -122,6 +124,13 @@ internal sealed class LibraryScanner(
                 break;
         }
         // Neither a picture nor a video: not the library's business.
+    }
+
+    void Count(int found, int indexed)
+    {
+        if (!_counting) return;
+        progress.AddFound(found);
+        progress.AddIndexed(indexed);
     }
 
     /// <summary>Lists the folder (and its sub-folders), handing each file over; a folder that can't be listed is skipped with a log line.</summary>
@@ -170,7 +179,7 @@ internal sealed class LibraryScanner(
         => excludedFolders.Any(x => string.Equals(Path.TrimEndingDirectorySeparator(x), folder, StringComparison.Ordinal));
 
     /// <summary>Changes waiting to be written, with the photos whose thumbnails they call for.</summary>
-    sealed class Batch(LibraryIndex index, LibraryProgress progress, Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted)
+    sealed class Batch(LibraryIndex index, Action<int> indexed, Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted)
     {
         readonly List<IndexChange> _changes = new();
         readonly List<ThumbnailSource> _wanted = new();
@@ -196,7 +205,7 @@ internal sealed class LibraryScanner(
         {
             if (_changes.Count == 0) return;
             index.Apply(_changes, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-            progress.AddIndexed(_media);
+            indexed(_media);
             if (_wanted.Count > 0) thumbnailsWanted([.. _wanted]);
             _changes.Clear();
             _wanted.Clear();

@@ -76,14 +76,14 @@ public sealed class PhotoLibrary : IDisposable
     public bool WaitUntilSettled(TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
+        while (true)
         {
             bool queued;
             lock (_gate) queued = _rescanQueued;
             if (!queued && Volatile.Read(ref _busy) == 0 && !_progress.Indexing && _progress.ThumbnailsWaiting == 0) return true;
+            if (DateTime.UtcNow >= deadline) return false;
             Thread.Sleep(10);
         }
-        return false;
     }
 
     /// <summary>Stops the work under way (a pass keeps what it has written) and waits for the threads.</summary>
@@ -334,8 +334,9 @@ public sealed class PhotoLibrary : IDisposable
         var unknown = new List<string>();
         foreach (var name in projection)
         {
-            if (MediaColumn.Named(name?.Trim() ?? "") is { } column) { if (!columns.Contains(column)) columns.Add(column); }
-            else unknown.Add(name ?? "null");
+            var column = MediaColumn.Named(name?.Trim() ?? "");
+            if (column is null) unknown.Add(name ?? "null");
+            else if (!columns.Contains(column)) columns.Add(column);
         }
         if (unknown.Count > 0) Log.Warning($"Gallery: the projection names unknown columns ({string.Join(", ", unknown)}); they are left out");
         return columns;
