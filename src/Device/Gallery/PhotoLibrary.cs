@@ -43,6 +43,9 @@ public sealed class PhotoLibrary : IDisposable
     int _busy;
     int _passesWaiting;
 
+    /// <exception cref="IOException">The cache folder can't be made or written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The cache folder may not be written.</exception>
+    /// <exception cref="Microsoft.Data.Sqlite.SqliteException">The index can't be opened there.</exception>
     public PhotoLibrary(EngineContext engine, PermissionStore permissions, PhotoLibraryOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -52,8 +55,8 @@ public sealed class PhotoLibrary : IDisposable
         _permissions = permissions;
         _send = options.Send ?? engine.PostMessage;
         _listings = new ListingSnapshots(options.Time);
-        _index = LibraryIndex.Open(Path.Combine(options.CacheFolder, "library.db"));
         _cache = new ThumbnailCache(options.CacheFolder);
+        _index = LibraryIndex.Open(Path.Combine(options.CacheFolder, "library.db"));
         _queries = new SerialWorker("gallery queries", engine);
         _scanner = new SerialWorker("gallery index", engine);
         _thumbnails = new ThumbnailWorkers(_cache, options.ThumbnailThreads, engine, _progress, Unreadable);
