@@ -1,5 +1,7 @@
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Analytics;
+using Lumetto.Device.Bridge;
+using Lumetto.Device.Gallery;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Social;
@@ -33,6 +35,12 @@ public static class DeviceServices
     public static ISocialService Social => Plugged<ISocialService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
+
+    /// <summary>The Java bridge the composition root plugged in (<see cref="GalleryServices.PlugIn"/>).</summary>
+    public static JavaBridge JavaBridge => Plugged<JavaBridge>();
+
+    /// <summary>The photo library behind the gallery bridge, for how far its index is and whether it may read the photos.</summary>
+    public static PhotoLibrary PhotoLibrary => Plugged<PhotoLibrary>();
 
     static T Plugged<T>() where T : class => EngineContext.Current.Services.Require<T>();
 }

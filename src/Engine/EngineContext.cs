@@ -201,6 +201,7 @@ public sealed class EngineContext : IDisposable
 
     public void Dispose()
     {
+        Services.Dispose();
         Settings.Dispose();
         Fonts.Dispose();
         Log.Dispose();

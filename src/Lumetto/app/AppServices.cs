@@ -1,6 +1,7 @@
 using Lumetto.Device;
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Analytics;
+using Lumetto.Device.Gallery;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
@@ -46,5 +47,8 @@ public static class AppServices
         services.Set<IAnalyticsService>(new AnalyticsStore(engine.Options.DataFolder, engine.Config.GetBool(FirebaseController.AnalyticsSetting, true)));
         services.Set<IMessagingService>(new LocalMessaging());
         services.Set<ISocialService>(new LocalSocialService(engine));
+
+        // the gallery bridge and the photo library behind it
+        GalleryServices.PlugIn(engine, permissions);
     }
 }
