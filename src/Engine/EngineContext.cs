@@ -85,6 +85,7 @@ public sealed class EngineContext : IDisposable
     internal ImmediateGui ImmediateGui { get; }
     internal LayoutScheduler Layout { get; } = new();
     readonly TouchTracker _touchTracker = new();
+    internal TouchTracker TouchTracker => _touchTracker;
 
     /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; } = url =>
