@@ -9,7 +9,8 @@ namespace Lumetto.Engine.Rendering;
 /// Turns the running scene into draw lists: the device screen (screen cameras by depth, then the
 /// screen-overlay canvases by sorting order) or one camera's view. Elements draw in hierarchy
 /// order; a mask clips its children. While composing the screen it also records, for hit tests,
-/// where each pointer target ended up.
+/// where each pointer target ended up, clipped by its masks (and by those of the element it is
+/// masked like, <see cref="Graphic.HitsMaskedLike"/>).
 /// </summary>
 public static class FrameComposer
 {
@@ -22,6 +23,7 @@ public static class FrameComposer
     static DrawList Compose(EngineContext engine, Camera? only, int width, int height, List<HitTarget>? hits)
     {
         hits?.Clear();
+        var clips = hits == null ? null : new Dictionary<Graphic, RectF?>();
         var canvases = PlaceCanvases(engine);
 
         var cameras = only != null
@@ -33,15 +35,25 @@ public static class FrameComposer
         {
             var painter = new ElementPainter(list, w => camera.WorldToTarget(w, width, height), engine.Fonts);
             foreach (var canvas in Ordered(canvases.Where(c => Sees(camera, c))))
-                DrawTree(canvas.Object, painter, hits);
+                DrawTree(canvas.Object, painter, hits, clips);
         }
         if (only != null) return list;
 
         var toTarget = new Vector2(width / (float)Math.Max(1, engine.ScreenWidth), height / (float)Math.Max(1, engine.ScreenHeight));
         var overlay = new ElementPainter(list, w => new Vector2(w.X, w.Y) * toTarget, engine.Fonts);
         foreach (var canvas in Ordered(canvases.Where(c => c.RenderMode == CanvasRenderMode.ScreenOverlay || (c.RenderMode == CanvasRenderMode.CameraSpace && c.WorldCamera == null))))
-            DrawTree(canvas.Object, overlay, hits);
+            DrawTree(canvas.Object, overlay, hits, clips);
+        if (hits != null) MaskLikeOthers(hits, clips!);
         return list;
+    }
+
+    static void MaskLikeOthers(List<HitTarget> hits, Dictionary<Graphic, RectF?> clips)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Graphic.HitsMaskedLike is not { } other || !clips.TryGetValue(other, out var clip) || clip is not { } rect) continue;
+            hits[i] = hits[i] with { Clip = ElementPainter.Intersect(hits[i].Clip, rect) };
+        }
     }
 
     /// <summary>Sizes the root canvases to the screen (layout runs after this, before composing).</summary>
@@ -63,7 +75,7 @@ public static class FrameComposer
 
     static IEnumerable<Canvas> Ordered(IEnumerable<Canvas> canvases) => canvases.OrderBy(c => c.SortingOrder);
 
-    static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits)
+    static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits, Dictionary<Graphic, RectF?>? clips)
     {
         if (!obj.IsRunning) return;
         var mask = obj.GetComponent<Mask>();
@@ -75,6 +87,7 @@ public static class FrameComposer
             painter.Current = graphic;
             if (!masking || mask!.ShowMaskGraphic) graphic.Emit(painter);
             if (graphic.RaycastTarget && hits != null) hits.Add(HitTarget.Of(graphic, painter));
+            if (clips != null) clips[graphic] = painter.Clip;
         }
         var outerClip = painter.Clip;
         if (masking && obj.RectTransform is { } rect)
@@ -86,7 +99,7 @@ public static class FrameComposer
             var hi = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
             painter.Clip = ElementPainter.Intersect(outerClip, new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y));
         }
-        foreach (var child in obj.Transform.Children) DrawTree(child.Object, painter, hits);
+        foreach (var child in obj.Transform.Children) DrawTree(child.Object, painter, hits, clips);
         painter.Clip = outerClip;
     }
 
