@@ -121,6 +121,21 @@ public class EditingSceneTests
     }
 
     [Fact]
+    public void A_press_goes_to_the_photo_shown_under_the_pointer_not_to_the_hidden_overflow_of_its_neighbour()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = Open(app, Double);
+        Pick(app, editor, Color.Green, Color.Blue);
+        var second = editor.frameCenterPoints[editor.FrameIndex * 2 + 1];
+        var (left, _, right, _) = ScreenBounds(second);
+        var centre = ScreenCentre(second);
+
+        foreach (var x in new[] { left + 3, centre.X, right - 3 })
+            Assert.Same(editor.importedImgMovers[1].Object, app.Host.Engine.Events.Raycast(new Vector2(x, centre.Y)));
+        Assert.Same(editor.importedImgMovers[0].Object, app.Host.Engine.Events.Raycast(ScreenCentre(editor.frameCenterPoints[editor.FrameIndex * 2])));
+    }
+
+    [Fact]
     public void The_selector_marks_the_frame_shown()
     {
         using var app = new AppHost(shippedResources: true);
