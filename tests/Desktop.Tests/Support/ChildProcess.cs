@@ -44,7 +44,7 @@ internal static class ChildProcess
     }
 
     /// <summary>The dotnet host running these tests, so the child gets the same runtime.</summary>
-    static string DotnetHost()
+    public static string DotnetHost()
     {
         if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } hostPath && File.Exists(hostPath))
             return hostPath;
