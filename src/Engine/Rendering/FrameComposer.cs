@@ -23,7 +23,7 @@ public static class FrameComposer
     static DrawList Compose(EngineContext engine, Camera? only, int width, int height, List<HitTarget>? hits)
     {
         hits?.Clear();
-        var clips = hits == null ? null : new Dictionary<Graphic, RectF?>();
+        var clips = hits == null ? null : new Dictionary<Graphic, RectF>();
         var canvases = PlaceCanvases(engine);
 
         var cameras = only != null
@@ -47,12 +47,13 @@ public static class FrameComposer
         return list;
     }
 
-    static void MaskLikeOthers(List<HitTarget> hits, Dictionary<Graphic, RectF?> clips)
+    /// <param name="clips">The clip of every element drawn under a mask this frame.</param>
+    static void MaskLikeOthers(List<HitTarget> hits, Dictionary<Graphic, RectF> clips)
     {
         for (var i = 0; i < hits.Count; i++)
         {
-            if (hits[i].Graphic.HitsMaskedLike is not { } other || !clips.TryGetValue(other, out var clip) || clip is not { } rect) continue;
-            hits[i] = hits[i] with { Clip = ElementPainter.Intersect(hits[i].Clip, rect) };
+            if (hits[i].Graphic.HitsMaskedLike is not { } other || !clips.TryGetValue(other, out var clip)) continue;
+            hits[i] = hits[i] with { Clip = ElementPainter.Intersect(hits[i].Clip, clip) };
         }
     }
 
@@ -75,7 +76,7 @@ public static class FrameComposer
 
     static IEnumerable<Canvas> Ordered(IEnumerable<Canvas> canvases) => canvases.OrderBy(c => c.SortingOrder);
 
-    static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits, Dictionary<Graphic, RectF?>? clips)
+    static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits, Dictionary<Graphic, RectF>? clips)
     {
         if (!obj.IsRunning) return;
         var mask = obj.GetComponent<Mask>();
@@ -87,7 +88,7 @@ public static class FrameComposer
             painter.Current = graphic;
             if (!masking || mask!.ShowMaskGraphic) graphic.Emit(painter);
             if (graphic.RaycastTarget && hits != null) hits.Add(HitTarget.Of(graphic, painter));
-            if (clips != null) clips[graphic] = painter.Clip;
+            if (clips != null && painter.Clip is { } clip) clips[graphic] = clip;
         }
         var outerClip = painter.Clip;
         if (masking && obj.RectTransform is { } rect)
