@@ -92,6 +92,7 @@ public sealed class EngineContext : IDisposable
     internal LayoutScheduler Layout { get; } = new();
     internal FrameComposer Composer { get; }
     readonly TouchTracker _touchTracker = new();
+    internal TouchTracker TouchTracker => _touchTracker;
 
     /// <summary>
     /// Files dropped on the window, raised once in each frame that has some, after the posted

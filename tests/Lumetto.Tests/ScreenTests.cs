@@ -74,16 +74,55 @@ public class ScreenTests
         Assert.Equal("Todavía no hay marcos instalados", SceneObject.Find("Empty")!.GetComponent<TextElement>()!.Text);
     }
 
+    static Color LabelColour(string button) => SceneObject.Find(button)!.GetComponentInChildren<TextElement>()!.Color;
+
     [Fact]
-    public void The_settings_page_switches_the_language_and_its_back_button_goes_home()
+    public void The_settings_page_switches_the_language_marks_the_chosen_one_and_its_back_button_goes_home()
     {
         using var app = new AppHost().Open("Settings");
+        Assert.Equal((Theme.Accent, Theme.InkSoft), (LabelColour("LanguageSP"), LabelColour("LanguageEN")));
         Click(app, "LanguageEN");
+        Assert.Equal((Theme.InkSoft, Theme.Accent), (LabelColour("LanguageSP"), LabelColour("LanguageEN")));
+        Assert.Contains("Changing lag", app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Info));
         Assert.Equal("EN", StoredSettings.GetString("Language"));
         Assert.Equal("Language", SceneObject.Find("Language")!.GetComponent<TextElement>()!.Text);
         Click(app, "Back");
         Assert.Equal("Home", app.ActiveScene);
         Assert.Equal("Choose a frame", SceneObject.Find("ChooseCategory")!.GetComponentInChildren<TextElement>()!.Text);
+    }
+
+    [Fact]
+    public void With_photos_kept_back_from_the_categories_leads_through_the_kept_category_to_home()
+    {
+        using var app = new AppHost(categoryNumbers: [4]);
+        WriteCategory(app, 4, "CAT_FOUR", 2);
+        app.Open("CategorySelection");
+        StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SELECTED_CATEGORY_NUMBER, 5);
+
+        Click(app, "Back");
+        Assert.Equal("Category05", app.ActiveScene);
+        Click(app, "Back");
+        Assert.Equal("Home", app.ActiveScene);
+        Assert.Equal(0, StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO));
+    }
+
+    [Theory]
+    [InlineData(1, null, 5)]   // single-photo: opens on its last frame
+    [InlineData(1, 2, 2)]      // the frame last chosen there
+    [InlineData(5, null, 0)]   // two photos: opens on its first frame
+    public void A_categorys_thumbnail_shows_the_frame_it_opens_on(int category, int? chosen, int shown)
+    {
+        using var app = new AppHost(shippedResources: true);
+        if (chosen is { } frame) app.Host.Engine.Settings.SetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + category, frame);
+        app.Open("CategorySelection");
+        var thumbnail = SceneObject.Find("Category" + category)!.GetComponentsInChildren<Image>().Single(i => i.Object.Name == "Thumbnail").Sprite;
+
+        SceneObject.FindFirst<SceneController>()!.LoadEditingScene(category);
+        app.Step(2);
+        var editor = SceneObject.FindFirst<PhotoEditor>()!;
+        Assert.Equal(shown, editor.FrameIndex);
+        Assert.Equal(editor.frameImg!.Sprite!.Texture, thumbnail!.Texture);
     }
 
     [Fact]

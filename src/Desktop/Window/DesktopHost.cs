@@ -10,7 +10,7 @@ namespace Lumetto.Desktop;
 /// display's refresh rate), the device screen as the largest 9:16 area that fits, centred on a
 /// dark backdrop. Closing the window asks the engine to quit and runs one more frame so its quit
 /// calls finish; the window also closes when the app itself quits. Escape is the app's back key,
-/// never a way out. Hold Ctrl for the pinch/turn modifier; a badge says so while it is held.
+/// never a way out. Hold Ctrl for the pinch/turn modifier.
 /// </summary>
 public static class DesktopHost
 {
@@ -52,7 +52,8 @@ public static class DesktopHost
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
             using var renderer = new RaylibRenderer(engine.Textures);
-            return Loop(engine, options, renderer);
+            using var input = new RaylibInput();
+            return Loop(engine, options, renderer, input);
         }
         finally
         {
@@ -60,7 +61,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer)
+    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer, RaylibInput input)
     {
         int frame = 0;
         string? screenshotError = null;
@@ -73,7 +74,7 @@ public static class DesktopHost
             int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
             Vector2 pixelsPerUnit = PixelsPerUnit(framebufferWidth, framebufferHeight);
             var area = DeviceScreenArea.Fit(framebufferWidth, framebufferHeight);
-            engine.Input = RaylibInput.Read(area, pixelsPerUnit);
+            engine.Input = input.Read(area, pixelsPerUnit);
             engine.ScreenWidth = area.Width;
             engine.ScreenHeight = area.Height;
             engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrameSeconds));
@@ -84,10 +85,6 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
             renderer.Draw(list, area.Left, area.BottomFromWindowBottom(framebufferHeight), framebufferWidth, framebufferHeight);
-            if (engine.Input.PinchModifierHeld)
-            {
-                PinchBadge.Draw(area.Left / pixelsPerUnit.X, area.Top / pixelsPerUnit.Y, area.Width / pixelsPerUnit.X, area.Height / pixelsPerUnit.Y);
-            }
             if (!screenshotTaken && (frame == options.ScreenshotFrame || engine.QuitCompleted))
             {
                 screenshotError = ScreenCapture.Save(options.ScreenshotPath!, area, framebufferWidth);

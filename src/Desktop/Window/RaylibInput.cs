@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace Lumetto.Desktop;
 
 /// <summary>
-/// Turns what Raylib saw this frame into the engine's <see cref="InputFrame"/>. Mouse buttons are
-/// 0 left, 1 right, 2 middle. Editing keys (Backspace, Delete, arrows) also count as pressed on
-/// the keyboard's auto-repeat. The pinch/turn modifier is either Ctrl key held.
+/// Turns what Raylib saw this frame into the engine's <see cref="InputFrame"/>, with the clicks and
+/// wheel notches it lost added from the X server's own reports (<see cref="MissedClicks"/>). Mouse
+/// buttons are 0 left, 1 right, 2 middle. Editing keys (Backspace, Delete, arrows) also count as
+/// pressed on the keyboard's auto-repeat. The pinch/turn modifier is either Ctrl key held.
 /// </summary>
-internal static class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -29,8 +30,12 @@ internal static class RaylibInput
 
     static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    readonly X11RawButtons? _server = X11RawButtons.TryOpen();
+    readonly MissedClicks _missed = new();
+    readonly List<RawButton> _serverButtons = new();
+
     /// <param name="pixelsPerUnit">Framebuffer pixels per window unit (above 1 on HiDPI screens).</param>
-    public static InputFrame Read(DeviceScreenArea area, Vector2 pixelsPerUnit)
+    public InputFrame Read(DeviceScreenArea area, Vector2 pixelsPerUnit)
     {
         var frame = new InputFrame
         {
@@ -52,8 +57,16 @@ internal static class RaylibInput
         }
         frame.PinchModifierHeld = frame.KeysHeld.Contains(Key.LeftControl) || frame.KeysHeld.Contains(Key.RightControl);
         if (Raylib.IsFileDropped()) frame.DroppedFiles.AddRange(DroppedFiles());
+        if (_server is not null)
+        {
+            _serverButtons.Clear();
+            _server.Drain(_serverButtons);
+            _missed.Complete(frame, _serverButtons, Raylib.IsCursorOnScreen());
+        }
         return frame;
     }
+
+    public void Dispose() => _server?.Dispose();
 
     static string TypedText()
     {

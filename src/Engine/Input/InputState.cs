@@ -17,6 +17,8 @@ public static class InputState
     public static bool GetMouseButtonUp(int button) => Frame.MouseUp[button];
     public static float Wheel => Frame.Wheel;
     public static IReadOnlyList<string> DroppedFiles => Frame.DroppedFiles;
+    /// <summary>The pinch/turn modifier is held (the app shows so on screen).</summary>
+    public static bool PinchModifierHeld => Frame.PinchModifierHeld;
 
     /// <summary>This frame's fingers: real touches, or the mouse as finger 0 (see the touch rules on the engine).</summary>
     public static IReadOnlyList<Touch> Touches => EngineContext.Current.Touches;

@@ -9,7 +9,8 @@ namespace Lumetto.Engine.Rendering;
 /// Turns one engine's running scene into draw lists: the device screen (screen cameras by depth,
 /// then the screen-overlay canvases by sorting order) or one camera's view. Elements draw in
 /// hierarchy order; a mask clips its children. Composing the screen also records, for hit tests,
-/// where each pointer target ended up. Canvases and cameras enlist here while they are enabled,
+/// where each pointer target ended up, clipped by its masks (and by those of the element it is
+/// masked like, <see cref="Graphic.HitsMaskedLike"/>). Canvases and cameras enlist here while they are enabled,
 /// so a frame finds them without searching the scenes; ties in sorting order or depth go by
 /// hierarchy order, as a search of the scenes would meet them.
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class FrameComposer
     // Refilled every frame, kept for the next one.
     readonly List<Canvas> _rootCanvases = new();
     readonly List<Camera> _screenCameras = new();
+    // The clip of every element drawn under a mask while composing the screen.
+    readonly Dictionary<Graphic, RectF> _clips = new();
     readonly Comparison<Canvas> _canvasOrder;
     readonly Comparison<Camera> _cameraOrder;
 
@@ -70,6 +73,8 @@ public sealed class FrameComposer
 
     DrawList Compose(Camera? only, int width, int height, List<HitTarget>? hits)
     {
+        _clips.Clear();
+        var clips = hits == null ? null : _clips;
         _screenCameras.Clear();
         if (only != null) _screenCameras.Add(only);
         else
@@ -85,15 +90,25 @@ public sealed class FrameComposer
         {
             var painter = new ElementPainter(list, w => camera.WorldToTarget(w, width, height), _engine.Fonts);
             foreach (var canvas in _rootCanvases)
-                if (canvas.IsActiveAndEnabled && Sees(camera, canvas)) DrawTree(canvas.Object, painter, hits);
+                if (canvas.IsActiveAndEnabled && Sees(camera, canvas)) DrawTree(canvas.Object, painter, hits, clips);
         }
         if (only != null) return list;
 
         var toTarget = new Vector2(width / (float)Math.Max(1, _engine.ScreenWidth), height / (float)Math.Max(1, _engine.ScreenHeight));
         var overlay = new ElementPainter(list, w => new Vector2(w.X, w.Y) * toTarget, _engine.Fonts);
         foreach (var canvas in _rootCanvases)
-            if (canvas.IsActiveAndEnabled && IsOverlay(canvas)) DrawTree(canvas.Object, overlay, hits);
+            if (canvas.IsActiveAndEnabled && IsOverlay(canvas)) DrawTree(canvas.Object, overlay, hits, clips);
+        if (hits != null) MaskLikeOthers(hits, _clips);
         return list;
+    }
+
+    static void MaskLikeOthers(List<HitTarget> hits, Dictionary<Graphic, RectF> clips)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Graphic.HitsMaskedLike is not { } other || !clips.TryGetValue(other, out var clip)) continue;
+            hits[i] = hits[i] with { Clip = ElementPainter.Intersect(hits[i].Clip, clip) };
+        }
     }
 
     static bool IsRoot(Canvas canvas) => canvas.Transform.Parent?.Object.GetComponentInParent<Canvas>() == null;
@@ -108,7 +123,7 @@ public sealed class FrameComposer
     static bool IsOverlay(Canvas canvas)
         => canvas.RenderMode == CanvasRenderMode.ScreenOverlay || (canvas.RenderMode == CanvasRenderMode.CameraSpace && canvas.WorldCamera == null);
 
-    static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits)
+    static void DrawTree(SceneObject obj, ElementPainter painter, List<HitTarget>? hits, Dictionary<Graphic, RectF>? clips)
     {
         if (!obj.IsRunning) return;
         var mask = obj.GetComponent<Mask>();
@@ -120,6 +135,7 @@ public sealed class FrameComposer
             painter.Current = graphic;
             if (!masking || mask!.ShowMaskGraphic) graphic.Emit(painter);
             if (graphic.RaycastTarget && hits != null) hits.Add(HitTarget.Of(graphic, painter));
+            if (clips != null && painter.Clip is { } clip) clips[graphic] = clip;
         }
         var outerClip = painter.Clip;
         if (masking && obj.RectTransform is { } rect)
@@ -133,7 +149,7 @@ public sealed class FrameComposer
             var hi = Vector2.Max(Vector2.Max(lowerLeft, upperRight), Vector2.Max(upperLeft, lowerRight));
             painter.Clip = ElementPainter.Intersect(outerClip, new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y));
         }
-        foreach (var child in obj.Transform.Children) DrawTree(child.Object, painter, hits);
+        foreach (var child in obj.Transform.Children) DrawTree(child.Object, painter, hits, clips);
         painter.Clip = outerClip;
     }
 }

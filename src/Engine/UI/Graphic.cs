@@ -9,6 +9,12 @@ public abstract class Graphic : Component
 {
     public Color Color = Color.White;
     public bool RaycastTarget = true;
+    /// <summary>
+    /// Another element whose masks also clip this one's hit area, where that element was drawn this
+    /// frame: a touch target standing over an element drawn elsewhere in the tree takes presses
+    /// only where that element shows.
+    /// </summary>
+    public Graphic? HitsMaskedLike;
 
     public RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"{Name} needs a rectangle transform");
 

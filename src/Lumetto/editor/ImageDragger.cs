@@ -10,9 +10,11 @@ using VantuUtils.MobileTouch;
 /// <summary>
 /// The touch target over one opening (its mover). Held for a second, one finger lifts the opening's
 /// photo above the frame and drags it with the mover; released over another opening of the current
-/// frame, the two openings exchange their pictures. Two fingers pinch to zoom and turn to rotate.
+/// frame, the two openings exchange their pictures. Two fingers pinch to zoom and turn to rotate;
+/// the mouse wheel over the photo is the desktop's pinch (the engine makes it two fingers moving
+/// apart or together for one frame) and zooms it the same way.
 /// </summary>
-public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     const float DragDelaySeconds = 1f;
     const float MinScale = 0.4f;
@@ -33,6 +35,7 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
     public bool canDrag;
     public bool isOutside;
     public FrameTask? dragDelayTask;
+    bool _wheelTurned;
 
     /// <summary>Openings per frame; a scene without an editor behaves as a single-photo one.</summary>
     int OpeningsPerFrame => editorController?.NoOfImages ?? 1;
@@ -107,9 +110,13 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
 
     public void OnEndDrag(PointerEventData data) { }
 
+    public void OnScroll(PointerEventData data) => _wheelTurned = true;
+
     protected override void OnLateUpdate()
     {
-        if (!EditorHasPhoto || InputState.TouchCount < 1 || fingersTouched <= 1) return;
+        var wheelPinch = _wheelTurned;
+        _wheelTurned = false;
+        if (!EditorHasPhoto || InputState.TouchCount < 1 || (fingersTouched <= 1 && !wheelPinch)) return;
         if (GetComponent<Image>() is not { RaycastTarget: true } || rect == null) return;
 
         if (isOutside) PutImageInside();
@@ -208,7 +215,7 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
-    /// <summary>Exchanges only the pictures with the opening at <paramref name="point"/>, then snaps this opening back.</summary>
+    /// <summary>Exchanges the pictures (and what is kept for them) with the opening at <paramref name="point"/>, then snaps this opening back.</summary>
     void SwapImages(Transform point)
     {
         var mine = mainImgRect?.GetComponent<RawImage>();
@@ -220,6 +227,9 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
         }
         Log.Info("1");
         (mine.Texture, theirs.Texture) = (theirs.Texture, mine.Texture);
+        // What is kept for the two openings follows their pictures, or a later visit would undo the swap.
+        if (editorController is { } editor)
+            editor.SwapKeptPhotos(Array.IndexOf(editor.importedImgs, mine), Array.IndexOf(editor.importedImgs, theirs));
         Log.Info("2");
         if (mainImgRect.Parent?.Parent is { } instance && centerPointIndex < instance.ChildCount)
             rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;

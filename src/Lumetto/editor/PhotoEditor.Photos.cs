@@ -15,6 +15,8 @@ public partial class PhotoEditor
     public const string PickerTitle = "Select a Gallery App...";
     public const string PickerMimeType = "image/*";
     const int SmallestKeptWidth = 30;
+    const int KeptWidthFallback = 700;
+    const int KeptHeightFallback = 850;
 
     static IMediaPicker Picker => DeviceServices.MediaPicker;
 
@@ -184,12 +186,34 @@ public partial class PhotoEditor
                 Log.Info("Texture not loaded");
                 continue;
             }
-            ResizeImage(StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + i, 700), StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + i, 850), i);
+            ResizeImage(StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + i, KeptWidthFallback), StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + i, KeptHeightFallback), i);
             importedImgs[i].Texture = picture;
             hasActiveImage = true;
             HideFrameIcons(-1);
             overlayButton?.Object.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Two openings exchanged their pictures: what is kept for them follows (the picked pictures,
+    /// the temporary files, the only copy of restored photos, and their stored sizes), so leaving
+    /// and coming back shows the user's arrangement.
+    /// </summary>
+    public void SwapKeptPhotos(int first, int second)
+    {
+        if (first == second || first < 0 || second < 0 || first >= NoOfImages || second >= NoOfImages) return;
+        if (Math.Max(first, second) < _importedTextures.Length)
+            (_importedTextures[first], _importedTextures[second]) = (_importedTextures[second], _importedTextures[first]);
+        SwapStoredSize(PlayerPrefKeys.TEMP_PHOTO_WIDTH, first, second, KeptWidthFallback);
+        SwapStoredSize(PlayerPrefKeys.TEMP_PHOTO_HEIGHT, first, second, KeptHeightFallback);
+        TempPhotos.Swap(first + 1, second + 1);
+    }
+
+    static void SwapStoredSize(string prefix, int first, int second, int fallback)
+    {
+        var a = StoredSettings.GetInt(prefix + first, fallback);
+        StoredSettings.SetInt(prefix + first, StoredSettings.GetInt(prefix + second, fallback));
+        StoredSettings.SetInt(prefix + second, a);
     }
 
     /// <summary>Quitting finishes the photo files still being written.</summary>

@@ -71,12 +71,23 @@ public partial class PhotoEditor : Component
         saveManager = GetComponent<SavingManager>();
         uiManager = GetComponent<PhotoUIManager>();
         if (!IsSetUp) return;
-        SetCurrentFrame(StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, frameCenterPoints.Length - 1));
+        SetCurrentFrame(FrameOnOpening(categoryIndex, frameCenterPoints.Length, catData!.frameSprites.Length));
         StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SELECTED_CATEGORY_NUMBER, categoryIndex + 1);
         if (StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1) StartTask(LoadTempPhoto());
         SetSelectorBtns();
         _importedTextures = new Texture2D?[NoOfImages];
         MiscUtils.DoWithDelay(this, () => FirebaseController.instance?.LogCategoryLoadEvent(CategoryName), CategoryEventDelaySeconds);
+    }
+
+    /// <summary>
+    /// The frame the editor opens a category on: the one last chosen there; never chosen, the
+    /// index of its last centre point, which is the last frame of a single-photo category and
+    /// beyond the frames (so the first) of a multi-photo one.
+    /// </summary>
+    public static int FrameOnOpening(int categoryIndex, int centrePointCount, int frameCount)
+    {
+        var stored = StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, centrePointCount - 1);
+        return stored >= 0 && stored < frameCount ? stored : 0;
     }
 
     public void SetCurrentFrame(int frameIndex)

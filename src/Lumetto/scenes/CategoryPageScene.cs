@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Resources;
+using Lumetto.Engine.Scenes;
 using Lumetto.Engine.UI;
 using static UiKit;
 
@@ -18,10 +19,11 @@ static class CategoryPageScene
         controller.Object.Name = SceneController.CategorySceneName(number);
         var category = number - 1;
         var record = category > 0 ? Resource.Load<CategoryData>(CategoryData.ResourcePath(category)) : null;
-        var canvas = Canvas("CategoryPageCanvas").Transform;
+        var canvas = ScaledCanvas("CategoryPageCanvas").Transform;
         Backdrop(canvas);
         var name = record?.categoryName ?? "";
-        Header(canvas, name, name, controller.LoadCategorySelectScene);
+        // Back leads home (which lets the kept photos go); the categories' own back leads here.
+        Header(canvas, name, name, () => SceneLoader.Load(SceneController.HomeBuildIndex));
 
         if (record == null)
         {
@@ -29,7 +31,7 @@ static class CategoryPageScene
         }
         else
         {
-            var grid = Box("Frames", canvas, Center, new Vector2(0, 160), new Vector2(960, 1200));
+            var grid = AnchoredRect("Frames", canvas, Center, new Vector2(0, 160), new Vector2(960, 1200));
             var layout = grid.AddComponent<GridLayoutGroup>();
             layout.CellSize = new Vector2(300, 375);
             layout.Spacing = new Vector2(30, 30);
@@ -42,7 +44,7 @@ static class CategoryPageScene
                 image.Type = ImageType.Simple;
             }
         }
-        Button("Continue", canvas, Bottom, new Vector2(0, 220), new Vector2(820, 160), "CONTINUE_EDITING", "Continue editing",
-            () => controller.LoadEditingScene(category), Theme.Accent, Theme.OnAccent, UiSprites.PhotoIcon).Interactable = record != null;
+        RoundedButton("Continue", canvas, Bottom, new Vector2(0, 220), new Vector2(820, 160), "CONTINUE_EDITING", "Continue editing",
+            () => controller.LoadEditingScene(category), ButtonStyle.Primary with { Icon = UiSprites.PhotoIcon }).Interactable = record != null;
     };
 }

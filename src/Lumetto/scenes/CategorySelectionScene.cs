@@ -14,7 +14,7 @@ static class CategorySelectionScene
     {
         var controller = SceneParts.Basics(backKeyQuits: false);
         controller.Object.AddComponent<CategorySelectionManager>();
-        var canvas = Canvas("CategoryCanvas").Transform;
+        var canvas = ScaledCanvas("CategoryCanvas").Transform;
         Backdrop(canvas);
         Header(canvas, "CHOOSE_CATEGORY", "Choose a frame", controller.LoadHomeScene);
 
@@ -33,14 +33,18 @@ static class CategorySelectionScene
         var row = new SceneObject("Category" + number, list, rectTransform: true);
         row.RectTransform!.SizeDelta = new Vector2(960, 240);
         row.AddComponent<LayoutElement>().PreferredHeight = 240;
-        var button = Button("Button", row.Transform, Center, Vector2.Zero, new Vector2(960, 240), null, "", () => controller.LoadEditingScene(number), Theme.Surface, Theme.Ink);
+        var button = RoundedButton("Button", row.Transform, Center, Vector2.Zero, new Vector2(960, 240), null, "", () => controller.LoadEditingScene(number), ButtonStyle.Plain);
         var face = button.Transform;
 
-        var thumb = Box("Thumbnail", face, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(170, 200));
-        var thumbImage = Paint(thumb, Color.White, record?.frameSprites.FirstOrDefault(s => s != null) ?? UiSprites.FrameIcon);
+        var thumb = AnchoredRect("Thumbnail", face, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(170, 200));
+        // The thumbnail shows the frame the editor opens the category on.
+        var frames = record?.frameSprites ?? [];
+        var opening = frames.Length == 0 ? null : frames[PhotoEditor.FrameOnOpening(number, frames.Length * record!.photoCount, frames.Length)];
+        var picture = opening ?? frames.FirstOrDefault(s => s != null);
+        var thumbImage = Paint(thumb, Color.White, picture ?? UiSprites.FrameIcon);
         thumbImage.PreserveAspect = true;
         thumbImage.Type = ImageType.Simple;
-        if (record?.frameSprites.FirstOrDefault(s => s != null) == null) thumbImage.Color = Theme.Gold;
+        if (picture == null) thumbImage.Color = Theme.Gold;
 
         var name = record?.categoryName ?? "";
         Text("Title", face, new Vector2(0, 0.5f), new Vector2(560, 30), new Vector2(560, 90), name, name, Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);

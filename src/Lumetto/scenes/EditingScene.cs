@@ -31,7 +31,7 @@ static class EditingScene
         camera.OrthographicSize = CameraSize;
         camera.ClearColor = Theme.Background;
 
-        var canvasObject = Canvas("EditorCanvas");
+        var canvasObject = ScaledCanvas("EditorCanvas");
         var canvas = canvasObject.GetComponent<Canvas>()!;
         canvas.RenderMode = CanvasRenderMode.CameraSpace;
         canvas.WorldCamera = camera;
@@ -55,10 +55,15 @@ static class EditingScene
 
         editor.framesParent = HorizontalList("FrameSelector", page, Bottom, new Vector2(0, 420), new Vector2(1080, 170), 20);
         editor.frameTemplate = SelectorButtonTemplate();
+        editor.framesParent.Object.AddComponent<CurrentFrameMark>().editor = editor;
+        PinchBadge(page);
 
-        Button("Pick", page, Bottom, new Vector2(-340, 250), new Vector2(320, 130), "PICK_PHOTOS", "Photos", () => editor.onClick_PickGalleryImage(true), Theme.Surface, Theme.Ink, UiSprites.PhotoIcon, fontSize: Theme.SmallSize);
-        Button("Categories", page, Bottom, new Vector2(0, 250), new Vector2(320, 130), "CATEGORIES", "Frames", editor.onClick_SelectCategory, Theme.Surface, Theme.Ink, UiSprites.FrameIcon, fontSize: Theme.SmallSize);
-        Button("Save", page, Bottom, new Vector2(340, 250), new Vector2(320, 130), "SAVE", "Save", editor.onClick_SaveImage, Theme.Accent, Theme.OnAccent, UiSprites.CheckIcon, fontSize: Theme.SmallSize);
+        RoundedButton("Pick", page, Bottom, new Vector2(-340, 250), new Vector2(320, 130), "PICK_PHOTOS", "Photos", () => editor.onClick_PickGalleryImage(true),
+            ButtonStyle.Plain with { Icon = UiSprites.PhotoIcon, FontSize = Theme.SmallSize });
+        RoundedButton("Categories", page, Bottom, new Vector2(0, 250), new Vector2(320, 130), "CATEGORIES", "Frames", editor.onClick_SelectCategory,
+            ButtonStyle.Plain with { Icon = UiSprites.FrameIcon, FontSize = Theme.SmallSize });
+        RoundedButton("Save", page, Bottom, new Vector2(340, 250), new Vector2(320, 130), "SAVE", "Save", editor.onClick_SaveImage,
+            ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, FontSize = Theme.SmallSize });
         Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
             "Hold a photo for a second, then drag it. Ctrl + drag or the wheel: zoom and turn.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
@@ -102,15 +107,18 @@ static class EditingScene
     /// </summary>
     static void Composition(Transform page, PhotoEditor editor)
     {
-        var composition = Box("Composition", page, Center, new Vector2(0, 60), FrameSize);
+        var composition = AnchoredRect("Composition", page, Center, new Vector2(0, 60), FrameSize);
         composition.Transform.LocalScale = new Vector3(CompositionScale, CompositionScale, 1);
         var points = Fill("CenterPoints", composition.Transform);
+        // A single-photo frame keeps its photo here, so nothing of it shows beyond the frame; the
+        // photos of a multi-photo frame sit under their centre points, each clipped to its opening.
+        points.AddComponent<Mask>().ShowMaskGraphic = false;
         editor.centerPointParent = points.Transform;
         Paint(Fill("PhotoBackdrop", points.Transform, 20), Theme.BackgroundDeep);
         var photos = new RawImage[MaxOpenings];
         for (var i = 0; i < MaxOpenings; i++)
         {
-            photos[i] = Box("Photo" + i, points.Transform, Center, Vector2.Zero, new Vector2(PhotoHeight, PhotoHeight)).AddComponent<RawImage>();
+            photos[i] = AnchoredRect("Photo" + i, points.Transform, Center, Vector2.Zero, new Vector2(PhotoHeight, PhotoHeight)).AddComponent<RawImage>();
             photos[i].RaycastTarget = false;
         }
         editor.importedImgs = photos;
@@ -121,10 +129,11 @@ static class EditingScene
         var icons = new RectTransform[MaxOpenings];
         for (var i = 0; i < MaxOpenings; i++)
         {
-            var icon = Box("FrameIcon" + i, composition.Transform, Center, Vector2.Zero, new Vector2(150, 150));
+            var icon = AnchoredRect("FrameIcon" + i, composition.Transform, Center, Vector2.Zero, new Vector2(150, 150));
             Paint(icon, Theme.Surface, UiSprites.Circle).Color = new Color(1, 1, 1, 0.85f);
             Icon("Plus", icon.Transform, Center, Vector2.Zero, 80, UiSprites.PhotoIcon, Theme.Accent);
             icons[i] = icon.RectTransform!;
+            icon.SetActive(false); // the editor shows one per opening of the category
         }
         editor.frameIcons = icons;
 
@@ -132,7 +141,7 @@ static class EditingScene
         var movers = new Image[MaxOpenings];
         for (var i = 0; i < MaxOpenings; i++)
         {
-            var mover = Box("Mover" + i, moversParent.Transform, Center, Vector2.Zero, new Vector2(PhotoHeight, PhotoHeight));
+            var mover = AnchoredRect("Mover" + i, moversParent.Transform, Center, Vector2.Zero, new Vector2(PhotoHeight, PhotoHeight));
             movers[i] = Paint(mover, new Color(1, 1, 1, 0.001f), catchesPointer: true);
             mover.SetActive(false);
         }
@@ -155,7 +164,20 @@ static class EditingScene
         var image = template.AddComponent<Image>();
         image.PreserveAspect = true;
         template.AddComponent<Button>().TargetGraphic = image;
+        var mark = Fill(CurrentFrameMark.MarkName, template.Transform, -8);
+        Paint(mark, Theme.Accent, UiSprites.RoundedOutline);
+        mark.SetActive(false);
         return template;
+    }
+
+    /// <summary>The note shown while Ctrl is held, in the free band between the category chips and the frame.</summary>
+    static void PinchBadge(Transform page)
+    {
+        var badge = AnchoredRect("PinchBadge", page, Top, new Vector2(0, -409), new Vector2(760, 84));
+        Paint(badge, Theme.ToastBackground, UiSprites.Rounded);
+        Label(Fill("Text", badge.Transform, 10), "PINCH_BADGE", "Ctrl held: drag to zoom and turn", Theme.SmallSize * 0.9f, Color.White);
+        badge.SetActive(false);
+        page.Object.AddComponent<PinchModifierBadge>().badge = badge;
     }
 
     /// <summary>The categories as a scrolling row of chips; the current one is underlined.</summary>
@@ -165,7 +187,7 @@ static class EditingScene
         foreach (var n in numbers)
         {
             var name = Resource.Load<CategoryData>(CategoryData.ResourcePath(n))?.categoryName ?? "";
-            var chip = Button("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () => controller.LoadEditingScene(n), Theme.Surface, Theme.Ink);
+            var chip = RoundedButton("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () => controller.LoadEditingScene(n), ButtonStyle.Plain);
             chip.Object.AddComponent<LayoutElement>().PreferredWidth = 250;
             Text("Name", chip.Transform, Center, Vector2.Zero, new Vector2(240, 80), name, name, Theme.SmallSize * 0.9f, Theme.Ink);
         }
@@ -179,7 +201,7 @@ static class EditingScene
         var card = Card("Card", popup.Transform, Center, Vector2.Zero, new Vector2(860, withButton ? 560 : 400));
         Text("Message", card.Transform, Center, new Vector2(0, withButton ? 90 : 0), new Vector2(740, 260), key, sceneText, Theme.BodySize, Theme.Ink);
         if (withButton)
-            Button("Ok", card.Transform, Bottom, new Vector2(0, 120), new Vector2(420, 130), "OK", "OK", () => popup.SetActive(false), Theme.Accent, Theme.OnAccent);
+            RoundedButton("Ok", card.Transform, Bottom, new Vector2(0, 120), new Vector2(420, 130), "OK", "OK", () => popup.SetActive(false), ButtonStyle.Primary);
         popup.SetActive(false);
         return popup;
     }
@@ -191,8 +213,8 @@ static class EditingScene
         Paint(popup, Theme.Scrim, catchesPointer: true);
         var card = Card("Card", popup.Transform, Center, Vector2.Zero, new Vector2(900, 600));
         Text("Message", card.Transform, Center, new Vector2(0, 100), new Vector2(780, 300), key, sceneText, Theme.BodySize, Theme.Ink);
-        Button("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), Theme.AccentSoft, Theme.AccentDark);
-        Button("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), Theme.Accent, Theme.OnAccent);
+        RoundedButton("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), ButtonStyle.Soft);
+        RoundedButton("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), ButtonStyle.Primary);
         popup.SetActive(false);
         return popup;
     }

@@ -8,6 +8,8 @@ static class GestureParts
     {
         for (var i = 0; i < movers.Length; i++)
         {
+            // A press goes to the photo whose visible part is under the pointer.
+            movers[i].HitsMaskedLike = photos[i];
             var dragger = movers[i].Object.AddComponent<ImageDragger>();
             dragger.mainImgRect = photos[i].Rect;
             // While one photo is held, its neighbour's mover doesn't take the second finger.

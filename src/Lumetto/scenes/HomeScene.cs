@@ -11,7 +11,7 @@ static class HomeScene
     public static void Build()
     {
         var controller = SceneParts.Basics(backKeyQuits: true);
-        var canvas = Canvas("HomeCanvas").Transform;
+        var canvas = ScaledCanvas("HomeCanvas").Transform;
         Backdrop(canvas);
 
         Text("Title", canvas, Top, new Vector2(0, -250), new Vector2(1000, 160), "APP_TITLE", "Lumetto", Theme.TitleSize * 1.3f, Theme.Accent, style: Lumetto.Engine.UI.FontStyle.Bold);
@@ -23,15 +23,15 @@ static class HomeScene
         Icon("Photo", card.Transform, Center, new Vector2(0, 30), 190, UiSprites.PhotoIcon, Theme.Accent);
         Text("Hint", card.Transform, Bottom, new Vector2(0, 100), new Vector2(560, 80), "HOME_CARD_HINT", "Photos, frames, one tap", Theme.SmallSize, Theme.InkSoft);
 
-        Button("ChooseCategory", canvas, Bottom, new Vector2(0, 470), new Vector2(820, 160), "CHOOSE_CATEGORY", "Choose a frame",
-            controller.LoadCategorySelectScene, Theme.Accent, Theme.OnAccent, UiSprites.PhotoIcon);
+        RoundedButton("ChooseCategory", canvas, Bottom, new Vector2(0, 470), new Vector2(820, 160), "CHOOSE_CATEGORY", "Choose a frame",
+            controller.LoadCategorySelectScene, ButtonStyle.Primary with { Icon = UiSprites.PhotoIcon });
 
         var page = new SceneObject("HomePage", canvas, rectTransform: true);
         var home = page.AddComponent<HomePage>();
-        Button("Share", canvas, Bottom, new Vector2(-215, 260), new Vector2(390, 140), "SHARE_APP", "Share the app",
-            home.onClick_ShareBtn, Theme.Surface, Theme.Ink, UiSprites.ShareIcon);
-        Button("Settings", canvas, Bottom, new Vector2(215, 260), new Vector2(390, 140), "SETTINGS", "Settings",
-            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), Theme.Surface, Theme.Ink, UiSprites.SettingsIcon);
+        RoundedButton("Share", canvas, Bottom, new Vector2(-215, 260), new Vector2(390, 140), "SHARE_APP", "Share the app",
+            home.onClick_ShareBtn, ButtonStyle.Plain with { Icon = UiSprites.ShareIcon });
+        RoundedButton("Settings", canvas, Bottom, new Vector2(215, 260), new Vector2(390, 140), "SETTINGS", "Settings",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon });
 
         home.acceptTermsDialog = TermsDialog(canvas);
     }
@@ -44,10 +44,10 @@ static class HomeScene
         Icon("Badge", card.Transform, Top, new Vector2(0, -120), 120, UiSprites.FrameIcon, Theme.Gold);
         Text("Title", card.Transform, Top, new Vector2(0, -250), new Vector2(780, 100), "TERMS_TITLE", "Terms of use", Theme.HeadingSize, Theme.Ink, style: Lumetto.Engine.UI.FontStyle.Bold);
         Text("Body", card.Transform, Center, new Vector2(0, 20), new Vector2(760, 360), "TERMS_BODY", "", Theme.BodySize, Theme.InkSoft);
-        Button("ReadTerms", card.Transform, Bottom, new Vector2(0, 300), new Vector2(600, 100), "TERMS_LINK", "Read the terms",
-            () => Application.OpenUrl(TermsAddress()), new Color(1, 1, 1, 0), Theme.Accent);
-        Button("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
-            () => dialog.SetActive(false), Theme.Accent, Theme.OnAccent, UiSprites.CheckIcon, TextLocalization.TextType.Uppercase);
+        RoundedButton("ReadTerms", card.Transform, Bottom, new Vector2(0, 300), new Vector2(600, 100), "TERMS_LINK", "Read the terms",
+            () => Application.OpenUrl(TermsAddress()), ButtonStyle.Link);
+        RoundedButton("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
+            () => dialog.SetActive(false), ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, TextType = TextLocalization.TextType.Uppercase });
         dialog.SetActive(false);
         return dialog;
     }

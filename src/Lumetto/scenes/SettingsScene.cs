@@ -12,7 +12,7 @@ static class SettingsScene
     public static void Build()
     {
         var controller = SceneParts.Basics(backKeyQuits: false);
-        var canvas = Canvas("SettingsCanvas").Transform;
+        var canvas = ScaledCanvas("SettingsCanvas").Transform;
         Backdrop(canvas);
         Header(canvas, "SETTINGS", "Settings", controller.LoadHomeScene);
 
@@ -20,13 +20,17 @@ static class SettingsScene
         Icon("Globe", card.Transform, new Vector2(0, 1), new Vector2(100, -90), 80, UiSprites.LanguageIcon, Theme.Accent);
         Text("Language", card.Transform, new Vector2(0, 1), new Vector2(420, -90), new Vector2(560, 90), "LANGUAGE", "Language", Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
 
+        var panel = card.AddComponent<SettingPanel>();
+        panel.activeLangColor = Theme.Accent;
+        panel.inactiveLangColor = Theme.InkSoft;
         var languages = Languages.Create().Languages;
         var width = 860f / languages.Length;
-        for (var i = 0; i < languages.Length; i++)
+        panel.LangTexts = languages.Select((language, i) =>
         {
-            var code = languages[i].languageCode;
-            Button("Language" + code, card.Transform, Bottom, new Vector2(-430 + width * (i + 0.5f), 110), new Vector2(width - 30, 130), null, languages[i].LanguageName,
-                () => Localization.instance?.ChangeLanguage(code), Theme.AccentSoft, Theme.AccentDark);
-        }
+            var code = language.languageCode;
+            var button = RoundedButton("Language" + code, card.Transform, Bottom, new Vector2(-430 + width * (i + 0.5f), 110), new Vector2(width - 30, 130),
+                null, language.LanguageName, () => panel.onClick_ChangeLanguage(code), new ButtonStyle(Theme.Background, Theme.InkSoft));
+            return new SettingPanel.LangText { langCode = code, langText = button.GetComponentInChildren<TextElement>() };
+        }).ToArray();
     }
 }

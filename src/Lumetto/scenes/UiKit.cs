@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
+using VantuUtils;
 
 /// <summary>
 /// Builds the app's interface pieces in scene builders: placement in reference units (the canvas
@@ -14,7 +15,7 @@ static class UiKit
     public static readonly Vector2 Bottom = new(0.5f, 0);
 
     /// <summary>A screen canvas scaled from the 1080 x 1920 reference.</summary>
-    public static SceneObject Canvas(string name, Transform? parent = null, int sortingOrder = 0)
+    public static SceneObject ScaledCanvas(string name, Transform? parent = null, int sortingOrder = 0)
     {
         var obj = new SceneObject(name, parent, rectTransform: true);
         obj.AddComponent<CanvasScaler>();
@@ -23,7 +24,7 @@ static class UiKit
     }
 
     /// <summary>An empty rectangle anchored at one point of its parent.</summary>
-    public static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static SceneObject AnchoredRect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, parent, rectTransform: true);
         var rect = obj.RectTransform!;
@@ -55,9 +56,9 @@ static class UiKit
     /// <summary>A white card with a soft shadow under it.</summary>
     public static SceneObject Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var shadow = Box(name + "Shadow", parent, anchor, position + new Vector2(0, -10), size + new Vector2(70, 70));
+        var shadow = AnchoredRect(name + "Shadow", parent, anchor, position + new Vector2(0, -10), size + new Vector2(70, 70));
         Paint(shadow, Color.White, UiSprites.Shadow);
-        var card = Box(name, parent, anchor, position, size);
+        var card = AnchoredRect(name, parent, anchor, position, size);
         Paint(card, color ?? Theme.Surface, UiSprites.Rounded, catchesPointer: true);
         return card;
     }
@@ -86,33 +87,32 @@ static class UiKit
 
     public static TextElement Text(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string? key, string sceneText,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
-        => Label(Box(name, parent, anchor, position, size), key, sceneText, fontSize, color, alignment, style);
+        => Label(AnchoredRect(name, parent, anchor, position, size), key, sceneText, fontSize, color, alignment, style);
 
     public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color color)
-        => Paint(Box(name, parent, anchor, position, new Vector2(size, size)), color, icon);
+        => Paint(AnchoredRect(name, parent, anchor, position, new Vector2(size, size)), color, icon);
 
-    /// <summary>A rounded button with a label and an optional icon before it; <paramref name="onClick"/> runs on a click.</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        string? key, string sceneText, Action onClick, Color background, Color foreground, Sprite? icon = null,
-        TextLocalization.TextType type = TextLocalization.TextType.Default, float fontSize = Theme.ButtonTextSize)
+    /// <summary>A rounded button with a label and, when the style has one, an icon before it; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button RoundedButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string? key, string sceneText, Action onClick, ButtonStyle style)
     {
-        var obj = Box(name, parent, anchor, position, size);
-        var image = Paint(obj, background, UiSprites.Rounded, catchesPointer: true);
+        var obj = AnchoredRect(name, parent, anchor, position, size);
+        var image = Paint(obj, style.Background, UiSprites.Rounded, catchesPointer: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         var textLeft = 0f;
-        if (icon != null)
+        if (style.Icon is { } icon)
         {
             var iconSize = MathF.Min(size.Y * 0.5f, 84);
             var iconX = sceneText.Length == 0 ? 0 : -size.X / 2 + 40 + iconSize / 2;
-            Icon("Icon", obj.Transform, Center, new Vector2(iconX, 0), iconSize, icon, foreground);
+            Icon("Icon", obj.Transform, Center, new Vector2(iconX, 0), iconSize, icon, style.Foreground);
             textLeft = sceneText.Length == 0 ? 0 : iconSize + 30;
         }
         if (sceneText.Length > 0 || key != null)
         {
-            var label = Box("Label", obj.Transform, Center, new Vector2(textLeft / 2, 0), new Vector2(size.X - textLeft - 40, size.Y));
-            Label(label, key, sceneText, fontSize, foreground, type: type);
+            var label = AnchoredRect("Label", obj.Transform, Center, new Vector2(textLeft / 2, 0), new Vector2(size.X - textLeft - 40, size.Y));
+            Label(label, key, sceneText, style.FontSize, style.Foreground, type: style.TextType);
         }
         return button;
     }
@@ -120,7 +120,7 @@ static class UiKit
     /// <summary>A round icon button (back, share, settings).</summary>
     public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Action onClick, Color background, Color foreground)
     {
-        var obj = Box(name, parent, anchor, position, new Vector2(130, 130));
+        var obj = AnchoredRect(name, parent, anchor, position, new Vector2(130, 130));
         var image = Paint(obj, background, UiSprites.Circle, catchesPointer: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -151,7 +151,7 @@ static class UiKit
     static Transform ScrollingList<TLayout>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, bool horizontal)
         where TLayout : LinearLayoutGroup, new()
     {
-        var viewport = Box(name, parent, anchor, position, size);
+        var viewport = AnchoredRect(name, parent, anchor, position, size);
         Paint(viewport, Color.White, catchesPointer: true).Color = new Color(1, 1, 1, 0.001f);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = new SceneObject("Content", viewport.Transform, rectTransform: true);
@@ -177,6 +177,29 @@ static class UiKit
         scroll.Viewport = viewport.RectTransform;
         scroll.Horizontal = horizontal;
         scroll.Vertical = !horizontal;
+        if (horizontal)
+        {
+            var hints = viewport.AddComponent<ScrollHints>();
+            hints.scroll = scroll;
+            hints.startHint = MoreHint("MoreBefore", viewport.Transform, atStart: true);
+            hints.endHint = MoreHint("MoreAfter", viewport.Transform, atStart: false);
+        }
         return rect;
+    }
+
+    /// <summary>A fade with a chevron over one end of a row, shown while the row scrolls on past that end.</summary>
+    static SceneObject MoreHint(string name, Transform viewport, bool atStart)
+    {
+        var hint = new SceneObject(name, viewport, rectTransform: true);
+        var rect = hint.RectTransform!;
+        var edge = atStart ? 0f : 1f;
+        rect.SetAnchors(new Vector2(edge, 0), new Vector2(edge, 1));
+        rect.Pivot = new Vector2(edge, 0.5f);
+        rect.SizeDelta = new Vector2(150, 0);
+        if (atStart) rect.LocalScale = new Vector3(-1, 1, 1); // the same fade and chevron, facing the other way
+        Paint(hint, Theme.Background, UiSprites.EdgeFade);
+        Icon("Chevron", hint.Transform, new Vector2(1, 0.5f), new Vector2(-36, 0), 56, UiSprites.ChevronIcon, Theme.Accent);
+        hint.SetActive(false);
+        return hint;
     }
 }

@@ -10,6 +10,13 @@ public static class UiSprites
 {
     static readonly Lazy<Sprite> rounded = new(() => RoundedRect(96, 36));
     static readonly Lazy<Sprite> roundedSmall = new(() => RoundedRect(48, 16));
+    static readonly Lazy<Sprite> roundedOutline = new(() => Draw("roundedOutline", 96, (c, p) =>
+    {
+        p.Style = SKPaintStyle.Stroke;
+        p.StrokeWidth = 8;
+        c.DrawRoundRect(new SKRect(4, 4, 92, 92), 20, 20, p);
+    }, border: 28));
+    static readonly Lazy<Sprite> edgeFade = new(EdgeFadeRamp);
     static readonly Lazy<Sprite> circle = new(() => Draw("circle", 128, (c, p) => c.DrawCircle(64, 64, 62, p)));
     static readonly Lazy<Sprite> shadow = new(DrawShadow);
     static readonly Lazy<Sprite> share = new(() => Icon("share", (c, p) =>
@@ -82,6 +89,10 @@ public static class UiSprites
     /// <summary>A rounded rectangle for buttons, cards and panels (nine-sliced).</summary>
     public static Sprite Rounded => rounded.Value;
     public static Sprite RoundedSmall => roundedSmall.Value;
+    /// <summary>The outline of a rounded rectangle, to mark a selected item (nine-sliced).</summary>
+    public static Sprite RoundedOutline => roundedOutline.Value;
+    /// <summary>Clear on the left, solid on the right: covers the end of a row that scrolls on.</summary>
+    public static Sprite EdgeFade => edgeFade.Value;
     public static Sprite Circle => circle.Value;
     /// <summary>A soft shadow to put under cards (nine-sliced).</summary>
     public static Sprite Shadow => shadow.Value;
@@ -112,6 +123,17 @@ public static class UiSprites
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
             c.DrawRoundRect(new SKRect(24, 28, size - 24, size - 20), 30, 30, p);
         }, border: 56);
+    }
+
+    static Sprite EdgeFadeRamp()
+    {
+        const int w = 64, h = 4;
+        return Draw("edgeFade", w, h, (c, p) =>
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0),
+                [new SKColor(0xFF, 0xFF, 0xFF, 0), new SKColor(0xFF, 0xFF, 0xFF, 0xF0), SKColors.White], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, w, h, p);
+        }, 0);
     }
 
     static Sprite BackgroundGradient()

@@ -25,6 +25,35 @@ public class PointerEventTests
         Assert.Equal(["down", "up", "click"], inside.Journal);
     }
 
+    /// <summary>
+    /// A picture under a 200-unit masked window, wider than it, and a touch target over the
+    /// picture elsewhere in the tree, masked like it; a neighbour lies behind the overflow.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true, "target")]
+    [InlineData(250f, true, "neighbour")]     // over the picture's hidden overflow
+    [InlineData(250f, false, "target")]       // the picture lifted out of its window shows there
+    public void A_target_masked_like_another_element_takes_presses_only_where_that_element_shows(float x, bool pictureInWindow, string taker)
+    {
+        using var stage = new UiStage();
+        var neighbour = stage.Add<PointerProbe>(stage.Box("neighbour", 250, 0, 200, 200));
+        var window = stage.Box("window", 0, 0, 200, 200);
+        window.Object.GetComponent<Image>()!.RaycastTarget = false;
+        stage.Add<Mask>(window);
+        var picture = stage.Box("picture", 0, 0, 700, 200, window);
+        picture.Object.GetComponent<Image>()!.RaycastTarget = false;
+        var target = stage.Box("target", 0, 0, 700, 200);
+        target.Object.GetComponent<Image>()!.HitsMaskedLike = picture.Object.GetComponent<Image>();
+        var targetProbe = stage.Add<PointerProbe>(target);
+        if (!pictureInWindow) picture.SetParent(stage.Canvas, keepWorldPlacement: true);
+        stage.Frame();
+
+        stage.Click(UiStage.Screen(x, 0));
+
+        Assert.Equal(["down", "up", "click"], (taker == "target" ? targetProbe : neighbour).Journal);
+        Assert.Empty((taker == "target" ? neighbour : targetProbe).Journal);
+    }
+
     [Fact]
     public void The_front_most_target_takes_the_press_and_a_child_without_handlers_passes_it_up()
     {

@@ -20,43 +20,106 @@ public class EditorJourneyTests
         return camera.WorldToTarget((corners[0] + corners[2]) / 2, Screen.Width, Screen.Height);
     }
 
-    [Fact]
-    public void Holding_a_photo_then_dropping_it_on_the_other_opening_swaps_the_pictures()
+    /// <summary>Opens the two-opening category and picks a red photo 60 x 40 and a blue one 40 x 60 by clicking the frame.</summary>
+    static PhotoEditor OpenWithTwoPhotos(AppHost app)
     {
-        using var app = new AppHost(shippedResources: true);
         app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 5);
         app.Open("CategoryScene");
         var editor = SceneObject.FindFirst<PhotoEditor>()!;
         var picker = new ScriptedMediaPicker();
         app.Host.Engine.Services.Set<IMediaPicker>(picker);
-        string Photo(string name, Color colour)
-        {
-            var t = new Texture2D(40, 60); // portrait, as the openings are, so the two movers don't overlap
-            t.SetPixels(Enumerable.Repeat(colour, 40 * 60).ToArray());
-            var path = Path.Combine(app.DataFolder, name);
-            File.WriteAllBytes(path, t.EncodeToPng());
-            return path;
-        }
-        picker.WillChoose(Photo("red.png", Color.Red), Photo("blue.png", Color.Blue));
-
+        picker.WillChoose(Photo(app, "red.png", 60, 40, Color.Red), Photo(app, "blue.png", 40, 60, Color.Blue));
         app.Pointer.Click(ScreenCentre(editor.overlayButton!.TargetGraphic ?? editor.overlayButton.GetComponent<Graphic>()!));
         app.Step(3);
+        return editor;
+    }
+
+    static string Photo(AppHost app, string name, int width, int height, Color colour)
+    {
+        var t = new Texture2D(width, height);
+        t.SetPixels(Enumerable.Repeat(colour, width * height).ToArray());
+        var path = Path.Combine(app.DataFolder, name);
+        File.WriteAllBytes(path, t.EncodeToPng());
+        return path;
+    }
+
+    /// <summary>Holds the photo of opening <paramref name="from"/> for over a second, drags it onto opening <paramref name="to"/> and lets go.</summary>
+    static void DragOnto(AppHost app, PhotoEditor editor, int from, int to)
+    {
+        var start = ScreenCentre(editor.importedImgMovers[from]);
+        var end = ScreenCentre(editor.importedImgMovers[to]);
+        app.Pointer.Press(start);
+        app.Pointer.HoldFor(1.2f, 0.05f);
+        for (var step = 1; step <= 10; step++) app.Pointer.MoveTo(Vector2.Lerp(start, end, step / 10f));
+        app.Pointer.Release(end);
+        app.Step(2);
+    }
+
+    static Color ColourOf(Texture2D? picture) => picture!.GetPixel(picture.Width / 2, picture.Height / 2);
+
+    static Color KeptColour(int number)
+    {
+        var kept = new Texture2D(1, 1);
+        Assert.True(kept.LoadImage(File.ReadAllBytes(TempPhotos.PathOf(number))), $"temp_{number}.png doesn't decode");
+        return ColourOf(kept);
+    }
+
+    [Fact]
+    public void Holding_a_photo_then_dropping_it_on_the_other_opening_swaps_the_pictures()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenWithTwoPhotos(app);
         Assert.True(editor.hasActiveImage);
         var first = editor.importedImgs[0].Texture;
         var second = editor.importedImgs[1].Texture;
         Assert.NotNull(first);
         Assert.NotNull(second);
 
-        var from = ScreenCentre(editor.importedImgMovers[0]);
-        var to = ScreenCentre(editor.importedImgMovers[1]);
-        app.Pointer.Press(from);
-        app.Pointer.HoldFor(1.2f, 0.05f);
-        for (var step = 1; step <= 10; step++) app.Pointer.MoveTo(Vector2.Lerp(from, to, step / 10f));
-        app.Pointer.Release(to);
-        app.Step(2);
+        DragOnto(app, editor, 0, 1);
 
         Assert.Same(second, editor.importedImgs[0].Texture);
         Assert.Same(first, editor.importedImgs[1].Texture);
         Assert.Equal(editor.frameCenterPoints[0].LocalPosition, editor.importedImgMovers[0].Rect.AnchoredPosition3D);
+    }
+
+    /// <summary>The kept files are the only copy of restored photos, so a swap after coming back must move them too.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_swap_leaving_and_coming_back_shows_the_photos_where_the_user_put_them(bool restoredBeforeTheSwap)
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenWithTwoPhotos(app);
+        if (restoredBeforeTheSwap)
+        {
+            editor = LeaveAndComeBack(app, editor);
+            Assert.Equal(Color.Red, ColourOf(editor.importedImgs[0].Texture));
+        }
+
+        DragOnto(app, editor, 0, 1);
+        Assert.Equal(Color.Blue, ColourOf(editor.importedImgs[0].Texture));
+
+        TempPhotos.Writer.Flush();
+        Assert.Equal((Color.Blue, Color.Red), (KeptColour(1), KeptColour(2)));
+        Assert.Equal((40, 60, 60, 40), (AppHost.GetInt("40"), AppHost.GetInt("50"), AppHost.GetInt("41"), AppHost.GetInt("51")));
+
+        editor = LeaveAndComeBack(app, editor);
+        Assert.Equal((Color.Blue, Color.Red), (ColourOf(editor.importedImgs[0].Texture), ColourOf(editor.importedImgs[1].Texture)));
+        var size = editor.importedImgs[0].Rect.SizeDelta;
+        Assert.Equal(40f / 60f, size.X / size.Y, 3);
+    }
+
+    /// <summary>"Frames" to the categories, then the same category again: the kept photos come back.</summary>
+    static PhotoEditor LeaveAndComeBack(AppHost app, PhotoEditor editor)
+    {
+        editor.onClick_SelectCategory();
+        app.Step();
+        Assert.Equal("CategorySelection", app.ActiveScene);
+        SceneObject.FindFirst<SceneController>()!.LoadEditingScene(5);
+        app.Step();
+        var back = SceneObject.FindFirst<PhotoEditor>()!;
+        Assert.True(app.StepUntil(() => back.importedImgs[0].Texture != null && back.importedImgs[1].Texture != null), "the kept photos didn't come back");
+        app.Step(2);
+        return back;
     }
 }

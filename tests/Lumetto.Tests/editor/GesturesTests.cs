@@ -172,6 +172,28 @@ public class GesturesTests
         Assert.Equal(0, SignedDegrees(mover.rect.Rotation), 3);
     }
 
+    /// <summary>A notch moves either wheel finger 10 pixels: 20 pixels of pinch, 0.1 zoom, 0.075 after the sensitivity.</summary>
+    [Theory]
+    [InlineData(1f, 2f, 1.15f)]
+    [InlineData(1f, -2f, 0.85f)]
+    [InlineData(1.7f, 3f, 1.75f)]
+    public void The_wheel_over_a_photo_zooms_it_as_a_pinch_does_and_leaves_the_other_alone(float startScale, float notches, float expected)
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        mover.rect!.LocalScale = new Vector3(startScale, startScale, 1);
+
+        stage.Next.MousePosition = stage.ScreenOf(0);
+        stage.Next.Wheel = notches;
+        stage.Host.Step();
+        stage.Host.Step();
+
+        AssertNear(new Vector3(expected, expected, 0), mover.rect.LocalScale);
+        AssertNear(mover.rect.LossyScale, stage.Photos[0].LossyScale);
+        AssertNear(new Vector3(1, 1, 1), stage.Movers[1].rect!.LocalScale);
+        Assert.Equal(0, SignedDegrees(mover.rect.Rotation), 3);
+    }
+
     [Theory]
     [InlineData(0f, 10f, 15.708f)]
     [InlineData(100f, 90f, -15.708f)]

@@ -10,7 +10,8 @@ namespace Lumetto.Engine.UI;
 /// Targets are where the pointer targets were drawn last frame, tested front to back, masks
 /// honoured. Down, click, begin-drag and scroll go to the nearest running handler up the
 /// hierarchy from the hit; up, drag and end-drag go to the objects that took the pointer's down
-/// and drag, wherever the pointer is by then. Moving <see cref="DragThreshold"/> pixels from the
+/// and drag, wherever the pointer is by then. The pinch modifier's mirrored finger presses what the
+/// pointer presses and never clicks. Moving <see cref="DragThreshold"/> pixels from the
 /// press starts a drag (begin-drag when something handles it) and rules out the click. A press
 /// also selects the nearest <see cref="ISelectHandler"/> (or nothing). A handler that throws is
 /// logged and the frame goes on.
@@ -108,13 +109,14 @@ public sealed class EventSystem
 
     void Press(Touch touch)
     {
-        var hit = Raycast(touch.Position);
+        var fingers = _engine.TouchTracker;
+        var hit = Raycast(fingers.PressPoint(touch));
         var data = new PointerEventData { PointerId = touch.FingerId, Position = touch.Position, PressPosition = touch.Position, Hit = hit };
         _pointers[touch.FingerId] = data;
         var selectable = FindHandler(hit, static c => c is ISelectHandler);
         if (selectable != Selected) SetSelected(selectable);
         var down = FindHandler(hit, static c => c is IPointerDownHandler);
-        data.ClickCandidate = FindHandler(hit, static c => c is IPointerClickHandler);
+        data.ClickCandidate = fingers.IsMirror(touch) ? null : FindHandler(hit, static c => c is IPointerClickHandler);
         data.PointerPress = down ?? data.ClickCandidate;
         data.PointerDrag = FindHandler(hit, static c => c is IBeginDragHandler or IDragHandler);
         Send<IPointerDownHandler>(down, h => h.OnPointerDown(data));

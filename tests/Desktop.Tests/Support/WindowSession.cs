@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lumetto.Engine.Graphics;
+using Lumetto.TestSupport;
+using Xunit.Abstractions;
+
+namespace Lumetto.Desktop.Tests.Support;
+
+/// <summary>
+/// The real app in its window on a private X display, used only through the X server: real
+/// mouse and key events (xdotool) in, the screen and the app's log out. Coordinates are window
+/// pixels from its top-left corner, as a person points at them. Photos are picked through a
+/// chooser the test controls: a zenity first on the app's PATH that answers with the test's
+/// files, with no session bus, so no desktop portal answers first. Each step can leave a
+/// screenshot in <see cref="ShotsFolder"/>.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(8);
+
+    readonly string _display;
+    readonly TempFolder _folder;
+    readonly ITestOutputHelper _output;
+    readonly Process _app;
+    readonly Task<string> _errors;
+    int _left, _top, _shots;
+
+    public WindowSession(string display, TempFolder folder, ITestOutputHelper output, string shotsFolder)
+    {
+        _display = display;
+        _folder = folder;
+        _output = output;
+        ShotsFolder = shotsFolder;
+        Input = new Xdotool(display);
+        Directory.CreateDirectory(ChooserFolder);
+        File.WriteAllText(Path.Combine(ChooserFolder, "zenity"), """
+            #!/bin/sh
+            # The test's file chooser: the paths it was told to choose, one pick at a time.
+            case "$*" in
+              *--multiple*) cat "$(dirname "$0")/several.txt" ;;
+              *) cat "$(dirname "$0")/one.txt" ;;
+            esac
+            """.Replace("\r", "", StringComparison.Ordinal));
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(Path.Combine(ChooserFolder, "zenity"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var start = new ProcessStartInfo(DotnetHost.Executable())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(RepositoryPaths.AppDll())!,
+        };
+        foreach (string argument in new[] { RepositoryPaths.AppDll(), "--data-dir", DataFolder, "--size", $"{Width}x{Height}" })
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["DBUS_SESSION_BUS_ADDRESS"] = "unix:path=" + folder.File("no-session-bus");
+        start.Environment["PATH"] = ChooserFolder + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+        _app = Process.Start(start)!;
+        _app.OutputDataReceived += (_, _) => { };
+        _app.BeginOutputReadLine();
+        _errors = _app.StandardError.ReadToEndAsync();
+        PlaceWindow();
+    }
+
+    public Xdotool Input { get; }
+    public string ShotsFolder { get; }
+    string DataFolder => _folder.File("data");
+    string ChooserFolder => _folder.File("chooser");
+
+    /// <summary>What the app wrote to its log file so far.</summary>
+    public string Log => File.Exists(Path.Combine(DataFolder, "Logs", "lumetto.log")) ? ReadShared(Path.Combine(DataFolder, "Logs", "lumetto.log")) : "";
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>The files the chooser answers with next: one for a single pick, several for a pick of several.</summary>
+    public void WillChoose(string[] one, string[] several)
+    {
+        File.WriteAllLines(Path.Combine(ChooserFolder, "one.txt"), one);
+        File.WriteAllLines(Path.Combine(ChooserFolder, "several.txt"), several);
+    }
+
+    void PlaceWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        string window = "";
+        while (window.Length == 0)
+        {
+            if (_app.HasExited) throw new InvalidOperationException($"The app ended before its window showed (exit {_app.ExitCode}):\n{_errors.Result}");
+            if (clock.Elapsed > Patience) throw new InvalidOperationException("The app's window never showed");
+            Thread.Sleep(100);
+            try
+            {
+                window = Input.Run("search", "--pid", _app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Lumetto$").Split('\n')[0].Trim();
+            }
+            catch (InvalidOperationException)
+            {
+                // not mapped yet
+            }
+        }
+        Input.Run("windowmove", window, "0", "0");
+        Thread.Sleep(200);
+        foreach (string line in Input.Run("getwindowgeometry", window).Split('\n'))
+        {
+            // "  Position: 0,0 (screen: 0)"
+            if (!line.Trim().StartsWith("Position:", StringComparison.Ordinal)) continue;
+            string[] xy = line.Trim()["Position:".Length..].Trim().Split(' ')[0].Split(',');
+            _left = int.Parse(xy[0], CultureInfo.InvariantCulture);
+            _top = int.Parse(xy[1], CultureInfo.InvariantCulture);
+        }
+    }
+
+    public ScreenGrab Grab() => ScreenGrab.Take(_display, _left, _top, Width, Height);
+
+    /// <summary>Saves what the window shows as the next numbered screenshot.</summary>
+    public ScreenGrab Shot(string name)
+    {
+        var grab = Grab();
+        grab.SavePng(Path.Combine(ShotsFolder, $"{++_shots:00}-{name}.png"));
+        return grab;
+    }
+
+    /// <summary>Waits (frame by frame of the app, up to a patient limit) until the screen shows something; false when it never did.</summary>
+    public bool WaitFor(string what, Func<ScreenGrab, bool> seen)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (_app.HasExited) throw new InvalidOperationException($"The app ended (exit {_app.ExitCode}) while waiting for {what}:\n{_errors.Result}");
+            if (seen(Grab())) return true;
+            Thread.Sleep(60);
+        }
+        Shot("never-" + what.Replace(' ', '-'));
+        _output.WriteLine($"Never saw {what}");
+        return false;
+    }
+
+    /// <summary>Lets the app run a few frames (events reach it at its next frame).</summary>
+    public static void Settle(int milliseconds = 250) => Thread.Sleep(milliseconds);
+
+    string X(int x) => (_left + x).ToString(CultureInfo.InvariantCulture);
+    string Y(int y) => (_top + y).ToString(CultureInfo.InvariantCulture);
+
+    public void MoveTo(int x, int y) => Input.Run("mousemove", X(x), Y(y));
+
+    /// <summary>An unhurried click: the pointer comes to rest, then a press of 80 ms.</summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        Settle(100);
+        Input.Run("mousedown", "1");
+        Settle(80);
+        Release();
+        Settle();
+    }
+
+    /// <summary>xdotool's click: press and release 12 ms apart, less than a frame.</summary>
+    public void ShortClick(int x, int y)
+    {
+        Input.Run("mousemove", X(x), Y(y), "click", "1");
+        Settle();
+    }
+
+    /// <summary>Moves there and presses in one go, so the move and the press reach the app in the same frame.</summary>
+    public void PressAt(int x, int y) => Input.Run("mousemove", X(x), Y(y), "mousedown", "1");
+
+    public void Release() => Input.Run("mouseup", "1");
+
+    /// <summary>Moves the held pointer through the points, a step every 20 ms.</summary>
+    public void DragThrough(IEnumerable<(int X, int Y)> points)
+    {
+        foreach ((int x, int y) in points)
+        {
+            MoveTo(x, y);
+            Thread.Sleep(20);
+        }
+    }
+
+    public void Wheel(int notchesUp) => Input.Run("click", "--repeat", Math.Abs(notchesUp).ToString(CultureInfo.InvariantCulture), "--delay", "15", notchesUp > 0 ? "4" : "5");
+
+    public void KeyDown(string key) => Input.Run("keydown", key);
+
+    public void KeyUp(string key) => Input.Run("keyup", key);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_app.HasExited)
+            {
+                _app.Kill();
+                _app.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // it ended by itself meanwhile
+        }
+        _app.Dispose();
+    }
+
+    /// <summary>True when two colours are within <paramref name="tolerance"/> in every channel.</summary>
+    public static bool Near(Color32 a, Color32 b, int tolerance = 24)
+        => Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+}
