@@ -1,3 +1,5 @@
+using Lumetto.Device.Bridge;
+using Lumetto.Device.Gallery;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
@@ -27,6 +29,12 @@ public static class DeviceServices
     public static IToastService Toasts => EngineContext.Current.Services.Require<IToastService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
+
+    /// <summary>The Java bridge the composition root plugged in (<see cref="GalleryServices.PlugIn"/>).</summary>
+    public static JavaBridge JavaBridge => EngineContext.Current.Services.Require<JavaBridge>();
+
+    /// <summary>The photo library behind the gallery bridge, for how far its index is and whether it may read the photos.</summary>
+    public static PhotoLibrary PhotoLibrary => EngineContext.Current.Services.Require<PhotoLibrary>();
 
     static T Get<T>(Func<T> fallback) where T : class => GetOrAdd(EngineContext.Current.Services, fallback);
 

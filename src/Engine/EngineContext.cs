@@ -170,6 +170,7 @@ public sealed class EngineContext : IDisposable
 
     public void Dispose()
     {
+        Services.Dispose();
         Settings.Dispose();
         Fonts.Dispose();
         Log.Dispose();

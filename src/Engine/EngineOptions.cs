@@ -6,6 +6,10 @@ namespace Lumetto.Engine;
 public sealed class EngineOptions
 {
     public string DataFolder { get; init; } = AppPaths.DefaultDataFolder();
+    /// <summary>Files the app can make again at any time (the photo index and its thumbnails).</summary>
+    public string CacheFolder { get; init; } = AppPaths.DefaultCacheFolder();
+    /// <summary>The user's Pictures folder, the first of the photo library's folders.</summary>
+    public string PicturesFolder { get; init; } = AppPaths.DefaultPicturesFolder();
     public string StreamingAssetsFolder { get; init; } = AppPaths.DefaultStreamingAssetsFolder();
     public string ResourcesFolder { get; init; } = AppPaths.DefaultResourcesFolder();
     /// <summary>The font files the app ships.</summary>

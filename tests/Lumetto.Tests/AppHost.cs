@@ -25,6 +25,8 @@ public sealed class AppHost : IDisposable
         Options = new EngineOptions
         {
             DataFolder = DataFolder,
+            CacheFolder = Path.Combine(_root, "cache"),
+            PicturesFolder = Path.Combine(_root, "pictures"),
             StreamingAssetsFolder = streamingAssetsUrl ?? StreamingAssets,
             ResourcesFolder = shippedResources ? Path.Combine(ShippedFolder, "Resources") : ResourcesFolder,
             ShippedConfigFolder = Path.Combine(_root, "shipped"),

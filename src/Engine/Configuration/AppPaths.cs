@@ -23,6 +23,69 @@ public static class AppPaths
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Lumetto");
     }
 
+    public const string CacheFolderVariable = "LUMETTO_CACHE_DIR";
+
+    /// <summary>
+    /// $LUMETTO_CACHE_DIR, else the platform's per-user cache folder + "/Lumetto" (XDG on Linux): files the
+    /// app can make again at any time, such as the photo index and its thumbnails.
+    /// </summary>
+    public static string DefaultCacheFolder()
+    {
+        var overridden = Environment.GetEnvironmentVariable(CacheFolderVariable);
+        if (!string.IsNullOrWhiteSpace(overridden)) return overridden;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Home, ".cache");
+            return Path.Combine(root, "Lumetto");
+        }
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home, "Library", "Caches", "Lumetto");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Lumetto", "Cache");
+    }
+
+    /// <summary>
+    /// The user's Pictures folder: on Linux the XDG_PICTURES_DIR of user-dirs.dirs (in $XDG_CONFIG_HOME,
+    /// else ~/.config), else ~/Pictures; elsewhere the platform's My Pictures.
+    /// </summary>
+    public static string DefaultPicturesFolder()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+            return pictures.Length > 0 ? pictures : Path.Combine(Home, "Pictures");
+        }
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var userDirs = Path.Combine(!string.IsNullOrWhiteSpace(config) && Path.IsPathRooted(config) ? config : Path.Combine(Home, ".config"), "user-dirs.dirs");
+        return UserDirsPictures(userDirs, Home) ?? Path.Combine(Home, "Pictures");
+    }
+
+    /// <summary>XDG_PICTURES_DIR from a user-dirs.dirs file ("$HOME/..." or an absolute path); null when it has none or can't be read.</summary>
+    public static string? UserDirsPictures(string userDirsFile, string home)
+    {
+        string[] lines;
+        try
+        {
+            if (!File.Exists(userDirsFile)) return null;
+            lines = File.ReadAllLines(userDirsFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (var line in lines.Select(l => l.Trim()))
+        {
+            if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+            var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
+            if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
+            // A folder set to $HOME itself means the user has no Pictures folder of its own.
+            if (!Path.IsPathRooted(value) || Path.TrimEndingDirectorySeparator(value) == Path.TrimEndingDirectorySeparator(home)) return null;
+            return value;
+        }
+        return null;
+    }
+
+    static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
     /// <summary>Read-only files shipped with the app.</summary>
     public static string DefaultStreamingAssetsFolder() => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 

@@ -1,7 +1,10 @@
 namespace Lumetto.Engine.Core;
 
-/// <summary>Services by type, for layers above the engine to share through the current engine.</summary>
-public sealed class ServiceBag
+/// <summary>
+/// Services by type, for layers above the engine to share through the current engine. Services that
+/// hold threads or files (<see cref="IDisposable"/>) are disposed with the engine, the last plugged in first.
+/// </summary>
+public sealed class ServiceBag : IDisposable
 {
     readonly Dictionary<Type, object> _services = new();
 
@@ -11,4 +14,11 @@ public sealed class ServiceBag
 
     public T Require<T>() where T : class
         => Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is plugged into this engine");
+
+    public void Dispose()
+    {
+        var services = _services.Values.Reverse().OfType<IDisposable>().Distinct().ToList();
+        _services.Clear();
+        foreach (var service in services) service.Dispose();
+    }
 }

@@ -18,7 +18,7 @@ public static class ImageCodec
     /// <summary>True when JPEG decoding and encoding go through TurboJPEG (libturbojpeg is loaded).</summary>
     public static bool UsesTurboJpeg => Turbo is not null;
 
-    private static TurboJpegLibrary? Turbo => SkiaOnly.Value ? null : TurboJpegLibrary.Instance;
+    internal static TurboJpegLibrary? Turbo => SkiaOnly.Value ? null : TurboJpegLibrary.Instance;
 
     /// <summary>Routes JPEG through Skia in the calling flow (and the tasks it starts) until disposed; for tests.</summary>
     internal static IDisposable UseSkiaOnlyForJpeg()
@@ -101,16 +101,20 @@ public static class ImageCodec
     public static byte[] EncodeJpeg(Texture2D texture, int quality)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        return EncodeJpeg(texture.RawRgba, texture.Width, texture.Height, quality);
+    }
+
+    internal static byte[] EncodeJpeg(ReadOnlySpan<byte> rgba, int width, int height, int quality)
+    {
         quality = Math.Clamp(quality, 1, 100);
         bool fullChroma = quality >= 90;
-        ReadOnlySpan<byte> rgba = texture.RawRgba;
         if (Turbo is { } turbo)
         {
             int subsampling = fullChroma ? TurboJpegLibrary.Subsampling444 : TurboJpegLibrary.Subsampling420;
-            byte[]? jpeg = TurboJpegCodec.Encode(turbo, rgba, texture.Width, texture.Height, quality, subsampling);
+            byte[]? jpeg = TurboJpegCodec.Encode(turbo, rgba, width, height, quality, subsampling);
             if (jpeg is not null) return jpeg;
         }
-        return SkiaImageCodec.EncodeJpeg(rgba, texture.Width, texture.Height, quality, fullChroma);
+        return SkiaImageCodec.EncodeJpeg(rgba, width, height, quality, fullChroma);
     }
 
     internal static unsafe RgbaImage? DecodeUpright(ReadOnlySpan<byte> data, (int Width, int Height)? maxSize, out string? error)

@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
             options = new EngineOptions
             {
                 DataFolder = Path.Combine(_ownedFolder, "data"),
+                CacheFolder = Path.Combine(_ownedFolder, "cache"),
+                PicturesFolder = Path.Combine(_ownedFolder, "pictures"),
                 StreamingAssetsFolder = Path.Combine(_ownedFolder, "streaming"),
                 ResourcesFolder = Path.Combine(_ownedFolder, "resources"),
                 ShippedConfigFolder = Path.Combine(_ownedFolder, "shipped"),

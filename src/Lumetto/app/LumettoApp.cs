@@ -1,3 +1,5 @@
+using Lumetto.Device;
+using Lumetto.Device.Gallery;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
@@ -15,5 +17,7 @@ public static class LumettoApp
         PositionTemplateLoader.Register(engine.Resources);
         var toasts = ToastOverlay.Create(Languages.InterfaceFont, UiSprites.Rounded, Theme.ToastBackground, Color.White);
         engine.Services.Set<IToastService>(toasts);
+        // The gallery bridge and the photo library (until this moves into the one composition root).
+        GalleryServices.PlugIn(engine, DeviceServices.PermissionsOf(engine));
     }
 }

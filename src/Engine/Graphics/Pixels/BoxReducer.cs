@@ -18,7 +18,7 @@ internal static class BoxReducer
     /// Destination pixel x covers source columns [x*sw/dw, (x+1)*sw/dw), likewise for rows;
     /// meant for ratios of about 2, where each block holds a handful of pixels.
     /// </summary>
-    public static byte[] Reduce(byte[] source, int sw, int sh, int dw, int dh)
+    public static byte[] Reduce(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true)
     {
         if (dw > sw || dh > sh) throw new ArgumentException("A box reduction cannot enlarge.");
 
@@ -70,7 +70,7 @@ internal static class BoxReducer
             }
         }
 
-        if ((long)dw * dh >= ParallelPixelThreshold)
+        if (parallel && (long)dw * dh >= ParallelPixelThreshold)
         {
             Parallel.For(0, dh, ReduceRow);
         }

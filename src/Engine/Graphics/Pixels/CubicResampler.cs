@@ -17,12 +17,12 @@ internal static class CubicResampler
     private const float C = 1f / 3f;
     private const int ParallelPixelThreshold = 1 << 16;
 
-    public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh)
+    public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true)
     {
         // Pass 1: every source row, premultiplied and resampled to the target width.
         var middle = new Vector128<float>[dw * sh];
         Taps? across = dw != sw ? Taps.For(sw, dw) : null;
-        Run(sh, (long)dw * sh, y =>
+        Run(sh, parallel ? (long)dw * sh : 0, y =>
         {
             Vector128<float>[] row = ArrayPool<Vector128<float>>.Shared.Rent(sw);
             try
@@ -41,7 +41,7 @@ internal static class CubicResampler
         // Pass 2: every target row as a weighted sum of whole rows of pass 1.
         var result = new byte[(long)dw * dh * 4];
         Taps? down = dh != sh ? Taps.For(sh, dh) : null;
-        Run(dh, (long)dw * dh, y =>
+        Run(dh, parallel ? (long)dw * dh : 0, y =>
         {
             Span<byte> output = result.AsSpan(y * dw * 4, dw * 4);
             if (down is null)

@@ -17,7 +17,7 @@ internal static class ExifOrientation
     /// <summary>
     /// Returns the upright picture; the input itself when it is already upright (or the tag is unknown).
     /// </summary>
-    public static RgbaImage Apply(RgbaImage stored, SKEncodedOrigin origin)
+    public static RgbaImage Apply(RgbaImage stored, SKEncodedOrigin origin, bool parallel = true)
     {
         int w = stored.Width;
         int h = stored.Height;
@@ -63,7 +63,7 @@ internal static class ExifOrientation
             }
         }
 
-        if ((long)dw * dh >= ParallelPixelThreshold)
+        if (parallel && (long)dw * dh >= ParallelPixelThreshold)
         {
             Parallel.For(0, tileRows, CopyTileRow);
         }

@@ -7,8 +7,12 @@ namespace Lumetto.Engine.Graphics;
 /// </summary>
 internal static class Resampler
 {
-    /// <summary>Returns a new buffer of <paramref name="dw"/> x <paramref name="dh"/>; never the source itself.</summary>
-    public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh)
+    /// <summary>
+    /// Returns a new buffer of <paramref name="dw"/> x <paramref name="dh"/>; never the source itself.
+    /// Large pictures are worked on all cores unless <paramref name="parallel"/> is false (callers that
+    /// already run one picture per core).
+    /// </summary>
+    public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true)
     {
         byte[] current = source;
         while (true)
@@ -16,7 +20,7 @@ internal static class Resampler
             int hw = sw / 2 >= dw ? sw / 2 : sw;
             int hh = sh / 2 >= dh ? sh / 2 : sh;
             if (hw == sw && hh == sh) break;
-            current = BoxReducer.Reduce(current, sw, sh, hw, hh);
+            current = BoxReducer.Reduce(current, sw, sh, hw, hh, parallel);
             sw = hw;
             sh = hh;
         }
@@ -25,6 +29,6 @@ internal static class Resampler
         {
             return ReferenceEquals(current, source) ? (byte[])source.Clone() : current;
         }
-        return CubicResampler.Resize(current, sw, sh, dw, dh);
+        return CubicResampler.Resize(current, sw, sh, dw, dh, parallel);
     }
 }

@@ -1,0 +1,36 @@
+using Lumetto.Device.Bridge;
+using Lumetto.Device.Media;
+using Lumetto.Engine;
+
+namespace Lumetto.Device.Gallery;
+
+/// <summary>Builds the gallery's services for the composition root: the Java bridge with its desktop classes, and the photo library behind it.</summary>
+public static class GalleryServices
+{
+    /// <summary>
+    /// Plugs a <see cref="JavaBridge"/> and a started <see cref="PhotoLibrary"/> into <paramref name="engine"/>:
+    /// the library over the Pictures folder and the configured folders, indexed in the cache folder, the
+    /// bridge resolving the configured gallery class name, "android.os.Build$VERSION" and the activity.
+    /// </summary>
+    public static void PlugIn(EngineContext engine, PermissionStore permissions)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(permissions);
+        var options = engine.Options;
+        var library = new PhotoLibrary(engine, permissions, new PhotoLibraryOptions(
+            GallerySettings.Folders(engine.Config, options.PicturesFolder), options.CacheFolder, [options.DataFolder]));
+        engine.Services.Set(library);
+        engine.Services.Set(NewBridge(engine, permissions));
+        library.Start();
+    }
+
+    /// <summary>A bridge that knows the gallery class, the SDK level and the activity.</summary>
+    public static JavaBridge NewBridge(EngineContext engine, PermissionStore permissions)
+    {
+        var bridge = new JavaBridge(engine, GallerySettings.Receiver(engine.Config));
+        bridge.Register(GallerySettings.BridgeClass(engine.Config), typeof(AndroidGalleryBridge));
+        bridge.Register(AndroidBuildVersion.JavaClassName, typeof(AndroidBuildVersion));
+        bridge.SetActivity(new DesktopActivity(permissions));
+        return bridge;
+    }
+}

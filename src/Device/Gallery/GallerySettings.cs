@@ -1,0 +1,48 @@
+using Lumetto.Engine.Configuration;
+
+namespace Lumetto.Device.Gallery;
+
+/// <summary>
+/// The configuration keys of the gallery (through <see cref="AppConfig"/>: config.json or environment):
+/// the Java class name the gallery library answers to, the scene object its answers go to unless a call
+/// names another, and photo folders beyond the Pictures folder (separated by the platform's path separator,
+/// ':' on Linux).
+/// </summary>
+public static class GallerySettings
+{
+    public const string BridgeClassKey = "galleryBridgeClass";
+    public const string DefaultBridgeClass = "com.lumetto.gallery.AndroidGalleryBridge";
+    public const string ReceiverKey = "galleryReceiver";
+    public const string DefaultReceiver = "AndroidGalleryManager";
+    public const string FoldersKey = "libraryFolders";
+
+    public static string BridgeClass(AppConfig config) => NonEmpty(config, BridgeClassKey, DefaultBridgeClass);
+
+    public static string Receiver(AppConfig config) => NonEmpty(config, ReceiverKey, DefaultReceiver);
+
+    /// <summary>The Pictures folder and the configured ones, absolute, each once; relative entries are logged and left out.</summary>
+    public static IReadOnlyList<string> Folders(AppConfig config, string picturesFolder)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var folders = new List<string> { Path.TrimEndingDirectorySeparator(Path.GetFullPath(picturesFolder)) };
+        foreach (var entry in config.Get(FoldersKey).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var expanded = entry.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + entry[1..] : entry;
+            if (!Path.IsPathRooted(expanded))
+            {
+                Engine.Diagnostics.Log.Warning($"The photo folder '{entry}' in the setting {FoldersKey} isn't an absolute path; it is left out");
+                continue;
+            }
+            var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(expanded));
+            if (!folders.Contains(folder, StringComparer.Ordinal)) folders.Add(folder);
+        }
+        return folders;
+    }
+
+    static string NonEmpty(AppConfig config, string key, string fallback)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var value = config.Get(key).Trim();
+        return value.Length > 0 ? value : fallback;
+    }
+}

@@ -1,0 +1,383 @@
+using System.Text;
+using Lumetto.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Lumetto.Device.Gallery;
+
+/// <summary>
+/// The photo index: a SQLite file in the cache folder, rebuilt from the photos whenever it is lost
+/// or unreadable. Every write is one batch of changes that becomes one generation; a row version is
+/// visible to the generations from its birth up to its death, so a query "at" a generation sees the
+/// index exactly as it was then, while the scanner goes on writing. Old versions are purged once no
+/// open listing can see them.
+/// <para>Writes come from one thread (the scanner's); queries from any thread, each on its own pooled connection.</para>
+/// </summary>
+internal sealed class LibraryIndex : IDisposable
+{
+    const int SchemaVersion = 1;
+    const string RecordColumns = "id, path, size, modified_ticks, mime_type, media_type, width, height, orientation, datetaken, date_added, caption";
+
+    readonly string _connectionString;
+    readonly SqliteConnection _writer;
+    long _generation;
+    int _nextId;
+
+    LibraryIndex(string connectionString, SqliteConnection writer)
+    {
+        _connectionString = connectionString;
+        _writer = writer;
+        _generation = ReadMeta("generation");
+        _nextId = (int)Math.Max(1, ReadMeta("next_id"));
+    }
+
+    /// <summary>The last committed generation: what a query sees now.</summary>
+    public long Generation => Volatile.Read(ref _generation);
+
+    /// <summary>Opens the index at <paramref name="path"/>; a damaged or foreign file is logged and replaced by an empty index.</summary>
+    public static LibraryIndex Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            return OpenOrThrow(path);
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Gallery: the photo index {path} can't be used ({e.Message}); it is made again from the photos");
+            SqliteConnection.ClearAllPools();
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" }) File.Delete(file);
+            return OpenOrThrow(path);
+        }
+    }
+
+    static LibraryIndex OpenOrThrow(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true }.ToString();
+        var writer = new SqliteConnection(connectionString);
+        try
+        {
+            writer.Open();
+            Execute(writer, "PRAGMA journal_mode=WAL");
+            Execute(writer, "PRAGMA synchronous=NORMAL");
+            if (UserVersion(writer) is var version && version != SchemaVersion)
+            {
+                if (version != 0) Log.Info($"Gallery: the photo index has layout {version}, not {SchemaVersion}; it is made again");
+                Execute(writer, "DROP TABLE IF EXISTS media; DROP TABLE IF EXISTS skipped; DROP TABLE IF EXISTS meta");
+            }
+            Execute(writer, """
+                CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS media (
+                    version INTEGER PRIMARY KEY,
+                    id INTEGER NOT NULL,
+                    born INTEGER NOT NULL,
+                    died INTEGER,
+                    path TEXT NOT NULL,
+                    folder TEXT NOT NULL,
+                    caption TEXT NOT NULL,
+                    display_name TEXT NOT NULL,
+                    title TEXT NOT NULL,
+                    size INTEGER NOT NULL,
+                    modified_ticks INTEGER NOT NULL,
+                    date_added INTEGER NOT NULL,
+                    date_modified INTEGER NOT NULL,
+                    datetaken INTEGER NOT NULL,
+                    mime_type TEXT NOT NULL,
+                    media_type INTEGER NOT NULL,
+                    width INTEGER NOT NULL,
+                    height INTEGER NOT NULL,
+                    orientation INTEGER NOT NULL);
+                CREATE UNIQUE INDEX IF NOT EXISTS media_current_path ON media(path) WHERE died IS NULL;
+                CREATE INDEX IF NOT EXISTS media_by_id ON media(id);
+                CREATE INDEX IF NOT EXISTS media_by_folder ON media(folder, date_modified);
+                CREATE INDEX IF NOT EXISTS media_by_modified ON media(date_modified);
+                CREATE TABLE IF NOT EXISTS skipped (path TEXT PRIMARY KEY, size INTEGER NOT NULL, modified_ticks INTEGER NOT NULL);
+                """);
+            Execute(writer, $"PRAGMA user_version={SchemaVersion}");
+            CheckIntegrity(writer);
+            var index = new LibraryIndex(connectionString, writer);
+            index.Purge(long.MaxValue);
+            return index;
+        }
+        catch
+        {
+            writer.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Every file listed now in <paramref name="root"/> (and its sub-folders when <paramref name="recursive"/>), or everywhere, by path.</summary>
+    public Dictionary<string, IndexedFile> CurrentFiles(string? root = null, bool recursive = true)
+    {
+        using var select = _writer.CreateCommand();
+        select.CommandText = "SELECT path, id, size, modified_ticks, date_added, media_type FROM media WHERE died IS NULL"
+            + (root is null ? "" : recursive ? " AND (folder = $root OR substr(folder, 1, length($prefix)) = $prefix)" : " AND folder = $root");
+        if (root is not null)
+        {
+            select.Parameters.AddWithValue("$root", root);
+            select.Parameters.AddWithValue("$prefix", root.EndsWith('/') ? root : root + "/");
+        }
+        var files = new Dictionary<string, IndexedFile>(StringComparer.Ordinal);
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+            files[reader.GetString(0)] = new IndexedFile(reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt32(5));
+        return files;
+    }
+
+    /// <summary>The files remembered as unreadable, with the size and time they had then.</summary>
+    public Dictionary<string, (long Size, long ModifiedTicks)> SkippedFiles()
+    {
+        using var select = _writer.CreateCommand();
+        select.CommandText = "SELECT path, size, modified_ticks FROM skipped";
+        var files = new Dictionary<string, (long, long)>(StringComparer.Ordinal);
+        using var reader = select.ExecuteReader();
+        while (reader.Read()) files[reader.GetString(0)] = (reader.GetInt64(1), reader.GetInt64(2));
+        return files;
+    }
+
+    /// <summary>Writes the changes as one new generation and returns it (the current one when there is nothing to write).</summary>
+    public long Apply(IReadOnlyList<IndexChange> changes, long nowUnixSeconds)
+    {
+        if (changes.Count == 0) return Generation;
+        long generation = Generation + 1;
+        using var transaction = _writer.BeginTransaction();
+        foreach (var change in changes)
+        {
+            switch (change)
+            {
+                case IndexChange.Added added:
+                    Insert(transaction, _nextId++, generation, nowUnixSeconds, added.Entry);
+                    Forget(transaction, added.Entry.Path);
+                    break;
+                case IndexChange.Changed changed:
+                    Retire(transaction, changed.Id, generation);
+                    Insert(transaction, changed.Id, generation, changed.DateAdded, changed.Entry);
+                    break;
+                case IndexChange.Removed removed:
+                    Retire(transaction, removed.Id, generation);
+                    break;
+                case IndexChange.Skipped skipped:
+                    Remember(transaction, skipped);
+                    break;
+            }
+        }
+        WriteMeta(transaction, "generation", generation);
+        WriteMeta(transaction, "next_id", _nextId);
+        transaction.Commit();
+        Volatile.Write(ref _generation, generation);
+        return generation;
+    }
+
+    /// <summary>Drops the row versions that died at or before <paramref name="generation"/>: no open listing sees them.</summary>
+    public void Purge(long generation)
+    {
+        using var delete = _writer.CreateCommand();
+        delete.CommandText = "DELETE FROM media WHERE died IS NOT NULL AND died <= $generation";
+        delete.Parameters.AddWithValue("$generation", generation);
+        delete.ExecuteNonQuery();
+    }
+
+    /// <summary>How many records (or folders) the filter lists at <paramref name="generation"/>.</summary>
+    public int Count(MediaFilter filter, bool folders, long generation)
+    {
+        if (!filter.ListsIndex) return 0;
+        using var connection = OpenReader();
+        using var command = connection.CreateCommand();
+        var where = Where(command, filter, generation);
+        command.CommandText = $"SELECT {(folders ? "COUNT(DISTINCT folder)" : "COUNT(*)")} FROM media WHERE {where}";
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Records <paramref name="offset"/> to <paramref name="offset"/> + <paramref name="limit"/> - 1 of the
+    /// filter's listing at <paramref name="generation"/>, in <paramref name="order"/> with ties broken by id
+    /// (by folder for folders). A folder query gives one record per folder: its most recently modified file.
+    /// </summary>
+    public List<MediaRecord> Page(MediaFilter filter, bool folders, SortOrder order, int offset, int limit, long generation)
+    {
+        var records = new List<MediaRecord>();
+        if (!filter.ListsIndex || limit <= 0) return records;
+        using var connection = OpenReader();
+        using var command = connection.CreateCommand();
+        var where = Where(command, filter, generation);
+        command.CommandText = folders
+            ? $"""
+               SELECT {RecordColumns} FROM (
+                   SELECT *, ROW_NUMBER() OVER (PARTITION BY folder ORDER BY date_modified DESC, id DESC) AS cover
+                   FROM media WHERE {where})
+               WHERE cover = 1
+               ORDER BY {order.ToSql(c => c == MediaColumn.Title ? "caption" : c.Sql, "folder")}
+               LIMIT $limit OFFSET $offset
+               """
+            : $"SELECT {RecordColumns} FROM media WHERE {where} ORDER BY {order.ToSql(c => c.Sql, "id")} LIMIT $limit OFFSET $offset";
+        command.Parameters.AddWithValue("$limit", limit);
+        command.Parameters.AddWithValue("$offset", Math.Max(0, offset));
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) records.Add(ReadRecord(reader));
+        return records;
+    }
+
+    /// <summary>The file listed now under <paramref name="id"/>, or null.</summary>
+    public MediaRecord? Find(int id) => FindOne("id = $key", id);
+
+    /// <summary>The file listed now at <paramref name="path"/>, or null.</summary>
+    public MediaRecord? FindPath(string path) => FindOne("path = $key", path);
+
+    MediaRecord? FindOne(string condition, object key)
+    {
+        using var connection = OpenReader();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT {RecordColumns} FROM media WHERE {condition} AND died IS NULL";
+        command.Parameters.AddWithValue("$key", key);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? ReadRecord(reader) : null;
+    }
+
+    public void Dispose() => _writer.Dispose();
+
+    SqliteConnection OpenReader()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    static string Where(SqliteCommand command, MediaFilter filter, long generation)
+    {
+        var where = new StringBuilder("born <= $generation AND (died IS NULL OR died > $generation)");
+        command.Parameters.AddWithValue("$generation", generation);
+        AddList(command, where, "media_type", "$type", filter.MediaTypes.Cast<object>().ToList());
+        if (filter.MimeTypes is { } mimeTypes) AddList(command, where, "mime_type", "$mime", mimeTypes.Cast<object>().ToList());
+        if (filter.Folder is { } folder)
+        {
+            where.Append(" AND folder = $folder");
+            command.Parameters.AddWithValue("$folder", folder);
+        }
+        return where.ToString();
+    }
+
+    static void AddList(SqliteCommand command, StringBuilder where, string column, string prefix, IReadOnlyList<object> values)
+    {
+        where.Append($" AND {column} IN (");
+        for (int i = 0; i < values.Count; i++)
+        {
+            where.Append(i == 0 ? "" : ", ").Append(prefix).Append(i);
+            command.Parameters.AddWithValue(prefix + i, values[i]);
+        }
+        where.Append(')');
+    }
+
+    static MediaRecord ReadRecord(SqliteDataReader reader)
+    {
+        var entry = new MediaEntry(
+            Path: reader.GetString(1),
+            Size: reader.GetInt64(2),
+            ModifiedTicks: reader.GetInt64(3),
+            MimeType: reader.GetString(4),
+            MediaType: reader.GetInt32(5),
+            Width: reader.GetInt32(6),
+            Height: reader.GetInt32(7),
+            Orientation: reader.GetInt32(8),
+            DateTakenMs: reader.GetInt64(9));
+        return new MediaRecord(reader.GetInt32(0), entry, reader.GetInt64(10), reader.GetString(11));
+    }
+
+    void Insert(SqliteTransaction transaction, int id, long generation, long dateAdded, MediaEntry entry)
+    {
+        using var insert = _writer.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = """
+            INSERT INTO media (id, born, path, folder, caption, display_name, title, size, modified_ticks,
+                date_added, date_modified, datetaken, mime_type, media_type, width, height, orientation)
+            VALUES ($id, $born, $path, $folder, $caption, $display_name, $title, $size, $modified_ticks,
+                $date_added, $date_modified, $datetaken, $mime_type, $media_type, $width, $height, $orientation)
+            """;
+        var p = insert.Parameters;
+        p.AddWithValue("$id", id);
+        p.AddWithValue("$born", generation);
+        p.AddWithValue("$path", entry.Path);
+        p.AddWithValue("$folder", entry.Folder);
+        p.AddWithValue("$caption", entry.Caption);
+        p.AddWithValue("$display_name", entry.DisplayName);
+        p.AddWithValue("$title", entry.Title);
+        p.AddWithValue("$size", entry.Size);
+        p.AddWithValue("$modified_ticks", entry.ModifiedTicks);
+        p.AddWithValue("$date_added", dateAdded);
+        p.AddWithValue("$date_modified", entry.DateModified);
+        p.AddWithValue("$datetaken", entry.DateTakenMs);
+        p.AddWithValue("$mime_type", entry.MimeType);
+        p.AddWithValue("$media_type", entry.MediaType);
+        p.AddWithValue("$width", entry.Width);
+        p.AddWithValue("$height", entry.Height);
+        p.AddWithValue("$orientation", entry.Orientation);
+        insert.ExecuteNonQuery();
+    }
+
+    void Retire(SqliteTransaction transaction, int id, long generation)
+    {
+        using var update = _writer.CreateCommand();
+        update.Transaction = transaction;
+        update.CommandText = "UPDATE media SET died = $generation WHERE id = $id AND died IS NULL";
+        update.Parameters.AddWithValue("$generation", generation);
+        update.Parameters.AddWithValue("$id", id);
+        update.ExecuteNonQuery();
+    }
+
+    void Remember(SqliteTransaction transaction, IndexChange.Skipped skipped)
+    {
+        using var upsert = _writer.CreateCommand();
+        upsert.Transaction = transaction;
+        upsert.CommandText = "INSERT OR REPLACE INTO skipped (path, size, modified_ticks) VALUES ($path, $size, $ticks)";
+        upsert.Parameters.AddWithValue("$path", skipped.Path);
+        upsert.Parameters.AddWithValue("$size", skipped.Size);
+        upsert.Parameters.AddWithValue("$ticks", skipped.ModifiedTicks);
+        upsert.ExecuteNonQuery();
+    }
+
+    void Forget(SqliteTransaction transaction, string path)
+    {
+        using var delete = _writer.CreateCommand();
+        delete.Transaction = transaction;
+        delete.CommandText = "DELETE FROM skipped WHERE path = $path";
+        delete.Parameters.AddWithValue("$path", path);
+        delete.ExecuteNonQuery();
+    }
+
+    long ReadMeta(string key)
+    {
+        using var select = _writer.CreateCommand();
+        select.CommandText = "SELECT value FROM meta WHERE key = $key";
+        select.Parameters.AddWithValue("$key", key);
+        return select.ExecuteScalar() is long value ? value : 0;
+    }
+
+    void WriteMeta(SqliteTransaction transaction, string key, long value)
+    {
+        using var upsert = _writer.CreateCommand();
+        upsert.Transaction = transaction;
+        upsert.CommandText = "INSERT OR REPLACE INTO meta (key, value) VALUES ($key, $value)";
+        upsert.Parameters.AddWithValue("$key", key);
+        upsert.Parameters.AddWithValue("$value", value);
+        upsert.ExecuteNonQuery();
+    }
+
+    static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        if (command.ExecuteScalar() is not "ok") throw new SqliteException("the index failed its integrity check", 11);
+    }
+
+    static int UserVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Security.Cryptography;
+using System.Text;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Gallery;
+
+/// <summary>
+/// Thumbnail files under the cache folder, named by a hash of the photo's path, size and modification
+/// time, and the kind: a photo that changes gets new names, and its old files are removed by the
+/// scanner. Files are written whole under a temporary name and then moved into place, so a reader never
+/// sees half a thumbnail. "unavailable.png" stands in for photos that have no thumbnail.
+/// </summary>
+internal sealed class ThumbnailCache
+{
+    const int JpegQuality = 85;
+
+    readonly string _folder;
+
+    public ThumbnailCache(string cacheFolder)
+    {
+        _folder = Path.Combine(cacheFolder, "thumbnails");
+        Directory.CreateDirectory(_folder);
+        Unavailable = Path.Combine(cacheFolder, "unavailable.png");
+        if (!File.Exists(Unavailable)) WritePlaceholder();
+    }
+
+    /// <summary>The picture answered for a photo whose thumbnail can't be made.</summary>
+    public string Unavailable { get; }
+
+    public string PathOf(ThumbnailSource source, ThumbnailKind kind)
+    {
+        var key = SHA256.HashData(Encoding.UTF8.GetBytes($"{source.Path}\n{source.Size}\n{source.ModifiedTicks}"));
+        var name = Convert.ToHexStringLower(key, 0, 16);
+        return Path.Combine(_folder, name[..2], $"{name}-{kind.Name}.jpg");
+    }
+
+    public bool HasAll(ThumbnailSource source) => ThumbnailKind.All.All(k => File.Exists(PathOf(source, k)));
+
+    /// <summary>Decodes the photo once and writes every kind; false, with the reason, when the photo can't be read.</summary>
+    public bool Make(ThumbnailSource source, out string? error)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(source.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+        var kinds = ThumbnailKind.All;
+        if (ThumbnailMaker.Make(data, [.. kinds.Select(k => k.Spec)], JpegQuality, out error) is not { } made) return false;
+        for (int i = 0; i < kinds.Count; i++) WriteWhole(PathOf(source, kinds[i]), made[i]);
+        return true;
+    }
+
+    public void Remove(ThumbnailSource source)
+    {
+        foreach (var kind in ThumbnailKind.All)
+        {
+            try
+            {
+                File.Delete(PathOf(source, kind));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Gallery: an old thumbnail of {source.Path} can't be removed: {e.Message}");
+            }
+        }
+    }
+
+    static void WriteWhole(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = $"{path}.{Environment.CurrentManagedThreadId}.tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    void WritePlaceholder()
+    {
+        var grey = new Texture2D(64, 64);
+        var pixels = Enumerable.Repeat(new Color32(128, 128, 128, 255), 64 * 64).ToArray();
+        grey.SetPixels32(pixels);
+        WriteWhole(Unavailable, grey.EncodeToPng());
+    }
+}

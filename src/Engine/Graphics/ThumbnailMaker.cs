@@ -1,0 +1,117 @@
+using SkiaSharp;
+
+namespace Lumetto.Engine.Graphics;
+
+/// <summary>One picture of a thumbnail set: exactly <paramref name="Width"/> x <paramref name="Height"/>, centre-cropped to fill it, or fitted inside it (aspect kept, never enlarged).</summary>
+public readonly record struct ThumbnailSpec(int Width, int Height, bool Crop);
+
+/// <summary>
+/// Makes a set of thumbnails of one picture from a single decode: a JPEG is decoded at the strongest
+/// reduction (1/2, 1/4 or 1/8) that still covers every size of the set, other formats in full. The four
+/// plain turns of EXIF (orientations 1, 3, 6, 8) are left as stored, for the viewer to turn; the four
+/// mirrored ones (2, 4, 5, 7) are made upright, since no turn undoes a mirror. Everything runs on the
+/// calling thread: callers make one set per core. Bad data returns null with the reason.
+/// </summary>
+public static class ThumbnailMaker
+{
+    public static IReadOnlyList<byte[]>? Make(byte[] data, IReadOnlyList<ThumbnailSpec> specs, int quality, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(specs);
+        if (specs.Any(s => s.Width < 1 || s.Height < 1)) throw new ArgumentOutOfRangeException(nameof(specs), "Every thumbnail needs a size of at least 1 x 1");
+        if (Decode(data, specs, out error) is not { } picture) return null;
+
+        var made = new List<(ThumbnailSpec Spec, RgbaImage Image)>();
+        var encoded = new List<byte[]>(specs.Count);
+        foreach (var spec in specs)
+        {
+            var image = MakeOne(picture, spec, made);
+            made.Add((spec, image));
+            encoded.Add(ImageCodec.EncodeJpeg(image.Pixels, image.Width, image.Height, quality));
+        }
+        return encoded;
+    }
+
+    static unsafe RgbaImage? Decode(byte[] data, IReadOnlyList<ThumbnailSpec> specs, out string? error)
+    {
+        if (data.Length == 0)
+        {
+            error = "The data is empty (0 bytes).";
+            return null;
+        }
+        fixed (byte* bytes = data)
+        {
+            using SKCodec? codec = SkiaImageCodec.Open(bytes, data.Length, out SKCodecResult openResult);
+            if (codec is null)
+            {
+                error = SkiaImageCodec.DescribeFailure(openResult);
+                return null;
+            }
+            SKEncodedOrigin origin = codec.EncodedOrigin;
+            bool mirrored = origin is SKEncodedOrigin.TopRight or SKEncodedOrigin.BottomLeft or SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightBottom;
+            (int Width, int Height) stored = (codec.Info.Width, codec.Info.Height);
+            // The scale the largest thumbnail needs is the same on both axes, whichever way the picture is turned.
+            (int Width, int Height) shown = mirrored && ExifOrientation.SwapsAxes(origin) ? (stored.Height, stored.Width) : stored;
+            double scale = specs.Max(s => NeededScale(shown, s));
+
+            bool isJpeg = codec.EncodedFormat == SKEncodedImageFormat.Jpeg;
+            TurboJpegLibrary? turbo = isJpeg ? ImageCodec.Turbo : null;
+            int denominator = 1;
+            if (isJpeg && scale < 1)
+            {
+                (int, int) needed = ((int)Math.Ceiling(stored.Width * scale), (int)Math.Ceiling(stored.Height * scale));
+                denominator = PreviewSize.JpegScaleDenominator(stored, needed, turbo?.ScaleDenominators ?? PreviewSize.AllDenominators);
+            }
+            error = null;
+            RgbaImage? decoded = turbo is null ? null : TurboJpegCodec.Decode(turbo, data, denominator);
+            decoded ??= SkiaImageCodec.Decode(codec, denominator, out error);
+            if (decoded is not { } image) return null;
+            return mirrored ? ExifOrientation.Apply(image, origin, parallel: false) : image;
+        }
+    }
+
+    static double NeededScale((int Width, int Height) picture, ThumbnailSpec spec)
+        => spec.Crop
+            ? Math.Max((double)spec.Width / picture.Width, (double)spec.Height / picture.Height)
+            : (double)PreviewSize.FitInside(picture, (spec.Width, spec.Height)).Width / picture.Width;
+
+    /// <summary>From the smallest earlier crop of the same shape that covers it, else from the decoded picture.</summary>
+    static RgbaImage MakeOne(RgbaImage picture, ThumbnailSpec spec, List<(ThumbnailSpec Spec, RgbaImage Image)> made)
+    {
+        if (!spec.Crop)
+        {
+            var fit = PreviewSize.FitInside((picture.Width, picture.Height), (spec.Width, spec.Height));
+            return Resize(picture, fit);
+        }
+        var earlier = made
+            .Where(m => m.Spec.Crop && (long)m.Spec.Width * spec.Height == (long)m.Spec.Height * spec.Width
+                && m.Image.Width >= spec.Width && m.Image.Height >= spec.Height)
+            .OrderBy(m => m.Image.Width)
+            .Select(m => (RgbaImage?)m.Image)
+            .FirstOrDefault();
+        return Resize(earlier ?? CentreCrop(picture, spec), (spec.Width, spec.Height));
+    }
+
+    static RgbaImage CentreCrop(RgbaImage picture, ThumbnailSpec spec)
+    {
+        int width = picture.Width, height = picture.Height;
+        if ((long)width * spec.Height > (long)height * spec.Width)
+            width = Math.Clamp((int)Math.Round((double)height * spec.Width / spec.Height), 1, picture.Width);
+        else
+            height = Math.Clamp((int)Math.Round((double)width * spec.Height / spec.Width), 1, picture.Height);
+        if (width == picture.Width && height == picture.Height) return picture;
+        int left = (picture.Width - width) / 2;
+        int top = (picture.Height - height) / 2;
+        var pixels = new byte[(long)width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            picture.Pixels.AsSpan(((top + y) * picture.Width + left) * 4, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
+        }
+        return new RgbaImage(pixels, width, height);
+    }
+
+    static RgbaImage Resize(RgbaImage image, (int Width, int Height) size)
+        => (image.Width, image.Height) == size
+            ? image
+            : new RgbaImage(Resampler.Resize(image.Pixels, image.Width, image.Height, size.Width, size.Height, parallel: false), size.Width, size.Height);
+}
