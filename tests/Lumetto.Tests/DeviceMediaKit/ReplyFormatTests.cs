@@ -152,8 +152,19 @@ public class ReplyFormatTests
     {
         var media = new MediaData().updateDataWithArrayString(ScriptedGallery.Text(new MediaData
         {
-            id = 3, data = "/a/b.jpg", size = 9, display_name = "b.jpg", title = "b", date_added = 1, date_modified = 2,
-            mime_type = "image/png", media_type = 1, width = 4, height = 5, orientation = 90, date_taken = 6,
+            id = 3,
+            data = "/a/b.jpg",
+            size = 9,
+            display_name = "b.jpg",
+            title = "b",
+            date_added = 1,
+            date_modified = 2,
+            mime_type = "image/png",
+            media_type = 1,
+            width = 4,
+            height = 5,
+            orientation = 90,
+            date_taken = 6,
         }).Split("&sep.;"));
         var copy = new MediaData();
         copy.updateDataWithMediaData(media);
