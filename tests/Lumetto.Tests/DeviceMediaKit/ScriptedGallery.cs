@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using DeviceMediaKit;
+using Lumetto.Device;
 using Lumetto.Device.Bridge;
 using Lumetto.Device.Gallery;
 using Lumetto.Engine;
@@ -33,6 +34,8 @@ public sealed class ScriptedGallery
         var script = new ScriptedGallery(engine);
         var bridge = new JavaBridge(engine, GallerySettings.DefaultReceiver);
         bridge.Register(GallerySettings.DefaultBridgeClass, typeof(ScriptedGalleryClass));
+        bridge.Register(AndroidBuildVersion.JavaClassName, typeof(AndroidBuildVersion));
+        bridge.SetActivity(new DesktopActivity(DeviceServices.PermissionsOf(engine)));
         engine.Services.Set(bridge);
         engine.Services.Set(script);
         return script;
@@ -43,6 +46,8 @@ public sealed class ScriptedGallery
     public int InstancesMade { get; internal set; }
     /// <summary>Replies wait for <see cref="Release"/> instead of being posted at once.</summary>
     public bool HoldReplies { get; set; }
+    /// <summary>Thumbnail replies alone wait for <see cref="Release"/>.</summary>
+    public bool HoldThumbnails { get; set; }
     /// <summary>Methods that throw when called.</summary>
     public HashSet<string> Failing { get; } = new(StringComparer.Ordinal);
     /// <summary>The thumbnail file of a media id and kind.</summary>
@@ -71,9 +76,10 @@ public sealed class ScriptedGallery
         return added;
     }
 
-    public int Release()
+    /// <summary>Posts the held replies in the order they were asked for, or the newest first.</summary>
+    public int Release(bool newestFirst = false)
     {
-        var held = _held.ToArray();
+        var held = newestFirst ? _held.AsEnumerable().Reverse().ToArray() : _held.ToArray();
         _held.Clear();
         foreach (var (receiver, operation, text) in held) _engine.PostMessage(receiver, operation, text);
         return held.Length;
@@ -125,7 +131,7 @@ public sealed class ScriptedGallery
     void Reply(string operation, string text)
     {
         var receiver = JavaCall.Current.Receiver;
-        if (HoldReplies) _held.Add((receiver, operation, text));
+        if (HoldReplies || (HoldThumbnails && operation == PhotoLibrary.ThumbnailReply)) _held.Add((receiver, operation, text));
         else _engine.PostMessage(receiver, operation, text);
     }
 
