@@ -18,6 +18,8 @@ sealed class EditorStage : IDisposable
         var options = new EngineOptions
         {
             DataFolder = Path.Combine(_folder, "data"),
+            CacheFolder = Path.Combine(_folder, "cache"),
+            PicturesFolder = Path.Combine(_folder, "pictures"),
             LogToStderr = false,
             LogToFile = false,
         };

@@ -25,6 +25,8 @@ public class FrameBenchmarks
         var options = new EngineOptions
         {
             DataFolder = Path.Combine(_folder, "data"),
+            CacheFolder = Path.Combine(_folder, "cache"),
+            PicturesFolder = Path.Combine(_folder, "pictures"),
             ResourcesFolder = Path.Combine(_folder, "resources"),
             LogToStderr = false,
             LogToFile = false,

@@ -1,4 +1,5 @@
 using Lumetto.Device.Bridge;
+using Lumetto.Engine.Diagnostics;
 
 namespace Lumetto.Device.Gallery;
 
@@ -80,7 +81,7 @@ public sealed class AndroidGalleryBridge
         ArgumentNullException.ThrowIfNull(mediaTypes);
         int count = Math.Min(positions.Length, Math.Min(ids.Length, mediaTypes.Length));
         if (count != positions.Length || count != ids.Length || count != mediaTypes.Length)
-            Engine.Diagnostics.Log.Warning($"Gallery: thumbnail requests of {positions.Length} positions, {ids.Length} ids and {mediaTypes.Length} media types; answering {count}");
+            Log.Warning($"Gallery: thumbnail requests of {positions.Length} positions, {ids.Length} ids and {mediaTypes.Length} media types; answering {count}");
         Library.AnswerThumbnails([.. Enumerable.Range(0, count).Select(k => (positions[k], ids[k], mediaTypes[k]))], thumbSize, JavaCall.Current.Receiver);
     }
 

@@ -1,4 +1,5 @@
 using Lumetto.Engine.Configuration;
+using Lumetto.Engine.Diagnostics;
 
 namespace Lumetto.Device.Gallery;
 
@@ -30,7 +31,7 @@ public static class GallerySettings
             var expanded = entry.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + entry[1..] : entry;
             if (!Path.IsPathRooted(expanded))
             {
-                Engine.Diagnostics.Log.Warning($"The photo folder '{entry}' in the setting {FoldersKey} isn't an absolute path; it is left out");
+                Log.Warning($"The photo folder '{entry}' in the setting {FoldersKey} isn't an absolute path; it is left out");
                 continue;
             }
             var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(expanded));

@@ -13,9 +13,11 @@ internal sealed class LibraryProgress
     public int Indexed => Volatile.Read(ref _indexed);
     public int ThumbnailsWaiting => Volatile.Read(ref _thumbnailsWaiting);
 
-    public void BeginPass()
+    /// <summary>A pass begins; a full pass counts afresh, a pass over one folder counts nothing.</summary>
+    public void BeginPass(bool counted)
     {
         Interlocked.Increment(ref _passes);
+        if (!counted) return;
         Volatile.Write(ref _found, 0);
         Volatile.Write(ref _indexed, 0);
     }

@@ -8,17 +8,22 @@ namespace Lumetto.Device.Gallery;
 /// time differ), unchanged, or gone. Hidden folders and files, folders holding a ".nomedia" file, and the
 /// app's own folders are not looked into. Files that can't be read, and folders that can't be listed,
 /// are skipped with a log line. Changes are written in batches, so counts and pages see the library
-/// grow while a long first pass runs. Runs on one thread (the index's writer).
+/// grow while a long first pass runs. A pass that is stopped keeps what it wrote and removes nothing.
+/// Runs on one thread (the index's writer).
 /// </summary>
 internal sealed class LibraryScanner(
     LibraryIndex index,
     IReadOnlyList<string> excludedFolders,
     LibraryProgress progress,
     Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted,
-    Action<ThumbnailSource> thumbnailsObsolete)
+    Action<ThumbnailSource> thumbnailsObsolete,
+    CancellationToken stop = default,
+    Func<DirectoryInfo, IEnumerable<FileSystemInfo>>? listFolder = null)
 {
     const int BatchSize = 200;
     static readonly TimeSpan BatchTime = TimeSpan.FromMilliseconds(250);
+
+    bool _counting;
 
     static readonly EnumerationOptions ListOneFolder = new()
     {
@@ -34,31 +39,33 @@ internal sealed class LibraryScanner(
     /// of a run, so thumbnails lost from the cache come back).
     /// </summary>
     public void ScanAll(IReadOnlyList<string> roots, bool offerUnchanged)
-        => Pass(index.CurrentFiles(), roots.Select(r => (r, true)).ToList(), offerUnchanged, reportMissing: true);
+        => Pass(index.CurrentFiles(), roots.Select(r => (r, true)).ToList(), offerUnchanged, whole: true);
 
     /// <summary>Scans one folder, with or without its sub-folders (after a change the watcher saw).</summary>
     public void ScanFolder(string folder, bool recursive)
-        => Pass(index.CurrentFiles(folder, recursive), [(folder, recursive)], offerUnchanged: false, reportMissing: false);
+        => Pass(index.CurrentFiles(folder, recursive), [(folder, recursive)], offerUnchanged: false, whole: false);
 
-    void Pass(Dictionary<string, IndexedFile> listed, IReadOnlyList<(string Folder, bool Recursive)> scopes, bool offerUnchanged, bool reportMissing)
+    void Pass(Dictionary<string, IndexedFile> listed, IReadOnlyList<(string Folder, bool Recursive)> scopes, bool offerUnchanged, bool whole)
     {
-        progress.BeginPass();
+        progress.BeginPass(counted: whole);
+        _counting = whole;
         try
         {
             var skipped = index.SkippedFiles();
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            var batch = new Batch(index, progress, thumbnailsWanted);
+            var batch = new Batch(index, written => Count(found: 0, indexed: written), thumbnailsWanted);
             var unchanged = new List<ThumbnailSource>();
             foreach (var (folder, recursive) in scopes)
             {
-                Walk(folder, recursive, reportMissing, file =>
+                Walk(folder, recursive, reportMissing: whole, file =>
                 {
                     if (!seen.Add(file.FullName)) return;
                     Visit(file, listed, skipped, batch, unchanged);
                     batch.FlushWhenDue();
                 });
             }
-            foreach (var (path, file) in listed)
+            // Files not seen by a pass that stopped early may well be there still.
+            foreach (var (path, file) in stop.IsCancellationRequested ? [] : listed)
             {
                 if (seen.Contains(path)) continue;
                 batch.Add(new IndexChange.Removed(file.Id), wanted: null);
@@ -92,8 +99,7 @@ internal sealed class LibraryScanner(
         bool isListed = listed.TryGetValue(path, out var known);
         if (isListed && known.Size == size && known.ModifiedTicks == ticks)
         {
-            progress.AddFound(1);
-            progress.AddIndexed(1);
+            Count(found: 1, indexed: 1);
             if (known.MediaType == MediaType.Image) unchanged.Add(source);
             return;
         }
@@ -102,7 +108,7 @@ internal sealed class LibraryScanner(
         switch (MediaProbe.Probe(path, size, ticks))
         {
             case MediaProbe.Result.Media media:
-                progress.AddFound(1);
+                Count(found: 1, indexed: 0);
                 if (isListed) thumbnailsObsolete(new ThumbnailSource(path, known.Size, known.ModifiedTicks));
                 batch.Add(isListed ? new IndexChange.Changed(known.Id, known.DateAdded, media.Entry) : new IndexChange.Added(media.Entry),
                     media.Entry.MediaType == MediaType.Image ? source : null);
@@ -120,12 +126,19 @@ internal sealed class LibraryScanner(
         // Neither a picture nor a video: not the library's business.
     }
 
+    void Count(int found, int indexed)
+    {
+        if (!_counting) return;
+        progress.AddFound(found);
+        progress.AddIndexed(indexed);
+    }
+
     /// <summary>Lists the folder (and its sub-folders), handing each file over; a folder that can't be listed is skipped with a log line.</summary>
     void Walk(string root, bool recursive, bool reportMissing, Action<FileInfo> visit)
     {
         var folders = new Stack<DirectoryInfo>();
         folders.Push(new DirectoryInfo(root));
-        while (folders.Count > 0)
+        while (folders.Count > 0 && !stop.IsCancellationRequested)
         {
             var folder = folders.Pop();
             List<FileSystemInfo> entries;
@@ -136,7 +149,7 @@ internal sealed class LibraryScanner(
                     if (reportMissing && folder.FullName == root) Log.Info($"Gallery: the photo folder {root} doesn't exist");
                     continue;
                 }
-                entries = [.. folder.EnumerateFileSystemInfos("*", ListOneFolder)];
+                entries = [.. (listFolder ?? ListFolder)(folder)];
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
             {
@@ -146,6 +159,7 @@ internal sealed class LibraryScanner(
             if (entries.Any(e => e.Name == ".nomedia")) continue;
             foreach (var entry in entries.OrderBy(e => e.Name, StringComparer.Ordinal))
             {
+                if (stop.IsCancellationRequested) return;
                 if (entry.Name.StartsWith('.')) continue;
                 if (entry is FileInfo file)
                 {
@@ -159,11 +173,13 @@ internal sealed class LibraryScanner(
         }
     }
 
+    static IEnumerable<FileSystemInfo> ListFolder(DirectoryInfo folder) => folder.EnumerateFileSystemInfos("*", ListOneFolder);
+
     bool IsExcluded(string folder)
         => excludedFolders.Any(x => string.Equals(Path.TrimEndingDirectorySeparator(x), folder, StringComparison.Ordinal));
 
     /// <summary>Changes waiting to be written, with the photos whose thumbnails they call for.</summary>
-    sealed class Batch(LibraryIndex index, LibraryProgress progress, Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted)
+    sealed class Batch(LibraryIndex index, Action<int> indexed, Action<IReadOnlyList<ThumbnailSource>> thumbnailsWanted)
     {
         readonly List<IndexChange> _changes = new();
         readonly List<ThumbnailSource> _wanted = new();
@@ -189,7 +205,7 @@ internal sealed class LibraryScanner(
         {
             if (_changes.Count == 0) return;
             index.Apply(_changes, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-            progress.AddIndexed(_media);
+            indexed(_media);
             if (_wanted.Count > 0) thumbnailsWanted([.. _wanted]);
             _changes.Clear();
             _wanted.Clear();

@@ -35,6 +35,7 @@ public sealed class PhotoLibrary : IDisposable
     readonly LibraryScanner _scan;
     readonly HashSet<(string Folder, bool Recursive)> _dirty = new();
     readonly Lock _gate = new();
+    readonly CancellationTokenSource _stop = new();
     LibraryWatcher? _watcher;
     bool _started;
     bool _rescanAll;
@@ -57,7 +58,7 @@ public sealed class PhotoLibrary : IDisposable
         _thumbnails = new ThumbnailWorkers(_cache, options.ThumbnailThreads, engine, _progress, Unreadable);
         _scan = new LibraryScanner(_index, [options.CacheFolder, .. options.ExcludedFolders], _progress,
             sources => { if (options.ThumbnailsForAll) _thumbnails.Offer(sources); },
-            _cache.Remove);
+            _cache.Remove, _stop.Token);
     }
 
     public IReadOnlyList<string> Folders => _options.Folders;
@@ -75,23 +76,26 @@ public sealed class PhotoLibrary : IDisposable
     public bool WaitUntilSettled(TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
+        while (true)
         {
             bool queued;
             lock (_gate) queued = _rescanQueued;
             if (!queued && Volatile.Read(ref _busy) == 0 && !_progress.Indexing && _progress.ThumbnailsWaiting == 0) return true;
+            if (DateTime.UtcNow >= deadline) return false;
             Thread.Sleep(10);
         }
-        return false;
     }
 
+    /// <summary>Stops the work under way (a pass keeps what it has written) and waits for the threads.</summary>
     public void Dispose()
     {
-        _watcher?.Dispose();
+        _stop.Cancel();
+        lock (_gate) _watcher?.Dispose();
         _thumbnails.Dispose();
         _queries.Dispose();
         _scanner.Dispose();
         _index.Dispose();
+        _stop.Dispose();
     }
 
     internal void AnswerCount(MediaFilter filter, bool folders, string receiver)
@@ -248,8 +252,9 @@ public sealed class PhotoLibrary : IDisposable
     {
         lock (_gate)
         {
-            if (_started || _permissions.Check(PermissionKind.Read) != PermissionState.Granted) return;
+            if (_started || _stop.IsCancellationRequested || _permissions.Check(PermissionKind.Read) != PermissionState.Granted) return;
             _started = true;
+            if (_options.Watch) _watcher = new LibraryWatcher(_options.Folders, Rescan);
         }
         Interlocked.Increment(ref _busy);
         _scanner.Post(() =>
@@ -264,7 +269,6 @@ public sealed class PhotoLibrary : IDisposable
                 Interlocked.Decrement(ref _busy);
             }
         });
-        if (_options.Watch) _watcher = new LibraryWatcher(_options.Folders, Rescan);
     }
 
     /// <summary>Queues a folder (or, for null, everything) to be scanned again once the changes have settled a moment.</summary>
@@ -296,8 +300,16 @@ public sealed class PhotoLibrary : IDisposable
         });
     }
 
+    /// <summary>Inside a photo folder and outside the folders never looked into (the cache among them).</summary>
     bool InLibrary(string folder)
-        => _options.Folders.Any(root => folder == root || folder.StartsWith(Path.TrimEndingDirectorySeparator(root) + "/", StringComparison.Ordinal));
+        => _options.Folders.Any(root => IsWithin(folder, root))
+           && !_options.ExcludedFolders.Append(_options.CacheFolder).Any(excluded => IsWithin(folder, excluded));
+
+    static bool IsWithin(string folder, string root)
+    {
+        root = Path.TrimEndingDirectorySeparator(root);
+        return folder == root || folder.StartsWith(root + "/", StringComparison.Ordinal);
+    }
 
     /// <summary>A photo whose thumbnails can't be made leaves the index until it changes.</summary>
     void Unreadable(ThumbnailSource source, string reason)
@@ -322,8 +334,9 @@ public sealed class PhotoLibrary : IDisposable
         var unknown = new List<string>();
         foreach (var name in projection)
         {
-            if (MediaColumn.Named(name?.Trim() ?? "") is { } column) { if (!columns.Contains(column)) columns.Add(column); }
-            else unknown.Add(name ?? "null");
+            var column = MediaColumn.Named(name?.Trim() ?? "");
+            if (column is null) unknown.Add(name ?? "null");
+            else if (!columns.Contains(column)) columns.Add(column);
         }
         if (unknown.Count > 0) Log.Warning($"Gallery: the projection names unknown columns ({string.Join(", ", unknown)}); they are left out");
         return columns;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using Lumetto.Engine.Diagnostics;
@@ -40,20 +41,48 @@ internal sealed class ThumbnailCache
     /// <summary>Decodes the photo once and writes every kind; false, with the reason, when the photo can't be read.</summary>
     public bool Make(ThumbnailSource source, out string? error)
     {
-        byte[] data;
+        byte[]? data = null;
         try
         {
-            data = File.ReadAllBytes(source.Path);
+            int length;
+            // The photo's bytes go into a pooled buffer: one per photo would weigh on the collector, and on the frames.
+            using (var file = File.OpenHandle(source.Path))
+            {
+                long size = RandomAccess.GetLength(file);
+                if (size > Array.MaxLength)
+                {
+                    error = $"the file is too large ({size} bytes)";
+                    return false;
+                }
+                data = ArrayPool<byte>.Shared.Rent((int)size);
+                length = ReadAll(file, data.AsSpan(0, (int)size));
+            }
+            var kinds = ThumbnailKind.All;
+            if (ThumbnailMaker.Make(data.AsSpan(0, length), [.. kinds.Select(k => k.Spec)], JpegQuality, out error) is not { } made) return false;
+            for (int i = 0; i < kinds.Count; i++) WriteWhole(PathOf(source, kinds[i]), made[i]);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
             return false;
         }
-        var kinds = ThumbnailKind.All;
-        if (ThumbnailMaker.Make(data, [.. kinds.Select(k => k.Spec)], JpegQuality, out error) is not { } made) return false;
-        for (int i = 0; i < kinds.Count; i++) WriteWhole(PathOf(source, kinds[i]), made[i]);
-        return true;
+        finally
+        {
+            if (data is not null) ArrayPool<byte>.Shared.Return(data);
+        }
+    }
+
+    static int ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into)
+    {
+        int total = 0;
+        while (total < into.Length)
+        {
+            int read = RandomAccess.Read(file, into[total..], total);
+            if (read == 0) break;
+            total += read;
+        }
+        return total;
     }
 
     public void Remove(ThumbnailSource source)

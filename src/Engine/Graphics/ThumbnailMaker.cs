@@ -14,9 +14,8 @@ public readonly record struct ThumbnailSpec(int Width, int Height, bool Crop);
 /// </summary>
 public static class ThumbnailMaker
 {
-    public static IReadOnlyList<byte[]>? Make(byte[] data, IReadOnlyList<ThumbnailSpec> specs, int quality, out string? error)
+    public static IReadOnlyList<byte[]>? Make(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> specs, int quality, out string? error)
     {
-        ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(specs);
         if (specs.Any(s => s.Width < 1 || s.Height < 1)) throw new ArgumentOutOfRangeException(nameof(specs), "Every thumbnail needs a size of at least 1 x 1");
         if (Decode(data, specs, out error) is not { } picture) return null;
@@ -32,7 +31,7 @@ public static class ThumbnailMaker
         return encoded;
     }
 
-    static unsafe RgbaImage? Decode(byte[] data, IReadOnlyList<ThumbnailSpec> specs, out string? error)
+    static unsafe RgbaImage? Decode(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> specs, out string? error)
     {
         if (data.Length == 0)
         {

@@ -19,8 +19,9 @@ internal static class CubicResampler
 
     public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true)
     {
-        // Pass 1: every source row, premultiplied and resampled to the target width.
-        var middle = new Vector128<float>[dw * sh];
+        // Pass 1: every source row, premultiplied and resampled to the target width. The buffer is
+        // pooled: made anew for each picture it would be most of what a thumbnail pass allocates.
+        Vector128<float>[] middle = ArrayPool<Vector128<float>>.Shared.Rent(dw * sh);
         Taps? across = dw != sw ? Taps.For(sw, dw) : null;
         Run(sh, parallel ? (long)dw * sh : 0, y =>
         {
@@ -70,6 +71,7 @@ internal static class CubicResampler
                 ArrayPool<Vector128<float>>.Shared.Return(sum);
             }
         });
+        ArrayPool<Vector128<float>>.Shared.Return(middle);
         return result;
     }
 

@@ -1,0 +1,31 @@
+using Lumetto.Engine.Configuration;
+
+namespace Lumetto.Engine.Tests.Configuration;
+
+public class PicturesFolderTests
+{
+    [Theory]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/ana/Bilder")]
+    [InlineData("  XDG_PICTURES_DIR=\"/srv/photos\"  ", "/srv/photos")]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/\"", null)]
+    [InlineData("XDG_PICTURES_DIR=\"Bilder\"", null)]
+    [InlineData("# XDG_PICTURES_DIR=\"$HOME/Old\"", null)]
+    [InlineData("XDG_MUSIC_DIR=\"$HOME/Music\"", null)]
+    public void The_Pictures_folder_is_read_from_user_dirs_and_a_home_or_relative_one_is_none(string line, string? expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "lumetto-user-dirs-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "# written by xdg-user-dirs-update\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\n" + line + "\n");
+        try
+        {
+            Assert.Equal(expected, AppPaths.UserDirsPictures(file, "/home/ana"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Without_a_user_dirs_file_there_is_no_configured_Pictures_folder()
+        => Assert.Null(AppPaths.UserDirsPictures(Path.Combine(Path.GetTempPath(), "lumetto-absent-" + Guid.NewGuid().ToString("N")), "/home/ana"));
+}
