@@ -22,9 +22,9 @@ public class GalleryFilesController : GalleryGridController
     /// <summary>The editor's object, with its <see cref="PhotoEditor"/> and <see cref="PhotoUIManager"/>.</summary>
     public SceneObject? mainManager;
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
-        base.OnStart();
+        base.OnCreate();
         mainManager = SceneObject.FindFirst<PhotoEditor>(includeInactive: true)?.Object;
     }
 
@@ -42,18 +42,6 @@ public class GalleryFilesController : GalleryGridController
     {
         searchFilesMaxCount("");
         Log.Info("2");
-    }
-
-    protected override void SendCountQuery()
-    {
-        if (FiltersMimeTypes) androidGalleryManager?.getFilesMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-        else androidGalleryManager?.getFilesMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-    }
-
-    protected override void SendPageQuery()
-    {
-        if (FiltersMimeTypes) androidGalleryManager?.getFiles(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaCallback);
-        else androidGalleryManager?.getFiles(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaCallback);
     }
 
     /// <summary>The tap passes the picture the cell shows at that moment: the placeholder while the thumbnail is on its way.</summary>

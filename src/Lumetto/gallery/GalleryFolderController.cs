@@ -50,18 +50,6 @@ public class GalleryFolderController : GalleryGridController
         base.onMediaCallback(results);
     }
 
-    protected override void SendCountQuery()
-    {
-        if (FiltersMimeTypes) androidGalleryManager?.getAllFoldersMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-        else androidGalleryManager?.getAllFoldersMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-    }
-
-    protected override void SendPageQuery()
-    {
-        if (FiltersMimeTypes) androidGalleryManager?.getAllFolders(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaCallback);
-        else androidGalleryManager?.getAllFolders(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaCallback);
-    }
-
     protected override Action ClickOf(MediaDataGui gui, MediaData record, ThumbData entry) => () => OnClickDelegate(record, entry);
 
     /// <summary>Opens the album: the photo page over a loading cover that lifts after a fixed moment, and a fresh listing of the album's folder.</summary>

@@ -23,7 +23,7 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
     public string folderDir = "";
     public int itemOffset;
     public int itemCount = 100;
-    /// <summary>Marks the album grid: folder pictures for every other record, and the middle thumbnail size.</summary>
+    /// <summary>Marks the album grid: folder queries, folder pictures for every other record, and the middle thumbnail size.</summary>
     public bool isFolder;
     public readonly string SORT_DESC_MODIFIED_DATE = FileColumns.DATE_MODIFIED + " DESC";
     public string sortOrder = "";
@@ -38,13 +38,14 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
     bool rebuildWhenShown;
 
     /// <summary>The picker lists photos only.</summary>
-    protected static int[] MediaTypes => [FileColumns.MEDIA_TYPE_IMAGE];
+    static int[] MediaTypes => [FileColumns.MEDIA_TYPE_IMAGE];
 
-    protected bool FiltersMimeTypes => mimeTypes.Count > 0 && mimeTypes[0] != NONE;
+    bool FiltersMimeTypes => mimeTypes.Count > 0 && mimeTypes[0] != NONE;
 
     int ThumbSize => isFolder ? FileColumns.MINI_KIND : FileColumns.MICRO_KIND;
 
-    protected override void OnStart() => sortOrder = SORT_DESC_MODIFIED_DATE;
+    /// <summary>On creation rather than before the first frame: a page may be shown and listed in the same call.</summary>
+    protected override void OnCreate() => sortOrder = SORT_DESC_MODIFIED_DATE;
 
     protected override void OnEnable()
     {
@@ -65,9 +66,25 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
         SendCountQuery();
     }
 
-    protected abstract void SendCountQuery();
+    void SendCountQuery()
+    {
+        if (androidGalleryManager is not { } bridge) return;
+        var filtered = FiltersMimeTypes;
+        if (isFolder && filtered) bridge.getAllFoldersMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
+        else if (isFolder) bridge.getAllFoldersMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
+        else if (filtered) bridge.getFilesMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
+        else bridge.getFilesMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
+    }
 
-    protected abstract void SendPageQuery();
+    void SendPageQuery()
+    {
+        if (androidGalleryManager is not { } bridge) return;
+        var filtered = FiltersMimeTypes;
+        if (isFolder && filtered) bridge.getAllFolders(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaCallback);
+        else if (isFolder) bridge.getAllFolders(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaCallback);
+        else if (filtered) bridge.getFiles(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaCallback);
+        else bridge.getFiles(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaCallback);
+    }
 
     public virtual void onMediaMaxCountCallback(int maxCount)
     {
@@ -135,9 +152,13 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
             gui.clickButton.OnClick.RemoveAllListeners();
             gui.clickButton.OnClick.AddListener(ClickOf(gui, record, entry));
         }
+        Decorate(gui, record);
         if (index + 1 == count / 2 && count < maxCount) StartTask(StartMoreQuery(count));
         return cell;
     }
+
+    /// <summary>What a grid adds to a filled cell of its own.</summary>
+    protected virtual void Decorate(MediaDataGui gui, MediaData record) { }
 
     /// <summary>The cell's click: what tapping a record of this grid does.</summary>
     protected abstract Action ClickOf(MediaDataGui gui, MediaData record, ThumbData entry);

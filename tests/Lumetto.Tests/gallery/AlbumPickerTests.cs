@@ -48,6 +48,7 @@ public class AlbumPickerTests
         Assert.All(seen.Where(s => s.Trigger == 99), s => Assert.Equal([0, 100], s.Pages));
         Assert.All(seen.Where(s => s.Trigger == 249), s => Assert.Equal([0, 100, 200], s.Pages));
         Assert.Equal([0, 100, 200], PageOffsets(stage, "getFiles"));
+        Assert.All(stage.Script.CallsOf("getFiles").Concat(stage.Script.CallsOf("getAllFolders")), c => Assert.Equal("date_modified DESC", c.Args[^3]));
         Assert.Equal(250, stage.Photos.mediaList.Select(m => m.id).Distinct().Count());
         Assert.Equal((250, 250), (stage.Photos.count, stage.Photos.maxCount));
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DeviceMediaKit;
 using Lumetto.Device;
+using Lumetto.Device.Media;
+using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
@@ -12,11 +14,13 @@ namespace Lumetto.Tests.gallery;
 /// <summary>The editing scene of a category with its album picker, reading a <see cref="ScriptedGallery"/>.</summary>
 public sealed class PickerStage : IDisposable
 {
-    public PickerStage(int category = 1)
+    /// <param name="picker">The media picker the host plugs in before the scene opens; none leaves the default.</param>
+    public PickerStage(int category = 1, Func<EngineContext, IMediaPicker>? picker = null)
     {
         App = new AppHost(shippedResources: true);
         Assert.True(DeviceServices.PhotoLibrary.WaitUntilSettled(TimeSpan.FromSeconds(10)));
         Script = ScriptedGallery.PlugIn(App.Host.Engine);
+        if (picker != null) App.Host.Engine.Services.Set(picker(App.Host.Engine));
         App.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
         App.Open("CategoryScene");
         Editor = SceneObject.FindFirst<PhotoEditor>()!;
