@@ -4,6 +4,7 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Resources;
+using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI;
 using Lumetto.Engine.Web;
 
@@ -33,6 +34,8 @@ public class MediaDataGui : Component
     public MediaData? media;
     /// <summary>Counts the picture operations; a load shows its picture only while it is the latest.</summary>
     int pictureVersion;
+    /// <summary>The frame in which a cell last let the engine free replaced pictures.</summary>
+    static long releasedInFrame = -1;
 
     public void SetData(ThumbData thumbData) => StartTask(LoadRemoteImage(thumbData));
 
@@ -51,7 +54,7 @@ public class MediaDataGui : Component
             Log.Warning($"Thumbnail {thumbData.data} can't be shown: {request.Error}");
             Show(noImage);
         }
-        Resource.UnloadUnused();
+        ReleaseReplacedPictures();
     }
 
     /// <summary>Shows the bridge's raw thumbnail pixels; the turn stays as it is. Data too short for 200 x 200 pixels leaves the picture unchanged.</summary>
@@ -67,7 +70,7 @@ public class MediaDataGui : Component
         texture.Apply();
         pictureVersion++;
         Show(texture);
-        Resource.UnloadUnused();
+        ReleaseReplacedPictures();
     }
 
     public void LoadLocalImage(Texture2D? texture)
@@ -112,6 +115,17 @@ public class MediaDataGui : Component
         if (thumbnail != null) thumbnail.Transform.LocalRotation = zeroQuaternion;
         if (request.Texture is { } texture) Show(texture);
         else Log.Warning($"The folder picture {url} can't be shown: {request.Error}");
+    }
+
+    /// <summary>
+    /// Lets the engine free the pictures that loads replaced. Releasing means a full collection, so it
+    /// happens at most once a frame however many cells finish loading in it (a fling refills dozens).
+    /// </summary>
+    static void ReleaseReplacedPictures()
+    {
+        if (releasedInFrame == Time.FrameCount) return;
+        releasedInFrame = Time.FrameCount;
+        Resource.UnloadUnused();
     }
 
     /// <summary>A turn of −orientation degrees: a thumbnail with orientation 90 turns a quarter clockwise.</summary>

@@ -5,8 +5,8 @@ using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI;
 
 /// <summary>
-/// Tells the album page's user what the photo library is doing: how far a running index is, or that
-/// the photos may not be read. Opening the page asks for the read permission when it is still to be
+/// Tells the album page's user what the photo library is doing: how far a running index is (files
+/// indexed of those found so far), or that the photos may not be read. Opening the page asks for the read permission when it is still to be
 /// asked; when an index pass ends, the albums are listed afresh so that the new ones show.
 /// </summary>
 public class LibraryStatusView : Component
@@ -40,7 +40,8 @@ public class LibraryStatusView : Component
     {
         var readable = RuntimePermissionHelper.HasPermission(ReadPermission);
         var status = DeviceServices.PhotoLibrary.Status;
-        var indexing = readable && status.Indexing;
+        // The library is also busy while it answers queries; only a pass with files left to index is news.
+        var indexing = readable && status.Indexing && status.FilesIndexed < status.FilesFound;
         deniedNote?.SetActive(!readable);
         indexingNote?.SetActive(indexing);
         if (progressText != null)

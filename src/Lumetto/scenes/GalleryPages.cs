@@ -49,7 +49,7 @@ static class GalleryPages
         var status = page.AddComponent<LibraryStatusView>();
         status.albums = albums;
         status.indexingNote = Text("Indexing", page.Transform, Top, new Vector2(-120, -HeaderBottom - 30), new Vector2(700, 70), "ALBUMS_INDEXING", "Finding your photos…", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleRight).Object;
-        status.progressText = Text("Progress", page.Transform, Top, new Vector2(360, -HeaderBottom - 30), new Vector2(300, 70), null, "", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleLeft);
+        status.progressText = Text("Progress", page.Transform, Top, new Vector2(400, -HeaderBottom - 30), new Vector2(300, 70), null, "", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleLeft);
         status.deniedNote = Text("NoPermission", page.Transform, Center, Vector2.Zero, new Vector2(880, 400), "ALBUMS_NO_PERMISSION",
             "Lumetto may not read your photos. Allow it in the settings to see your albums.", Theme.BodySize, Theme.Ink).Object;
         page.SetActive(false);
