@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lumetto.Desktop;
 using Lumetto.Engine;
+using Lumetto.Engine.Configuration;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 
@@ -22,7 +23,7 @@ static class Program
         if (!DesktopOptions.TryParse(rest, out DesktopOptions? desktop, out string error))
             return Fail(error);
 
-        var options = desktop.DataFolder is { } folder ? new EngineOptions { DataFolder = folder } : new EngineOptions();
+        var options = desktop.DataFolder is { } folder ? OwnFolders(folder) : new EngineOptions();
         var scenes = LumettoApp.Scenes(options);
         var start = scene == null ? 0 : scenes.IndexOf(scene);
         if (start < 0) return Fail($"--scene: there is no scene named '{scene}'.");
@@ -37,6 +38,13 @@ static class Program
         engine.Start(startScene);
         return DesktopHost.Run(engine, desktop);
     }
+
+    /// <summary>A run given a data folder of its own keeps its cache there too (unless $LUMETTO_CACHE_DIR says otherwise), leaving the user's alone.</summary>
+    static EngineOptions OwnFolders(string dataFolder) => new()
+    {
+        DataFolder = dataFolder,
+        CacheFolder = Environment.GetEnvironmentVariable(AppPaths.CacheFolderVariable) is { Length: > 0 } cache ? cache : Path.Combine(dataFolder, "cache"),
+    };
 
     /// <summary>Pulls "name value" out of the arguments (a scene to start in, for screenshots and scripts).</summary>
     static string? TakeValue(List<string> args, string name)

@@ -1,6 +1,8 @@
 using Lumetto.Device.Bridge;
 using Lumetto.Device.Media;
 using Lumetto.Engine;
+using Lumetto.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
 
 namespace Lumetto.Device.Gallery;
 
@@ -17,11 +19,26 @@ public static class GalleryServices
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(permissions);
         var options = engine.Options;
-        var library = new PhotoLibrary(engine, permissions, new PhotoLibraryOptions(
+        var library = OpenLibrary(engine, permissions, new PhotoLibraryOptions(
             GallerySettings.Folders(engine.Config, options.PicturesFolder), options.CacheFolder, [options.DataFolder]));
         engine.Services.Set(library);
         engine.Services.Set(NewBridge(engine, permissions));
         library.Start();
+    }
+
+    /// <summary>The library over its cache folder, or, when that can't be written, over one in the temporary folder for this run.</summary>
+    static PhotoLibrary OpenLibrary(EngineContext engine, PermissionStore permissions, PhotoLibraryOptions options)
+    {
+        try
+        {
+            return new PhotoLibrary(engine, permissions, options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            var fallback = Path.Combine(Path.GetTempPath(), $"lumetto-cache-{Environment.UserName}");
+            Log.Error($"Gallery: the cache folder {options.CacheFolder} can't be used ({e.Message}); the photo index and thumbnails are kept in {fallback}");
+            return new PhotoLibrary(engine, permissions, options with { CacheFolder = fallback });
+        }
     }
 
     /// <summary>A bridge that knows the gallery class, the SDK level and the activity.</summary>

@@ -41,7 +41,11 @@ public sealed class PhotoLibrary : IDisposable
     bool _rescanAll;
     bool _rescanQueued;
     int _busy;
+    int _passesWaiting;
 
+    /// <exception cref="IOException">The cache folder can't be made or written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The cache folder may not be written.</exception>
+    /// <exception cref="Microsoft.Data.Sqlite.SqliteException">The index can't be opened there.</exception>
     public PhotoLibrary(EngineContext engine, PermissionStore permissions, PhotoLibraryOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -51,8 +55,8 @@ public sealed class PhotoLibrary : IDisposable
         _permissions = permissions;
         _send = options.Send ?? engine.PostMessage;
         _listings = new ListingSnapshots(options.Time);
-        _index = LibraryIndex.Open(Path.Combine(options.CacheFolder, "library.db"));
         _cache = new ThumbnailCache(options.CacheFolder);
+        _index = LibraryIndex.Open(Path.Combine(options.CacheFolder, "library.db"));
         _queries = new SerialWorker("gallery queries", engine);
         _scanner = new SerialWorker("gallery index", engine);
         _thumbnails = new ThumbnailWorkers(_cache, options.ThumbnailThreads, engine, _progress, Unreadable);
@@ -61,9 +65,7 @@ public sealed class PhotoLibrary : IDisposable
             _cache.Remove, _stop.Token);
     }
 
-    public IReadOnlyList<string> Folders => _options.Folders;
-
-    public LibraryStatus Status => new(_permissions.Check(PermissionKind.Read), _progress.Indexing || Volatile.Read(ref _busy) > 0,
+    public LibraryStatus Status => new(_permissions.Check(PermissionKind.Read), _progress.Indexing || Volatile.Read(ref _passesWaiting) > 0,
         _progress.Found, _progress.Indexed, _progress.ThumbnailsWaiting);
 
     /// <summary>Starts the first pass over the folders (when the photos may be read) and the watching.</summary>
@@ -80,7 +82,8 @@ public sealed class PhotoLibrary : IDisposable
         {
             bool queued;
             lock (_gate) queued = _rescanQueued;
-            if (!queued && Volatile.Read(ref _busy) == 0 && !_progress.Indexing && _progress.ThumbnailsWaiting == 0) return true;
+            if (!queued && Volatile.Read(ref _busy) == 0 && Volatile.Read(ref _passesWaiting) == 0 && !_progress.Indexing
+                && _progress.ThumbnailsWaiting == 0) return true;
             if (DateTime.UtcNow >= deadline) return false;
             Thread.Sleep(10);
         }
@@ -178,10 +181,11 @@ public sealed class PhotoLibrary : IDisposable
 
     void AnswerThumbnail((int Position, int Id, int MediaType) request, ThumbnailKind kind, string receiver)
     {
-        var record = MayRead() ? _index.Find(request.Id) : null;
+        bool readable = MayRead();
+        var record = readable ? _index.Find(request.Id) : null;
         if (record is null || record.Entry.MediaType != MediaType.Image)
         {
-            if (record is null) Log.Warning($"Gallery: no photo {request.Id} to make a thumbnail of");
+            if (readable && record is null) Log.Warning($"Gallery: no photo {request.Id} to make a thumbnail of");
             SendThumbnail(request, record, kind, _cache.Unavailable, receiver);
             return;
         }
@@ -256,19 +260,7 @@ public sealed class PhotoLibrary : IDisposable
             _started = true;
             if (_options.Watch) _watcher = new LibraryWatcher(_options.Folders, Rescan);
         }
-        Interlocked.Increment(ref _busy);
-        _scanner.Post(() =>
-        {
-            try
-            {
-                _scan.ScanAll(_options.Folders, offerUnchanged: true);
-                _index.Purge(_listings.OldestOr(_index.Generation));
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _busy);
-            }
-        });
+        OnScannerThread(() => _scan.ScanAll(_options.Folders, offerUnchanged: true));
     }
 
     /// <summary>Queues a folder (or, for null, everything) to be scanned again once the changes have settled a moment.</summary>
@@ -281,7 +273,7 @@ public sealed class PhotoLibrary : IDisposable
             if (_rescanQueued) return;
             _rescanQueued = true;
         }
-        _scanner.Post(() =>
+        OnScannerThread(() =>
         {
             Thread.Sleep(RescanDelay);
             bool all;
@@ -296,7 +288,24 @@ public sealed class PhotoLibrary : IDisposable
             }
             if (all) _scan.ScanAll(_options.Folders, offerUnchanged: false);
             else foreach (var (f, r) in folders.Where(d => InLibrary(d.Folder))) _scan.ScanFolder(f, r);
-            _index.Purge(_listings.OldestOr(_index.Generation));
+        });
+    }
+
+    /// <summary>Runs an index pass on the scanner's thread, then drops the row versions no open listing can see.</summary>
+    void OnScannerThread(Action pass)
+    {
+        Interlocked.Increment(ref _passesWaiting);
+        _scanner.Post(() =>
+        {
+            try
+            {
+                pass();
+                _index.Purge(_listings.OldestOr(_index.Generation));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _passesWaiting);
+            }
         });
     }
 

@@ -80,4 +80,36 @@ public class LibraryAccessTests
         Assert.Equal(1, stage.Count("getFilesMaxCount", "external", "", new[] { 1 }));
         Assert.Equal(["b"], stage.Page("getFiles", "external", "", new[] { 1 }, new[] { "title" }, "", 0, 10).Select(r => r["title"]));
     }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_made_is_logged_and_the_library_works_from_the_temporary_folder()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "lumetto-nocache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        var blocked = Path.Combine(root, "cache");
+        File.WriteAllText(blocked, "a file where the cache folder should be");
+        var options = new Lumetto.Engine.EngineOptions
+        {
+            DataFolder = Path.Combine(root, "data"),
+            CacheFolder = blocked,
+            PicturesFolder = Path.Combine(root, "pictures"),
+            LogToFile = false,
+            LogToStderr = false,
+        };
+        try
+        {
+            using var host = new HeadlessHost(new SceneList().Add("main", () => { }), options).Start();
+
+            GalleryServices.PlugIn(host.Engine, new PermissionStore());
+
+            Assert.True(host.Engine.Services.Require<PhotoLibrary>().WaitUntilSettled(TimeSpan.FromSeconds(10)));
+            Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("cache folder") && l.Contains(blocked));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+            var fallback = Path.Combine(Path.GetTempPath(), $"lumetto-cache-{Environment.UserName}");
+            if (Directory.Exists(fallback)) Directory.Delete(fallback, recursive: true);
+        }
+    }
 }
