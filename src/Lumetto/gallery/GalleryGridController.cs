@@ -9,8 +9,8 @@ using Lumetto.Engine.Diagnostics;
 /// count query, then pages of <see cref="itemCount"/> records, the next page asked for when the
 /// grid builds the cell in the middle of what is loaded. Thumbnails are asked for when a cell is
 /// built for a record whose thumbnail isn't known yet, and reach the visible cells one per frame.
-/// Unlike the phone's picker, a page is asked for once per listing, and a thumbnail answer is
-/// taken only while its position still holds the record it was asked for.
+/// A page is asked for once per listing, and a thumbnail answer is taken only while its position
+/// still holds the record it was asked for.
 /// </summary>
 public abstract class GalleryGridController : Component, IRecyclableGridScrollContentDataProvider, IGalleryCallback
 {
@@ -130,6 +130,8 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
     public RectTransform GetItem(int index, RectTransform? recyclableItem)
     {
         var cell = recyclableItem ?? SceneObject.Instantiate(itemTemplate!).Object.RectTransform!;
+        // A cell hidden past the end of the list comes back here; it loads its picture only when shown.
+        cell.Object.SetActive(true);
         var gui = cell.Object.GetComponent<MediaDataGui>()!;
         var record = mediaList[index];
         var entry = thumbList[index];

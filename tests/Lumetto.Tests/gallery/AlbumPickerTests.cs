@@ -306,4 +306,59 @@ public class AlbumPickerTests
         Assert.Equal(saysDenied, status.deniedNote!.ActiveSelf);
         Assert.Equal(saysDenied ? PermissionState.Denied : PermissionState.Granted, DeviceServices.Permissions.Check(PermissionKind.Read));
     }
+
+    [Fact]
+    public void Opening_another_album_empties_the_lists_at_once_and_one_photo_asks_for_no_second_page()
+    {
+        using var stage = new PickerStage();
+        stage.Script.AddPhotos("/pics/A", 40, firstId: 1);
+        stage.Script.AddPhotos("/pics/B", 1, firstId: 100);
+        stage.OpenAlbums();
+        stage.OpenAlbum(0);
+        Assert.Equal(40, stage.Photos.mediaList.Count);
+        PickerStage.Tap(stage.Albums, 1);
+        Assert.Equal((0, 0), (stage.Photos.mediaList.Count, stage.Photos.thumbList.Count));
+        stage.Step(3);
+        Assert.Equal([100], stage.Photos.mediaList.Select(m => m.id));
+        Assert.Equal([0], stage.Script.CallsOf("getFiles").Where(c => (string)c.Args[1]! == "/pics/B/").Select(c => (int)c.Args[^2]!));
+        Assert.False(stage.Photos.scrollContent!.getMediaDataGuiIfExist(1)?.Object.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void Turning_the_album_grid_sideways_scrolls_it_along_the_other_axis_and_lists_afresh()
+    {
+        using var stage = new PickerStage();
+        stage.Script.AddPhotos("/pics/A", 2);
+        stage.OpenAlbums();
+        var counts = stage.Script.CallsOf("getAllFoldersMaxCount").Count();
+        stage.Albums.OnDirectionValueChanged(1);
+        var scroll = stage.Albums.scrollContent!.GetComponentInParent<Lumetto.Engine.UI.ScrollRect>()!;
+        Assert.Equal(RecyclableGridScrollContent.Direction.Horizontal, stage.Albums.scrollContent.direction);
+        Assert.Equal((true, false), (scroll.Horizontal, scroll.Vertical));
+        Assert.Equal(counts + 1, stage.Script.CallsOf("getAllFoldersMaxCount").Count());
+        stage.Albums.OnDirectionValueChanged(0);
+        Assert.Equal((false, true), (scroll.Horizontal, scroll.Vertical));
+    }
+
+    [Fact]
+    public void Cells_hidden_past_the_end_show_their_own_thumbnails_again_on_the_way_back()
+    {
+        using var stage = new PickerStage();
+        var photos = stage.Script.AddPhotos("/pics/A", 40);
+        foreach (var photo in photos) stage.PictureFile($"thumbs/{photo.id}.png", 10 + photo.id, 10);
+        var thumbs = Path.GetDirectoryName(stage.PictureFile("thumbs/0.png", 1, 1))!;
+        stage.Script.ThumbnailPath = (id, _) => $"{thumbs}/{id}.png";
+        stage.OpenAlbums();
+        stage.OpenAlbum(0);
+        stage.FinishLoads();
+        for (var line = 0; line <= 14; line++) stage.ScrollTo(stage.Photos, line * PhotoLine);
+        stage.FinishLoads();
+        for (var line = 14; line >= 0; line--) stage.ScrollTo(stage.Photos, line * PhotoLine);
+        stage.FinishLoads();
+
+        for (var index = 0; index < 12; index++)
+            Assert.Equal(10 + stage.Photos.mediaList[index].id, stage.Cell(stage.Photos, index).thumbnail!.Texture!.Width);
+        Assert.Empty(stage.Logs(LogLevel.Error).Concat(stage.Logs(LogLevel.Exception)));
+    }
 }
+
