@@ -22,6 +22,9 @@ public static class DeviceServices
 
     public static IToastService Toasts => Plugged<IToastService>();
 
+    /// <summary>The app's permissions, first read from its configuration (see <see cref="PermissionStore"/>).</summary>
+    public static PermissionStore Permissions => Plugged<PermissionStore>();
+
     /// <summary>The full-screen adverts.</summary>
     public static IInterstitialProvider Interstitials => Plugged<IInterstitialProvider>();
 

@@ -6,9 +6,11 @@ using Lumetto.Engine.Graphics;
 namespace Lumetto.Device.Media;
 
 /// <summary>
-/// Picks pictures through the desktop's file chooser. Pictures dropped on the window answer the
-/// open pick instead (the chooser's later answer is then ignored), or the next pick when none is
-/// open. Without any chooser the user is told to drop photos, and the pick counts as cancelled.
+/// Picks pictures through the desktop's file chooser, or, on a machine without one, through the
+/// app's own chooser over the photo library while a scene offers it (<see cref="InAppChooser"/>).
+/// Pictures dropped on the window answer the open pick instead (the chooser's later answer is then
+/// ignored), or the next pick when none is open. Without any chooser the user is told to drop
+/// photos, and the pick counts as cancelled.
 /// The MIME type is accepted for the app's sake; the chooser always offers pictures.
 /// Pick calls and drops come from the main thread.
 /// </summary>
@@ -20,6 +22,9 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 
     /// <summary>Opens the page where the user changes the app's permissions; without one, settings can't be opened.</summary>
     public Action? SettingsOpener { get; set; }
+
+    /// <summary>The app's own chooser, used when the desktop has none; a scene that offers one sets it while it lives.</summary>
+    public IFileChooser? InAppChooser { get; set; }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D?> _decoded = new(StringComparer.Ordinal);
 
@@ -54,24 +59,25 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             return state;
         }
         if (_inbox.Begin(multiple, answer) is not { } pick) return state;
-        if (!chooser.IsAvailable)
+        var available = chooser.IsAvailable ? chooser : InAppChooser is { IsAvailable: true } inApp ? inApp : null;
+        if (available is null)
         {
             Log.Warning("No file chooser on this machine");
             DeviceServices.ShowToast(NoChooserToast, ToastLength.Long);
             _inbox.Answer(pick, null);
             return state;
         }
-        _ = AskChooser(pick, multiple, title, EngineContext.Current);
+        _ = AskChooser(available, pick, multiple, title, EngineContext.Current);
         return state;
     }
 
-    async Task AskChooser(PickInbox.Pick pick, bool multiple, string title, EngineContext engine)
+    async Task AskChooser(IFileChooser asked, PickInbox.Pick pick, bool multiple, string title, EngineContext engine)
     {
         IReadOnlyList<string>? chosen;
         try
         {
             // Off the main thread: a chooser may take its time to start, and the user even longer.
-            chosen = await Task.Run(() => chooser.ChooseImagesAsync(multiple, title)).ConfigureAwait(false);
+            chosen = await Task.Run(() => asked.ChooseImagesAsync(multiple, title)).ConfigureAwait(false);
         }
         catch (Exception e)
         {

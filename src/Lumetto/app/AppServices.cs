@@ -31,6 +31,7 @@ public static class AppServices
         services.Set<IToastService>(toasts);
 
         var permissions = PermissionStore.FromConfig(engine.Config);
+        services.Set(permissions);
         var picker = new MediaPicker(machine.FileChooser, permissions);
         services.Set<IMediaPicker>(picker);
         // to whichever picker is plugged in when they come, so one plugged in later still gets them

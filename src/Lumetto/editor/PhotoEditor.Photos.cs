@@ -70,15 +70,10 @@ public partial class PhotoEditor
             Log.Info("Couldn't load texture from " + path);
             return;
         }
-        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "0", picture.Width);
-        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + "0", picture.Height);
-        ResizeImage(picture.Width, picture.Height, 0);
-        importedImgs[0].Texture = picture;
-        _importedTextures[0] = picture;
+        PlacePicture(picture, 0);
         hasActiveImage = true;
         HideFrameIcons(-1);
         overlayButton?.Object.SetActive(false);
-        TempPhotos.Writer.Delete(TempPhotos.PathOf(1));
         SaveTempPhoto();
     }
 
@@ -103,12 +98,7 @@ public partial class PhotoEditor
                 Log.Info("Couldn't load texture from " + paths[k]);
                 return;
             }
-            StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + j, picture.Width);
-            StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + j, picture.Height);
-            ResizeImage(picture.Width, picture.Height, j);
-            importedImgs[j].Texture = picture;
-            _importedTextures[j] = picture;
-            TempPhotos.Writer.Delete(TempPhotos.PathOf(j + 1));
+            PlacePicture(picture, j);
             noOfImagesImported = j + 1;
         }
         Log.Info("noOfImagesImported03: " + noOfImagesImported);
@@ -123,6 +113,21 @@ public partial class PhotoEditor
         hasActiveImage = true;
         overlayButton?.Object.SetActive(false);
         SaveTempPhoto();
+    }
+
+    /// <summary>
+    /// Puts a picked picture into opening <paramref name="opening"/>: its size is kept for the restore,
+    /// the photo and its mover take its shape, and the opening's temporary file goes, to be written
+    /// afresh when the pick is complete.
+    /// </summary>
+    void PlacePicture(Texture2D picture, int opening)
+    {
+        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, picture.Width);
+        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, picture.Height);
+        ResizeImage(picture.Width, picture.Height, opening);
+        importedImgs[opening].Texture = picture;
+        _importedTextures[opening] = picture;
+        TempPhotos.Writer.Delete(TempPhotos.PathOf(opening + 1));
     }
 
     /// <summary>The photo and its mover take the picture's aspect ratio at their current height; the picture's pixels stay as loaded.</summary>

@@ -202,7 +202,4 @@ public partial class PhotoEditor : Component
         DeleteTempPhoto();
         SceneObject.FindFirst<SceneController>()?.LoadCategorySelectScene();
     }
-
-    /// <summary>The album picker hands a photo over here; the editor keeps what it has.</summary>
-    public void SetSelectedImageTexture(Texture2D texture) { }
 }

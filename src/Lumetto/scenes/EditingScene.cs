@@ -11,7 +11,7 @@ using static UiKit;
 /// "CategoryScene": the editor. Everything sits on one camera-space canvas so that the save camera
 /// can render the composition off screen. The camera's size of 96 makes one world unit ten
 /// reference units, so a photo swaps (within 6 world units) only when dropped near another opening.
-/// Pages: editing and saving (with the album and photo pages for the album picker); popups by kind.
+/// Pages: editing and saving, and the album picker's album and photo pages (GalleryPages); popups by kind.
 /// </summary>
 static class EditingScene
 {
@@ -50,6 +50,7 @@ static class EditingScene
         ui.headingText = heading;
         editor.categoryNameTexts = [Localize(heading)];
         ui.categorySelectionBtnParent = CategoryChips(page, categoryNumbers, controller, editor);
+        GalleryPages.OpenButton(page, ui);
 
         Composition(page, editor);
 
@@ -70,10 +71,7 @@ static class EditingScene
         ui.SavingPage = Fill("SavingPage", root);
         Header(ui.SavingPage.Transform, "SAVE_TITLE", "Save and share", () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
         ui.SavingPage.SetActive(false);
-        ui.AlbumPage = Fill("AlbumPage", root);
-        ui.AlbumPage.SetActive(false);
-        ui.ImagePage = Fill("ImagePage", root);
-        ui.ImagePage.SetActive(false);
+        GalleryPages.Build(root, ui);
 
         ui.NoImagePopup = Popup(root, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
         ui.ImageNotSavedPopup = QuestionPopup(root, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",

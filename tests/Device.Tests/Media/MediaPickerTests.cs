@@ -154,6 +154,44 @@ public class MediaPickerTests
     }
 
     [Fact]
+    public void Without_a_desktop_chooser_the_apps_own_chooser_answers_and_the_desktop_one_is_never_asked()
+    {
+        using var stage = new PickerStage(chooserAvailable: false);
+        var inApp = new ScriptedChooser(available: true);
+        stage.Picker.InAppChooser = inApp;
+        var several = new Received<List<string>?>();
+
+        Assert.Equal(PermissionState.Granted, stage.Picker.PickImages(several.Callback(stage), Title, Mime));
+        inApp.Answer("/photos/a.jpg", "/photos/b.jpg");
+        stage.StepUntil(() => several.Calls.Count > 0);
+
+        Assert.Equal(["/photos/a.jpg", "/photos/b.jpg"], Assert.Single(several.Calls).Value);
+        Assert.Equal([(true, Title)], inApp.Calls);
+        Assert.Empty(stage.Chooser.Calls);
+        Assert.Empty(stage.Toasts.Shown);
+    }
+
+    [Fact]
+    public void A_desktop_chooser_goes_before_the_apps_own_and_an_app_chooser_that_is_gone_counts_as_none()
+    {
+        using (var stage = new PickerStage())
+        {
+            var inApp = new ScriptedChooser(available: true);
+            stage.Picker.InAppChooser = inApp;
+            stage.Picker.PickImage(_ => { }, Title, Mime);
+            stage.Chooser.Answer(null);
+            Assert.Single(stage.Chooser.Calls);
+            Assert.Empty(inApp.Calls);
+        }
+        using (var stage = new PickerStage(chooserAvailable: false))
+        {
+            stage.Picker.InAppChooser = new ScriptedChooser(available: false);
+            stage.Picker.PickImage(_ => { }, Title, Mime);
+            Assert.Equal(MediaPicker.NoChooserToast, Assert.Single(stage.Toasts.Shown).Text);
+        }
+    }
+
+    [Fact]
     public void Pictures_dropped_while_the_chooser_is_open_answer_a_single_pick_with_the_first_picture()
     {
         using var stage = new PickerStage();
