@@ -1,9 +1,12 @@
 using Lumetto.Device.Adverts;
+using Lumetto.Device.Album;
 using Lumetto.Device.Analytics;
 using Lumetto.Device.Media;
+using Lumetto.Device.Permissions;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
+using Lumetto.Device.Wallpaper;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
 
@@ -42,6 +45,17 @@ public static class DeviceServices
     public static ISocialService Social => EngineContext.Current.Services.Require<ISocialService>();
 
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
+
+    // The delivery services (see Delivery.DeliveryKit); a host that plugged none in is an error naming it.
+    public static IRuntimePermissions RuntimePermissions => EngineContext.Current.Services.Require<IRuntimePermissions>();
+
+    public static SdkLevel Sdk => EngineContext.Current.Services.Require<SdkLevel>();
+
+    public static IPictureAlbum Album => EngineContext.Current.Services.Require<IPictureAlbum>();
+
+    public static IWallpaper Wallpaper => EngineContext.Current.Services.Require<IWallpaper>();
+
+    public static ISocialApps SocialApps => EngineContext.Current.Services.Require<ISocialApps>();
 
     static T Get<T>(Func<T> fallback) where T : class => GetOrAdd(EngineContext.Current.Services, fallback);
 

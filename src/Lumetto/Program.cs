@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumetto.Desktop;
+using Lumetto.Device.Delivery;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
@@ -35,9 +36,13 @@ static class Program
         engine.MakeProcessDefault();
         LumettoApp.Configure(engine);
         OutsideServices.Plug(engine);
+        PlugDeliveries(engine);
         engine.Start(startScene);
         return DesktopHost.Run(engine, desktop);
     }
+
+    /// <summary>The services a finished picture leaves through (album, wallpaper, shares, permissions), on this desktop's tools.</summary>
+    static void PlugDeliveries(EngineContext engine) => DeliveryKit.Plug(engine, DesktopDeliveries.Create(engine), LumettoApp.DialogLook);
 
     /// <summary>Pulls "name value" out of the arguments (a scene to start in, for screenshots and scripts).</summary>
     static string? TakeValue(List<string> args, string name)
@@ -54,6 +59,7 @@ static class Program
         using var host = new HeadlessHost(scenes, options);
         LumettoApp.Configure(host.Engine);
         OutsideServices.Plug(host.Engine);
+        PlugDeliveries(host.Engine);
         host.Start(startScene);
         host.Steps(frames);
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");

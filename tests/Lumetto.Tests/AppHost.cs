@@ -1,5 +1,6 @@
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Analytics;
+using Lumetto.Device.Delivery;
 using Lumetto.Device.Social;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
@@ -45,7 +46,13 @@ public sealed class AppHost : IDisposable
         Host.Engine.Services.Set<IMessagingService>(Messaging);
         Social = new ScriptedSocial(Host.Engine);
         Host.Engine.Services.Set<ISocialService>(Social);
+        DeliveryKit.Plug(Host.Engine, new DeliveryPorts(PicturesFolder, Desktop, Desktop, Desktop), LumettoApp.DialogLook);
     }
+
+    /// <summary>The user's Pictures folder; saved pictures go to its "Lumetto" folder.</summary>
+    public string PicturesFolder => Path.Combine(_root, "Pictures");
+    /// <summary>The desktop's wallpaper setter, share targets and social clients.</summary>
+    public RecordingDesktop Desktop { get; } = new();
 
     public string DataFolder => Path.Combine(_root, "data");
     public string StreamingAssets => Path.Combine(_root, "streaming");

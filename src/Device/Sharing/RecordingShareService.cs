@@ -1,3 +1,5 @@
+using Lumetto.Engine.Graphics;
+
 namespace Lumetto.Device.Sharing;
 
 /// <summary>A share service that records what it was asked to share; the scripted double for tests and machines without a desktop.</summary>
@@ -5,6 +7,11 @@ public sealed class RecordingShareService : IShareService
 {
     public List<(string Subject, string Body, bool ShowChooser, string ChooserTitle)> SharedTexts { get; } = new();
 
+    public List<(string Subject, string Body, Texture2D Picture, bool ShowChooser, string ChooserTitle)> SharedImages { get; } = new();
+
     public void ShareText(string subject, string body, bool showChooser, string chooserTitle)
         => SharedTexts.Add((subject, body, showChooser, chooserTitle));
+
+    public void ShareImage(string subject, string body, Texture2D picture, bool showChooser, string chooserTitle)
+        => SharedImages.Add((subject, body, picture, showChooser, chooserTitle));
 }

@@ -182,6 +182,32 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// Copies the block of <paramref name="source"/> with its lower-left corner at
+    /// (<paramref name="sourceX"/>, <paramref name="sourceY"/>), <paramref name="width"/> x
+    /// <paramref name="height"/> pixels, rows counted from the bottom, into this texture with its
+    /// lower-left corner at (<paramref name="x"/>, <paramref name="y"/>). What falls outside either
+    /// texture is left out; the rest of this texture keeps its pixels.
+    /// </summary>
+    public void ReadPixels(Texture2D source, int sourceX, int sourceY, int width, int height, int x, int y)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        byte[] from = source.Pixels;
+        byte[] to = Pixels;
+        // Clip against the source, then against this texture, moving both corners together.
+        int left = Math.Max(Math.Max(0, -sourceX), -x);
+        int bottom = Math.Max(Math.Max(0, -sourceY), -y);
+        int right = Math.Min(Math.Min(width, source.Width - sourceX), Width - x);
+        int top = Math.Min(Math.Min(height, source.Height - sourceY), Height - y);
+        if (right <= left || top <= bottom) return;
+        int rowBytes = (right - left) * 4;
+        for (int row = bottom; row < top; row++)
+        {
+            from.AsSpan(source.ByteIndex(sourceX + left, sourceY + row), rowBytes)
+                .CopyTo(to.AsSpan(ByteIndex(x + left, y + row), rowBytes));
+        }
+    }
+
     /// <summary>Replaces all pixels from RGBA8 in the stored order (top row first), e.g. a render target read back.</summary>
     public void LoadRawRgba(ReadOnlySpan<byte> rgba)
     {

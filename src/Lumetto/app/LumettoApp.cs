@@ -1,3 +1,4 @@
+using Lumetto.Device.Overlays;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
@@ -8,6 +9,9 @@ public static class LumettoApp
 {
     public static SceneList Scenes(EngineOptions options)
         => AppScenes.Create(LocalCatalogue.CategoryNumbers(options.ResourcesFolder));
+
+    /// <summary>The app's look for the machine's own dialogs (permission questions, the share sheet).</summary>
+    public static DialogLook DialogLook => new(Languages.InterfaceFont, UiSprites.Rounded, Theme.Surface, Theme.Ink, Theme.InkSoft, Theme.Accent, Theme.OnAccent, Theme.AccentSoft, Theme.Scrim);
 
     /// <summary>Call with the engine current, before its first scene.</summary>
     public static void Configure(EngineContext engine)

@@ -2,15 +2,34 @@ using System.Diagnostics;
 
 namespace Lumetto.Desktop.Tests.Media;
 
-/// <summary>A dbus-daemon of the test's own, stopped when disposed; null when dbus-daemon isn't installed.</summary>
+/// <summary>
+/// A dbus-daemon of the test's own, stopped when disposed; null when dbus-daemon isn't installed.
+/// Its configuration lists no service folders, so nothing the machine has installed (a desktop
+/// portal) can be started on it: only what a test puts there is on the bus.
+/// </summary>
 internal sealed class PrivateSessionBus : IDisposable
 {
-    readonly Process _daemon;
+    const string Configuration = """
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
 
-    PrivateSessionBus(Process daemon, string address)
+    readonly Process _daemon;
+    readonly string _configFile;
+
+    PrivateSessionBus(Process daemon, string address, string configFile)
     {
         _daemon = daemon;
         Address = address;
+        _configFile = configFile;
     }
 
     public string Address { get; }
@@ -18,8 +37,10 @@ internal sealed class PrivateSessionBus : IDisposable
     public static PrivateSessionBus? Start()
     {
         if (!File.Exists("/usr/bin/dbus-daemon")) return null;
+        var configFile = Path.Combine(Path.GetTempPath(), "lumetto-bus-" + Guid.NewGuid().ToString("N") + ".conf");
+        File.WriteAllText(configFile, Configuration);
         var info = new ProcessStartInfo("/usr/bin/dbus-daemon") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "--session", "--nofork", "--print-address" }) info.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "--config-file=" + configFile, "--nofork", "--print-address" }) info.ArgumentList.Add(argument);
         var daemon = Process.Start(info)!;
         daemon.ErrorDataReceived += (_, _) => { }; // its complaints about fd limits aren't the test's business
         daemon.BeginErrorReadLine();
@@ -28,9 +49,10 @@ internal sealed class PrivateSessionBus : IDisposable
         {
             daemon.Kill();
             daemon.Dispose();
+            File.Delete(configFile);
             return null;
         }
-        return new PrivateSessionBus(daemon, address.Trim());
+        return new PrivateSessionBus(daemon, address.Trim(), configFile);
     }
 
     public void Dispose()
@@ -42,5 +64,6 @@ internal sealed class PrivateSessionBus : IDisposable
         }
         catch (InvalidOperationException) { }
         _daemon.Dispose();
+        File.Delete(_configFile);
     }
 }

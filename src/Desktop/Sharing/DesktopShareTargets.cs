@@ -1,0 +1,106 @@
+using Lumetto.Desktop.Os;
+using Lumetto.Desktop.Portal;
+using Lumetto.Device.Delivery;
+using Lumetto.Device.Sharing;
+using Tmds.DBus.Protocol;
+
+namespace Lumetto.Desktop.Sharing;
+
+/// <summary>
+/// The share sheet's targets on this desktop, each offered only where its tool is: the default
+/// application (xdg-open; "open" on macOS, Explorer on Windows), the file manager (its
+/// org.freedesktop.FileManager1 service, else the folder opened), the clipboard (wl-copy on
+/// Wayland, xclip on X11, pbcopy for text on macOS) and a new e-mail (xdg-email). Every tool runs
+/// with an argument list; links go through <see cref="LinkOpener"/>.
+/// </summary>
+public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, LinkOpener links, Func<string, string?> environment) : IShareTargets
+{
+    public const string FileManagerService = "org.freedesktop.FileManager1";
+    const string FileManagerPath = "/org/freedesktop/FileManager1";
+
+    static string Opener => OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+
+    bool OnWayland => !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    bool OnX11 => !string.IsNullOrEmpty(environment("DISPLAY"));
+
+    public bool CanOpenFile => runner.Find(Opener) != null;
+    public bool CanShowInFolder => bus.MightHave(FileManagerService) || CanOpenFile;
+    public bool CanCopyPicture => PictureCopier("") != null;
+    public bool CanCopyText => TextCopier() != null;
+    public bool CanEmail => runner.Find("xdg-email") != null;
+    public bool CanOpenLink => runner.Find("xdg-open") != null;
+
+    public Task<DeliveryResult> OpenFileAsync(string path) => Task.FromResult(Start(Opener, [path]));
+
+    public async Task<DeliveryResult> ShowInFolderAsync(string path)
+    {
+        var uri = new Uri(path).AbsoluteUri;
+        if (await bus.HasServiceAsync(FileManagerService).ConfigureAwait(false)
+            && await bus.CallAsync(connection => ShowItemsCall(connection, uri), "file manager's ShowItems").ConfigureAwait(false))
+            return DeliveryResult.Done;
+        return Start(Opener, [Path.GetDirectoryName(path) ?? path]);
+    }
+
+    public async Task<DeliveryResult> CopyPictureAsync(string pngPath)
+    {
+        if (PictureCopier(pngPath) is not var (tool, arguments, readsInput)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
+        var input = readsInput ? await File.ReadAllBytesAsync(pngPath).ConfigureAwait(false) : [];
+        return Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input).ConfigureAwait(false));
+    }
+
+    public async Task<DeliveryResult> CopyTextAsync(string text)
+    {
+        if (TextCopier() is not var (tool, arguments)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
+        return Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text)).ConfigureAwait(false));
+    }
+
+    public Task<DeliveryResult> EmailAsync(string subject, string body, string? attachment)
+    {
+        List<string> arguments = ["--utf8"];
+        if (subject.Length > 0) arguments.AddRange(["--subject", subject]);
+        if (body.Length > 0) arguments.AddRange(["--body", body]);
+        if (attachment != null) arguments.AddRange(["--attach", attachment]);
+        return Task.FromResult(Start("xdg-email", arguments));
+    }
+
+    public Task<DeliveryResult> OpenLinkAsync(string address)
+        => Task.FromResult(links.Open(address) ? DeliveryResult.Done : DeliveryResult.Failed("the browser didn't start"));
+
+    /// <summary>The clipboard tool for a PNG: wl-copy reads the picture from its input, xclip from the file.</summary>
+    (string Tool, string[] Arguments, bool ReadsInput)? PictureCopier(string pngPath)
+    {
+        if (OnWayland && runner.Find("wl-copy") is { } wlCopy) return (wlCopy, ["--type", "image/png"], true);
+        if (OnX11 && runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard", "-t", "image/png", "-i", pngPath], false);
+        return null;
+    }
+
+    (string Tool, string[] Arguments)? TextCopier()
+    {
+        if (OnWayland && runner.Find("wl-copy") is { } wlCopy) return (wlCopy, []);
+        if (OnX11 && runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard"]);
+        if (OperatingSystem.IsMacOS() && runner.Find("pbcopy") is { } pbcopy) return (pbcopy, []);
+        return null;
+    }
+
+    DeliveryResult Start(string tool, IReadOnlyList<string> arguments)
+    {
+        if (runner.Find(tool) is not { } path) return DeliveryResult.NotAvailable(tool + " isn't installed");
+        return runner.Start(path, arguments) ? DeliveryResult.Done : DeliveryResult.Failed(tool + " didn't start");
+    }
+
+    static DeliveryResult Finished(string tool, int exitCode) => exitCode switch
+    {
+        0 => DeliveryResult.Done,
+        ProcessRunner.CouldNotStart => DeliveryResult.Failed(tool + " didn't start"),
+        _ => DeliveryResult.Failed($"{tool} failed (exit code {exitCode})"),
+    };
+
+    static MessageBuffer ShowItemsCall(DBusConnection bus, string uri)
+    {
+        using var writer = bus.GetMessageWriter();
+        writer.WriteMethodCallHeader(FileManagerService, FileManagerPath, FileManagerService, "ShowItems", "ass", MessageFlags.None);
+        writer.WriteArray(new[] { uri });
+        writer.WriteString(""); // no startup id
+        return writer.CreateMessage();
+    }
+}
