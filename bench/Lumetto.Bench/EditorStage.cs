@@ -1,3 +1,4 @@
+using Lumetto.Device.Delivery;
 using Lumetto.Device.Media;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
@@ -23,6 +24,8 @@ sealed class EditorStage : IDisposable
         };
         Host = new HeadlessHost(LumettoApp.Scenes(options), options);
         LumettoApp.Configure(Host.Engine);
+        var nothing = new NoDesktop();
+        DeliveryKit.Plug(Host.Engine, new DeliveryPorts(PicturesFolder, nothing, nothing, nothing), LumettoApp.DialogLook);
         Chooser = new InstantChooser();
         Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(Chooser, new PermissionStore()));
         Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
@@ -32,6 +35,7 @@ sealed class EditorStage : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public string PicturesFolder => Path.Combine(_folder, "Pictures");
     public PhotoEditor Editor { get; }
     public InstantChooser Chooser { get; }
 

@@ -79,6 +79,9 @@ public sealed class Texture2D
     /// <summary>The pixels as stored: RGBA8, straight alpha, top row first, no padding. Not a copy.</summary>
     public ReadOnlySpan<byte> RawRgba => Pixels;
 
+    /// <summary>The live pixel array, for the engine's renderers to read or draw into (call <see cref="Apply"/> after drawing).</summary>
+    internal byte[] PixelArray => Pixels;
+
     private byte[] Pixels => Volatile.Read(ref _pixels)
         ?? throw new ObjectDisposedException(nameof(Texture2D), $"Texture {Id} '{Name}' was destroyed.");
 

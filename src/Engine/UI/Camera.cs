@@ -26,7 +26,7 @@ public sealed class Camera : Component
     /// <summary>Set for an off-screen camera: the pixel size of the picture it renders; the screen never shows it.</summary>
     public (int Width, int Height)? TargetSize;
 
-    /// <summary>The picture of the last <see cref="Render"/> (straight alpha); null before the first.</summary>
+    /// <summary>The picture of the last <see cref="Render"/> (straight alpha), drawn over by the next one of the same size; null before the first.</summary>
     public Texture2D? TargetTexture { get; private set; }
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
@@ -45,11 +45,16 @@ public sealed class Camera : Component
         engine.Layout.Run();
         foreach (var component in Object.Components.ToArray())
             if (component.IsActiveAndEnabled) component.OnPreRender();
-        var picture = SkiaRenderer.Render(FrameComposer.BuildCamera(engine, this, width, height));
-        picture.Name = Name + " target";
-        if (TargetTexture != null) TextureRegistry.Destroy(TargetTexture);
-        TargetTexture = picture;
-        return picture;
+        var list = FrameComposer.BuildCamera(engine, this, width, height);
+        if (TargetTexture is { IsDestroyed: false } target && target.Width == width && target.Height == height)
+        {
+            SkiaRenderer.RenderInto(list, target);
+            return target;
+        }
+        if (TargetTexture is { IsDestroyed: false } resized) TextureRegistry.Destroy(resized);
+        TargetTexture = SkiaRenderer.Render(list);
+        TargetTexture.Name = Name + " target";
+        return TargetTexture;
     }
 
     /// <summary>Maps a world point to pixels of a target of the given size (origin bottom-left, y up).</summary>

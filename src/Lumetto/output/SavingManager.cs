@@ -45,6 +45,7 @@ public class SavingManager : Component
     public Texture2D? editedImage;
     public bool _isSaved;
     public PhotoEditor? editorController;
+    Texture2D? capture;
 
     public bool IsPhotoSaved => _isSaved;
 
@@ -69,7 +70,9 @@ public class SavingManager : Component
         }
         var target = renderCam.Render();
         Log.Info("Width: " + target.Width + " | Height: " + target.Height);
-        var capture = new Texture2D(target.Width, target.Height) { Name = "Capture" };
+        // The capture is kept for the next save rather than released: a fresh picture of this size costs more than the copy.
+        if (capture is not { IsDestroyed: false } || capture.Width != target.Width || capture.Height != target.Height)
+            capture = new Texture2D(target.Width, target.Height) { Name = "Capture" };
         capture.ReadPixels(target, 0, 0, target.Width, target.Height, 0, 0);
 
         int StartX = 0, StartY = 0, EndY = 0;
@@ -103,7 +106,6 @@ public class SavingManager : Component
             }
         }
         Log.Info("Startx " + StartX + " StartY " + StartY + "Endy " + EndY);
-        TextureRegistry.Destroy(capture);
 
         var width = (int)frameSizeRect.SizeDelta.X;
         var height = (int)frameSizeRect.SizeDelta.Y;
