@@ -146,6 +146,8 @@ static class EditingScene
             var icon = Box("FrameIcon" + i, composition.Transform, Center, Vector2.Zero, new Vector2(150, 150));
             Paint(icon, Theme.Surface, UiSprites.Circle).Color = new Color(1, 1, 1, 0.85f);
             Icon("Plus", icon.Transform, Center, Vector2.Zero, 80, UiSprites.PhotoIcon, Theme.Accent);
+            // The editor shows the icons of the category's openings; the others stay hidden.
+            icon.SetActive(false);
             icons[i] = icon.RectTransform!;
         }
         editor.frameIcons = icons;

@@ -4,6 +4,7 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
 using VantuUtils;
+using static Lumetto.Tests.MousePointer;
 
 namespace Lumetto.Tests.editor;
 
@@ -11,14 +12,6 @@ namespace Lumetto.Tests.editor;
 [Collection(AppCollection.Name)]
 public class EditorJourneyTests
 {
-    /// <summary>Where the middle of the element is drawn on the device screen, through the editor's camera.</summary>
-    static Vector2 ScreenCentre(Graphic graphic)
-    {
-        var corners = graphic.Rect.GetWorldCorners();
-        var camera = SceneObject.FindFirst<Camera>()!;
-        return camera.WorldToTarget((corners[0] + corners[2]) / 2, Screen.Width, Screen.Height);
-    }
-
     [Fact]
     public void Holding_a_photo_then_dropping_it_on_the_other_opening_swaps_the_pictures()
     {
@@ -61,40 +54,5 @@ public class EditorJourneyTests
         Assert.Same(second, editor.importedImgs[0].Texture);
         Assert.Same(first, editor.importedImgs[1].Texture);
         Assert.Equal(editor.frameCenterPoints[0].LocalPosition, editor.importedImgMovers[0].Rect.AnchoredPosition3D);
-    }
-
-    static void Click(AppHost app, Vector2 at)
-    {
-        Press(app, at);
-        Release(app, at);
-    }
-
-    static void Press(AppHost app, Vector2 at)
-    {
-        var input = app.Host.NextInput;
-        input.MousePosition = at;
-        input.MouseDown[0] = true;
-        input.MouseHeld[0] = true;
-        app.Step();
-        HoldInput(app, at);
-    }
-
-    static void Hold(AppHost app, Vector2 at)
-    {
-        HoldInput(app, at);
-        app.Step();
-    }
-
-    static void HoldInput(AppHost app, Vector2 at)
-    {
-        app.Host.NextInput.MousePosition = at;
-        app.Host.NextInput.MouseHeld[0] = true;
-    }
-
-    static void Release(AppHost app, Vector2 at)
-    {
-        app.Host.NextInput.MousePosition = at;
-        app.Host.NextInput.MouseUp[0] = true;
-        app.Step();
     }
 }
