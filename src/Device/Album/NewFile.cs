@@ -2,9 +2,10 @@ namespace Lumetto.Device.Album;
 
 /// <summary>
 /// Writes a file that never replaces another: the bytes go to a hidden temporary file in the
-/// same folder, flushed to the disk when asked, then linked into place under the first free name
-/// ("name.jpg", "name (2).jpg", "name (3).jpg" …). A crash leaves no half-written picture under
-/// the final name, and two writes racing for one name both keep their pictures.
+/// same folder, flushed to the disk when asked; then the first free name ("name.jpg",
+/// "name (2).jpg", "name (3).jpg" …) is claimed by creating it, which only one writer can do, and
+/// the temporary file is renamed over the claim. Two writes racing for one name both keep their
+/// pictures, and the final name never holds part of a picture (a crash in between leaves it empty).
 /// </summary>
 public static class NewFile
 {
@@ -28,13 +29,14 @@ public static class NewFile
                 if (File.Exists(path)) continue;
                 try
                 {
-                    File.Move(temporary, path, overwrite: false);
-                    return path;
+                    new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
                 }
                 catch (IOException) when (File.Exists(path))
                 {
-                    // Another writer took the name in the meantime: try the next one.
+                    continue; // another writer claimed it first
                 }
+                File.Move(temporary, path, overwrite: true);
+                return path;
             }
             throw new IOException($"{folder} already holds {MostNumbers} pictures named {name}");
         }

@@ -10,11 +10,15 @@ namespace Lumetto.Device.Wallpaper;
 /// Sets the wallpaper from a picture: the picture is written as a JPEG into the "Wallpapers"
 /// folder of the app's data folder (the desktop keeps reading the file it was given), then handed
 /// to the desktop's setter. Once the desktop took it, the older pictures for that wallpaper are
-/// removed; when it didn't, the new one is.
+/// removed; when it didn't, the new one is. Requests reach the desktop one after another, in the
+/// order made, so its dialogs never stand over each other.
 /// </summary>
 public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder, EngineContext engine) : IWallpaper
 {
     public const string FolderName = "Wallpapers";
+
+    readonly Lock _queueGate = new();
+    Task _queue = Task.CompletedTask;
 
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 
@@ -29,7 +33,13 @@ public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder,
         ArgumentNullException.ThrowIfNull(picture);
         ArgumentNullException.ThrowIfNull(done);
         var jpeg = picture.EncodeToJpg(PictureAlbum.JpegQuality);
-        MainThreadReply.SendWhenDone(engine, Task.Run(() => SetAsync(jpeg, target)), done, "setting the wallpaper");
+        Task<DeliveryResult> request;
+        lock (_queueGate)
+        {
+            request = _queue.ContinueWith(_ => SetAsync(jpeg, target), TaskScheduler.Default).Unwrap();
+            _queue = request;
+        }
+        MainThreadReply.SendWhenDone(engine, request, done, "setting the wallpaper");
     }
 
     async Task<DeliveryResult> SetAsync(byte[] jpeg, WallpaperTarget target)

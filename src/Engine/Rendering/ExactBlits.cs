@@ -9,7 +9,7 @@ namespace Lumetto.Engine.Rendering;
 /// into the premultiplied target (rows top first) with the same pixels Skia would give: a solid
 /// opaque rectangle (a one-texel texture under an opaque tint) is filled, and an untinted texture
 /// drawn upright at one texel per pixel on whole pixels is blended texel for texel (source over).
-/// A pixel is covered when its centre lies in the quad, as with Skia's aliased fills.
+/// A pixel is covered when its centre lies in the quad, with Skia's rule for centres on an edge.
 /// </summary>
 internal static class ExactBlits
 {
@@ -98,8 +98,8 @@ internal static class ExactBlits
     {
         area = default;
         if (!IsUpright(quad)) return false;
-        int left = Covered(quad.LowerLeft.X), right = Covered(quad.UpperRight.X);
-        int bottom = Covered(quad.LowerLeft.Y), top = Covered(quad.UpperRight.Y);
+        int left = CoveredColumn(quad.LowerLeft.X), right = CoveredColumn(quad.UpperRight.X);
+        int bottom = CoveredRow(quad.LowerLeft.Y), top = CoveredRow(quad.UpperRight.Y);
         if (quad.Clip is { } clip)
         {
             var scissor = ScissorRect.FromClip(clip, width, height);
@@ -112,8 +112,11 @@ internal static class ExactBlits
         return true;
     }
 
-    /// <summary>The first pixel whose centre is at or past <paramref name="edge"/>.</summary>
-    static int Covered(float edge) => (int)Math.Clamp(MathF.Ceiling(edge - 0.5f), -1, int.MaxValue - 1);
+    // Skia rounds an aliased edge to the nearest pixel boundary, halves going right and, its rows
+    // counting down, halves going down: a centre exactly on a left edge is out, on a bottom edge in.
+    static int CoveredColumn(float edge) => (int)Math.Clamp(MathF.Floor(edge + 0.5f), -1, int.MaxValue - 1);
+
+    static int CoveredRow(float edge) => (int)Math.Clamp(MathF.Ceiling(edge - 0.5f), -1, int.MaxValue - 1);
 
     static bool IsUpright(in DrawQuad quad)
         => Near(quad.LowerLeft.Y, quad.LowerRight.Y) && Near(quad.LowerLeft.X, quad.UpperLeft.X)
