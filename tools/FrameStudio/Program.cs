@@ -4,7 +4,7 @@ using Lumetto.FrameStudio.Output;
 namespace Lumetto.FrameStudio;
 
 /// <summary>
-/// Draws the app's frame catalogue into a repository:
+/// Draws the app's frame catalogue and its house adverts into a repository:
 /// <c>FrameStudio [repository root] [--category N]…</c>; without a root, the folder holding
 /// Lumetto.sln above the current one.
 /// </summary>
@@ -45,7 +45,8 @@ public static class Program
 
         try
         {
-            foreach (var file in new Studio(root).Write(categories)) Console.WriteLine($"wrote {file}");
+            var studio = new Studio(root);
+            foreach (var file in studio.Write(categories).Concat(studio.WriteAdverts(categories))) Console.WriteLine($"wrote {file}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

@@ -32,17 +32,22 @@ public static class FrameRenderer
     /// <summary>The frame at thumbnail size over a photo-like placeholder, on white.</summary>
     public static SKImage Thumbnail(SKImage frame, IReadOnlyList<Opening> openings)
     {
-        var info = new SKImageInfo(Canvas.Width, Canvas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var full = SKSurface.Create(info) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
-        full.Canvas.Clear(SKColors.White);
-        foreach (var opening in openings) Placeholder.Draw(full.Canvas, opening.Bounds);
-        full.Canvas.DrawImage(frame, 0, 0);
-        using var composed = full.Snapshot();
-
+        using var composed = WithPlaceholders(frame, openings);
         var small = new SKImageInfo(Canvas.ThumbnailWidth, Canvas.ThumbnailHeight, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using var surface = SKSurface.Create(small) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
         using var paint = new SKPaint { IsAntialias = true };
         surface.Canvas.DrawImage(composed, SKRect.Create(0, 0, small.Width, small.Height), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
         return surface.Snapshot();
+    }
+
+    /// <summary>The frame at full size over a photo-like placeholder in each opening, on white.</summary>
+    public static SKImage WithPlaceholders(SKImage frame, IReadOnlyList<Opening> openings)
+    {
+        var info = new SKImageInfo(Canvas.Width, Canvas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var full = SKSurface.Create(info) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
+        full.Canvas.Clear(SKColors.White);
+        foreach (var opening in openings) Placeholder.Draw(full.Canvas, opening.Bounds);
+        full.Canvas.DrawImage(frame, 0, 0);
+        return full.Snapshot();
     }
 }

@@ -11,6 +11,8 @@ public static class CatalogueFiles
     public static string ThumbnailResource(int category, int frame) => $"CategoryData/Thumbnails/{category}/{frame}";
     public static string RecordResource(int category) => $"CategoryData/ImageContainers/{category}";
     public static string TemplateResource(int category) => $"CategoryData/PositionTemplates/{category}";
+    /// <summary>The house advert of a category; the app serves every card of that folder.</summary>
+    public static string AdvertResource(int category) => $"HouseAdverts/{category}";
 
     public static string Record(CategoryDesign category)
     {

@@ -1,5 +1,6 @@
 using Lumetto.FrameStudio.Designs;
 using Lumetto.FrameStudio.Drawing;
+using SkiaSharp;
 
 namespace Lumetto.FrameStudio.Output;
 
@@ -7,6 +8,7 @@ namespace Lumetto.FrameStudio.Output;
 public sealed class Studio(string repositoryRoot)
 {
     public string ResourcesFolder => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "Resources");
+    public string FontsFolder => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "fonts");
     public string LanguageFilePath => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "StreamingAssets", "Language.json");
 
     /// <summary>Writes every file and returns their paths relative to the repository, in writing order.</summary>
@@ -35,6 +37,27 @@ public sealed class Studio(string repositoryRoot)
         File.WriteAllText(LanguageFilePath, languages, Utf8);
         written.Add(Path.GetRelativePath(repositoryRoot, LanguageFilePath));
         return written;
+    }
+
+    /// <summary>Writes one house-advert card per category ("HouseAdverts/N.png") and returns their paths relative to the repository.</summary>
+    /// <exception cref="IOException">The app's fonts are missing, or a file could not be written.</exception>
+    public IReadOnlyList<string> WriteAdverts(IReadOnlyList<CategoryDesign> categories)
+    {
+        using var regular = Typeface("DejaVuSans.ttf");
+        using var bold = Typeface("DejaVuSans-Bold.ttf");
+        var written = new List<string>();
+        foreach (var category in categories)
+        {
+            using var card = AdvertCard.Render(category, regular, bold);
+            written.Add(WriteBytes(CatalogueFiles.AdvertResource(category.Number) + ".png", PngFile.Encode(card)));
+        }
+        return written;
+    }
+
+    SKTypeface Typeface(string file)
+    {
+        var path = Path.Combine(FontsFolder, file);
+        return (File.Exists(path) ? SKTypeface.FromFile(path) : null) ?? throw new IOException($"The app's font {path} is missing or unreadable.");
     }
 
     static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
