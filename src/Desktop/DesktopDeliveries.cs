@@ -20,7 +20,7 @@ public static class DesktopDeliveries
         return new DeliveryPorts(
             PicturesFolder.Find(engine.Config, environment),
             new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopDetection.Detect(environment), hasDisplay),
-            new DesktopShareTargets(runner, bus, new LinkOpener(runner), environment),
+            new DesktopShareTargets(runner, bus, environment),
             new DesktopSocialClients(runner, engine.Config));
     }
 }

@@ -11,9 +11,9 @@ namespace Lumetto.Desktop.Sharing;
 /// application (xdg-open; "open" on macOS, Explorer on Windows), the file manager (its
 /// org.freedesktop.FileManager1 service, else the folder opened), the clipboard (wl-copy on
 /// Wayland, xclip on X11, pbcopy for text on macOS) and a new e-mail (xdg-email). Every tool runs
-/// with an argument list; links go through <see cref="LinkOpener"/>.
+/// with an argument list; launchers are judged by <see cref="ToolLaunch"/>.
 /// </summary>
-public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, LinkOpener links, Func<string, string?> environment) : IShareTargets
+public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Func<string, string?> environment) : IShareTargets
 {
     public const string FileManagerService = "org.freedesktop.FileManager1";
     const string FileManagerPath = "/org/freedesktop/FileManager1";
@@ -30,7 +30,7 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Li
     public bool CanEmail => runner.Find("xdg-email") != null;
     public bool CanOpenLink => runner.Find("xdg-open") != null;
 
-    public Task<DeliveryResult> OpenFileAsync(string path) => Task.FromResult(Start(Opener, [path]));
+    public Task<DeliveryResult> OpenFileAsync(string path) => Launch(Opener, [path]);
 
     public async Task<DeliveryResult> ShowInFolderAsync(string path)
     {
@@ -38,20 +38,20 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Li
         if (await bus.HasServiceAsync(FileManagerService).ConfigureAwait(false)
             && await bus.CallAsync(connection => ShowItemsCall(connection, uri), "file manager's ShowItems").ConfigureAwait(false))
             return DeliveryResult.Done;
-        return Start(Opener, [Path.GetDirectoryName(path) ?? path]);
+        return await Launch(Opener, [Path.GetDirectoryName(path) ?? path]).ConfigureAwait(false);
     }
 
     public async Task<DeliveryResult> CopyPictureAsync(string pngPath)
     {
         if (PictureCopier(pngPath) is not var (tool, arguments, readsInput)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
         var input = readsInput ? await File.ReadAllBytesAsync(pngPath).ConfigureAwait(false) : [];
-        return Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input).ConfigureAwait(false));
+        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input).ConfigureAwait(false));
     }
 
     public async Task<DeliveryResult> CopyTextAsync(string text)
     {
         if (TextCopier() is not var (tool, arguments)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
-        return Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text)).ConfigureAwait(false));
+        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text)).ConfigureAwait(false));
     }
 
     public Task<DeliveryResult> EmailAsync(string subject, string body, string? attachment)
@@ -60,11 +60,14 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Li
         if (subject.Length > 0) arguments.AddRange(["--subject", subject]);
         if (body.Length > 0) arguments.AddRange(["--body", body]);
         if (attachment != null) arguments.AddRange(["--attach", attachment]);
-        return Task.FromResult(Start("xdg-email", arguments));
+        return Launch("xdg-email", arguments);
     }
 
+    /// <summary>Only web links are opened, so a link can't become a command.</summary>
     public Task<DeliveryResult> OpenLinkAsync(string address)
-        => Task.FromResult(links.Open(address) ? DeliveryResult.Done : DeliveryResult.Failed("the browser didn't start"));
+        => Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? Launch("xdg-open", [uri.AbsoluteUri])
+            : Task.FromResult(DeliveryResult.Failed("it isn't a web link"));
 
     /// <summary>The clipboard tool for a PNG: wl-copy reads the picture from its input, xclip from the file.</summary>
     (string Tool, string[] Arguments, bool ReadsInput)? PictureCopier(string pngPath)
@@ -82,18 +85,8 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Li
         return null;
     }
 
-    DeliveryResult Start(string tool, IReadOnlyList<string> arguments)
-    {
-        if (runner.Find(tool) is not { } path) return DeliveryResult.NotAvailable(tool + " isn't installed");
-        return runner.Start(path, arguments) ? DeliveryResult.Done : DeliveryResult.Failed(tool + " didn't start");
-    }
-
-    static DeliveryResult Finished(string tool, int exitCode) => exitCode switch
-    {
-        0 => DeliveryResult.Done,
-        ProcessRunner.CouldNotStart => DeliveryResult.Failed(tool + " didn't start"),
-        _ => DeliveryResult.Failed($"{tool} failed (exit code {exitCode})"),
-    };
+    Task<DeliveryResult> Launch(string tool, IReadOnlyList<string> arguments)
+        => runner.Find(tool) is { } path ? ToolLaunch.LaunchAsync(runner, path, arguments) : Task.FromResult(DeliveryResult.NotAvailable(tool + " isn't installed"));
 
     static MessageBuffer ShowItemsCall(DBusConnection bus, string uri)
     {

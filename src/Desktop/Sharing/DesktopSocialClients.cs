@@ -30,6 +30,5 @@ public sealed class DesktopSocialClients(IProcessRunner runner, AppConfig config
         return KnownClients[app].Select(runner.Find).FirstOrDefault(path => path != null);
     }
 
-    public Task<DeliveryResult> OpenAsync(string client, string picturePath)
-        => Task.FromResult(runner.Start(client, [picturePath]) ? DeliveryResult.Done : DeliveryResult.Failed(Path.GetFileName(client) + " didn't start"));
+    public Task<DeliveryResult> OpenAsync(string client, string picturePath) => ToolLaunch.LaunchAsync(runner, client, [picturePath]);
 }

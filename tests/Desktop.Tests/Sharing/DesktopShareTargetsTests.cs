@@ -12,7 +12,7 @@ public class DesktopShareTargetsTests
     const string Picture = "/home/someone/.local/share/Lumetto/Shared/Lumetto-240305-140709.jpg";
 
     static DesktopShareTargets Targets(RecordingRunner runner, string? display = ":0", string? wayland = null, PortalBus? bus = null)
-        => new(runner, bus ?? new PortalBus(null), new LinkOpener(runner), name => name switch
+        => new(runner, bus ?? new PortalBus(null), name => name switch
         {
             "DISPLAY" => display,
             "WAYLAND_DISPLAY" => wayland,
@@ -55,12 +55,12 @@ public class DesktopShareTargetsTests
         Assert.Equal(DeliveryResult.Done, await targets.EmailAsync("Hi! Download Now!", "https://example.org", null));
 
         Assert.Equal([
-            "start xdg-open " + Picture,
-            "start xdg-open /home/someone/.local/share/Lumetto/Shared",
+            "feed xdg-open " + Picture,
+            "feed xdg-open /home/someone/.local/share/Lumetto/Shared",
             "feed xclip -selection | clipboard | -t | image/png | -i | /tmp/a b.png",
             "feed xclip -selection | clipboard",
-            "start xdg-email --utf8 | --attach | " + Picture,
-            "start xdg-email --utf8 | --subject | Hi! Download Now! | --body | https://example.org",
+            "feed xdg-email --utf8 | --attach | " + Picture,
+            "feed xdg-email --utf8 | --subject | Hi! Download Now! | --body | https://example.org",
         ], runner.Calls.Select(Line));
         Assert.Equal("Hi!\nhttps://example.org", System.Text.Encoding.UTF8.GetString(runner.Calls[3].Input));
     }
@@ -81,11 +81,34 @@ public class DesktopShareTargetsTests
     }
 
     [Fact]
-    public async Task A_failing_tool_is_a_failure_that_names_it()
+    public async Task A_failing_tool_is_a_failure_that_says_why()
     {
-        var runner = new RecordingRunner("xclip").Fails("xclip", 1);
+        var runner = new RecordingRunner("xclip", "xdg-open").Fails("xclip", 1).Fails("xdg-open", 3).Fails("xdg-open", 4);
         Assert.Equal(DeliveryResult.Failed("xclip failed (exit code 1)"), await Targets(runner).CopyTextAsync("t"));
+        Assert.Equal(DeliveryResult.Failed("no program on this computer can do it"), await Targets(runner).OpenFileAsync(Picture));
+        Assert.Equal(DeliveryResult.Failed("xdg-open failed (exit code 4)"), await Targets(runner).OpenLinkAsync("https://example.org"));
         Assert.Equal(DeliveryOutcome.NotAvailable, (await Targets(new RecordingRunner()).OpenFileAsync(Picture)).Outcome);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/app?a=1&b=2", true)]
+    [InlineData("mailto:someone@example.org", false)]
+    [InlineData("--help", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public async Task Only_web_links_are_opened(string address, bool opened)
+    {
+        var runner = new RecordingRunner("xdg-open");
+        var result = await Targets(runner).OpenLinkAsync(address);
+        Assert.Equal(opened, result.Succeeded);
+        Assert.Equal(opened ? [new Uri(address).AbsoluteUri] : [], runner.Calls.SelectMany(c => c.Arguments));
+    }
+
+    [Fact]
+    public async Task A_launcher_still_running_after_a_moment_has_started_its_program()
+    {
+        var runner = new RecordingRunner("eog");
+        runner.KeepRunning.Add("eog");
+        Assert.Equal(DeliveryResult.Done, await ToolLaunch.LaunchAsync(runner, "/usr/bin/eog", ["/p.jpg"], TimeSpan.FromMilliseconds(50)));
     }
 
     [Fact]

@@ -26,6 +26,6 @@ public class DesktopSocialClientsTests
         var runner = new RecordingRunner("caprine");
         var clients = new DesktopSocialClients(runner, new AppConfig(_ => null));
         Assert.Equal(DeliveryResult.Done, await clients.OpenAsync("/usr/bin/caprine", "/p/Lumetto 1.jpg"));
-        Assert.Equal(["caprine", "/p/Lumetto 1.jpg"], new[] { runner.Calls.Single().Tool }.Concat(runner.Calls.Single().Arguments));
+        Assert.Equal("feed caprine /p/Lumetto 1.jpg", string.Join(' ', new[] { runner.Calls.Single().Kind, runner.Calls.Single().Tool }.Concat(runner.Calls.Single().Arguments)));
     }
 }

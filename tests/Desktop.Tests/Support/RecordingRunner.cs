@@ -41,8 +41,14 @@ internal sealed class RecordingRunner(params string[] installed) : IProcessRunne
     public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
         => Task.FromResult((Record("run", path, arguments, []), _output.GetValueOrDefault(Path.GetFileName(path), "")));
 
+    /// <summary>Runs of this tool never end (a program that stays open).</summary>
+    public HashSet<string> KeepRunning { get; } = new();
+
     public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput)
-        => Task.FromResult(Record("feed", path, arguments, standardInput));
+    {
+        var exitCode = Record("feed", path, arguments, standardInput);
+        return KeepRunning.Contains(Path.GetFileName(path)) ? new TaskCompletionSource<int>().Task : Task.FromResult(exitCode);
+    }
 
     int Record(string kind, string path, IReadOnlyList<string> arguments, byte[] input)
     {
