@@ -34,6 +34,7 @@ sealed class EditorStage : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public string PicturesFolder => Path.Combine(_folder, "Pictures");
     public PhotoEditor Editor { get; }
     public InstantChooser Chooser { get; }
 

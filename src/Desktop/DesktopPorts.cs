@@ -1,20 +1,31 @@
 using Lumetto.Desktop.Media;
 using Lumetto.Desktop.Os;
+using Lumetto.Desktop.Portal;
+using Lumetto.Desktop.Sharing;
+using Lumetto.Desktop.Wallpaper;
 using Lumetto.Device;
+using Lumetto.Engine.Configuration;
 
 namespace Lumetto.Desktop;
 
-/// <summary>The desktop's own ways of doing what the app's services ask of the machine, sharing one process runner.</summary>
+/// <summary>The desktop's own ways of doing what the app's services ask of the machine, sharing one process runner and one session bus.</summary>
 public static class DesktopPorts
 {
-    public static MachinePorts Create()
+    public static MachinePorts Create(AppConfig config)
     {
+        ArgumentNullException.ThrowIfNull(config);
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
         var runner = new ProcessRunner();
+        var bus = PortalBus.ForSessionBus();
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var hasDisplay = !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
         return new MachinePorts
         {
-            FileChooser = new DesktopFileChooser(runner, PortalFileChooser.ForSessionBus(), home),
+            FileChooser = new DesktopFileChooser(runner, new PortalFileChooser(bus), home),
             LinkOpener = new LinkOpener(runner),
+            Wallpaper = new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopDetection.Detect(environment), hasDisplay),
+            ShareTargets = new DesktopShareTargets(runner, bus, environment),
+            SocialClients = new DesktopSocialClients(runner, config),
         };
     }
 }

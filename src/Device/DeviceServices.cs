@@ -1,11 +1,14 @@
 using Lumetto.Device.Adverts;
+using Lumetto.Device.Album;
 using Lumetto.Device.Analytics;
 using Lumetto.Device.Bridge;
 using Lumetto.Device.Gallery;
 using Lumetto.Device.Media;
+using Lumetto.Device.Permissions;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
+using Lumetto.Device.Wallpaper;
 using Lumetto.Engine;
 
 namespace Lumetto.Device;
@@ -41,6 +44,18 @@ public static class DeviceServices
 
     /// <summary>The Java bridge the composition root plugged in (<see cref="GalleryServices.PlugIn"/>).</summary>
     public static JavaBridge JavaBridge => Plugged<JavaBridge>();
+
+    // The delivery services.
+    public static IRuntimePermissions RuntimePermissions => Plugged<IRuntimePermissions>();
+
+    public static SdkLevel Sdk => Plugged<SdkLevel>();
+
+    public static IPictureAlbum Album => Plugged<IPictureAlbum>();
+
+    public static IWallpaper Wallpaper => Plugged<IWallpaper>();
+
+    public static ISocialApps SocialApps => Plugged<ISocialApps>();
+
 
     /// <summary>The photo library behind the gallery bridge, for how far its index is and whether it may read the photos.</summary>
     public static PhotoLibrary PhotoLibrary => Plugged<PhotoLibrary>();

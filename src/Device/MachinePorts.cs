@@ -1,5 +1,8 @@
+using Lumetto.Device.Delivery;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
+using Lumetto.Device.Sharing;
+using Lumetto.Device.Wallpaper;
 
 namespace Lumetto.Device;
 
@@ -14,5 +17,18 @@ public sealed record MachinePorts
 
     public required ILinkOpener LinkOpener { get; init; }
 
-    public static MachinePorts None => new() { FileChooser = new NoFileChooser(), LinkOpener = new NoLinkOpener() };
+    public required IWallpaperSetter Wallpaper { get; init; }
+
+    public required IShareTargets ShareTargets { get; init; }
+
+    public required ISocialClients SocialClients { get; init; }
+
+    public static MachinePorts None
+    {
+        get
+        {
+            var nothing = new NoDesktopDeliveries();
+            return new() { FileChooser = new NoFileChooser(), LinkOpener = new NoLinkOpener(), Wallpaper = nothing, ShareTargets = nothing, SocialClients = nothing };
+        }
+    }
 }

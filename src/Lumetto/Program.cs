@@ -37,7 +37,7 @@ static class Program
     {
         using var engine = new EngineContext(scenes, options);
         engine.MakeProcessDefault();
-        LumettoApp.Configure(engine, DesktopPorts.Create());
+        LumettoApp.Configure(engine, DesktopPorts.Create(engine.Config));
         engine.Start(startScene);
         return DesktopHost.Run(engine, desktop);
     }

@@ -1,6 +1,7 @@
 using Lumetto.Device;
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Analytics;
+using Lumetto.Device.Delivery;
 using Lumetto.Device.Social;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
@@ -32,7 +33,7 @@ public sealed class AppHost : IDisposable
         {
             DataFolder = DataFolder,
             CacheFolder = Path.Combine(_root, "cache"),
-            PicturesFolder = Path.Combine(_root, "pictures"),
+            PicturesFolder = PicturesFolder,
             StreamingAssetsFolder = streamingAssetsUrl ?? StreamingAssets,
             ResourcesFolder = shippedResources ? Path.Combine(ShippedFolder, "Resources") : ResourcesFolder,
             ShippedConfigFolder = Path.Combine(_root, "shipped"),
@@ -44,7 +45,7 @@ public sealed class AppHost : IDisposable
         Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
         Pointer = new PointerDriver(Host);
-        LumettoApp.Configure(Host.Engine, MachinePorts.None);
+        LumettoApp.Configure(Host.Engine, MachinePorts.None with { Wallpaper = Desktop, ShareTargets = Desktop, SocialClients = Desktop });
         Adverts = new ScriptedInterstitials(Host.Engine);
         Host.Engine.Services.Set<IInterstitialProvider>(Adverts);
         Host.Engine.Services.Set<IAnalyticsService>(Analytics);
@@ -52,6 +53,11 @@ public sealed class AppHost : IDisposable
         Social = new ScriptedSocial(Host.Engine);
         Host.Engine.Services.Set<ISocialService>(Social);
     }
+
+    /// <summary>The user's Pictures folder; saved pictures go to its "Lumetto" folder.</summary>
+    public string PicturesFolder => Path.Combine(_root, "Pictures");
+    /// <summary>The desktop's wallpaper setter, share targets and social clients.</summary>
+    public RecordingDesktop Desktop { get; } = new();
 
     public string DataFolder => Path.Combine(_root, "data");
     public string StreamingAssets => Path.Combine(_root, "streaming");

@@ -1,7 +1,6 @@
 using Lumetto.Device;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
-using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
@@ -12,18 +11,6 @@ namespace Lumetto.Tests;
 [Collection(AppCollection.Name)]
 public class AppServicesTests
 {
-    [Fact]
-    public void The_home_pages_share_button_says_plainly_that_sharing_is_not_available()
-    {
-        using var app = new AppHost().Open("Home");
-
-        SceneObject.FindFirst<HomePage>()!.onClick_ShareBtn();
-        app.Step();
-
-        Assert.Equal(NoShareSheet.NotAvailableToast, ((ToastOverlay)DeviceServices.Toasts).Current);
-        Assert.Contains(app.Host.LogLines(LogLevel.Warning), l => l.StartsWith("Not sharing", StringComparison.Ordinal));
-    }
-
     [Fact]
     public void A_link_the_machine_cannot_open_is_refused_and_the_user_told()
     {

@@ -1,3 +1,4 @@
+using Lumetto.Device;
 using Lumetto.Device.Sharing;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Input;
@@ -112,10 +113,14 @@ public class SceneFlowTests
     public void Sharing_the_app_offers_the_store_link_through_the_share_sheet()
     {
         using var app = new AppHost(config: new() { ["LUMETTO_STORE_LISTING_LINK"] = "https://example.org/lumetto" }).Open("Home");
-        var share = new RecordingShareService();
-        app.Host.Engine.Services.Set<IShareService>(share);
         SceneObject.FindFirst<HomePage>()!.onClick_ShareBtn();
-        var shared = Assert.Single(share.SharedTexts);
-        Assert.Equal(("Hi! I just found the best photo frame app. Download Now!", "https://example.org/lumetto", true, "Share via..."), shared);
+        var sheet = Assert.IsType<ShareSheet>(DeviceServices.Share);
+        Assert.Equal("Share via...", sheet.Showing!.Value.Title);
+        Assert.Equal(["Copy to the clipboard", "Send by e-mail", "Open the link"], sheet.Showing.Value.Targets);
+
+        sheet.Choose(0);
+        Assert.True(app.StepUntil(() => app.Desktop.Shares.Count == 1));
+        Assert.Equal(("copy text", "Hi! I just found the best photo frame app. Download Now!\nhttps://example.org/lumetto"), app.Desktop.Shares[0]);
+        Assert.Null(sheet.Showing);
     }
 }

@@ -13,6 +13,13 @@ public interface IProcessRunner
 
     /// <summary>Runs the tool to its end without blocking; its exit code (<see cref="ProcessRunner.CouldNotStart"/> when it didn't start) and what it printed.</summary>
     Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments);
+
+    /// <summary>
+    /// Runs the tool until it exits, handing it <paramref name="standardInput"/>, without reading
+    /// what it prints: a tool that leaves a helper process behind (a clipboard owner) doesn't keep
+    /// the call waiting. Its exit code, or <see cref="ProcessRunner.CouldNotStart"/>.
+    /// </summary>
+    Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput);
 }
 
 /// <param name="searchPath">The folders <see cref="Find"/> looks in, as in PATH.</param>
@@ -73,6 +80,39 @@ public sealed class ProcessRunner(string? searchPath) : IProcessRunner
             await process.WaitForExitAsync().ConfigureAwait(false);
             await errors.ConfigureAwait(false);
             return (process.ExitCode, await output.ConfigureAwait(false));
+        }
+    }
+
+    public async Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput)
+    {
+        var info = StartInfo(path, arguments);
+        info.RedirectStandardInput = true;
+        // Redirected and never read: the helper a tool leaves behind must not print into the app's console.
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        Process? process;
+        try
+        {
+            process = Process.Start(info);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return CouldNotStart;
+        }
+        if (process == null) return CouldNotStart;
+        using (process)
+        {
+            try
+            {
+                await process.StandardInput.BaseStream.WriteAsync(standardInput).ConfigureAwait(false);
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // The tool stopped reading; its exit code tells what happened.
+            }
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            return process.ExitCode;
         }
     }
 

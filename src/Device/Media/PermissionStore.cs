@@ -5,15 +5,16 @@ namespace Lumetto.Device.Media;
 
 /// <summary>
 /// The app's permissions. A desktop grants everything, so each kind starts granted; tests, and the
-/// configuration keys "readPermission" / "writePermission" (granted, denied or ask), can deny a
-/// kind or make it ask first. Thread-safe.
+/// configuration keys "readPermission" / "writePermission" / "wallpaperPermission" (granted,
+/// denied or ask), can deny a kind or make it ask first. Thread-safe.
 /// </summary>
 public sealed class PermissionStore
 {
     public const string ReadConfigKey = "readPermission";
     public const string WriteConfigKey = "writePermission";
+    public const string WallpaperConfigKey = "wallpaperPermission";
 
-    readonly PermissionState[] _states = [PermissionState.Granted, PermissionState.Granted];
+    readonly PermissionState[] _states = [PermissionState.Granted, PermissionState.Granted, PermissionState.Granted];
     readonly Lock _gate = new();
 
     /// <summary>A store with each kind as the configuration says; unknown values are logged and leave the kind granted.</summary>
@@ -23,6 +24,7 @@ public sealed class PermissionStore
         var store = new PermissionStore();
         store.SetFromConfig(PermissionKind.Read, config.Get(ReadConfigKey));
         store.SetFromConfig(PermissionKind.Write, config.Get(WriteConfigKey));
+        store.SetFromConfig(PermissionKind.Wallpaper, config.Get(WallpaperConfigKey));
         return store;
     }
 
@@ -63,6 +65,7 @@ public sealed class PermissionStore
     {
         PermissionKind.Read => 0,
         PermissionKind.Write => 1,
+        PermissionKind.Wallpaper => 2,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a permission kind"),
     };
 }

@@ -20,7 +20,8 @@ namespace Lumetto.Engine.Core;
 ///   9. OnDisable     when it is disabled, its object deactivated, or it is destroyed;
 ///  10. OnDestroy     when it is removed (end of the frame of the destroy call, or scene unload);
 ///  11. OnQuit        at the end of the frame in which the app asked to quit.
-/// Plus OnPause(paused) when the app is paused or resumed.
+/// Plus OnPause(paused) when the app is paused or resumed, and OnPreRender on the components of a
+/// camera's object right before that camera renders off screen (see Camera.Render).
 /// </summary>
 public abstract class Component
 {
@@ -77,6 +78,7 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnQuit() { }
     protected internal virtual void OnPause(bool paused) { }
+    protected internal virtual void OnPreRender() { }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Object.GetComponentInParent<T>(includeInactive);

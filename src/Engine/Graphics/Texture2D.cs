@@ -81,6 +81,9 @@ public sealed class Texture2D
     /// <summary>The pixels as stored: RGBA8, straight alpha, top row first, no padding. Not a copy.</summary>
     public ReadOnlySpan<byte> RawRgba => Pixels;
 
+    /// <summary>The live pixel array, for the engine's renderers to read or draw into (call <see cref="Apply"/> after drawing).</summary>
+    internal byte[] PixelArray => Pixels;
+
     private byte[] Pixels => Volatile.Read(ref _pixels)
         ?? throw new ObjectDisposedException(nameof(Texture2D), $"Texture {Id} '{Name}' was destroyed.");
 
@@ -181,6 +184,32 @@ public sealed class Texture2D
         for (int y = 0; y < Height; y++)
         {
             source.Slice(y * rowBytes, rowBytes).CopyTo(pixels.AsSpan(ByteIndex(0, y), rowBytes));
+        }
+    }
+
+    /// <summary>
+    /// Copies the block of <paramref name="source"/> with its lower-left corner at
+    /// (<paramref name="sourceX"/>, <paramref name="sourceY"/>), <paramref name="width"/> x
+    /// <paramref name="height"/> pixels, rows counted from the bottom, into this texture with its
+    /// lower-left corner at (<paramref name="x"/>, <paramref name="y"/>). What falls outside either
+    /// texture is left out; the rest of this texture keeps its pixels.
+    /// </summary>
+    public void ReadPixels(Texture2D source, int sourceX, int sourceY, int width, int height, int x, int y)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        byte[] from = source.Pixels;
+        byte[] to = Pixels;
+        // Clip against the source, then against this texture, moving both corners together.
+        int left = Math.Max(Math.Max(0, -sourceX), -x);
+        int bottom = Math.Max(Math.Max(0, -sourceY), -y);
+        int right = Math.Min(Math.Min(width, source.Width - sourceX), Width - x);
+        int top = Math.Min(Math.Min(height, source.Height - sourceY), Height - y);
+        if (right <= left || top <= bottom) return;
+        int rowBytes = (right - left) * 4;
+        for (int row = bottom; row < top; row++)
+        {
+            from.AsSpan(source.ByteIndex(sourceX + left, sourceY + row), rowBytes)
+                .CopyTo(to.AsSpan(ByteIndex(x + left, y + row), rowBytes));
         }
     }
 

@@ -115,7 +115,7 @@ public sealed class FrameComposer
 
     static bool Sees(Camera camera, Canvas canvas) => canvas.RenderMode switch
     {
-        CanvasRenderMode.CameraSpace => canvas.WorldCamera == camera,
+        CanvasRenderMode.CameraSpace => canvas.WorldCamera == camera || (camera.TargetSize != null && camera.Sees(canvas.Object.Layer)),
         CanvasRenderMode.WorldSpace => camera.Sees(canvas.Object.Layer),
         _ => false,
     };

@@ -26,15 +26,19 @@ public static class PremultipliedAlpha
     /// <summary>Turns premultiplied RGBA8 back into straight alpha, in place; fully transparent pixels become transparent black.</summary>
     public static void Unpremultiply(Span<byte> rgba)
     {
-        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        // Opaque and empty pixels, most of a picture, are settled a whole pixel at a time.
+        Span<uint> pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba[..(rgba.Length / 4 * 4)]);
+        for (int p = 0; p < pixels.Length; p++)
         {
-            int a = rgba[i + 3];
+            uint pixel = pixels[p];
+            int a = (int)(BitConverter.IsLittleEndian ? pixel >> 24 : pixel & 0xFF);
             if (a == 255) continue;
             if (a == 0)
             {
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
+                pixels[p] = 0;
                 continue;
             }
+            int i = p * 4;
             rgba[i] = Divide(rgba[i], a);
             rgba[i + 1] = Divide(rgba[i + 1], a);
             rgba[i + 2] = Divide(rgba[i + 2], a);

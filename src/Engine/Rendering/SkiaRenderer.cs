@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lumetto.Engine.Graphics;
 using SkiaSharp;
 
@@ -9,7 +10,9 @@ namespace Lumetto.Engine.Rendering;
 /// same rules as the GPU backend so both give the same picture: premultiplied blending (source
 /// over), bilinear sampling without mipmaps at pixel centres, texture edges clamped, no edge
 /// anti-aliasing, clips snapped to whole pixels (<see cref="ScissorRect"/>). A quad is drawn as
-/// the parallelogram spanned by its lower-left, upper-left and lower-right corners.
+/// the parallelogram spanned by its lower-left, upper-left and lower-right corners. A photo drawn
+/// at half its size or less is sampled from a reduced copy, as the GPU samples its mipmaps (see
+/// <see cref="PremultipliedCopies"/>); texture copies are kept between renders.
 /// </summary>
 public static class SkiaRenderer
 {
@@ -21,27 +24,56 @@ public static class SkiaRenderer
         ArgumentNullException.ThrowIfNull(list);
         ArgumentOutOfRangeException.ThrowIfLessThan(list.Width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(list.Height, 1);
+        byte[] pixels = GC.AllocateUninitializedArray<byte>(list.Width * list.Height * 4);
+        Draw(list, pixels);
+        var result = Texture2D.Adopt(new RgbaImage(pixels, list.Width, list.Height), mipmaps: false);
+        result.Name = "Skia render";
+        result.Apply();
+        return result;
+    }
 
+    /// <summary>Draws the list into <paramref name="target"/>, a texture of the list's size without mipmaps, replacing its pixels: a render target drawn again and again.</summary>
+    internal static void RenderInto(DrawList list, Texture2D target)
+    {
+        if (target.Width != list.Width || target.Height != list.Height || target.MipmapCount != 1)
+            throw new ArgumentException($"A {list.Width} x {list.Height} picture can't be drawn into the {target.Width} x {target.Height} texture {target.Name}.", nameof(target));
+        Draw(list, target.PixelArray);
+        target.Apply();
+    }
+
+    /// <summary>Draws straight into the pixels the result keeps, so the picture is never copied.</summary>
+    private static void Draw(DrawList list, byte[] pixels)
+    {
         var info = new SKImageInfo(list.Width, list.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        Fill(bitmap.GetPixelSpan(), PremultipliedAlpha.Premultiply(list.ClearColor));
-
-        using (var canvas = new SKCanvas(bitmap))
-        using (var images = new ImageCache())
+        Color32 clear = PremultipliedAlpha.Premultiply(list.ClearColor);
+        MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()).Fill(clear);
+        GCHandle pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
         {
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes);
+            using var canvas = new SKCanvas(bitmap);
+            using var images = new ImageCache();
             foreach (DrawQuad quad in list.Quads)
             {
-                if (images.Get(quad.Texture) is { } image) DrawQuad(canvas, list, quad, image);
+                // A transparent tint draws nothing (pointer targets are such quads).
+                if (((Color32)quad.Tint).A == 0 || quad.Texture.IsDestroyed) continue;
+                if (ExactBlits.TryFillOpaque(pixels, list.Width, list.Height, quad)) continue;
+                int level = PremultipliedCopies.LevelFor(quad.Texture, TexelsPerPixel(quad, list.Height));
+                if (level == 0 && ExactBlits.IsUnscaled(quad, quad.Texture.Width, quad.Texture.Height))
+                {
+                    ExactBlits.BlitUnscaled(pixels, list.Width, list.Height, quad, PremultipliedCopies.Get(quad.Texture, 0));
+                    continue;
+                }
+                if (images.Get(quad.Texture, level) is { } image) DrawQuad(canvas, list, quad, image);
             }
             canvas.Flush();
         }
-
-        byte[] rgba = bitmap.GetPixelSpan().ToArray();
-        PremultipliedAlpha.Unpremultiply(rgba);
-        var result = new Texture2D(list.Width, list.Height) { Name = "Skia render" };
-        result.LoadRawRgba(rgba);
-        result.Apply();
-        return result;
+        finally
+        {
+            pinned.Free();
+        }
+        PremultipliedAlpha.Unpremultiply(pixels);
     }
 
     /// <summary>The list's picture as PNG bytes.</summary>
@@ -137,35 +169,34 @@ public static class SkiaRenderer
         return SKColorFilter.CreateBlendMode(new SKColor(c.R, c.G, c.B, c.A), SKBlendMode.Modulate);
     }
 
-    private static void Fill(Span<byte> pixels, Color32 value)
+    /// <summary>How many of the texture's texels one target pixel covers, along the quad's longer-stretched side.</summary>
+    private static float TexelsPerPixel(in DrawQuad quad, int targetHeight)
     {
-        for (int i = 0; i + 3 < pixels.Length; i += 4)
-        {
-            pixels[i] = value.R;
-            pixels[i + 1] = value.G;
-            pixels[i + 2] = value.B;
-            pixels[i + 3] = value.A;
-        }
+        Vector2 origin = ToTargetVector(quad.LowerLeft, targetHeight);
+        float across = (ToTargetVector(quad.LowerRight, targetHeight) - origin).Length();
+        float up = (ToTargetVector(quad.UpperLeft, targetHeight) - origin).Length();
+        if (across <= 0 || up <= 0) return 1;
+        return MathF.Max(MathF.Abs(quad.Uv.Width) * quad.Texture.Width / across, MathF.Abs(quad.Uv.Height) * quad.Texture.Height / up);
     }
 
-    /// <summary>Premultiplied Skia copies of the textures one render draws, made once per texture version.</summary>
+    /// <summary>Skia images of the textures one render draws, by texture version and level (see <see cref="PremultipliedCopies"/>).</summary>
     private sealed class ImageCache : IDisposable
     {
-        private readonly Dictionary<(long Id, int Version), SKImage?> _images = [];
+        private readonly Dictionary<(long Id, int Version, int Level), SKImage?> _images = [];
 
-        public SKImage? Get(Texture2D texture)
+        public SKImage? Get(Texture2D texture, int level)
         {
-            var key = (texture.Id, texture.Version);
+            var key = (texture.Id, texture.Version, level);
             if (_images.TryGetValue(key, out SKImage? image)) return image;
-            image = texture.IsDestroyed ? null : Upload(texture);
+            image = texture.IsDestroyed ? null : Upload(PremultipliedCopies.Get(texture, level));
             _images.Add(key, image);
             return image;
         }
 
-        private static SKImage? Upload(Texture2D texture)
+        private static SKImage? Upload(PremultipliedCopies.Level level)
         {
-            var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using SKData data = SKData.CreateCopy(PremultipliedAlpha.Premultiply(texture.RawRgba));
+            var info = new SKImageInfo(level.Width, level.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using SKData data = SKData.CreateCopy(level.Pixels);
             return SKImage.FromPixels(info, data, info.RowBytes);
         }
 

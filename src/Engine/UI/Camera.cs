@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Rendering;
 
 namespace Lumetto.Engine.UI;
 
@@ -8,7 +9,9 @@ namespace Lumetto.Engine.UI;
 /// An orthographic camera: it sees <see cref="OrthographicSize"/> world units above and below
 /// its position, as wide as its target's aspect asks. It draws the camera-space canvases bound
 /// to it and the world-space canvases on the layers of its culling mask, into the screen or,
-/// with a <see cref="TargetSize"/>, into an off-screen picture when asked to render.
+/// with a <see cref="TargetSize"/>, into an off-screen picture when asked to render. An
+/// off-screen camera also sees the camera-space canvases of other cameras that lie on the layers
+/// of its culling mask, where their own camera placed them.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -23,10 +26,39 @@ public sealed class Camera : Component
     /// <summary>Set for an off-screen camera: the pixel size of the picture it renders; the screen never shows it.</summary>
     public (int Width, int Height)? TargetSize;
 
+    /// <summary>The picture of the last <see cref="Render"/> (straight alpha), drawn over by the next one of the same size; null before the first.</summary>
+    public Texture2D? TargetTexture { get; private set; }
+
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
     protected internal override void OnEnable() => Object.Context.Composer.Enlist(this);
     protected internal override void OnDisable() => Object.Context.Composer.Dismiss(this);
+
+    /// <summary>
+    /// Draws what the camera sees once, through the CPU backend, into <see cref="TargetTexture"/>
+    /// (the target's size, or the screen's without one), cleared to <see cref="ClearColor"/>: the
+    /// same picture with or without a GPU. The components on the camera's object get OnPreRender
+    /// after the canvases are placed and laid out, so they can aim the camera at what is there now.
+    /// </summary>
+    public Texture2D Render()
+    {
+        var engine = Object.Context;
+        var (width, height) = TargetSize ?? (engine.ScreenWidth, engine.ScreenHeight);
+        engine.Composer.PlaceCanvases();
+        engine.Layout.Run();
+        foreach (var component in Object.Components.ToArray())
+            if (component.IsActiveAndEnabled) component.OnPreRender();
+        var list = FrameComposer.BuildCamera(engine, this, width, height);
+        if (TargetTexture is { IsDestroyed: false } target && target.Width == width && target.Height == height)
+        {
+            SkiaRenderer.RenderInto(list, target);
+            return target;
+        }
+        if (TargetTexture is { IsDestroyed: false } resized) TextureRegistry.Destroy(resized);
+        TargetTexture = SkiaRenderer.Render(list);
+        TargetTexture.Name = Name + " target";
+        return TargetTexture;
+    }
 
     /// <summary>Maps a world point to pixels of a target of the given size (origin bottom-left, y up).</summary>
     public Vector2 WorldToTarget(Vector3 world, int width, int height)

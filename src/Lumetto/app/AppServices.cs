@@ -1,6 +1,7 @@
 using Lumetto.Device;
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Analytics;
+using Lumetto.Device.Delivery;
 using Lumetto.Device.Gallery;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
@@ -39,8 +40,8 @@ public static class AppServices
 
         engine.OpenUrl = new LinkService(machine.LinkOpener, toasts).Open;
 
-        // until the app has a share sheet of its own
-        services.Set<IShareService>(new NoShareSheet(toasts));
+        // the album, the wallpaper, the share sheet, the social apps and the runtime permissions
+        DeliveryKit.Plug(engine, permissions, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);
 
         var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
         var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);

@@ -1,11 +1,299 @@
+using System.Globalization;
+using System.Linq;
+using Lumetto.Device;
+using Lumetto.Device.Album;
+using Lumetto.Device.Delivery;
+using Lumetto.Device.Permissions;
+using Lumetto.Device.Sharing;
+using Lumetto.Device.Wallpaper;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+using VantuUtils;
 
-/// <summary>The saving page's controller: renders, saves and shares the composed picture.</summary>
+/// <summary>
+/// The saving page's controller: renders the frame with its photos once, cuts the picture out of
+/// the capture, previews it, and delivers it six ways, each after the interstitial advert.
+/// Saving and the wallpaper count only once the machine reports them done: a failed save or
+/// wallpaper says why in a toast and leaves the picture counted as not kept.
+/// </summary>
 public class SavingManager : Component
 {
-    /// <summary>The picture has been saved since the editor opened.</summary>
-    public bool _isSaved;
+    public const string AlbumName = "Lumetto";
+    public const string TitlePrefix = "Lumetto-";
+    /// <summary>Two-digit year, month, day, hour on the 12-hour clock without AM/PM, minute, second.</summary>
+    public const string TitleTimePattern = "yy-MM-dd-hh-mm-ss";
+    public const int StartYColumnDivisor = 3;
+    public const int StartXRowDivisor = 2;
+    public const int CutX = 10;
+    public const int CutWidth = 700;
+    public const int CutHeight = 875;
+    public const float WallpaperDelaySeconds = 0.1f;
+    public const int LockScreenSdkLevel = 24;
+    public const string ShareChooserTitle = "Share Photo via...";
+    public static readonly string[] RequestedPermissions = [PermissionNames.WriteExternalStorage, PermissionNames.SetWallpaper];
 
-    /// <summary>Opens the saving page.</summary>
-    public void ShowSaveOptions() => GetComponent<PhotoUIManager>()?.SetActivePage(PhotoUIManager.SavingPageNumber);
+    public const string WallpaperNotSupportedToast = "Can't change wallpaper on this device.";
+    public const string PermissionRationaleToast = "Permission not granted";
+    public const string PermissionSettingsToast = "Permission not granted. Allow from settings";
+    public const string PictureNotSavedToast = "Picture not saved: ";
+
+    public Camera? renderCam;
+    public RawImage? savePageImage;
+    public RectTransform? frameSizeRect;
+    public Texture2D? editedImage;
+    public bool _isSaved;
+    public PhotoEditor? editorController;
+    Texture2D? capture;
+
+    public bool IsPhotoSaved => _isSaved;
+
+    /// <summary>The title of a picture saved at <paramref name="now"/> (local time).</summary>
+    public static string TitleFor(DateTime now) => TitlePrefix + now.ToString(TitleTimePattern, CultureInfo.InvariantCulture);
+
+    protected override void OnStart()
+    {
+        _isSaved = false;
+        editorController = GetComponent<PhotoEditor>();
+    }
+
+    PhotoUIManager? UiManager => GetComponent<PhotoUIManager>();
+
+    public void ShowSaveOptions()
+    {
+        UiManager?.SetActivePage(PhotoUIManager.SavingPageNumber);
+        if (renderCam == null || frameSizeRect == null)
+        {
+            Log.Error("The saving page has no render camera or frame rectangle; nothing to save");
+            return;
+        }
+        var target = renderCam.Render();
+        Log.Info("Width: " + target.Width + " | Height: " + target.Height);
+        // The capture is kept for the next save rather than released: a fresh picture of this size costs more than the copy.
+        if (capture is not { IsDestroyed: false } || capture.Width != target.Width || capture.Height != target.Height)
+            capture = new Texture2D(target.Width, target.Height) { Name = "Capture" };
+        capture.ReadPixels(target, 0, 0, target.Width, target.Height, 0, 0);
+
+        int StartX = 0, StartY = 0, EndY = 0;
+        var column = Screen.Width / StartYColumnDivisor;
+        for (var y = 0; y < capture.Height; y++)
+        {
+            if (capture.GetPixel(column, y).A > 0)
+            {
+                StartY = y;
+                Log.Info("StartY: " + StartY);
+                break;
+            }
+        }
+        var row = Screen.Height / StartXRowDivisor;
+        for (var x = 0; x < capture.Width; x++)
+        {
+            if (capture.GetPixel(x, row).A > 0)
+            {
+                StartX = x;
+                Log.Info("StartX: " + StartX);
+                break;
+            }
+        }
+        for (var y = StartY; y < capture.Height; y++)
+        {
+            if (capture.GetPixel(StartX + 1, y).A == 0)
+            {
+                EndY = y;
+                Log.Info("EndY: " + EndY);
+                break;
+            }
+        }
+        Log.Info("Startx " + StartX + " StartY " + StartY + "Endy " + EndY);
+
+        var width = (int)frameSizeRect.SizeDelta.X;
+        var height = (int)frameSizeRect.SizeDelta.Y;
+        if (width < 1 || height < 1)
+        {
+            Log.Error($"The frame rectangle is {frameSizeRect.SizeDelta.X} x {frameSizeRect.SizeDelta.Y}; no picture can be cut");
+            return;
+        }
+        var output = new Texture2D(width, height) { Name = "Edited image" };
+        output.ReadPixels(target, CutX, StartY, CutWidth, CutHeight, 0, 0);
+        output.Apply();
+        if (editedImage != null) TextureRegistry.Destroy(editedImage);
+        editedImage = output;
+        if (savePageImage != null) savePageImage.Texture = output;
+    }
+
+    public void onClick_Album()
+    {
+        if (!HasAnalytics) Log.Info("No firebase");
+        ThroughAdvert(() =>
+        {
+            if (DeviceServices.RuntimePermissions.IsGranted(PermissionNames.WriteExternalStorage))
+            {
+                SendEvent("AlbumSave");
+                SaveImage();
+            }
+            else
+            {
+                RequestPermissions(() =>
+                {
+                    SendEvent("AlbumSave");
+                    SaveImage();
+                });
+            }
+        });
+    }
+
+    public void onClick_Wallpaper() => ThroughAdvert(() =>
+    {
+        var wallpaper = DeviceServices.Wallpaper;
+        var supported = wallpaper.IsWallpaperSupported;
+        var allowed = wallpaper.IsSetWallpaperAllowed;
+        var permissions = DeviceServices.RuntimePermissions;
+        if (permissions.IsGranted(PermissionNames.SetWallpaper) && permissions.IsGranted(PermissionNames.WriteExternalStorage))
+        {
+            if (!supported || !allowed)
+            {
+                DeviceServices.ShowToast(WallpaperNotSupportedToast);
+                return;
+            }
+            SetWallpaper();
+            SendEvent("SetWallpaper");
+        }
+        else
+        {
+            RequestPermissions(() =>
+            {
+                SetWallpaper();
+                SendEvent("SetWallpaper");
+            });
+        }
+    });
+
+    public void onClick_Facebook() => ShareToApp(SocialApp.Facebook, "Facebook not installed", "FacebookShare");
+
+    public void onClick_Instagram() => ShareToApp(SocialApp.Instagram, "Instagram not installed", "InstagramShare");
+
+    public void onClick_Messenger() => ShareToApp(SocialApp.Messenger, "Messenger not installed", "MessengerShare");
+
+    public void onClick_Other() => ThroughAdvert(() =>
+    {
+        if (Picture() is not { } picture) return;
+        DeviceServices.Share.ShareImage("", "", picture, true, ShareChooserTitle);
+        SendEvent("OtherShare");
+    });
+
+    public void RequestPermissions(Action onPermissionGranted)
+    {
+        var permissions = DeviceServices.RuntimePermissions;
+        if (RequestedPermissions.All(permissions.IsGranted))
+        {
+            Log.Info("User already granted all these permissions: " + string.Join(",", RequestedPermissions));
+            return;
+        }
+        var ran = false;
+        permissions.Request(RequestedPermissions, results =>
+        {
+            foreach (var result in results)
+            {
+                var denied = result.Status == PermissionStatus.Denied;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Permission [{0}] is [{1}], should show explanation?: {2}",
+                    result.Name, denied ? "Denied" : "Granted", result.ShouldShowRationale ? "True" : "False"));
+                if (denied) DeviceServices.ShowToast(result.ShouldShowRationale ? PermissionRationaleToast : PermissionSettingsToast);
+                else if (!ran)
+                {
+                    ran = true;
+                    onPermissionGranted();
+                }
+            }
+        });
+    }
+
+    void ShareToApp(SocialApp app, string notInstalledToast, string eventName) => ThroughAdvert(() =>
+    {
+        var apps = DeviceServices.SocialApps;
+        if (!apps.IsInstalled(app))
+        {
+            DeviceServices.ShowToast(notInstalledToast);
+            return;
+        }
+        if (Picture() is not { } picture) return;
+        apps.Share(app, picture, result =>
+        {
+            if (!result.Succeeded) DeviceServices.ShowToast($"Couldn't open {app}" + Because(result));
+        });
+        SendEvent(eventName);
+    });
+
+    /// <summary>The saved flag waits for the album's answer: a failed write is said in a toast, and the picture still counts as not kept.</summary>
+    void SaveImage()
+    {
+        if (Picture() is not { } picture) return;
+        DeviceServices.Album.SavePicture(picture, TitleFor(DateTime.Now), AlbumName, PictureFormat.Jpeg, result =>
+        {
+            if (!result.Succeeded)
+            {
+                DeviceServices.ShowToast(PictureNotSavedToast + result.Reason);
+                return;
+            }
+            if (!IsAlive) return;
+            UiManager?.ShowPopup(PopupType.PhotoSaved);
+            _isSaved = true;
+        });
+    }
+
+    /// <summary>The system wallpaper, then (from SDK level 24, where the desktop has one) the lock screen; each answer is said in a toast, and the picture counts as kept once either was set.</summary>
+    void SetWallpaper()
+    {
+        UiManager?.ShowPopup(PopupType.SettingBackground);
+        MiscUtils.DoWithDelay(this, () =>
+        {
+            if (Picture() is not { } picture) return;
+            var wallpaper = DeviceServices.Wallpaper;
+            wallpaper.ShowCropAndSetChooser(picture, WallpaperTarget.System, result => OnWallpaperSet(result, WallpaperTarget.System));
+            if (DeviceServices.Sdk.AtLeast(LockScreenSdkLevel) && wallpaper.HasLockScreen)
+                wallpaper.ShowCropAndSetChooser(picture, WallpaperTarget.Lock, result => OnWallpaperSet(result, WallpaperTarget.Lock));
+        }, WallpaperDelaySeconds);
+    }
+
+    void OnWallpaperSet(DeliveryResult result, WallpaperTarget target)
+    {
+        var which = target == WallpaperTarget.Lock ? "Lock screen picture" : "Wallpaper";
+        DeviceServices.ShowToast(result.Outcome switch
+        {
+            DeliveryOutcome.Done => which + " set",
+            DeliveryOutcome.Cancelled => which + " not changed",
+            DeliveryOutcome.NotAvailable when target == WallpaperTarget.System => WallpaperNotSupportedToast,
+            _ => $"{which} not set" + Because(result),
+        });
+        if (result.Succeeded && IsAlive) _isSaved = true;
+    }
+
+    static string Because(DeliveryResult result) => string.IsNullOrEmpty(result.Reason) ? "" : ": " + result.Reason;
+
+    Texture2D? Picture()
+    {
+        if (editedImage is { IsDestroyed: false } picture) return picture;
+        Log.Error("There is no cut picture to deliver");
+        return null;
+    }
+
+    /// <summary>The delivery runs after the interstitial closes, or at once when none is ready (or no advert manager exists).</summary>
+    static void ThroughAdvert(Action delivery)
+    {
+        if (AdmobManager.instance is { IsAlive: true } adverts)
+        {
+            adverts.ShowInterstitial(delivery);
+            return;
+        }
+        Log.Warning("No advert manager; the delivery runs at once");
+        delivery();
+    }
+
+    static bool HasAnalytics => FirebaseController.instance is { IsAlive: true };
+
+    void SendEvent(string eventName)
+    {
+        if (FirebaseController.instance is { IsAlive: true } analytics && editorController != null)
+            analytics.LogSaveShareEvent(eventName, editorController.CategoryName, editorController.FrameIndex);
+    }
 }

@@ -8,9 +8,11 @@ using Lumetto.Engine.UI;
 using static UiKit;
 
 /// <summary>
-/// "CategoryScene": the editor. Everything sits on one camera-space canvas so that the save camera
-/// can render the composition off screen. The camera's size of 96 makes one world unit ten
-/// reference units, so a photo swaps (within 6 world units) only when dropped near another opening.
+/// "CategoryScene": the editor, on three camera-space canvases of one camera, back to front: the
+/// editing page, the composition (frame and photos, on a layer of its own so that the save camera
+/// renders it alone onto a transparent target), and the saving page with the popups over both.
+/// The camera's size of 96 makes one world unit ten reference units, so a photo swaps (within 6
+/// world units) only when dropped near another opening.
 /// Pages: editing and saving, and the album picker's album and photo pages (GalleryPages); popups by kind.
 /// </summary>
 static class EditingScene
@@ -23,6 +25,15 @@ static class EditingScene
     const int MaxOpenings = 4;
     /// <summary>How tall photos and movers are before they are placed; a centre point's scale makes them as tall as its opening.</summary>
     const float PhotoHeight = 500;
+    /// <summary>The layer of the composition's canvas, the only one the save camera sees.</summary>
+    public const int CompositionLayer = 8;
+    /// <summary>
+    /// The save camera's target: 710 wide, so that the cut's last column (x = 709) is the frame's
+    /// and a scanned column past it reads that edge; the frame sits at y = 240, so the row scanned
+    /// for its left edge (half the screen's height) meets it for screens 480 to 2230 pixels tall.
+    /// </summary>
+    public static readonly (int Width, int Height) SaveTargetSize = (710, 1125);
+    public static readonly Vector2 SaveFrameCorner = new(10, 240);
 
     public static void Build(IReadOnlyCollection<int> categoryNumbers)
     {
@@ -31,16 +42,15 @@ static class EditingScene
         camera.OrthographicSize = CameraSize;
         camera.ClearColor = Theme.Background;
 
-        var canvasObject = ScaledCanvas("EditorCanvas");
-        var canvas = canvasObject.GetComponent<Canvas>()!;
-        canvas.RenderMode = CanvasRenderMode.CameraSpace;
-        canvas.WorldCamera = camera;
-        var root = canvasObject.Transform;
+        var root = CameraCanvas("EditorCanvas", camera, 0);
         Backdrop(root);
+        var compositionCanvas = CameraCanvas("CompositionCanvas", camera, 1);
+        compositionCanvas.Object.Layer = CompositionLayer;
+        var overlay = CameraCanvas("EditorOverlay", camera, 2);
 
         var editorObject = new SceneObject("PhotoEditor");
         var editor = editorObject.AddComponent<PhotoEditor>();
-        editorObject.AddComponent<SavingManager>();
+        var saving = editorObject.AddComponent<SavingManager>();
         var ui = editorObject.AddComponent<PhotoUIManager>();
 
         ui.EditingPage = Fill("EditingPage", root);
@@ -52,7 +62,8 @@ static class EditingScene
         ui.categorySelectionBtnParent = CategoryChips(page, categoryNumbers, controller, editor);
         GalleryPages.OpenButton(page, ui);
 
-        Composition(page, editor);
+        saving.frameSizeRect = Composition(compositionCanvas, editor);
+        saving.renderCam = SaveCamera(saving.frameSizeRect);
 
         editor.framesParent = HorizontalList("FrameSelector", page, Bottom, new Vector2(0, 420), new Vector2(1080, 170), 20);
         editor.frameTemplate = SelectorButtonTemplate();
@@ -68,24 +79,23 @@ static class EditingScene
         Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
             "Hold a photo for a second, then drag it. Ctrl + drag or the wheel: zoom and turn.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
-        ui.SavingPage = Fill("SavingPage", root);
-        Header(ui.SavingPage.Transform, "SAVE_TITLE", "Save and share", () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
+        ui.SavingPage = SavingPage.Build(overlay, saving, () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
         ui.SavingPage.SetActive(false);
-        GalleryPages.Build(root, ui);
+        GalleryPages.Build(overlay, ui);
 
-        ui.NoImagePopup = Popup(root, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
-        ui.ImageNotSavedPopup = QuestionPopup(root, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",
+        ui.NoImagePopup = Popup(overlay, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
+        ui.ImageNotSavedPopup = QuestionPopup(overlay, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",
             ("SAVE", "Save", p => { p.SetActive(false); editor.onClick_SaveImage(); }
         ),
             ("DONT_SAVE", "Don't save", _ => editor.onClick_QuitEditing_No()));
-        ui.SettingBackgroundPopup = Popup(root, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
-        ui.MaxPhotoSelectedPopup = Popup(root, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
-        ui.PhotoSavedPopup = Popup(root, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
-        ui.GrantPermissionPopup = QuestionPopup(root, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
+        ui.SettingBackgroundPopup = Popup(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
+        ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
+        ui.PhotoSavedPopup = Popup(overlay, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
+        ui.GrantPermissionPopup = QuestionPopup(overlay, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
             ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }
         ),
             ("NOT_NOW", "Not now", p => p.SetActive(false)));
-        ui.SettingPermissionPopup = QuestionPopup(root, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
+        ui.SettingPermissionPopup = QuestionPopup(overlay, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
             ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); editor.OpenSettings(); }
         ),
             ("NOT_NOW", "Not now", p => p.SetActive(false)));
@@ -98,21 +108,33 @@ static class EditingScene
         return localization;
     }
 
-    /// <summary>
-    /// The frame over the photos: the centre-point parent (a backdrop, photo 0, then the position
-    /// template's instance at sibling 2, then the other photos), the frame picture, the frame
-    /// icons, the movers (touch targets) and the pick button over everything until photos are placed.
-    /// </summary>
-    static void Composition(Transform page, PhotoEditor editor)
+    static Transform CameraCanvas(string name, Camera camera, int sortingOrder)
     {
-        var composition = AnchoredRect("Composition", page, Center, new Vector2(0, 60), FrameSize);
+        var canvasObject = ScaledCanvas(name, sortingOrder: sortingOrder);
+        var canvas = canvasObject.GetComponent<Canvas>()!;
+        canvas.RenderMode = CanvasRenderMode.CameraSpace;
+        canvas.WorldCamera = camera;
+        return canvasObject.Transform;
+    }
+
+    /// <summary>
+    /// The frame over the photos, clipped to the frame: the centre-point parent (a backdrop as
+    /// large as the frame, photo 0, then the position template's instance at sibling 2, then the
+    /// other photos), the frame picture, the frame icons, the movers (touch targets) and the pick
+    /// button over everything until photos are placed. Returns the frame's rectangle.
+    /// </summary>
+    static RectTransform Composition(Transform canvas, PhotoEditor editor)
+    {
+        var composition = AnchoredRect("Composition", canvas, Center, new Vector2(0, 60), FrameSize);
         composition.Transform.LocalScale = new Vector3(CompositionScale, CompositionScale, 1);
+        composition.AddComponent<Mask>();
         var points = Fill("CenterPoints", composition.Transform);
         // A single-photo frame keeps its photo here, so nothing of it shows beyond the frame; the
         // photos of a multi-photo frame sit under their centre points, each clipped to its opening.
         points.AddComponent<Mask>().ShowMaskGraphic = false;
         editor.centerPointParent = points.Transform;
-        Paint(Fill("PhotoBackdrop", points.Transform, 20), Theme.BackgroundDeep);
+        // Opaque to the frame's edges, so the save camera's scan finds the frame's bottom row.
+        Paint(Fill("PhotoBackdrop", points.Transform), Theme.BackgroundDeep);
         var photos = new RawImage[MaxOpenings];
         for (var i = 0; i < MaxOpenings; i++)
         {
@@ -151,6 +173,21 @@ static class EditingScene
         var pick = overlay.AddComponent<Button>();
         pick.OnClick.AddListener(() => editor.onClick_PickGalleryImage(true));
         editor.overlayButton = pick;
+        return composition.RectTransform!;
+    }
+
+    /// <summary>The off-screen camera that sees the composition alone, on a transparent target, aimed at the frame before it renders.</summary>
+    static Camera SaveCamera(RectTransform frame)
+    {
+        var cameraObject = new SceneObject("SaveCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.TargetSize = SaveTargetSize;
+        camera.ClearColor = Color.Clear;
+        camera.CullingMask = 1 << CompositionLayer;
+        var aim = cameraObject.AddComponent<SaveCameraAim>();
+        aim.frame = frame;
+        aim.frameCorner = SaveFrameCorner;
+        return camera;
     }
 
     /// <summary>A selector button: the frame's picture on a card; the editor sets the sprite and the click.</summary>

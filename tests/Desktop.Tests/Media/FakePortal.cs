@@ -1,4 +1,4 @@
-using Lumetto.Desktop.Media;
+using Lumetto.Desktop.Portal;
 using Tmds.DBus.Protocol;
 
 namespace Lumetto.Desktop.Tests.Media;
@@ -21,7 +21,7 @@ internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHand
         var portal = new FakePortal(response, uris) { _bus = new DBusConnection(address) };
         await portal._bus.ConnectAsync();
         portal._bus.AddMethodHandler(portal);
-        await portal._bus.RequestNameAsync(PortalFileChooser.PortalService, RequestNameOptions.Default);
+        await portal._bus.RequestNameAsync(PortalBus.PortalService, RequestNameOptions.Default);
         return portal;
     }
 
@@ -42,7 +42,7 @@ internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHand
         Calls.Add((title, options["multiple"].GetBool(), options["modal"].GetBool(), filter.GetItem(0).GetString(),
             Enumerable.Range(0, types.Count).Select(i => types.GetItem(i).GetItem(1).GetString()).ToArray()));
 
-        var handle = PortalFileChooser.RequestPath(request.SenderAsString!, options["handle_token"].GetString());
+        var handle = PortalBus.RequestPath(request.SenderAsString!, options["handle_token"].GetString());
         using (var reply = context.CreateReplyWriter("o"))
         {
             reply.WriteObjectPath(handle);

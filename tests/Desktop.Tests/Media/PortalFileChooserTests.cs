@@ -1,4 +1,5 @@
 using Lumetto.Desktop.Media;
+using Lumetto.Desktop.Portal;
 
 namespace Lumetto.Desktop.Tests.Media;
 
@@ -62,7 +63,7 @@ public class PortalFileChooserTests
     [InlineData(":1.42", "/org/freedesktop/portal/desktop/request/1_42/tok")]
     [InlineData(":10.7.3", "/org/freedesktop/portal/desktop/request/10_7_3/tok")]
     public void The_request_path_is_made_from_the_callers_unique_name(string uniqueName, string path)
-        => Assert.Equal(path, PortalFileChooser.RequestPath(uniqueName, "tok"));
+        => Assert.Equal(path, PortalBus.RequestPath(uniqueName, "tok"));
 
     [Fact]
     public void Chosen_file_uris_become_local_paths_and_remote_ones_are_left_out()

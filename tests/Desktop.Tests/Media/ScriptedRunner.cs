@@ -28,4 +28,6 @@ internal sealed class ScriptedRunner(params string[] installed) : IProcessRunner
         lock (_runs) _runs.Add((path, arguments.ToArray()));
         return Task.FromResult(_results.Dequeue());
     }
+
+    public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput) => throw new InvalidOperationException("the chooser reads what its tools print");
 }

@@ -15,6 +15,8 @@ public class LinkOpenerTests
         }
         public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
             => throw new InvalidOperationException("opening a link never waits for the tool");
+        public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput)
+            => throw new InvalidOperationException("opening a link never waits for the tool");
     }
 
     [Theory]

@@ -113,6 +113,27 @@ public class SkiaRendererTests
         }
     }
 
+    public static TheoryData<RectF, RectF?> QuadsCoveringNoPixel => new()
+    {
+        { new RectF(10, 0, 8, 8), new RectF(0, 0, 6, 8) }, // clipped by a mask beside it
+        { new RectF(-40, 0, 8, 8), null }, // left of the target
+        { new RectF(0, 30, 8, 8), null }, // above it
+    };
+
+    [Theory]
+    [MemberData(nameof(QuadsCoveringNoPixel))]
+    public void A_solid_quad_that_covers_no_pixel_draws_nothing_and_the_frame_goes_on(RectF where, RectF? clip)
+    {
+        var list = new DrawList(16, 12, Color.Clear);
+        list.Add(Rect(Solid(Color.White), where, Color.White, clip));
+        list.Add(Rect(Solid(Color.Red), new RectF(0, 0, 2, 2), Color.White));
+
+        Texture2D picture = SkiaRenderer.Render(list);
+
+        Assert.Equal(0, At(picture, 12, 6).A);
+        AssertNear(Red, At(picture, 0, 0));
+    }
+
     [Fact]
     public void Magnified_texels_blend_bilinearly_between_their_centres()
     {

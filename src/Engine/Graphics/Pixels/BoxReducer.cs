@@ -70,7 +70,8 @@ internal static class BoxReducer
             }
         }
 
-        if (parallel && (long)dw * dh >= ParallelPixelThreshold)
+        // The work is one read of every source pixel, so the source's size decides.
+        if (parallel && (long)sw * sh >= ParallelPixelThreshold)
         {
             Parallel.For(0, dh, ReduceRow);
         }

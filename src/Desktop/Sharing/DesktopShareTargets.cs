@@ -1,0 +1,99 @@
+using Lumetto.Desktop.Os;
+using Lumetto.Desktop.Portal;
+using Lumetto.Device.Delivery;
+using Lumetto.Device.Sharing;
+using Tmds.DBus.Protocol;
+
+namespace Lumetto.Desktop.Sharing;
+
+/// <summary>
+/// The share sheet's targets on this desktop, each offered only where its tool is: the default
+/// application (xdg-open; "open" on macOS, Explorer on Windows), the file manager (its
+/// org.freedesktop.FileManager1 service, else the folder opened), the clipboard (wl-copy on
+/// Wayland, xclip on X11, pbcopy for text on macOS) and a new e-mail (xdg-email). Every tool runs
+/// with an argument list; launchers are judged by <see cref="ToolLaunch"/>.
+/// </summary>
+public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Func<string, string?> environment) : IShareTargets
+{
+    public const string FileManagerService = "org.freedesktop.FileManager1";
+    const string FileManagerPath = "/org/freedesktop/FileManager1";
+
+    static string Opener => OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+
+    bool OnWayland => !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    bool OnX11 => !string.IsNullOrEmpty(environment("DISPLAY"));
+
+    public bool CanOpenFile => runner.Find(Opener) != null;
+    public bool CanShowInFolder => bus.MightHave(FileManagerService) || CanOpenFile;
+    public bool CanCopyPicture => PictureCopier("") != null;
+    public bool CanCopyText => TextCopier() != null;
+    public bool CanEmail => runner.Find("xdg-email") != null;
+    public bool CanOpenLink => runner.Find("xdg-open") != null;
+
+    public Task<DeliveryResult> OpenFileAsync(string path) => Launch(Opener, [path]);
+
+    public async Task<DeliveryResult> ShowInFolderAsync(string path)
+    {
+        var uri = new Uri(path).AbsoluteUri;
+        if (await bus.HasServiceAsync(FileManagerService).ConfigureAwait(false)
+            && await bus.CallAsync(connection => ShowItemsCall(connection, uri), "file manager's ShowItems").ConfigureAwait(false))
+            return DeliveryResult.Done;
+        return await Launch(Opener, [Path.GetDirectoryName(path) ?? path]).ConfigureAwait(false);
+    }
+
+    public async Task<DeliveryResult> CopyPictureAsync(string pngPath)
+    {
+        if (PictureCopier(pngPath) is not var (tool, arguments, readsInput)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
+        var input = readsInput ? await File.ReadAllBytesAsync(pngPath).ConfigureAwait(false) : [];
+        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input).ConfigureAwait(false));
+    }
+
+    public async Task<DeliveryResult> CopyTextAsync(string text)
+    {
+        if (TextCopier() is not var (tool, arguments)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
+        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text)).ConfigureAwait(false));
+    }
+
+    public Task<DeliveryResult> EmailAsync(string subject, string body, string? attachment)
+    {
+        List<string> arguments = ["--utf8"];
+        if (subject.Length > 0) arguments.AddRange(["--subject", subject]);
+        if (body.Length > 0) arguments.AddRange(["--body", body]);
+        if (attachment != null) arguments.AddRange(["--attach", attachment]);
+        return Launch("xdg-email", arguments);
+    }
+
+    /// <summary>Only web links are opened, so a link can't become a command.</summary>
+    public Task<DeliveryResult> OpenLinkAsync(string address)
+        => Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? Launch("xdg-open", [uri.AbsoluteUri])
+            : Task.FromResult(DeliveryResult.Failed("it isn't a web link"));
+
+    /// <summary>The clipboard tool for a PNG: wl-copy reads the picture from its input, xclip from the file.</summary>
+    (string Tool, string[] Arguments, bool ReadsInput)? PictureCopier(string pngPath)
+    {
+        if (OnWayland && runner.Find("wl-copy") is { } wlCopy) return (wlCopy, ["--type", "image/png"], true);
+        if (OnX11 && runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard", "-t", "image/png", "-i", pngPath], false);
+        return null;
+    }
+
+    (string Tool, string[] Arguments)? TextCopier()
+    {
+        if (OnWayland && runner.Find("wl-copy") is { } wlCopy) return (wlCopy, []);
+        if (OnX11 && runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard"]);
+        if (OperatingSystem.IsMacOS() && runner.Find("pbcopy") is { } pbcopy) return (pbcopy, []);
+        return null;
+    }
+
+    Task<DeliveryResult> Launch(string tool, IReadOnlyList<string> arguments)
+        => runner.Find(tool) is { } path ? ToolLaunch.LaunchAsync(runner, path, arguments) : Task.FromResult(DeliveryResult.NotAvailable(tool + " isn't installed"));
+
+    static MessageBuffer ShowItemsCall(DBusConnection bus, string uri)
+    {
+        using var writer = bus.GetMessageWriter();
+        writer.WriteMethodCallHeader(FileManagerService, FileManagerPath, FileManagerService, "ShowItems", "ass", MessageFlags.None);
+        writer.WriteArray(new[] { uri });
+        writer.WriteString(""); // no startup id
+        return writer.CreateMessage();
+    }
+}

@@ -1,0 +1,14 @@
+using Lumetto.Device.Delivery;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Album;
+
+/// <summary>The user's photo albums: folders of pictures the user keeps.</summary>
+public interface IPictureAlbum
+{
+    /// <summary>
+    /// Saves the picture as it is now under <paramref name="title"/> in the album of that name;
+    /// <paramref name="done"/> gets the outcome later on the main thread, never inside this call.
+    /// </summary>
+    void SavePicture(Texture2D picture, string title, string album, PictureFormat format, Action<DeliveryResult> done);
+}

@@ -1,0 +1,52 @@
+using Lumetto.Device.Delivery;
+using Lumetto.Engine;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Album;
+
+/// <summary>
+/// Albums as folders of the user's Pictures folder: a picture is encoded at once (so later edits
+/// don't reach it), then written off the main thread as a new file, "title.jpg" or, when that
+/// exists, "title (2).jpg" and so on (see <see cref="NewFile"/>), and flushed to the disk before
+/// it counts as saved.
+/// </summary>
+public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : IPictureAlbum
+{
+    public const int JpegQuality = 92;
+
+    public string PicturesFolder { get; } = picturesFolder;
+
+    public void SavePicture(Texture2D picture, string title, string album, PictureFormat format, Action<DeliveryResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(done);
+        if (!IsPlainName(title) || !IsPlainName(album))
+        {
+            Log.Error($"Not saving a picture titled '{title}' in the album '{album}': a title and an album must be plain file names");
+            MainThreadReply.Send(engine, done, DeliveryResult.Failed("the picture's name can't be a file name"));
+            return;
+        }
+        var (bytes, extension) = format == PictureFormat.Png ? (picture.EncodeToPng(), ".png") : (picture.EncodeToJpg(JpegQuality), ".jpg");
+        var folder = Path.Combine(PicturesFolder, album);
+        MainThreadReply.SendWhenDone(engine, Task.Run(() => Write(folder, title, extension, bytes)), done, "saving a picture");
+    }
+
+    static DeliveryResult Write(string folder, string title, string extension, byte[] bytes)
+    {
+        try
+        {
+            var path = NewFile.Write(folder, title, extension, bytes, flushToDisk: true);
+            Log.Info("Saved the picture as " + path);
+            return DeliveryResult.Done;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The picture {title} couldn't be saved in {folder}: {e.Message}");
+            return DeliveryResult.Failed(NewFile.Describe(e, folder));
+        }
+    }
+
+    static bool IsPlainName(string name)
+        => !string.IsNullOrWhiteSpace(name) && name is not ("." or "..") && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !name.Contains('/') && !name.Contains('\\');
+}

@@ -1,0 +1,7 @@
+namespace Lumetto.Device.Album;
+
+public enum PictureFormat
+{
+    Jpeg,
+    Png,
+}

@@ -1,0 +1,32 @@
+using Lumetto.Device.Album;
+using Lumetto.Device.Media;
+using Lumetto.Device.Overlays;
+using Lumetto.Device.Permissions;
+using Lumetto.Device.Sharing;
+using Lumetto.Device.Wallpaper;
+using Lumetto.Engine;
+
+namespace Lumetto.Device.Delivery;
+
+/// <summary>Builds the services a finished picture leaves the app through, in one place, for the composition root.</summary>
+public static class DeliveryKit
+{
+    /// <summary>Call once per engine before its first scene, with the engine current: runtime permissions with their dialog, the SDK level, the album, the wallpaper, the share sheet and the social apps.</summary>
+    public static void Plug(EngineContext engine, PermissionStore permissions, DeliveryPorts ports, DialogLook look)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(permissions);
+        ArgumentNullException.ThrowIfNull(ports);
+        ArgumentNullException.ThrowIfNull(look);
+        var services = engine.Services;
+        var dialog = PermissionDialog.Create(look);
+        services.Set<IPermissionPrompt>(dialog);
+        services.Set<IRuntimePermissions>(new RuntimePermissions(permissions, dialog, engine));
+        services.Set(SdkLevel.FromConfig(engine.Config));
+        services.Set<IPictureAlbum>(new PictureAlbum(ports.PicturesFolder, engine));
+        services.Set<IWallpaper>(new WallpaperService(ports.Wallpaper, engine.Options.DataFolder, engine));
+        var shared = new SharedPictures(engine.Options.DataFolder);
+        services.Set<IShareService>(ShareSheet.Create(look, ports.ShareTargets, shared));
+        services.Set<ISocialApps>(new SocialApps(ports.SocialClients, shared, engine));
+    }
+}

@@ -1,0 +1,7 @@
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Device.Overlays;
+
+/// <summary>The app's look for the machine's own dialogs (permission questions, the share sheet): its font, a rounded panel sprite (nine-sliced) and its colours.</summary>
+public sealed record DialogLook(Font Font, Sprite Panel, Color Surface, Color Ink, Color InkSoft, Color Accent, Color OnAccent, Color AccentSoft, Color Scrim);

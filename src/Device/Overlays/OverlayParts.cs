@@ -1,0 +1,80 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+
+namespace Lumetto.Device.Overlays;
+
+/// <summary>Builds the machine's dialogs: a canvas over the app's scenes (1080 x 1920 reference units) with a scrim that takes every pointer, a card, texts and buttons.</summary>
+internal static class OverlayParts
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1);
+    public static readonly Vector2 Bottom = new(0.5f, 0);
+
+    /// <summary>A canvas kept across scene loads, under <paramref name="sortingOrder"/>; its screen (scrim) starts hidden.</summary>
+    public static (SceneObject Root, SceneObject Screen) Canvas<T>(string name, int sortingOrder, DialogLook look, out T component) where T : Component, new()
+    {
+        var root = new SceneObject(name, rectTransform: true);
+        root.SetActive(false);
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        component = root.AddComponent<T>();
+        var screen = new SceneObject("Screen", root.Transform, rectTransform: true);
+        screen.RectTransform!.Stretch();
+        screen.AddComponent<Image>().Color = look.Scrim;
+        return (root, screen);
+    }
+
+    /// <summary>Shows the built canvas and keeps it for the run.</summary>
+    public static void Finish(SceneObject root, SceneObject screen)
+    {
+        screen.SetActive(false);
+        root.SetActive(true);
+        root.KeepAcrossLoads();
+    }
+
+    public static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent, rectTransform: true);
+        var rect = obj.RectTransform!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    public static Image Panel(SceneObject obj, DialogLook look, Color color, bool catchesPointer = true)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = look.Panel;
+        image.Type = look.Panel.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        image.Color = color;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    public static TextElement Label(SceneObject obj, DialogLook look, string text, float size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var label = obj.AddComponent<TextElement>();
+        label.Text = text;
+        label.Font = look.Font;
+        label.FontSize = size;
+        label.Color = color;
+        label.Style = style;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, DialogLook look, string text, Color background, Color foreground, Action onClick)
+    {
+        var obj = Box(name, parent, anchor, position, size);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = Panel(obj, look, background);
+        button.OnClick.AddListener(onClick);
+        var label = new SceneObject("Label", obj.Transform, rectTransform: true);
+        label.RectTransform!.Stretch();
+        Label(label, look, text, 40, foreground);
+        return button;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Lumetto.Device.Permissions;
+
+/// <summary>Runtime permissions by name: checked at once, requested with an answer per name.</summary>
+public interface IRuntimePermissions
+{
+    bool IsGranted(string name);
+
+    /// <summary>
+    /// Asks for every name, even those already granted. <paramref name="onResults"/> gets one result
+    /// per name, in the order requested, on the main thread in a later frame; never inside this call.
+    /// </summary>
+    void Request(IReadOnlyList<string> names, Action<IReadOnlyList<PermissionResult>> onResults);
+}

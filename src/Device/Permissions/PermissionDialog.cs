@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lumetto.Device.Media;
+using Lumetto.Device.Overlays;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Input;
+using Lumetto.Engine.UI;
+using static Lumetto.Device.Overlays.OverlayParts;
+
+namespace Lumetto.Device.Permissions;
+
+/// <summary>
+/// The machine's own permission question, drawn by the app over everything but the toasts:
+/// "Allow" or "Don't allow", the back key refusing. One question at a time; later ones wait.
+/// </summary>
+public sealed class PermissionDialog : Component, IPermissionPrompt
+{
+    public const string AllowText = "Allow";
+    public const string RefuseText = "Don't allow";
+    const int SortingOrder = 950;
+
+    readonly Queue<(PermissionKind Kind, Action<bool> Answered)> _waiting = new();
+    SceneObject? _screen;
+    TextElement? _question;
+    Action<bool>? _answer;
+
+    /// <summary>The question on screen now, or null.</summary>
+    public string? Question => _answer != null ? _question!.Text : null;
+
+    public static PermissionDialog Create(DialogLook look)
+    {
+        var (root, screen) = Canvas<PermissionDialog>("PermissionDialog", SortingOrder, look, out var dialog);
+        dialog._screen = screen;
+        var card = Box("Card", screen.Transform, Center, Vector2.Zero, new Vector2(900, 560));
+        Panel(card, look, look.Surface);
+        dialog._question = Label(Box("Question", card.Transform, Center, new Vector2(0, 90), new Vector2(780, 280)), look, "", 44, look.Ink);
+        Button("Refuse", card.Transform, Bottom, new Vector2(-205, 110), new Vector2(380, 130), look, RefuseText, look.AccentSoft, look.Accent, () => dialog.Answer(false));
+        Button("Allow", card.Transform, Bottom, new Vector2(205, 110), new Vector2(380, 130), look, AllowText, look.Accent, look.OnAccent, () => dialog.Answer(true));
+        Finish(root, screen);
+        return dialog;
+    }
+
+    public static string QuestionFor(PermissionKind kind) => kind switch
+    {
+        PermissionKind.Read => "Allow Lumetto to read your photos?",
+        PermissionKind.Write => "Allow Lumetto to save pictures in your Pictures folder?",
+        PermissionKind.Wallpaper => "Allow Lumetto to change your wallpaper?",
+        _ => $"Allow Lumetto the {kind} permission?",
+    };
+
+    public void Ask(PermissionKind kind, Action<bool> answered)
+    {
+        ArgumentNullException.ThrowIfNull(answered);
+        _waiting.Enqueue((kind, answered));
+        if (_answer == null) ShowNext();
+    }
+
+    /// <summary>The user's answer to the question on screen (the buttons call it); nothing happens without one.</summary>
+    public void Answer(bool allowed)
+    {
+        if (_answer is not { } answer) return;
+        _answer = null;
+        ShowNext();
+        answer(allowed);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_answer != null && InputState.GetKeyDown(Key.Escape)) Answer(false);
+    }
+
+    void ShowNext()
+    {
+        if (!_waiting.TryDequeue(out var next))
+        {
+            _screen!.SetActive(false);
+            return;
+        }
+        _question!.Text = QuestionFor(next.Kind);
+        _answer = next.Answered;
+        _screen!.SetActive(true);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Lumetto.Device.Permissions;
+
+/// <summary>The numbers are those the app's permission callback knows.</summary>
+public enum PermissionStatus
+{
+    Denied = -1,
+    Granted = 0,
+}
+
+/// <summary>The answer for one requested permission; <see cref="ShouldShowRationale"/> is set when the user refused but may be asked again.</summary>
+public readonly record struct PermissionResult(string Name, PermissionStatus Status, bool ShouldShowRationale);

@@ -1,0 +1,8 @@
+namespace Lumetto.Device.Sharing;
+
+public enum SocialApp
+{
+    Facebook,
+    Instagram,
+    Messenger,
+}

@@ -1,0 +1,36 @@
+using Lumetto.Device.Album;
+using Lumetto.Device.Delivery;
+using Lumetto.Engine;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Sharing;
+
+/// <summary>The social apps as their desktop programs: installed when one is found, and handed the picture as a file.</summary>
+public sealed class SocialApps(ISocialClients clients, SharedPictures files, EngineContext engine) : ISocialApps
+{
+    public bool IsInstalled(SocialApp app) => clients.Find(app) != null;
+
+    public void Share(SocialApp app, Texture2D picture, Action<DeliveryResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(done);
+        if (clients.Find(app) is not { } client)
+        {
+            MainThreadReply.Send(engine, done, DeliveryResult.NotAvailable($"{app} isn't installed"));
+            return;
+        }
+        string path;
+        try
+        {
+            path = files.Write(picture.EncodeToJpg(PictureAlbum.JpegQuality), ".jpg");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The picture for {app} couldn't be written: {e.Message}");
+            MainThreadReply.Send(engine, done, DeliveryResult.Failed(NewFile.Describe(e, files.Folder)));
+            return;
+        }
+        MainThreadReply.SendWhenDone(engine, clients.OpenAsync(client, path), done, "opening " + app);
+    }
+}

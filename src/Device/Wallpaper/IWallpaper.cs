@@ -1,0 +1,23 @@
+using Lumetto.Device.Delivery;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Wallpaper;
+
+/// <summary>The desktop's wallpaper, set through the desktop's own chooser where there is one.</summary>
+public interface IWallpaper
+{
+    /// <summary>False when this machine has no way at all to set a wallpaper.</summary>
+    bool IsWallpaperSupported { get; }
+
+    bool IsSetWallpaperAllowed { get; }
+
+    /// <summary>Whether the lock screen's picture can be set as well.</summary>
+    bool HasLockScreen { get; }
+
+    /// <summary>
+    /// Shows the desktop's crop-and-set chooser for <paramref name="picture"/> as it is now (or sets
+    /// it at once where the desktop has none); <paramref name="done"/> gets the outcome later on the
+    /// main thread, never inside this call.
+    /// </summary>
+    void ShowCropAndSetChooser(Texture2D picture, WallpaperTarget target, Action<DeliveryResult> done);
+}

@@ -1,0 +1,16 @@
+using Lumetto.Device.Delivery;
+
+namespace Lumetto.Device.Wallpaper;
+
+/// <summary>The desktop's way of setting a picture file as the wallpaper; the desktop layer provides it.</summary>
+public interface IWallpaperSetter
+{
+    /// <summary>False once it is known that nothing on this machine sets a wallpaper.</summary>
+    bool MightBeAvailable { get; }
+
+    /// <summary>Whether the lock screen has a setter of its own.</summary>
+    bool HasLockScreenSetter { get; }
+
+    /// <summary>Sets <paramref name="file"/> (a JPEG that stays where it is) as that wallpaper; must not block the calling thread.</summary>
+    Task<DeliveryResult> SetAsync(string file, WallpaperTarget target);
+}

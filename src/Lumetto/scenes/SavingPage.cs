@@ -1,0 +1,39 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+using static UiKit;
+
+/// <summary>The editor's saving page: the cut picture's preview and the six deliveries, over the composition.</summary>
+static class SavingPage
+{
+    static readonly Vector2 PreviewSize = new(640, 800);
+    static readonly Vector2 ButtonSize = new(320, 150);
+
+    public static SceneObject Build(Transform canvas, SavingManager saving, Action onBack)
+    {
+        var page = Fill("SavingPage", canvas);
+        // Opaque and catching the pointer: the composition stays behind it, ready for the save camera.
+        Paint(page, Color.White, UiSprites.BackgroundWash, catchesPointer: true);
+        Header(page.Transform, "SAVE_TITLE", "Save and share", onBack);
+
+        var card = Card("Preview", page.Transform, Top, new Vector2(0, -700), PreviewSize + new Vector2(40, 40));
+        var preview = AnchoredRect("Picture", card.Transform, Center, Vector2.Zero, PreviewSize).AddComponent<RawImage>();
+        preview.RaycastTarget = false;
+        saving.savePageImage = preview;
+
+        Delivery(page, "Album", -340, 590, "SAVE_ALBUM", "Save", saving.onClick_Album, UiSprites.CheckIcon, accent: true);
+        Delivery(page, "Wallpaper", 0, 590, "SAVE_WALLPAPER", "Wallpaper", saving.onClick_Wallpaper, UiSprites.FrameIcon);
+        Delivery(page, "Other", 340, 590, "SAVE_SHARE", "Share", saving.onClick_Other, UiSprites.ShareIcon);
+        Delivery(page, "Facebook", -340, 410, null, "Facebook", saving.onClick_Facebook);
+        Delivery(page, "Instagram", 0, 410, null, "Instagram", saving.onClick_Instagram);
+        Delivery(page, "Messenger", 340, 410, null, "Messenger", saving.onClick_Messenger);
+        Text("Hint", page.Transform, Bottom, new Vector2(0, 240), new Vector2(1000, 100), "SAVE_HINT",
+            "Saved pictures go to the Lumetto folder in your Pictures.", Theme.SmallSize * 0.85f, Theme.InkSoft);
+        return page;
+    }
+
+    static void Delivery(SceneObject page, string name, float x, float y, string? key, string text, Action onClick, Sprite? icon = null, bool accent = false)
+        => RoundedButton(name, page.Transform, Bottom, new Vector2(x, y), ButtonSize, key, text, onClick,
+            (accent ? ButtonStyle.Primary : ButtonStyle.Plain) with { Icon = icon, FontSize = Theme.SmallSize });
+}

@@ -1,0 +1,129 @@
+using Lumetto.Desktop.Os;
+using Lumetto.Desktop.Portal;
+using Lumetto.Desktop.Sharing;
+using Lumetto.Desktop.Tests.Media;
+using Lumetto.Desktop.Tests.Support;
+using Lumetto.Device.Delivery;
+
+namespace Lumetto.Desktop.Tests.Sharing;
+
+public class DesktopShareTargetsTests
+{
+    const string Picture = "/home/someone/.local/share/Lumetto/Shared/Lumetto-240305-140709.jpg";
+
+    static DesktopShareTargets Targets(RecordingRunner runner, string? display = ":0", string? wayland = null, PortalBus? bus = null)
+        => new(runner, bus ?? new PortalBus(null), name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        });
+
+    static string Line(RecordingRunner.Call call) => call.Kind + " " + call.Tool + " " + string.Join(" | ", call.Arguments);
+
+    [Theory]
+    [InlineData(new string[0], ":0", null, "")]
+    [InlineData(new[] { "xdg-open" }, ":0", null, "open folder link")]
+    [InlineData(new[] { "xclip" }, ":0", null, "copy-picture copy-text")]
+    [InlineData(new[] { "xclip" }, null, null, "")]
+    [InlineData(new[] { "wl-copy", "xclip" }, null, "wayland-0", "copy-picture copy-text")]
+    [InlineData(new[] { "xdg-email" }, null, null, "e-mail")]
+    public void A_target_is_offered_only_where_its_tool_is(string[] installed, string? display, string? wayland, string offered)
+    {
+        var targets = Targets(new RecordingRunner(installed), display, wayland);
+        var names = new List<string>();
+        if (targets.CanOpenFile) names.Add("open");
+        if (targets.CanShowInFolder) names.Add("folder");
+        if (targets.CanCopyPicture) names.Add("copy-picture");
+        if (targets.CanCopyText) names.Add("copy-text");
+        if (targets.CanEmail) names.Add("e-mail");
+        if (targets.CanOpenLink) names.Add("link");
+        Assert.Equal(offered, string.Join(' ', names));
+    }
+
+    [Fact]
+    public async Task Each_target_runs_its_tool_with_the_file_as_one_argument()
+    {
+        var runner = new RecordingRunner("xdg-open", "xdg-email", "xclip");
+        var targets = Targets(runner);
+
+        Assert.Equal(DeliveryResult.Done, await targets.OpenFileAsync(Picture));
+        Assert.Equal(DeliveryResult.Done, await targets.ShowInFolderAsync(Picture));
+        Assert.Equal(DeliveryResult.Done, await targets.CopyPictureAsync("/tmp/a b.png"));
+        Assert.Equal(DeliveryResult.Done, await targets.CopyTextAsync("Hi!\nhttps://example.org"));
+        Assert.Equal(DeliveryResult.Done, await targets.EmailAsync("", "", Picture));
+        Assert.Equal(DeliveryResult.Done, await targets.EmailAsync("Hi! Download Now!", "https://example.org", null));
+
+        Assert.Equal([
+            "feed xdg-open " + Picture,
+            "feed xdg-open /home/someone/.local/share/Lumetto/Shared",
+            "feed xclip -selection | clipboard | -t | image/png | -i | /tmp/a b.png",
+            "feed xclip -selection | clipboard",
+            "feed xdg-email --utf8 | --attach | " + Picture,
+            "feed xdg-email --utf8 | --subject | Hi! Download Now! | --body | https://example.org",
+        ], runner.Calls.Select(Line));
+        Assert.Equal("Hi!\nhttps://example.org", System.Text.Encoding.UTF8.GetString(runner.Calls[3].Input));
+    }
+
+    [Fact]
+    public async Task On_wayland_the_clipboard_is_fed_the_picture()
+    {
+        using var folder = new TempFolder();
+        var png = folder.File("p.png");
+        File.WriteAllBytes(png, [137, 80, 78, 71]);
+        var runner = new RecordingRunner("wl-copy");
+
+        Assert.Equal(DeliveryResult.Done, await Targets(runner, display: null, wayland: "wayland-0").CopyPictureAsync(png));
+
+        var call = Assert.Single(runner.Calls);
+        Assert.Equal("feed wl-copy --type | image/png", Line(call));
+        Assert.Equal([137, 80, 78, 71], call.Input);
+    }
+
+    [Fact]
+    public async Task A_failing_tool_is_a_failure_that_says_why()
+    {
+        var runner = new RecordingRunner("xclip", "xdg-open").Fails("xclip", 1).Fails("xdg-open", 3).Fails("xdg-open", 4);
+        Assert.Equal(DeliveryResult.Failed("xclip failed (exit code 1)"), await Targets(runner).CopyTextAsync("t"));
+        Assert.Equal(DeliveryResult.Failed("no program on this computer can do it"), await Targets(runner).OpenFileAsync(Picture));
+        Assert.Equal(DeliveryResult.Failed("xdg-open failed (exit code 4)"), await Targets(runner).OpenLinkAsync("https://example.org"));
+        Assert.Equal(DeliveryOutcome.NotAvailable, (await Targets(new RecordingRunner()).OpenFileAsync(Picture)).Outcome);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/app?a=1&b=2", true)]
+    [InlineData("mailto:someone@example.org", false)]
+    [InlineData("--help", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public async Task Only_web_links_are_opened(string address, bool opened)
+    {
+        var runner = new RecordingRunner("xdg-open");
+        var result = await Targets(runner).OpenLinkAsync(address);
+        Assert.Equal(opened, result.Succeeded);
+        Assert.Equal(opened ? [new Uri(address).AbsoluteUri] : [], runner.Calls.SelectMany(c => c.Arguments));
+    }
+
+    [Fact]
+    public async Task A_launcher_still_running_after_a_moment_has_started_its_program()
+    {
+        var runner = new RecordingRunner("eog");
+        runner.KeepRunning.Add("eog");
+        Assert.Equal(DeliveryResult.Done, await ToolLaunch.LaunchAsync(runner, "/usr/bin/eog", ["/p.jpg"], TimeSpan.FromMilliseconds(50)));
+    }
+
+    [Fact]
+    public async Task The_file_manager_on_the_session_bus_shows_the_picture_selected()
+    {
+        using var bus = PrivateSessionBus.Start();
+        if (bus == null) return; // dbus-daemon isn't installed here
+        using var manager = await FakeFileManager.StartAsync(bus.Address);
+        var runner = new RecordingRunner();
+        var targets = Targets(runner, bus: new PortalBus(bus.Address));
+
+        Assert.Equal(DeliveryResult.Done, await targets.ShowInFolderAsync(Picture).WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(["file:///home/someone/.local/share/Lumetto/Shared/Lumetto-240305-140709.jpg"], Assert.Single(manager.Shown));
+        Assert.Empty(runner.Calls);
+        Assert.True(targets.CanShowInFolder);
+    }
+}

@@ -1,0 +1,124 @@
+using Lumetto.Device.Delivery;
+using Lumetto.Device.Tests.Delivery;
+using Lumetto.Device.Wallpaper;
+using Lumetto.Engine.Graphics;
+
+namespace Lumetto.Device.Tests.Wallpaper;
+
+public class WallpaperServiceTests
+{
+    /// <summary>A setter that answers as scripted and remembers which files it was given (and whether each was complete then).</summary>
+    sealed class ScriptedSetter(bool available = true, bool lockScreen = true) : IWallpaperSetter
+    {
+        public Queue<DeliveryResult> Answers { get; } = new();
+        public List<(string File, WallpaperTarget Target, (int, int) Size)> Given { get; } = new();
+        public bool MightBeAvailable => available;
+        public bool HasLockScreenSetter => lockScreen;
+
+        public Task<DeliveryResult> SetAsync(string file, WallpaperTarget target)
+        {
+            var picture = ImageCodec.DecodeFile(file, out _);
+            lock (Given) Given.Add((file, target, picture is null ? (0, 0) : (picture.Width, picture.Height)));
+            return Task.FromResult(Answers.TryDequeue(out var answer) ? answer : DeliveryResult.Done);
+        }
+    }
+
+    static DeliveryResult Set(DeliveryStage stage, WallpaperService service, WallpaperTarget target)
+    {
+        DeliveryResult? result = null;
+        service.ShowCropAndSetChooser(DeliveryStage.Picture(70, 80, Color.White), target, r => result = r);
+        stage.StepUntil(() => result != null);
+        return result!.Value;
+    }
+
+    [Fact]
+    public void The_picture_goes_to_the_setter_as_a_jpeg_that_stays_and_the_older_one_for_that_wallpaper_is_removed()
+    {
+        using var stage = new DeliveryStage();
+        var setter = new ScriptedSetter();
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+
+        Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
+        Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.Lock));
+        Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
+
+        Assert.Equal([WallpaperTarget.System, WallpaperTarget.Lock, WallpaperTarget.System], setter.Given.Select(g => g.Target));
+        Assert.All(setter.Given, g => Assert.Equal((70, 80), g.Size));
+        Assert.All(setter.Given, g => Assert.StartsWith(Path.Combine(stage.Folder, "Wallpapers") + Path.DirectorySeparatorChar, g.File));
+        Assert.Equal(new[] { setter.Given[1].File, setter.Given[2].File }.Order(), Directory.GetFiles(service.Folder).Order());
+    }
+
+    [Theory]
+    [InlineData(DeliveryOutcome.Cancelled)]
+    [InlineData(DeliveryOutcome.Failed)]
+    public void A_picture_the_desktop_did_not_take_is_removed_and_the_one_in_use_stays(DeliveryOutcome outcome)
+    {
+        using var stage = new DeliveryStage();
+        var setter = new ScriptedSetter();
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+        Set(stage, service, WallpaperTarget.System);
+        setter.Answers.Enqueue(new DeliveryResult(outcome, "no"));
+
+        Assert.Equal(new DeliveryResult(outcome, "no"), Set(stage, service, WallpaperTarget.System));
+
+        Assert.Equal([setter.Given[0].File], Directory.GetFiles(service.Folder));
+    }
+
+    /// <summary>A setter whose answers the test gives, one request at a time.</summary>
+    sealed class HeldSetter : IWallpaperSetter
+    {
+        public List<(WallpaperTarget Target, TaskCompletionSource<DeliveryResult> Answer)> Waiting { get; } = new();
+        public bool MightBeAvailable => true;
+        public bool HasLockScreenSetter => true;
+
+        public Task<DeliveryResult> SetAsync(string file, WallpaperTarget target)
+        {
+            var answer = new TaskCompletionSource<DeliveryResult>();
+            lock (Waiting) Waiting.Add((target, answer));
+            return answer.Task;
+        }
+
+        public int Count
+        {
+            get { lock (Waiting) return Waiting.Count; }
+        }
+    }
+
+    [Fact]
+    public void Two_requests_made_together_reach_the_desktop_one_after_the_other_in_order()
+    {
+        using var stage = new DeliveryStage();
+        var setter = new HeldSetter();
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+        var results = new List<WallpaperTarget>();
+        var picture = DeliveryStage.Picture(8, 8, Color.White);
+
+        service.ShowCropAndSetChooser(picture, WallpaperTarget.System, _ => results.Add(WallpaperTarget.System));
+        service.ShowCropAndSetChooser(picture, WallpaperTarget.Lock, _ => results.Add(WallpaperTarget.Lock));
+        stage.StepUntil(() => setter.Count == 1);
+        stage.Host.Steps(5);
+        Assert.Equal(1, setter.Count);
+
+        setter.Waiting[0].Answer.SetResult(DeliveryResult.Cancelled);
+        stage.StepUntil(() => setter.Count == 2);
+        setter.Waiting[1].Answer.SetResult(DeliveryResult.Done);
+        stage.StepUntil(() => results.Count == 2);
+
+        Assert.Equal([WallpaperTarget.System, WallpaperTarget.Lock], setter.Waiting.Select(w => w.Target));
+        Assert.Equal([WallpaperTarget.System, WallpaperTarget.Lock], results);
+    }
+
+    [Fact]
+    public void Without_a_setter_nothing_is_written_and_the_answer_is_not_available()
+    {
+        using var stage = new DeliveryStage();
+        var setter = new ScriptedSetter(available: false, lockScreen: false);
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+
+        Assert.False(service.IsWallpaperSupported);
+        Assert.False(service.HasLockScreen);
+        Assert.Equal(DeliveryOutcome.NotAvailable, Set(stage, service, WallpaperTarget.System).Outcome);
+        Assert.Empty(setter.Given);
+        Assert.False(Directory.Exists(service.Folder));
+    }
+}

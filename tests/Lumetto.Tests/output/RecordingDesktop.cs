@@ -1,0 +1,72 @@
+using Lumetto.Device.Delivery;
+using Lumetto.Device.Sharing;
+using Lumetto.Device.Wallpaper;
+
+namespace Lumetto.Tests;
+
+/// <summary>
+/// The desktop's side of the deliveries, recording what it is asked: a wallpaper setter (with or
+/// without a lock screen) whose answers a test scripts, share targets that all exist, and social
+/// clients found only for the apps a test installs. Answers come back at once (off the main
+/// thread, as real tools do).
+/// </summary>
+public sealed class RecordingDesktop : IWallpaperSetter, IShareTargets, ISocialClients
+{
+    readonly Queue<DeliveryResult> _wallpaperAnswers = new();
+    readonly List<(string File, WallpaperTarget Target)> _wallpapers = new();
+    readonly List<(string Target, string Argument)> _shares = new();
+
+    public bool WallpaperAvailable { get; set; } = true;
+    public bool LockScreenAvailable { get; set; } = true;
+    public HashSet<SocialApp> Installed { get; } = new();
+
+    public IReadOnlyList<(string File, WallpaperTarget Target)> Wallpapers
+    {
+        get { lock (_wallpapers) return [.. _wallpapers]; }
+    }
+
+    public IReadOnlyList<(string Target, string Argument)> Shares
+    {
+        get { lock (_shares) return [.. _shares]; }
+    }
+
+    /// <summary>The next wallpaper request gets this answer (a done one when none is scripted).</summary>
+    public RecordingDesktop ThenWallpaper(DeliveryResult answer)
+    {
+        _wallpaperAnswers.Enqueue(answer);
+        return this;
+    }
+
+    bool IWallpaperSetter.MightBeAvailable => WallpaperAvailable;
+    bool IWallpaperSetter.HasLockScreenSetter => LockScreenAvailable;
+
+    Task<DeliveryResult> IWallpaperSetter.SetAsync(string file, WallpaperTarget target)
+    {
+        lock (_wallpapers) _wallpapers.Add((file, target));
+        return Task.FromResult(_wallpaperAnswers.TryDequeue(out var answer) ? answer : DeliveryResult.Done);
+    }
+
+    public bool CanOpenFile => true;
+    public bool CanShowInFolder => true;
+    public bool CanCopyPicture => true;
+    public bool CanCopyText => true;
+    public bool CanEmail => true;
+    public bool CanOpenLink => true;
+
+    public Task<DeliveryResult> OpenFileAsync(string path) => Shared("open", path);
+    public Task<DeliveryResult> ShowInFolderAsync(string path) => Shared("folder", path);
+    public Task<DeliveryResult> CopyPictureAsync(string pngPath) => Shared("copy picture", pngPath);
+    public Task<DeliveryResult> CopyTextAsync(string text) => Shared("copy text", text);
+    public Task<DeliveryResult> EmailAsync(string subject, string body, string? attachment) => Shared("e-mail", attachment ?? subject + "|" + body);
+    public Task<DeliveryResult> OpenLinkAsync(string address) => Shared("link", address);
+
+    public string? Find(SocialApp app) => Installed.Contains(app) ? "/usr/bin/" + app.ToString().ToLowerInvariant() : null;
+
+    public Task<DeliveryResult> OpenAsync(string client, string picturePath) => Shared(Path.GetFileName(client), picturePath);
+
+    Task<DeliveryResult> Shared(string target, string argument)
+    {
+        lock (_shares) _shares.Add((target, argument));
+        return Task.FromResult(DeliveryResult.Done);
+    }
+}
