@@ -14,24 +14,24 @@ public readonly record struct ThumbnailSpec(int Width, int Height, bool Crop);
 /// </summary>
 public static class ThumbnailMaker
 {
-    public static IReadOnlyList<byte[]>? Make(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> specs, int quality, out string? error)
+    public static IReadOnlyList<byte[]>? Make(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> sizes, int quality, out string? error)
     {
-        ArgumentNullException.ThrowIfNull(specs);
-        if (specs.Any(s => s.Width < 1 || s.Height < 1)) throw new ArgumentOutOfRangeException(nameof(specs), "Every thumbnail needs a size of at least 1 x 1");
-        if (Decode(data, specs, out error) is not { } picture) return null;
+        ArgumentNullException.ThrowIfNull(sizes);
+        if (sizes.Any(s => s.Width < 1 || s.Height < 1)) throw new ArgumentOutOfRangeException(nameof(sizes), "Every thumbnail needs a size of at least 1 x 1");
+        if (Decode(data, sizes, out error) is not { } picture) return null;
 
         var made = new List<(ThumbnailSpec Spec, RgbaImage Image)>();
-        var encoded = new List<byte[]>(specs.Count);
-        foreach (var spec in specs)
+        var encoded = new List<byte[]>(sizes.Count);
+        foreach (var size in sizes)
         {
-            var image = MakeOne(picture, spec, made);
-            made.Add((spec, image));
+            var image = MakeOne(picture, size, made);
+            made.Add((size, image));
             encoded.Add(ImageCodec.EncodeJpeg(image.Pixels, image.Width, image.Height, quality));
         }
         return encoded;
     }
 
-    static unsafe RgbaImage? Decode(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> specs, out string? error)
+    static unsafe RgbaImage? Decode(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> sizes, out string? error)
     {
         if (data.Length == 0)
         {
@@ -51,7 +51,7 @@ public static class ThumbnailMaker
             (int Width, int Height) stored = (codec.Info.Width, codec.Info.Height);
             // The scale the largest thumbnail needs is the same on both axes, whichever way the picture is turned.
             (int Width, int Height) shown = mirrored && ExifOrientation.SwapsAxes(origin) ? (stored.Height, stored.Width) : stored;
-            double scale = specs.Max(s => NeededScale(shown, s));
+            double scale = sizes.Max(s => NeededScale(shown, s));
 
             bool isJpeg = codec.EncodedFormat == SKEncodedImageFormat.Jpeg;
             TurboJpegLibrary? turbo = isJpeg ? ImageCodec.Turbo : null;
@@ -69,35 +69,35 @@ public static class ThumbnailMaker
         }
     }
 
-    static double NeededScale((int Width, int Height) picture, ThumbnailSpec spec)
-        => spec.Crop
-            ? Math.Max((double)spec.Width / picture.Width, (double)spec.Height / picture.Height)
-            : (double)PreviewSize.FitInside(picture, (spec.Width, spec.Height)).Width / picture.Width;
+    static double NeededScale((int Width, int Height) picture, ThumbnailSpec size)
+        => size.Crop
+            ? Math.Max((double)size.Width / picture.Width, (double)size.Height / picture.Height)
+            : (double)PreviewSize.FitInside(picture, (size.Width, size.Height)).Width / picture.Width;
 
     /// <summary>From the smallest earlier crop of the same shape that covers it, else from the decoded picture.</summary>
-    static RgbaImage MakeOne(RgbaImage picture, ThumbnailSpec spec, List<(ThumbnailSpec Spec, RgbaImage Image)> made)
+    static RgbaImage MakeOne(RgbaImage picture, ThumbnailSpec size, List<(ThumbnailSpec Spec, RgbaImage Image)> made)
     {
-        if (!spec.Crop)
+        if (!size.Crop)
         {
-            var fit = PreviewSize.FitInside((picture.Width, picture.Height), (spec.Width, spec.Height));
+            var fit = PreviewSize.FitInside((picture.Width, picture.Height), (size.Width, size.Height));
             return Resize(picture, fit);
         }
         var earlier = made
-            .Where(m => m.Spec.Crop && (long)m.Spec.Width * spec.Height == (long)m.Spec.Height * spec.Width
-                && m.Image.Width >= spec.Width && m.Image.Height >= spec.Height)
+            .Where(m => m.Spec.Crop && (long)m.Spec.Width * size.Height == (long)m.Spec.Height * size.Width
+                && m.Image.Width >= size.Width && m.Image.Height >= size.Height)
             .OrderBy(m => m.Image.Width)
             .Select(m => (RgbaImage?)m.Image)
             .FirstOrDefault();
-        return Resize(earlier ?? CentreCrop(picture, spec), (spec.Width, spec.Height));
+        return Resize(earlier ?? CentreCrop(picture, size), (size.Width, size.Height));
     }
 
-    static RgbaImage CentreCrop(RgbaImage picture, ThumbnailSpec spec)
+    static RgbaImage CentreCrop(RgbaImage picture, ThumbnailSpec size)
     {
         int width = picture.Width, height = picture.Height;
-        if ((long)width * spec.Height > (long)height * spec.Width)
-            width = Math.Clamp((int)Math.Round((double)height * spec.Width / spec.Height), 1, picture.Width);
+        if ((long)width * size.Height > (long)height * size.Width)
+            width = Math.Clamp((int)Math.Round((double)height * size.Width / size.Height), 1, picture.Width);
         else
-            height = Math.Clamp((int)Math.Round((double)width * spec.Height / spec.Width), 1, picture.Height);
+            height = Math.Clamp((int)Math.Round((double)width * size.Height / size.Width), 1, picture.Height);
         if (width == picture.Width && height == picture.Height) return picture;
         int left = (picture.Width - width) / 2;
         int top = (picture.Height - height) / 2;
