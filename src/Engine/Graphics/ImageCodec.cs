@@ -88,10 +88,22 @@ public static class ImageCodec
         }
     }
 
+    /// <summary>PNG, RGBA, made for speed (see <see cref="WritePng"/>).</summary>
     public static byte[] EncodePng(Texture2D texture)
     {
+        using var png = new MemoryStream();
+        WritePng(texture, png);
+        return png.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the picture as a PNG (RGBA) straight to <paramref name="output"/>, compressed on all
+    /// cores with a fast setting: the file is larger than the smallest PNG, and made many times faster.
+    /// </summary>
+    public static void WritePng(Texture2D texture, Stream output)
+    {
         ArgumentNullException.ThrowIfNull(texture);
-        return SkiaImageCodec.EncodePng(texture.RawRgba, texture.Width, texture.Height);
+        StripPngEncoder.Write(texture.GetMipLevel(0).Rgba, texture.Width, texture.Height, output);
     }
 
     /// <summary>

@@ -56,16 +56,6 @@ internal static unsafe class SkiaImageCodec
         _ => $"The image could not be decoded ({result}).",
     };
 
-    public static byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        fixed (byte* source = rgba)
-        {
-            using var pixmap = Wrap(source, width, height);
-            using SKData? png = pixmap.Encode(SKPngEncoderOptions.Default);
-            return png?.ToArray() ?? throw new InvalidOperationException($"Skia could not encode a {width}x{height} PNG.");
-        }
-    }
-
     public static byte[] EncodeJpeg(ReadOnlySpan<byte> rgba, int width, int height, int quality, bool fullChroma)
     {
         var options = new SKJpegEncoderOptions(
