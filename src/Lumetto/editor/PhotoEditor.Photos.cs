@@ -68,15 +68,13 @@ public partial class PhotoEditor
             Log.Info("Couldn't load texture from " + path);
             return;
         }
-        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "0", picture.Width);
-        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + "0", picture.Height);
         ResizeImage(picture.Width, picture.Height, 0);
         importedImgs[0].Texture = picture;
         _importedTextures[0] = picture;
         hasActiveImage = true;
         HideFrameIcons(-1);
         overlayButton?.Object.SetActive(false);
-        TempPhotos.Writer.Delete(TempPhotos.PathOf(1));
+        TempPhotos.KeepUntilReplaced(1);
         SaveTempPhoto();
     }
 
@@ -101,12 +99,10 @@ public partial class PhotoEditor
                 Log.Info("Couldn't load texture from " + paths[k]);
                 return;
             }
-            StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + j, picture.Width);
-            StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + j, picture.Height);
             ResizeImage(picture.Width, picture.Height, j);
             importedImgs[j].Texture = picture;
             _importedTextures[j] = picture;
-            TempPhotos.Writer.Delete(TempPhotos.PathOf(j + 1));
+            TempPhotos.KeepUntilReplaced(j + 1);
             noOfImagesImported = j + 1;
         }
         Log.Info("noOfImagesImported03: " + noOfImagesImported);
@@ -134,23 +130,23 @@ public partial class PhotoEditor
         }
     }
 
-    /// <summary>Writes the files of the openings that have a picture and no file yet (in the background; a pending write counts as a file).</summary>
+    /// <summary>
+    /// Writes the files of the openings that have a picture and no file yet (in the background; a
+    /// pending write counts as a file). The opening's size and the flag are stored once its file is in place.
+    /// </summary>
     void SaveTempPhoto()
     {
-        var writer = TempPhotos.Writer;
         for (var i = 0; i < _importedTextures.Length; i++)
         {
             var picture = _importedTextures[i];
-            var path = TempPhotos.PathOf(i + 1);
-            if (picture == null || writer.Exists(path)) continue;
-            writer.Write(path, picture.EncodeToPng);
-            StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+            if (picture == null || TempPhotos.Exists(i + 1)) continue;
+            TempPhotos.Save(i + 1, picture);
         }
     }
 
     void DeleteTempPhoto()
     {
-        for (var i = 1; i <= NoOfImages; i++) TempPhotos.Writer.Delete(TempPhotos.PathOf(i));
+        for (var i = 1; i <= NoOfImages; i++) TempPhotos.Delete(i);
         StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
     }
 

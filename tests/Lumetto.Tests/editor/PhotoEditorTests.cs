@@ -117,9 +117,9 @@ public class PhotoEditorTests
         Assert.Equal(new Vector2(600, 400), editor.importedImgs[0].Rect.SizeDelta);
         Assert.False(editor.overlayButton!.Object.ActiveSelf);
         Assert.False(editor.frameIcons[0].Object.ActiveSelf);
+        Flush(app); // the size and the flag are stored with the file
         Assert.Equal((1200, 800), (StoredSettings.GetInt("40"), StoredSettings.GetInt("50")));
         Assert.Equal(1, StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO));
-        Flush(app);
         var kept = new Texture2D(1, 1);
         Assert.True(kept.LoadImage(File.ReadAllBytes(TempPhotos.PathOf(1))));
         Assert.Equal((1200, 800), (kept.Width, kept.Height));
@@ -245,5 +245,32 @@ public class PhotoEditorTests
         Assert.True(File.Exists(TempPhotos.PathOf(1)));
         app.Step();
         Assert.Equal("CategorySelection", app.ActiveScene);
+    }
+
+    static string Shipped(string language, string key)
+        => (string)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))![language]![key]!;
+
+    [Fact]
+    public void A_photo_file_that_cant_be_written_leaves_nothing_behind_sets_no_flag_and_says_so_once()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        Directory.CreateDirectory(TempPhotos.PathOf(1)); // the data folder refuses the file
+        var picker = Picker(app);
+
+        for (var pick = 0; pick < 2; pick++)
+        {
+            picker.WillChoose(Photo(app, $"p{pick}.png", 50, 40));
+            editor.onClick_PickGalleryImage(false);
+            app.Step(2);
+            Flush(app);
+            app.Step();
+        }
+
+        Assert.Empty(Directory.GetFiles(app.DataFolder, "*" + Lumetto.Engine.Storage.BackgroundFileWriter.PartialSuffix));
+        Assert.Equal(0, StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO));
+        Assert.Equal(-1, StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "0", -1));
+        Assert.Single(Toasts(app), Shipped("SP", TempPhotos.NotKeptKey));
+        Assert.True(editor.hasActiveImage); // the photo is still placed for this visit
     }
 }
