@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
@@ -59,6 +60,7 @@ internal static class StripPngEncoder
             {
                 WriteChunk(output, "IDAT"u8, done[i].Compressed.AsSpan(0, done[i].Length), done[i].Crc);
                 adler = Adler32.Combine(adler, done[i].Adler, done[i].RawLength);
+                ArrayPool<byte>.Shared.Return(done[i].Compressed);
                 done[i] = default;
             }
         }
@@ -72,7 +74,10 @@ internal static class StripPngEncoder
     {
         var filtered = new byte[rowBytes + 1];
         filtered[0] = UpFilter;
-        var compressed = new MemoryStream();
+        long rawLength = (long)(y1 - y0) * (rowBytes + 1);
+        // Room for data that doesn't compress at all: deflate then stores it, a few bytes per 64 KB.
+        byte[] bytes = ArrayPool<byte>.Shared.Rent((int)(rawLength + rawLength / 256 + 1024));
+        var compressed = new MemoryStream(bytes, 0, bytes.Length, writable: true);
         uint adler = 1;
         var deflate = new DeflateStream(compressed, new ZLibCompressionOptions { CompressionLevel = ZlibLevel }, leaveOpen: true);
         try
@@ -93,11 +98,10 @@ internal static class StripPngEncoder
         {
             if (last) deflate.Dispose();
         }
-        int length = (int)compressed.Length;
-        byte[] bytes = compressed.GetBuffer();
+        int length = (int)compressed.Position;
         if (!last) deflate.Dispose(); // what it adds after the flush is not kept
         uint crc = Crc32.Of("IDAT"u8, bytes.AsSpan(0, length));
-        return new Strip(bytes, length, crc, adler, (long)(y1 - y0) * (rowBytes + 1));
+        return new Strip(bytes, length, crc, adler, rawLength);
     }
 
     /// <summary>Each byte minus the byte above it (the first row has nothing above: it stays as it is).</summary>
