@@ -1,3 +1,4 @@
+using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
 
 namespace Lumetto.Device.Media;
@@ -65,9 +66,12 @@ public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : I
 
     public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
-    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize);
+    public LoadedPicture LoadPicture(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current));
 
-    public Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1) => PictureLoader.LoadAsync(path, maxSize);
+    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => LoadPicture(path, maxSize).Picture;
+
+    public async Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1)
+        => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current)).ConfigureAwait(false)).Picture;
 
     public bool CanOpenSettings() => SettingsAvailable;
 

@@ -62,10 +62,11 @@ public partial class PhotoEditor
     {
         Log.Info("Image path: " + path);
         if (path == null || !IsAlive) return;
-        var picture = Picker.LoadImageAtPath(path);
+        var (picture, problem) = Picker.LoadPicture(path);
         if (picture == null)
         {
             Log.Info("Couldn't load texture from " + path);
+            PictureProblemToast.Show(path, problem ?? PictureProblem.NotAPicture);
             return;
         }
         ResizeImage(picture.Width, picture.Height, 0);
@@ -93,10 +94,11 @@ public partial class PhotoEditor
         for (var k = 0; noOfImagesImported < imageCount && k < paths.Count; k++)
         {
             var j = noOfImagesImported;
-            var picture = Picker.LoadImageAtPath(paths[k]);
+            var (picture, problem) = Picker.LoadPicture(paths[k]);
             if (picture == null)
             {
                 Log.Info("Couldn't load texture from " + paths[k]);
+                PictureProblemToast.Show(paths[k], problem ?? PictureProblem.NotAPicture);
                 return;
             }
             ResizeImage(picture.Width, picture.Height, j);

@@ -273,4 +273,47 @@ public class PhotoEditorTests
         Assert.Single(Toasts(app), Shipped("SP", TempPhotos.NotKeptKey));
         Assert.True(editor.hasActiveImage); // the photo is still placed for this visit
     }
+
+    [Theory]
+    [InlineData("notes.jpg", "PHOTO_NOT_A_PICTURE", "EN")]
+    [InlineData("big.png", "PHOTO_TOO_LARGE", "EN")]
+    [InlineData("Holidays", "PHOTO_IS_FOLDER", "SP")]
+    [InlineData("gone.jpg", "PHOTO_MISSING", "SP")]
+    [InlineData("cut.png", "PHOTO_CUT_SHORT", "EN")]
+    public void A_photo_that_cant_be_used_is_named_in_a_toast_with_the_reason_in_the_users_language(string name, string key, string language)
+    {
+        using var app = new AppHost(shippedResources: true, config: new() { ["LUMETTO_MAX_PHOTO_MEGAPIXELS"] = "1" });
+        var editor = OpenEditor(app, Double);
+        StoredSettings.SetString("Language", language);
+        var path = Path.Combine(app.DataFolder, name);
+        switch (name)
+        {
+            case "notes.jpg": File.WriteAllText(path, "not a photo"); break;
+            case "big.png": path = Photo(app, name, 1200, 1000); break;
+            case "Holidays": Directory.CreateDirectory(path); break;
+            case "cut.png":
+                var whole = File.ReadAllBytes(Photo(app, name, 300, 200));
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+        }
+        Picker(app).WillChoose(path);
+
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+
+        Assert.Contains("Couldn't load texture from " + path, app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Info));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Shipped(language, key), name, 1), Assert.Single(Toasts(app)));
+        Assert.Equal(0, editor.noOfImagesImported);
+    }
+
+    [Fact]
+    public void Every_text_the_editor_says_itself_is_in_every_language()
+    {
+        var languages = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))!.AsObject();
+        var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey);
+        foreach (var (language, texts) in languages)
+            foreach (var key in keys)
+                Assert.False(string.IsNullOrWhiteSpace((string?)texts![key]), $"{language} has no text for {key}");
+        Assert.Equal(Enum.GetValues<PictureProblem>().Order(), PictureProblemToast.Texts.Keys.Order());
+    }
 }
