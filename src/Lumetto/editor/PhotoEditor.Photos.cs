@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
+using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
@@ -182,12 +183,27 @@ public partial class PhotoEditor
                 Log.Info("Texture not loaded");
                 continue;
             }
-            ResizeImage(StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + i, 700), StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + i, 850), i);
+            var (width, height) = KeptSize(i);
+            ResizeImage(width, height, i);
             importedImgs[i].Texture = picture;
             hasActiveImage = true;
             HideFrameIcons(-1);
             overlayButton?.Object.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// The stored size of the photo kept for an opening; one that no photo this app takes can
+    /// have (not positive, or beyond the photo limit) is logged and the default 700 x 850 used.
+    /// </summary>
+    (int Width, int Height) KeptSize(int opening)
+    {
+        const int DefaultWidth = 700, DefaultHeight = 850;
+        var width = StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, DefaultWidth);
+        var height = StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, DefaultHeight);
+        if (width >= 1 && height >= 1 && (long)width * height <= PhotoLimits.MaxPixelsOf(EngineContext.Current)) return (width, height);
+        Log.Warning($"The kept size of photo {opening + 1}, {width} x {height}, is no photo's size; {DefaultWidth} x {DefaultHeight} is used");
+        return (DefaultWidth, DefaultHeight);
     }
 
     /// <summary>Quitting finishes the photo files still being written.</summary>

@@ -316,4 +316,25 @@ public class PhotoEditorTests
                 Assert.False(string.IsNullOrWhiteSpace((string?)texts![key]), $"{language} has no text for {key}");
         Assert.Equal(Enum.GetValues<PictureProblem>().Order(), PictureProblemToast.Texts.Keys.Order());
     }
+
+    [Theory]
+    [InlineData(120, 0)]
+    [InlineData(-120, 90)]
+    [InlineData(100_000, 100_000)]
+    public void A_kept_size_no_photo_can_have_is_logged_and_the_default_shape_used(int width, int height)
+    {
+        using var app = new AppHost(shippedResources: true);
+        Directory.CreateDirectory(app.DataFolder);
+        File.Copy(Photo(app, "kept.png", 120, 90), TempPhotos.PathOf(1));
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        app.Host.Engine.Settings.SetInt("40", width);
+        app.Host.Engine.Settings.SetInt("50", height);
+
+        var editor = OpenEditor(app, Single);
+        Assert.True(app.StepUntil(() => editor.importedImgs[0].Texture != null));
+
+        var size = editor.importedImgs[0].Rect.SizeDelta;
+        Assert.Equal(700f / 850f, size.X / size.Y, 3);
+        Assert.Contains(app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning), l => l.Contains($"{width} x {height}"));
+    }
 }
