@@ -86,10 +86,17 @@ public sealed class EngineContext : IDisposable
     internal LayoutScheduler Layout { get; } = new();
     readonly TouchTracker _touchTracker = new();
 
-    /// <summary>Opens links and files for the app; the desktop host plugs its own in.</summary>
+    /// <summary>Opens web and mail links for the app; the desktop host plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; } = url =>
     {
         Diagnostics.Log.Warning($"No way to open {url} on this machine");
+        return false;
+    };
+
+    /// <summary>Opens a file shipped with the app (by its path) with the desktop's viewer; the desktop host plugs its own in.</summary>
+    public Func<string, bool> OpenShippedFile { get; set; } = path =>
+    {
+        Diagnostics.Log.Warning($"No way to open {path} on this machine");
         return false;
     };
 

@@ -3,7 +3,6 @@ using Lumetto.Desktop.Media;
 using Lumetto.Desktop.Os;
 using Lumetto.Device;
 using Lumetto.Device.Media;
-using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;
@@ -114,8 +113,6 @@ public static class DesktopHost
             height > 0 ? (float)framebufferHeight / height : 1f);
     }
 
-    public const string LinkNotOpenedToast = "This computer can't open the link";
-
     /// <summary>The desktop's own ways of doing what the app asks of the machine.</summary>
     static void PlugInDesktopServices(EngineContext engine)
     {
@@ -125,12 +122,8 @@ public static class DesktopHost
         engine.Services.Set<IMediaPicker>(new MediaPicker(chooser, DeviceServices.PermissionsOf(engine)));
         DroppedFilesFeeder.Ensure();
 
-        var links = new LinkOpener(runner);
-        engine.OpenUrl = address =>
-        {
-            if (links.Open(address)) return true;
-            engine.Services.Get<IToastService>()?.Show(LinkNotOpenedToast, ToastLength.Short);
-            return false;
-        };
+        var links = new LinkOpener(runner, engine);
+        engine.OpenUrl = links.Open;
+        engine.OpenShippedFile = links.OpenShippedFile;
     }
 }

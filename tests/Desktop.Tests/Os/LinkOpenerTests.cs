@@ -1,48 +1,118 @@
 using Lumetto.Desktop.Os;
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Scenes;
 
 namespace Lumetto.Desktop.Tests.Os;
 
-public class LinkOpenerTests
+public sealed class LinkOpenerTests : IDisposable
 {
-    sealed class RecordingRunner(bool hasTool) : IProcessRunner
+    readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+    readonly RecordingToasts _toasts = new();
+
+    public LinkOpenerTests() => _host.Engine.Services.Set<IToastService>(_toasts);
+
+    public void Dispose() => _host.Dispose();
+
+    sealed class RecordingToasts : IToastService
     {
-        public List<(string Path, string[] Arguments)> Started { get; } = new();
+        readonly List<(string Text, ToastLength Length)> _shown = new();
+        public IReadOnlyList<(string Text, ToastLength Length)> Shown => _shown;
+        public void Show(string text, ToastLength length) => _shown.Add((text, length));
+    }
+
+    /// <summary>xdg-open as the test says it is: found or not, and the exit code it ends with.</summary>
+    sealed class RecordingRunner(bool hasTool, int exitCode = 0) : IProcessRunner
+    {
+        public List<(string Path, string[] Arguments)> Ran { get; } = new();
         public string? Find(string tool) => hasTool ? "/usr/bin/" + tool : null;
-        public bool Start(string path, IReadOnlyList<string> arguments)
-        {
-            Started.Add((path, arguments.ToArray()));
-            return true;
-        }
+        public bool Start(string path, IReadOnlyList<string> arguments) => throw new InvalidOperationException("opening a link waits for the tool's answer");
         public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
-            => throw new InvalidOperationException("opening a link never waits for the tool");
+        {
+            lock (Ran) Ran.Add((path, arguments.ToArray()));
+            return Task.Run(() => (exitCode, ""));
+        }
+    }
+
+    /// <summary>Frames until the tool's answer has come back to the main thread.</summary>
+    void StepWhileAnswering()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            Thread.Sleep(10);
+            _host.Step();
+        }
     }
 
     [Theory]
     [InlineData("https://example.org/terms?a=1&b=2", true)]
-    [InlineData("file:///usr/share/lumetto/Terms.txt", true)]
+    [InlineData("http://example.org", true)]
     [InlineData("mailto:someone@example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("file:///usr/share/lumetto/Terms.txt", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("--help", false)]
     [InlineData("smb://server/share", false)]
     [InlineData("not a link", false)]
-    public void Only_web_mail_and_file_links_reach_xdg_open_as_one_argument(string address, bool opened)
+    public void Only_web_and_mail_links_reach_xdg_open_as_one_argument_and_a_refused_one_says_so(string address, bool opened)
     {
         var runner = new RecordingRunner(hasTool: true);
-        Assert.Equal(opened, new LinkOpener(runner).Open(address));
+        Assert.Equal(opened, new LinkOpener(runner, _host.Engine).Open(address));
+        StepWhileAnswering();
         if (opened)
         {
-            var (path, arguments) = Assert.Single(runner.Started);
+            var (path, arguments) = Assert.Single(runner.Ran);
             Assert.Equal("/usr/bin/xdg-open", path);
             Assert.Equal([new Uri(address).AbsoluteUri], arguments);
+            Assert.Empty(_toasts.Shown);
         }
-        else Assert.Empty(runner.Started);
+        else
+        {
+            Assert.Empty(runner.Ran);
+            Assert.Equal(LinkOpener.NotOpenedToast, Assert.Single(_toasts.Shown).Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)] // no application for it
+    [InlineData(4)]
+    public void When_xdg_open_fails_the_user_is_told_on_the_main_thread(int exitCode)
+    {
+        var runner = new RecordingRunner(hasTool: true, exitCode);
+        Assert.True(new LinkOpener(runner, _host.Engine).Open("https://example.org"));
+        StepWhileAnswering();
+        Assert.Equal(LinkOpener.NotOpenedToast, Assert.Single(_toasts.Shown).Text);
     }
 
     [Fact]
-    public void Without_xdg_open_nothing_starts()
+    public void Without_xdg_open_nothing_runs_and_the_user_is_told()
     {
         var runner = new RecordingRunner(hasTool: false);
-        Assert.False(new LinkOpener(runner).Open("https://example.org"));
-        Assert.Empty(runner.Started);
+        Assert.False(new LinkOpener(runner, _host.Engine).Open("https://example.org"));
+        Assert.Empty(runner.Ran);
+        Assert.Equal(LinkOpener.NotOpenedToast, Assert.Single(_toasts.Shown).Text);
+    }
+
+    [Fact]
+    public void Only_files_shipped_with_the_app_open_as_files()
+    {
+        var shipped = _host.Engine.Options.StreamingAssetsFolder;
+        Directory.CreateDirectory(shipped);
+        var terms = Path.Combine(shipped, "Terms.txt");
+        File.WriteAllText(terms, "terms");
+        var outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shipped))!, "secret.txt");
+        File.WriteAllText(outside, "not shipped");
+        var runner = new RecordingRunner(hasTool: true);
+        var links = new LinkOpener(runner, _host.Engine);
+
+        Assert.True(links.OpenShippedFile(terms));
+        Assert.False(links.OpenShippedFile(outside));
+        Assert.False(links.OpenShippedFile(Path.Combine(shipped, "..", "secret.txt")));
+        Assert.False(links.OpenShippedFile(Path.Combine(shipped, "Missing.txt")));
+        StepWhileAnswering();
+
+        Assert.Equal([new Uri(terms).AbsoluteUri], Assert.Single(runner.Ran).Arguments);
+        Assert.Equal(3, _toasts.Shown.Count);
     }
 }
