@@ -15,6 +15,8 @@ public partial class PhotoEditor
 {
     public const string PickerTitle = "Select a Gallery App...";
     public const string PickerMimeType = "image/*";
+    public const string NoSettingsPageKey = "NO_PERMISSION_SETTINGS";
+    public const string NoSettingsPageText = "This computer has no settings page for Lumetto's permissions: they are set in its config.json";
     const int SmallestKeptWidth = 30;
 
     static IMediaPicker Picker => DeviceServices.MediaPicker;
@@ -39,9 +41,11 @@ public partial class PhotoEditor
         else PickMultipleImages(NoOfImages);
     }
 
+    /// <summary>Opens the app's page of the system settings; where there is none, the user is told so.</summary>
     public void OpenSettings()
     {
         if (Picker.CanOpenSettings()) Picker.OpenSettings();
+        else DeviceServices.ShowToast(LocalizedText.Get(NoSettingsPageKey, NoSettingsPageText), ToastLength.Long);
     }
 
     void PickSingleImage()

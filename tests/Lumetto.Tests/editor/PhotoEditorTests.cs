@@ -310,7 +310,7 @@ public class PhotoEditorTests
     public void Every_text_the_editor_says_itself_is_in_every_language()
     {
         var languages = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))!.AsObject();
-        var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey);
+        var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey).Append(PhotoEditor.NoSettingsPageKey);
         foreach (var (language, texts) in languages)
             foreach (var key in keys)
                 Assert.False(string.IsNullOrWhiteSpace((string?)texts![key]), $"{language} has no text for {key}");
@@ -336,5 +336,27 @@ public class PhotoEditorTests
         var size = editor.importedImgs[0].Rect.SizeDelta;
         Assert.Equal(700f / 850f, size.X / size.Y, 3);
         Assert.Contains(app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning), l => l.Contains($"{width} x {height}"));
+    }
+
+    [Fact]
+    public void The_settings_button_of_the_permission_popup_opens_the_settings_or_says_there_are_none()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        var picker = Picker(app);
+        picker.Permissions.Set(PermissionKind.Read, PermissionState.Denied);
+        var popup = editor.uiManager!.SettingPermissionPopup!;
+        var settings = popup.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Object.Name == "Yes");
+
+        editor.onClick_PickGalleryImage(true);
+        settings.OnClick.Invoke();
+        Assert.Equal(1, picker.TimesSettingsOpened);
+        Assert.Empty(Toasts(app));
+
+        picker.SettingsAvailable = false;
+        editor.onClick_PickGalleryImage(true);
+        settings.OnClick.Invoke();
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal(Shipped("SP", PhotoEditor.NoSettingsPageKey), Assert.Single(Toasts(app)));
     }
 }
