@@ -7,7 +7,8 @@ namespace Lumetto.Engine.Storage;
 /// Writes files off the main thread (encoding included), so that large pictures don't stall a
 /// frame, with the rules that keep them safe: a file is never seen half-written (it is written to
 /// a partial file of its own, then renamed over the old one), so a crash at any moment leaves
-/// either the old file or the new one; a failed write removes its partial file; a pending write
+/// either the old file or the new one; writes run one after another, so their buffers never add
+/// up (each may use several cores); a failed write removes its partial file; a pending write
 /// counts as an existing file; deleting a file cancels its pending write; a file can stay on disk
 /// while no longer counting as existing, until a new write replaces it (<see cref="KeepUntilReplaced"/>);
 /// a reader can see that the file it wants is still being written (<see cref="IsPending"/>) and
@@ -21,6 +22,7 @@ public sealed class BackgroundFileWriter(Action<string, Exception>? failed = nul
 
     readonly ConcurrentDictionary<string, Pending> _pending = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, bool> _replaced = new(StringComparer.Ordinal);
+    readonly SemaphoreSlim _oneAtATime = new(1, 1);
     long _writes;
 
     sealed class Pending(CancellationTokenSource cancel)
@@ -45,11 +47,13 @@ public sealed class BackgroundFileWriter(Action<string, Exception>? failed = nul
         var token = entry.Cancel.Token;
         // A name of its own: a cancelled write may still be busy with its partial file.
         var partial = $"{path}.{Interlocked.Increment(ref _writes)}{PartialSuffix}";
-        entry.Work = Task.Run(() =>
+        entry.Work = Task.Run(async () =>
         {
             var inPlace = false;
+            await _oneAtATime.WaitAsync().ConfigureAwait(false);
             try
             {
+                token.ThrowIfCancellationRequested();
                 using (var stream = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
                 {
                     writeTo(stream);
@@ -80,6 +84,7 @@ public sealed class BackgroundFileWriter(Action<string, Exception>? failed = nul
             }
             finally
             {
+                _oneAtATime.Release();
                 _pending.TryRemove(new KeyValuePair<string, Pending>(path, entry));
             }
         }, CancellationToken.None);

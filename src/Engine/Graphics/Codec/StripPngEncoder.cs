@@ -7,7 +7,8 @@ namespace Lumetto.Engine.Graphics;
 
 /// <summary>
 /// PNG of straight RGBA8, made for speed rather than size: every row takes the Up filter, zlib
-/// runs at level 2, and strips of about a megabyte of rows are compressed on all cores at once.
+/// runs at level 2, and strips of about a megabyte of rows are compressed on several cores at once
+/// (<see cref="StripCompressors"/>).
 /// Each strip is a deflate run ending on a byte-aligned flush, so the runs join into one zlib
 /// stream; each becomes its own IDAT chunk, written in order as soon as its batch is done, so
 /// the whole file is never held in memory. A 12-megapixel photo takes tens of milliseconds here,
@@ -16,7 +17,8 @@ namespace Lumetto.Engine.Graphics;
 internal static class StripPngEncoder
 {
     private const int ZlibLevel = 2;
-    private const int StripBytes = 1 << 20;
+    // A strip's buffer, with room for data that doesn't compress, still fits the pool's 1 MB size.
+    private const int StripBytes = (1 << 20) - (8 << 10);
     private const byte UpFilter = 2;
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     // Deflate, 32 KB window, no preset dictionary, "fast" level; the check bits make it a multiple of 31.
@@ -43,14 +45,14 @@ internal static class StripPngEncoder
         int rowBytes = width * 4;
         int rowsPerStrip = Math.Max(1, StripBytes / (rowBytes + 1));
         int strips = (height + rowsPerStrip - 1) / rowsPerStrip;
-        int batch = Math.Max(1, Environment.ProcessorCount);
+        int batch = StripCompressors.Count;
         var done = new Strip[Math.Min(batch, strips)];
         uint adler = 1;
         for (int first = 0; first < strips; first += batch)
         {
             int count = Math.Min(batch, strips - first);
             int start = first;
-            Parallel.For(0, count, i =>
+            StripCompressors.RunAll(count, i =>
             {
                 int strip = start + i;
                 int y0 = strip * rowsPerStrip;
@@ -72,7 +74,8 @@ internal static class StripPngEncoder
 
     private static Strip Compress(ReadOnlySpan<byte> rgba, int rowBytes, int y0, int y1, bool last)
     {
-        var filtered = new byte[rowBytes + 1];
+        byte[] row = ArrayPool<byte>.Shared.Rent(rowBytes + 1);
+        Span<byte> filtered = row.AsSpan(0, rowBytes + 1);
         filtered[0] = UpFilter;
         long rawLength = (long)(y1 - y0) * (rowBytes + 1);
         // Room for data that doesn't compress at all: deflate then stores it, a few bytes per 64 KB.
@@ -84,9 +87,9 @@ internal static class StripPngEncoder
         {
             for (int y = y0; y < y1; y++)
             {
-                ReadOnlySpan<byte> row = rgba.Slice(y * rowBytes, rowBytes);
+                ReadOnlySpan<byte> source = rgba.Slice(y * rowBytes, rowBytes);
                 ReadOnlySpan<byte> above = y == 0 ? default : rgba.Slice((y - 1) * rowBytes, rowBytes);
-                FilterUp(row, above, filtered.AsSpan(1));
+                FilterUp(source, above, filtered[1..]);
                 adler = Adler32.Update(adler, filtered);
                 deflate.Write(filtered);
             }
@@ -97,6 +100,7 @@ internal static class StripPngEncoder
         finally
         {
             if (last) deflate.Dispose();
+            ArrayPool<byte>.Shared.Return(row);
         }
         int length = (int)compressed.Position;
         if (!last) deflate.Dispose(); // what it adds after the flush is not kept
