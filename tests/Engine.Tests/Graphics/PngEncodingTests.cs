@@ -62,4 +62,30 @@ public class PngEncodingTests
 
         Assert.Equal(texture.EncodeToPng(), stream.ToArray());
     }
+
+    /// <summary>Remembers the largest single write it was given.</summary>
+    private sealed class PieceCountingStream : MemoryStream
+    {
+        public int LargestWrite { get; private set; }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            LargestWrite = Math.Max(LargestWrite, count);
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Fact]
+    public void The_file_goes_out_strip_by_strip_and_is_never_made_whole_in_memory()
+    {
+        Texture2D texture = Noise(2048, 2100, seed: 3); // 17 MB of pixels that barely compress
+        using var stream = new PieceCountingStream();
+
+        ImageCodec.WritePng(texture, stream);
+
+        Assert.True(stream.Length > 16 << 20);
+        Assert.True(stream.LargestWrite <= 1 << 20, $"a write of {stream.LargestWrite} bytes");
+    }
 }
