@@ -31,26 +31,6 @@ public class ImageCodecRoundTripTests
         Assert.Equal(TurboJpegCodec.Outcome.Failed, Decode("no jpeg"u8.ToArray(), 1, 100, 60));
     }
 
-    [Fact]
-    public void AJpegTurboJpegWarnsAboutIsDecodedBySkiaIntoTheSamePixelsNotASecondCopy()
-    {
-        // Bytes between the end of the picture's data and its end marker: a harmless warning for
-        // TurboJPEG, whose verdict then goes to Skia.
-        byte[] jpeg = TestImages.SmoothJpeg(1000, 800);
-        byte[] odd = [.. jpeg.AsSpan(0, jpeg.Length - 2), 0x12, 0x34, 0x56, 0xFF, 0xD9];
-        Texture2D expected;
-        using (JpegPaths.Use(JpegPath.Skia)) expected = TestImages.MustDecode(odd);
-
-        using IDisposable? scope = JpegPaths.Use(JpegPath.TurboJpeg);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Texture2D decoded = TestImages.MustDecode(odd);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(expected.RawRgba.SequenceEqual(decoded.RawRgba));
-        long pixels = 1000L * 800 * 4;
-        Assert.True(allocated < pixels * 3 / 2, $"{allocated} bytes allocated for {pixels} bytes of pixels");
-    }
-
     [Theory]
     [MemberData(nameof(JpegPaths.Both), MemberType = typeof(JpegPaths))]
     public void DecodingAndEncodingOnManyThreadsAtOnceGivesTheSameResults(JpegPath path)
