@@ -24,22 +24,34 @@ public sealed class LinkOpenerTests : IDisposable
     /// <summary>xdg-open as the test says it is: found or not, and the exit code it ends with.</summary>
     sealed class RecordingRunner(bool hasTool, int exitCode = 0) : IProcessRunner
     {
+        readonly List<Task> _runs = new();
         public List<(string Path, string[] Arguments)> Ran { get; } = new();
         public string? Find(string tool) => hasTool ? "/usr/bin/" + tool : null;
         public bool Start(string path, IReadOnlyList<string> arguments) => throw new InvalidOperationException("opening a link waits for the tool's answer");
         public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
         {
-            lock (Ran) Ran.Add((path, arguments.ToArray()));
-            return Task.Run(() => (exitCode, ""));
+            var run = Task.Run(() => (exitCode, ""));
+            lock (Ran)
+            {
+                Ran.Add((path, arguments.ToArray()));
+                _runs.Add(run);
+            }
+            return run;
+        }
+
+        public void WaitForRuns()
+        {
+            lock (Ran) Assert.True(Task.WaitAll([.. _runs], TimeSpan.FromSeconds(10)), "the tool never ended");
         }
     }
 
-    /// <summary>Frames until the tool's answer has come back to the main thread.</summary>
-    void StepWhileAnswering()
+    /// <summary>Frames until the tools have ended and what they answered has reached the main thread.</summary>
+    void StepWhileAnswering(RecordingRunner runner)
     {
-        for (var i = 0; i < 20; i++)
+        runner.WaitForRuns();
+        for (var i = 0; i < 10; i++)
         {
-            Thread.Sleep(10);
+            Thread.Sleep(5);
             _host.Step();
         }
     }
@@ -58,7 +70,7 @@ public sealed class LinkOpenerTests : IDisposable
     {
         var runner = new RecordingRunner(hasTool: true);
         Assert.Equal(opened, new LinkOpener(runner, _host.Engine).Open(address));
-        StepWhileAnswering();
+        StepWhileAnswering(runner);
         if (opened)
         {
             var (path, arguments) = Assert.Single(runner.Ran);
@@ -81,7 +93,7 @@ public sealed class LinkOpenerTests : IDisposable
     {
         var runner = new RecordingRunner(hasTool: true, exitCode);
         Assert.True(new LinkOpener(runner, _host.Engine).Open("https://example.org"));
-        StepWhileAnswering();
+        StepWhileAnswering(runner);
         Assert.Equal(LinkOpener.NotOpenedToast, Assert.Single(_toasts.Shown).Text);
     }
 
@@ -110,7 +122,7 @@ public sealed class LinkOpenerTests : IDisposable
         Assert.False(links.OpenShippedFile(outside));
         Assert.False(links.OpenShippedFile(Path.Combine(shipped, "..", "secret.txt")));
         Assert.False(links.OpenShippedFile(Path.Combine(shipped, "Missing.txt")));
-        StepWhileAnswering();
+        StepWhileAnswering(runner);
 
         Assert.Equal([new Uri(terms).AbsoluteUri], Assert.Single(runner.Ran).Arguments);
         Assert.Equal(3, _toasts.Shown.Count);
