@@ -101,8 +101,15 @@ public sealed class EngineContext : IDisposable
     /// </summary>
     public event Action<IReadOnlyList<string>>? FilesDropped;
 
-    /// <summary>Opens links and files for the app; the app plugs its own in.</summary>
+    /// <summary>Opens web and mail links for the app; the app plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; }
+
+    /// <summary>Opens a file shipped with the app (by its path) with the desktop's viewer; the app plugs its own in.</summary>
+    public Func<string, bool> OpenShippedFile { get; set; } = path =>
+    {
+        Diagnostics.Log.Warning($"No way to open {path} on this machine");
+        return false;
+    };
 
     public bool QuitRequested { get; private set; }
     /// <summary>The quit calls have run; the host may close.</summary>

@@ -22,8 +22,10 @@ public sealed class AppHost : IDisposable
     public static readonly string ShippedFolder = AppContext.BaseDirectory;
     readonly string _root = Path.Combine(Path.GetTempPath(), "lumetto-app-" + Guid.NewGuid().ToString("N"));
 
-    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false)
+    /// <param name="dataFolder">A data folder of the test's own, kept after the host (a run before or after this one uses it too).</param>
+    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false, string? dataFolder = null)
     {
+        DataFolder = dataFolder ?? Path.Combine(_root, "data");
         AppStatics.ResetForTests();
         Directory.CreateDirectory(StreamingAssets);
         Directory.CreateDirectory(ResourcesFolder);
@@ -59,7 +61,7 @@ public sealed class AppHost : IDisposable
     /// <summary>The desktop's wallpaper setter, share targets and social clients.</summary>
     public RecordingDesktop Desktop { get; } = new();
 
-    public string DataFolder => Path.Combine(_root, "data");
+    public string DataFolder { get; }
     public string StreamingAssets => Path.Combine(_root, "streaming");
     public string ResourcesFolder => Path.Combine(_root, "resources");
     public EngineOptions Options { get; }

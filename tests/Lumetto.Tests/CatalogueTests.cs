@@ -93,4 +93,27 @@ public class CatalogueTests
             Assert.DoesNotContain(app.Host.Logs, Complaint);
         }
     }
+
+    [Fact]
+    public void A_reply_over_the_limit_is_refused_with_its_size_and_not_logged_while_one_under_it_is_logged_whole()
+    {
+        var entry = """{ "categoryName": "CAT_LOVE", "photoCount": 2, "btnUrl": "" }""";
+        string Catalogue(int categories) => "{ \"categories\": [" + string.Join(",", Enumerable.Repeat(entry, categories)) + "] }";
+        var big = Catalogue(100_000); // about 5 MB of well-formed catalogue
+        using (var catalogue = new Catalogue(big))
+        using (var app = StartWith(catalogue.Url))
+        {
+            Assert.Null(CategoryDataController.instance!.categoryList);
+            var warning = Assert.Single(app.Host.LogLines(LogLevel.Warning), l => l.Contains("catalogue reply"));
+            Assert.Contains(System.Text.Encoding.UTF8.GetByteCount(big) + " bytes", warning);
+            Assert.DoesNotContain(app.Host.Logs, l => l.Message.Length > 10_000);
+        }
+        var small = Catalogue(3);
+        using (var catalogue = new Catalogue(small))
+        using (var app = StartWith(catalogue.Url))
+        {
+            Assert.Equal(3, CategoryDataController.instance!.categoryList!.Count);
+            Assert.Contains(small, app.Host.LogLines(LogLevel.Info));
+        }
+    }
 }

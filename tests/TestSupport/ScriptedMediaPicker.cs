@@ -1,4 +1,5 @@
 using Lumetto.Device.Media;
+using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
 
 namespace Lumetto.TestSupport;
@@ -66,9 +67,12 @@ public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : I
 
     public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
-    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize);
+    public LoadedPicture LoadPicture(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current));
 
-    public Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1) => PictureLoader.LoadAsync(path, maxSize);
+    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => LoadPicture(path, maxSize).Picture;
+
+    public async Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1)
+        => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current)).ConfigureAwait(false)).Picture;
 
     public bool CanOpenSettings() => SettingsAvailable;
 

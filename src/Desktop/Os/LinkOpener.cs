@@ -4,26 +4,28 @@ using Lumetto.Engine.Diagnostics;
 namespace Lumetto.Desktop.Os;
 
 /// <summary>
-/// Opens a link or a file with the desktop's default application through xdg-open. Only
-/// http, https, mailto and file addresses are passed on, so a link can't become a command.
+/// Opens an address with the desktop's default application through xdg-open, passed as one
+/// argument, never through a shell. It waits for xdg-open's exit code in the background: it exits
+/// non-zero when nothing on the machine can open what it was given.
 /// </summary>
 public sealed class LinkOpener(IProcessRunner runner) : ILinkOpener
 {
-    static readonly string[] AllowedSchemes = ["http", "https", "mailto", "file"];
-
-    public bool Open(string address)
+    public Task<bool> OpenAsync(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !AllowedSchemes.Contains(uri.Scheme))
-        {
-            Log.Warning($"Not opening {address}: only web, mail and file links are opened");
-            return false;
-        }
         var tool = runner.Find("xdg-open");
         if (tool == null)
         {
             Log.Warning($"Can't open {address}: xdg-open isn't installed");
-            return false;
+            return Task.FromResult(false);
         }
-        return runner.Start(tool, [uri.AbsoluteUri]);
+        return WaitForTool(tool, address);
+    }
+
+    async Task<bool> WaitForTool(string tool, string address)
+    {
+        var (exitCode, _) = await runner.RunAsync(tool, [address]).ConfigureAwait(false);
+        if (exitCode == 0) return true;
+        Log.Warning($"xdg-open couldn't open {address} (exit code {exitCode})");
+        return false;
     }
 }

@@ -11,8 +11,10 @@ namespace Lumetto.Desktop.Rendering;
 /// GPU copies of engine textures, keyed by texture id: uploaded premultiplied on first use,
 /// re-uploaded when the texture's version changes, freed when the engine's registry reports the
 /// texture gone. A texture that belongs to no engine joins this one's registry when first drawn;
-/// one of another engine is drawn too, but its copy stays until the cache is disposed. Holds ids
-/// only, so it never keeps a texture alive. Main thread (the GL context's) only.
+/// one of another engine is drawn too, but its copy stays until the cache is disposed. A picture
+/// goes up a band of rows at a time through one small buffer, so no premultiplied copy of a whole
+/// photo is ever made. Holds ids only, so it never keeps a texture alive. Main thread (the GL
+/// context's) only.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -26,6 +28,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     /// <summary>From this size on a texture is a photo: the GPU builds its mipmaps and samples them trilinearly.</summary>
     public const long PhotoPixels = 2_000_000;
+
+    private const int BandBytes = 4 << 20;
 
     private readonly Dictionary<long, Entry> _entries = [];
     private readonly TextureRegistry _registry;
@@ -86,8 +90,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         try
         {
-            byte[] premultiplied = PremultipliedAlpha.Premultiply(source.RawRgba);
-            uint glId = WriteToGpu(premultiplied, source.Width, source.Height, previous);
+            uint glId = WriteToGpu(source.RawRgba, source.Width, source.Height, previous);
             return new Entry(glId, texture.Version, source.Width, source.Height);
         }
         finally
@@ -96,37 +99,59 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
     }
 
-    private static uint WriteToGpu(byte[] rgba, int width, int height, Entry? previous)
+    private static uint WriteToGpu(ReadOnlySpan<byte> straightRgba, int width, int height, Entry? previous)
     {
-        fixed (byte* pixels = rgba)
+        if (previous is { GlId: not 0 } same && same.Width == width && same.Height == height)
         {
-            if (previous is { GlId: not 0 } same && same.Width == width && same.Height == height)
-            {
-                Rlgl.UpdateTexture(same.GlId, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
-                return same.GlId;
-            }
-            if (previous is { GlId: not 0 } old) Rlgl.UnloadTexture(old.GlId);
+            WriteBands(same.GlId, straightRgba, width, height);
+            return same.GlId;
+        }
+        if (previous is { GlId: not 0 } old) Rlgl.UnloadTexture(old.GlId);
 
-            uint glId = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            if (glId == 0)
+        uint glId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (glId == 0)
+        {
+            Log.Warning($"The GPU refused a {width} x {height} texture; it won't be drawn.");
+            return 0;
+        }
+        WriteBands(glId, straightRgba, width, height);
+        var gpu = new GpuTexture { Id = glId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Repeat would bleed the opposite edge into rotated quads.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        if ((long)width * height >= PhotoPixels)
+        {
+            // Photos are drawn far smaller than they are; without mipmaps they shimmer and alias.
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        }
+        return glId;
+    }
+
+    /// <summary>Premultiplies and uploads the pixels a band of rows at a time, through one pooled buffer.</summary>
+    private static void WriteBands(uint glId, ReadOnlySpan<byte> straightRgba, int width, int height)
+    {
+        int rowBytes = width * 4;
+        int rows = Math.Clamp(BandBytes / rowBytes, 1, height);
+        byte[] band = System.Buffers.ArrayPool<byte>.Shared.Rent(rows * rowBytes);
+        try
+        {
+            fixed (byte* pixels = band)
             {
-                Log.Warning($"The GPU refused a {width} x {height} texture; it won't be drawn.");
-                return 0;
+                for (int y = 0; y < height; y += rows)
+                {
+                    int count = Math.Min(rows, height - y);
+                    PremultipliedAlpha.Premultiply(straightRgba.Slice(y * rowBytes, count * rowBytes), band);
+                    Rlgl.UpdateTexture(glId, 0, y, width, count, PixelFormat.UncompressedR8G8B8A8, pixels);
+                }
             }
-            var gpu = new GpuTexture { Id = glId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            // Repeat would bleed the opposite edge into rotated quads.
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            if ((long)width * height >= PhotoPixels)
-            {
-                // Photos are drawn far smaller than they are; without mipmaps they shimmer and alias.
-                Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-            }
-            else
-            {
-                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            }
-            return glId;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(band);
         }
     }
 

@@ -30,9 +30,10 @@ sealed class HouseAdvert(HouseAdvertProvider provider, string unitId) : IInterst
             Later(() => FailedToLoad?.Invoke(this, new AdErrorEventArgs(error)));
             return;
         }
+        var maxPixels = PhotoLimits.MaxPixelsOf(provider.Engine);
         _ = Task.Run(() =>
         {
-            var card = PictureLoader.Load(path, MaxCardSize);
+            var card = PictureLoader.Load(path, MaxCardSize, maxPixels).Picture;
             provider.Engine.Post(() =>
             {
                 if (_destroyed)

@@ -1,8 +1,12 @@
 namespace Lumetto.Device.Links;
 
-/// <summary>The desktop's way of opening a link or a file with its default application; the desktop layer provides it.</summary>
+/// <summary>The desktop's way of opening an address with its default application; the desktop layer provides it.</summary>
 public interface ILinkOpener
 {
-    /// <summary>False (and a log line saying why) when the link can't be opened.</summary>
-    bool Open(string address);
+    /// <summary>
+    /// Opens an absolute address the app has already checked (a web, mail or file URI). The task
+    /// answers whether it opened; false comes with a log line saying why. A task already done when
+    /// returned means the opener knew at once (no tool to open anything with, for example).
+    /// </summary>
+    Task<bool> OpenAsync(string address);
 }

@@ -1,15 +1,58 @@
 using Lumetto.Device.Toasts;
+using Lumetto.Engine;
+using Lumetto.Engine.Diagnostics;
 
 namespace Lumetto.Device.Links;
 
-/// <summary>Opens the app's links through the desktop's link opener, and tells the user when it can't.</summary>
-public sealed class LinkService(ILinkOpener opener, IToastService toasts)
+/// <summary>
+/// Opens the app's links and its own shipped files through the desktop's link opener, and tells
+/// the user (a toast) whenever that can't happen, at once or when the opener answers later. A link
+/// from anywhere (<see cref="Open"/>) must be http, https or mailto, so it can't become a command
+/// or open a file of the machine; only <see cref="OpenShippedFile"/> opens files, and only those
+/// under the engine's streaming-assets folder.
+/// </summary>
+public sealed class LinkService(ILinkOpener opener, IToastService toasts, EngineContext engine)
 {
     public const string NotOpenedToast = "This computer can't open the link";
+    static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
+    /// <summary>Opens a web or mail link; false (and a toast) when it is refused or can't be opened now.</summary>
     public bool Open(string address)
     {
-        if (opener.Open(address)) return true;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !AllowedSchemes.Contains(uri.Scheme))
+        {
+            Log.Warning($"Not opening {address}: only web and mail links are opened");
+            return CannotOpen();
+        }
+        return Launch(uri.AbsoluteUri);
+    }
+
+    /// <summary>Opens a file shipped with the app (the terms, for example); false (and a toast) for a file elsewhere or missing.</summary>
+    public bool OpenShippedFile(string path)
+    {
+        var shipped = Path.TrimEndingDirectorySeparator(Path.GetFullPath(engine.Options.StreamingAssetsFolder)) + Path.DirectorySeparatorChar;
+        var file = Path.GetFullPath(path);
+        if (!file.StartsWith(shipped, StringComparison.Ordinal) || !File.Exists(file))
+        {
+            Log.Warning($"Not opening {path}: it isn't a file shipped with the app");
+            return CannotOpen();
+        }
+        return Launch(new Uri(file).AbsoluteUri);
+    }
+
+    bool Launch(string address)
+    {
+        var opening = opener.OpenAsync(address);
+        if (opening.IsCompleted) return opening.Result || CannotOpen();
+        _ = opening.ContinueWith(done =>
+        {
+            if (!done.IsCompletedSuccessfully || !done.Result) engine.Post(() => CannotOpen());
+        }, TaskScheduler.Default);
+        return true;
+    }
+
+    bool CannotOpen()
+    {
         toasts.Show(NotOpenedToast, ToastLength.Short);
         return false;
     }

@@ -5,9 +5,9 @@ namespace Lumetto.Device.Links;
 /// <summary>The link opener of a machine without a desktop: it opens nothing and says so.</summary>
 public sealed class NoLinkOpener : ILinkOpener
 {
-    public bool Open(string address)
+    public Task<bool> OpenAsync(string address)
     {
         Log.Warning($"Can't open {address}: there is no desktop to open it with");
-        return false;
+        return Task.FromResult(false);
     }
 }

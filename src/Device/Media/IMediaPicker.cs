@@ -27,14 +27,18 @@ public interface IMediaPicker
     void OfferDroppedFiles(IReadOnlyList<string> paths);
 
     /// <summary>
-    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied): at full size, or
-    /// fitted inside a <paramref name="maxSize"/> square when that is positive. A fitted picture
-    /// carries its own mipmaps; the GPU builds those of a full-size one. Null (and a log line) for
-    /// a file that is missing, empty, cut short, corrupt or not a picture.
+    /// The picture at <paramref name="path"/>, upright (EXIF orientation applied); the GPU builds the
+    /// mipmaps of a full-size picture, a fitted one carries its own;
+    /// at full size, or fitted inside <paramref name="maxSize"/> square when it is positive. None,
+    /// with the problem (and a log line), for a file that is missing, a folder, unreadable, empty,
+    /// cut short, corrupt, not a picture, or larger than <see cref="PhotoLimits"/> allow. Main thread.
     /// </summary>
+    LoadedPicture LoadPicture(string path, int maxSize = -1);
+
+    /// <summary>The picture of <see cref="LoadPicture"/>, or null.</summary>
     Texture2D? LoadImageAtPath(string path, int maxSize = -1);
 
-    /// <summary><see cref="LoadImageAtPath"/> on a worker thread.</summary>
+    /// <summary><see cref="LoadImageAtPath"/> on a worker thread (started from the main thread).</summary>
     Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1);
 
     /// <summary>Whether there is a settings page where the user can change the app's permissions.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
@@ -14,19 +15,21 @@ namespace Lumetto.Device.Media;
 /// The MIME type is accepted for the app's sake; the chooser always offers pictures.
 /// Pick calls and drops come from the main thread.
 /// </summary>
-public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions) : IMediaPicker
+/// <param name="decodeBudgetBytes">What the decodes of one answer may hold at once; by default a quarter of the memory, between 256 MB and 1 GB.</param>
+public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, long? decodeBudgetBytes = null) : IMediaPicker
 {
     public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
 
     readonly PickInbox _inbox = new();
+    readonly DecodeBudget _budget = decodeBudgetBytes is { } bytes ? new DecodeBudget(bytes) : DecodeBudget.ForThisMachine();
+    // The pictures of the answer being delivered, decoded before it; main thread.
+    ConcurrentDictionary<string, LoadedPicture>? _ready;
 
     /// <summary>Opens the page where the user changes the app's permissions; without one, settings can't be opened.</summary>
     public Action? SettingsOpener { get; set; }
 
     /// <summary>The app's own chooser, used when the desktop has none; a scene that offers one sets it while it lives.</summary>
     public IFileChooser? InAppChooser { get; set; }
-
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D?> _decoded = new(StringComparer.Ordinal);
 
     public PermissionState CheckPermission(PermissionKind kind) => permissions.Check(kind);
 
@@ -40,11 +43,19 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 
     public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
-    /// <summary>A picture the chooser's answer already decoded is handed over at once; others are decoded now.</summary>
-    public Texture2D? LoadImageAtPath(string path, int maxSize = -1)
-        => maxSize <= 0 && _decoded.TryRemove(path, out var ready) ? ready : PictureLoader.Load(path, maxSize);
+    /// <summary>
+    /// A picture of the answer being delivered was decoded before it and is handed over at once;
+    /// others (and later asks) are decoded now.
+    /// </summary>
+    public LoadedPicture LoadPicture(string path, int maxSize = -1)
+        => maxSize <= 0 && _ready != null && _ready.TryRemove(path, out var ready)
+            ? ready
+            : PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current));
 
-    public Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1) => PictureLoader.LoadAsync(path, maxSize);
+    public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => LoadPicture(path, maxSize).Picture;
+
+    public async Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1)
+        => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current)).ConfigureAwait(false)).Picture;
 
     public bool CanOpenSettings() => SettingsOpener is not null;
 
@@ -67,11 +78,12 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             _inbox.Answer(pick, null);
             return state;
         }
-        _ = AskChooser(available, pick, multiple, title, EngineContext.Current);
+        var engine = EngineContext.Current;
+        _ = AskChooser(available, pick, multiple, title, engine, PhotoLimits.MaxPixelsOf(engine));
         return state;
     }
 
-    async Task AskChooser(IFileChooser asked, PickInbox.Pick pick, bool multiple, string title, EngineContext engine)
+    async Task AskChooser(IFileChooser asked, PickInbox.Pick pick, bool multiple, string title, EngineContext engine, long maxPixels)
     {
         IReadOnlyList<string>? chosen;
         try
@@ -84,17 +96,42 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             Log.Exception(e, "in the file chooser");
             chosen = null;
         }
-        if (chosen != null) await Predecode(chosen).ConfigureAwait(false);
-        engine.Post(() => _inbox.Answer(pick, chosen, betweenFrames: true));
+        var ready = chosen == null ? null : await Predecode(chosen, maxPixels).ConfigureAwait(false);
+        engine.Post(() =>
+        {
+            _ready = ready;
+            _inbox.Answer(pick, chosen, betweenFrames: true);
+            // What the answer didn't take (more pictures than it needed) isn't kept.
+            if (_ready == ready) _ready = null;
+        });
     }
 
     /// <summary>
-    /// Decodes the chosen pictures on worker threads, all at once, before the answer reaches the
-    /// main thread, so that taking them there costs a frame nothing.
+    /// Decodes the chosen pictures on worker threads before the answer reaches the main thread, so
+    /// that taking them there costs a frame nothing: in the list's order, as many at once as the
+    /// decode budget holds.
     /// </summary>
-    Task Predecode(IReadOnlyList<string> paths)
+    async Task<ConcurrentDictionary<string, LoadedPicture>> Predecode(IReadOnlyList<string> paths, long maxPixels)
     {
-        _decoded.Clear();
-        return Task.WhenAll(paths.Distinct().Select(async path => _decoded[path] = await PictureLoader.LoadAsync(path).ConfigureAwait(false)));
+        var ready = new ConcurrentDictionary<string, LoadedPicture>(StringComparer.Ordinal);
+        var decodes = new List<Task>();
+        foreach (var path in paths.Distinct())
+        {
+            var bytes = PictureLoader.LoadBytes(path, maxPixels);
+            await _budget.TakeAsync(bytes).ConfigureAwait(false);
+            decodes.Add(Task.Run(() =>
+            {
+                try
+                {
+                    ready[path] = PictureLoader.Load(path, -1, maxPixels);
+                }
+                finally
+                {
+                    _budget.Give(bytes);
+                }
+            }));
+        }
+        await Task.WhenAll(decodes).ConfigureAwait(false);
+        return ready;
     }
 }

@@ -36,8 +36,25 @@ public sealed class AppConfig
         return _values.TryGetValue(key, out var value) ? value : fallback;
     }
 
+    /// <summary>"true" or "false" in any case; anything else is logged and gives <paramref name="fallback"/>, as an unset or empty value does silently.</summary>
     public bool GetBool(string key, bool fallback)
-        => bool.TryParse(Get(key, fallback ? "true" : "false"), out var b) ? b : fallback;
+    {
+        var text = Get(key).Trim();
+        if (text.Length == 0) return fallback;
+        if (bool.TryParse(text, out var value)) return value;
+        Log.Warning($"The setting {key} is '{text}', which isn't true or false; it stays {(fallback ? "true" : "false")}");
+        return fallback;
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; anything else is logged and gives <paramref name="fallback"/>, as an unset or empty value does silently.</summary>
+    public int GetInt(string key, int fallback, int min, int max)
+    {
+        var text = Get(key).Trim();
+        if (text.Length == 0) return fallback;
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value) && value >= min && value <= max) return value;
+        Log.Warning($"The setting {key} is '{text}', which isn't a whole number from {min} to {max}; it stays {fallback}");
+        return fallback;
+    }
 
     public static string EnvironmentName(string key)
     {

@@ -18,7 +18,11 @@ public static class Application
     /// <summary>The app quits at the end of this frame, after every component's quit call.</summary>
     public static void Quit() => Engine.RequestQuit();
 
+    /// <summary>Opens a web or mail link; nothing else is opened this way.</summary>
     public static bool OpenUrl(string url) => Engine.OpenUrl(url);
+
+    /// <summary>Opens a file of the streaming-assets folder, by its name there, with the desktop's viewer.</summary>
+    public static bool OpenShippedFile(string name) => Engine.OpenShippedFile(Path.Combine(StreamingAssetsFolder, name));
 
     public static void Post(Action action) => Engine.Post(action);
 

@@ -5,10 +5,13 @@ namespace Lumetto.Engine.Graphics;
 /// <summary>
 /// Reads and writes picture files. Decoding gives straight-alpha RGBA at the picture's upright
 /// size: the EXIF orientation is always applied. Bad data of any kind (empty, truncated, corrupt,
-/// not an image) returns null with a readable error, never an exception.
+/// not an image, too large) returns null with a readable error, never an exception; the size is
+/// checked from the header before any pixels are made.
 /// JPEG goes through TurboJPEG when the library is installed, otherwise through Skia. Truncated
-/// files are refused rather than returned half grey; when TurboJPEG reports any problem with a
-/// file, Skia decodes it again and its verdict stands, so both paths accept the same files.
+/// files are refused rather than returned half grey: on both paths a file too short for the
+/// picture its header describes, and on the TurboJPEG path any file whose data runs out (Skia
+/// fills in a file cut short and closed with an end marker; Debian installs TurboJPEG). When
+/// TurboJPEG reports another problem, Skia decodes the file again and its verdict stands.
 /// Colour profiles are not applied (the stored values are used as sRGB) on either path.
 /// </summary>
 public static class ImageCodec
@@ -36,7 +39,15 @@ public static class ImageCodec
 
     public static Texture2D? Decode(ReadOnlySpan<byte> data, out string? error)
     {
-        RgbaImage? image = DecodeUpright(data, maxSize: null, out error);
+        Texture2D? texture = Decode(data, long.MaxValue, out ImageDecodeError? failure);
+        error = failure?.Message;
+        return texture;
+    }
+
+    /// <summary>Decodes a picture of at most <paramref name="maxPixels"/> pixels (as its header declares); a larger one is refused before anything is decoded.</summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> data, long maxPixels, out ImageDecodeError? error)
+    {
+        RgbaImage? image = DecodeUpright(data, maxSize: null, maxPixels, out error);
         return image is { } decoded ? Texture2D.Adopt(decoded, mipmaps: false) : null;
     }
 
@@ -67,10 +78,18 @@ public static class ImageCodec
     /// </summary>
     public static Texture2D? DecodeScaled(byte[] data, int maxWidth, int maxHeight, out string? error)
     {
+        Texture2D? texture = DecodeScaled(data, maxWidth, maxHeight, long.MaxValue, out ImageDecodeError? failure);
+        error = failure?.Message;
+        return texture;
+    }
+
+    /// <summary><see cref="DecodeScaled(byte[], int, int, out string?)"/> of a picture of at most <paramref name="maxPixels"/> pixels at full size.</summary>
+    public static Texture2D? DecodeScaled(byte[] data, int maxWidth, int maxHeight, long maxPixels, out ImageDecodeError? error)
+    {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxWidth, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxHeight, 1);
-        RgbaImage? image = DecodeUpright(data, (maxWidth, maxHeight), out error);
+        RgbaImage? image = DecodeUpright(data, (maxWidth, maxHeight), maxPixels, out error);
         return image is { } decoded ? Texture2D.Adopt(decoded, mipmaps: false) : null;
     }
 
@@ -88,10 +107,22 @@ public static class ImageCodec
         }
     }
 
+    /// <summary>PNG, RGBA, made for speed (see <see cref="WritePng"/>).</summary>
     public static byte[] EncodePng(Texture2D texture)
     {
+        using var png = new MemoryStream();
+        WritePng(texture, png);
+        return png.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the picture as a PNG (RGBA) straight to <paramref name="output"/>, compressed on all
+    /// cores with a fast setting: the file is larger than the smallest PNG, and made many times faster.
+    /// </summary>
+    public static void WritePng(Texture2D texture, Stream output)
+    {
         ArgumentNullException.ThrowIfNull(texture);
-        return SkiaImageCodec.EncodePng(texture.RawRgba, texture.Width, texture.Height);
+        StripPngEncoder.Write(texture.GetMipLevel(0).Rgba, texture.Width, texture.Height, output);
     }
 
     /// <summary>
@@ -117,11 +148,11 @@ public static class ImageCodec
         return SkiaImageCodec.EncodeJpeg(rgba, width, height, quality, fullChroma);
     }
 
-    internal static unsafe RgbaImage? DecodeUpright(ReadOnlySpan<byte> data, (int Width, int Height)? maxSize, out string? error)
+    internal static unsafe RgbaImage? DecodeUpright(ReadOnlySpan<byte> data, (int Width, int Height)? maxSize, long maxPixels, out ImageDecodeError? error)
     {
         if (data.IsEmpty)
         {
-            error = "The data is empty (0 bytes).";
+            error = new ImageDecodeError(ImageProblem.Empty, "The data is empty (0 bytes).");
             return null;
         }
         fixed (byte* bytes = data)
@@ -137,10 +168,21 @@ public static class ImageCodec
             bool swaps = ExifOrientation.SwapsAxes(origin);
             int storedWidth = codec.Info.Width;
             int storedHeight = codec.Info.Height;
+            if ((long)storedWidth * storedHeight > maxPixels)
+            {
+                error = new ImageDecodeError(ImageProblem.TooLarge,
+                    $"The image is too large to load ({storedWidth} x {storedHeight}, more than the {maxPixels / 1e6:0.#} megapixels allowed).");
+                return null;
+            }
+            bool isJpeg = codec.EncodedFormat == SKEncodedImageFormat.Jpeg;
+            if (isJpeg && JpegLength.IsTooShortForItsSize(data))
+            {
+                error = SkiaImageCodec.Truncated;
+                return null;
+            }
+
             (int Width, int Height) upright = swaps ? (storedHeight, storedWidth) : (storedWidth, storedHeight);
             (int Width, int Height) target = maxSize is { } box ? PreviewSize.FitInside(upright, box) : upright;
-
-            bool isJpeg = codec.EncodedFormat == SKEncodedImageFormat.Jpeg;
             TurboJpegLibrary? turbo = isJpeg ? Turbo : null;
             int denominator = 1;
             if (isJpeg && target != upright)
@@ -150,12 +192,8 @@ public static class ImageCodec
                     turbo?.ScaleDenominators ?? PreviewSize.AllDenominators);
             }
 
-            error = null;
-            RgbaImage? stored = turbo is null ? null : TurboJpegCodec.Decode(turbo, data, denominator);
-            stored ??= SkiaImageCodec.Decode(codec, denominator, out error);
-            if (stored is not { } decoded) return null;
-
-            RgbaImage image = ExifOrientation.Apply(decoded, origin);
+            if (DecodeStored(data, codec, denominator, out error) is not { } stored) return null;
+            RgbaImage image = ExifOrientation.Apply(stored, origin);
             if ((image.Width, image.Height) != target)
             {
                 byte[] resized = Resampler.Resize(image.Pixels, image.Width, image.Height, target.Width, target.Height);
@@ -163,6 +201,32 @@ public static class ImageCodec
             }
             return image;
         }
+    }
+
+    /// <summary>
+    /// Decodes at 1/<paramref name="denominator"/> of the stored size, not oriented: TurboJPEG for a
+    /// JPEG where the library is present, Skia otherwise or when TurboJPEG gives up, into one buffer.
+    /// </summary>
+    internal static RgbaImage? DecodeStored(ReadOnlySpan<byte> data, SKCodec codec, int denominator, out ImageDecodeError? error)
+    {
+        TurboJpegLibrary? turbo = codec.EncodedFormat == SKEncodedImageFormat.Jpeg ? Turbo : null;
+        SKSizeI size = SkiaImageCodec.DecodedSize(codec, denominator);
+        if (!RgbaImage.IsAllowedSize(size.Width, size.Height))
+        {
+            error = new ImageDecodeError(ImageProblem.TooLarge, $"The image is too large to load ({size.Width} x {size.Height}).");
+            return null;
+        }
+        var pixels = new byte[(long)size.Width * size.Height * 4];
+        TurboJpegCodec.Outcome outcome = turbo is null
+            ? TurboJpegCodec.Outcome.Failed
+            : TurboJpegCodec.Decode(turbo, data, denominator, pixels, size.Width, size.Height);
+        error = outcome switch
+        {
+            TurboJpegCodec.Outcome.Decoded => null,
+            TurboJpegCodec.Outcome.Truncated => SkiaImageCodec.Truncated,
+            _ => SkiaImageCodec.Decode(codec, size, pixels),
+        };
+        return error is null ? new RgbaImage(pixels, size.Width, size.Height) : null;
     }
 
     private sealed class Restore(Action restore) : IDisposable

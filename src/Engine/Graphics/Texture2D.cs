@@ -319,7 +319,7 @@ public sealed class Texture2D
     {
         _ = Pixels;
         if (data is null) return false;
-        if (ImageCodec.DecodeUpright(data, maxSize: null, out _) is not { } image) return false;
+        if (ImageCodec.DecodeUpright(data, maxSize: null, long.MaxValue, out _) is not { } image) return false;
         Replace(image.Pixels, image.Width, image.Height,
             _hasMipmaps ? BuildMipChain(image.Pixels, image.Width, image.Height) : []);
         return true;

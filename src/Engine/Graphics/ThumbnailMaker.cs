@@ -43,7 +43,7 @@ public static class ThumbnailMaker
             using SKCodec? codec = SkiaImageCodec.Open(bytes, data.Length, out SKCodecResult openResult);
             if (codec is null)
             {
-                error = SkiaImageCodec.DescribeFailure(openResult);
+                error = SkiaImageCodec.DescribeFailure(openResult).Message;
                 return null;
             }
             SKEncodedOrigin origin = codec.EncodedOrigin;
@@ -54,6 +54,11 @@ public static class ThumbnailMaker
             double scale = sizes.Max(s => NeededScale(shown, s));
 
             bool isJpeg = codec.EncodedFormat == SKEncodedImageFormat.Jpeg;
+            if (isJpeg && JpegLength.IsTooShortForItsSize(data))
+            {
+                error = SkiaImageCodec.Truncated.Message;
+                return null;
+            }
             TurboJpegLibrary? turbo = isJpeg ? ImageCodec.Turbo : null;
             int denominator = 1;
             if (isJpeg && scale < 1)
@@ -61,9 +66,8 @@ public static class ThumbnailMaker
                 (int, int) needed = ((int)Math.Ceiling(stored.Width * scale), (int)Math.Ceiling(stored.Height * scale));
                 denominator = PreviewSize.JpegScaleDenominator(stored, needed, turbo?.ScaleDenominators ?? PreviewSize.AllDenominators);
             }
-            error = null;
-            RgbaImage? decoded = turbo is null ? null : TurboJpegCodec.Decode(turbo, data, denominator);
-            decoded ??= SkiaImageCodec.Decode(codec, denominator, out error);
+            RgbaImage? decoded = ImageCodec.DecodeStored(data, codec, denominator, out var failure);
+            error = failure?.Message;
             if (decoded is not { } image) return null;
             return mirrored ? ExifOrientation.Apply(image, origin, parallel: false) : image;
         }

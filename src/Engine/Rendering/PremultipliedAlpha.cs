@@ -12,15 +12,22 @@ public static class PremultipliedAlpha
     public static byte[] Premultiply(ReadOnlySpan<byte> straightRgba)
     {
         var result = new byte[straightRgba.Length];
+        Premultiply(straightRgba, result);
+        return result;
+    }
+
+    /// <summary>Writes the premultiplied pixels of <paramref name="straightRgba"/> into <paramref name="premultiplied"/>, as long as it.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> straightRgba, Span<byte> premultiplied)
+    {
+        if (premultiplied.Length < straightRgba.Length) throw new ArgumentException("The target is shorter than the pixels.", nameof(premultiplied));
         for (int i = 0; i + 3 < straightRgba.Length; i += 4)
         {
             int a = straightRgba[i + 3];
-            result[i] = Multiply(straightRgba[i], a);
-            result[i + 1] = Multiply(straightRgba[i + 1], a);
-            result[i + 2] = Multiply(straightRgba[i + 2], a);
-            result[i + 3] = (byte)a;
+            premultiplied[i] = Multiply(straightRgba[i], a);
+            premultiplied[i + 1] = Multiply(straightRgba[i + 1], a);
+            premultiplied[i + 2] = Multiply(straightRgba[i + 2], a);
+            premultiplied[i + 3] = (byte)a;
         }
-        return result;
     }
 
     /// <summary>Turns premultiplied RGBA8 back into straight alpha, in place; fully transparent pixels become transparent black.</summary>

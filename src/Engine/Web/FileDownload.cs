@@ -4,7 +4,7 @@ internal static class FileDownload
 {
     private const int BufferSize = 81920;
 
-    public static async Task<WebResponse> ReadAsync(string url, TransferProgress progress, CancellationToken abort)
+    public static async Task<WebResponse> ReadAsync(string url, TransferProgress progress, long? maxBytes, CancellationToken abort)
     {
         if (!FileUrl.TryGetPath(url, out string path, out string error))
             return WebResponse.Failed(error);
@@ -16,9 +16,12 @@ internal static class FileDownload
             var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, BufferSize, useAsync: true);
             await using (stream.ConfigureAwait(false))
             {
-                progress.Expect(stream.CanSeek ? stream.Length : null);
-                byte[] bytes = await BodyReader.ReadToEndAsync(stream, progress, abort).ConfigureAwait(false);
-                return WebResponse.Body(bytes, 0, null);
+                long? length = stream.CanSeek ? stream.Length : null;
+                if (length > maxBytes)
+                    return WebResponse.TooLong(length, maxBytes.Value);
+                progress.Expect(length);
+                byte[]? bytes = await BodyReader.ReadToEndAsync(stream, progress, abort, maxBytes).ConfigureAwait(false);
+                return bytes is null ? WebResponse.TooLong(length, maxBytes!.Value) : WebResponse.Body(bytes, 0, null);
             }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

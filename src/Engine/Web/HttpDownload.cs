@@ -11,7 +11,7 @@ internal static partial class HttpDownload
     // One client for the whole process so connections are pooled and sockets aren't exhausted.
     private static readonly HttpClient Client = CreateClient();
 
-    public static async Task<WebResponse> GetAsync(string url, TransferProgress progress, CancellationToken abort)
+    public static async Task<WebResponse> GetAsync(string url, TransferProgress progress, long? maxBytes, CancellationToken abort)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Host.Length == 0)
             return WebResponse.Failed($"Malformed URL: {url}");
@@ -21,11 +21,16 @@ internal static partial class HttpDownload
         try
         {
             using HttpResponseMessage response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, stall.Token).ConfigureAwait(false);
-            progress.Expect(response.Content.Headers.ContentLength);
+            long? length = response.Content.Headers.ContentLength;
+            if (length > maxBytes)
+                return WebResponse.TooLong(length, maxBytes.Value);
+            progress.Expect(length);
             Stream body = await response.Content.ReadAsStreamAsync(stall.Token).ConfigureAwait(false);
             await using (body.ConfigureAwait(false))
             {
-                byte[] bytes = await BodyReader.ReadToEndAsync(body, progress, stall.Token, () => stall.CancelAfter(StallTimeout)).ConfigureAwait(false);
+                byte[]? bytes = await BodyReader.ReadToEndAsync(body, progress, stall.Token, maxBytes, () => stall.CancelAfter(StallTimeout)).ConfigureAwait(false);
+                if (bytes is null)
+                    return WebResponse.TooLong(length, maxBytes!.Value);
                 int status = (int)response.StatusCode;
                 string? error = status >= 400 ? $"HTTP {status} {ReasonPhrase(response)}".TrimEnd() : null;
                 return WebResponse.Body(bytes, status, error);

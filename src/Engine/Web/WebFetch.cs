@@ -7,14 +7,14 @@ namespace Lumetto.Engine.Web;
 internal static partial class WebFetch
 {
     /// <summary>The task never faults: every failure ends up as <see cref="WebResponse.Error"/>.</summary>
-    public static Task<WebResponse> Start(string url, bool decodeTexture, TransferProgress progress, CancellationToken abort) =>
-        Task.Run(() => FetchAsync(url, decodeTexture, progress, abort));
+    public static Task<WebResponse> Start(string url, bool decodeTexture, TransferProgress progress, long? maxBytes, CancellationToken abort) =>
+        Task.Run(() => FetchAsync(url, decodeTexture, progress, maxBytes, abort));
 
-    private static async Task<WebResponse> FetchAsync(string url, bool decodeTexture, TransferProgress progress, CancellationToken abort)
+    private static async Task<WebResponse> FetchAsync(string url, bool decodeTexture, TransferProgress progress, long? maxBytes, CancellationToken abort)
     {
         try
         {
-            WebResponse response = await DownloadAsync(url, progress, abort).ConfigureAwait(false);
+            WebResponse response = await DownloadAsync(url, progress, maxBytes, abort).ConfigureAwait(false);
             return decodeTexture ? WithTexture(response) : response;
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
@@ -27,7 +27,7 @@ internal static partial class WebFetch
         }
     }
 
-    private static Task<WebResponse> DownloadAsync(string url, TransferProgress progress, CancellationToken abort)
+    private static Task<WebResponse> DownloadAsync(string url, TransferProgress progress, long? maxBytes, CancellationToken abort)
     {
         if (url.Length == 0)
             return Task.FromResult(WebResponse.Failed("Malformed URL: (empty)"));
@@ -37,8 +37,8 @@ internal static partial class WebFetch
 
         return scheme.Groups[1].Value.ToLowerInvariant() switch
         {
-            "http" or "https" => HttpDownload.GetAsync(url, progress, abort),
-            "file" => FileDownload.ReadAsync(url, progress, abort),
+            "http" or "https" => HttpDownload.GetAsync(url, progress, maxBytes, abort),
+            "file" => FileDownload.ReadAsync(url, progress, maxBytes, abort),
             string other => Task.FromResult(WebResponse.Failed($"Unsupported URL scheme '{other}': {url}")),
         };
     }

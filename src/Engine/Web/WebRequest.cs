@@ -42,6 +42,18 @@ public sealed class WebRequest : IDisposable, IFrameWait
 
     public string Url { get; }
 
+    /// <summary>
+    /// The longest body taken, in bytes (set before <see cref="Send()"/>); a longer reply is not
+    /// read on and ends with <see cref="IsTooLarge"/> and an error. Null takes any length.
+    /// </summary>
+    public long? MaxBytes { get; set; }
+
+    /// <summary>Done, and the reply was longer than <see cref="MaxBytes"/>.</summary>
+    public bool IsTooLarge => _result?.TooLarge == true;
+
+    /// <summary>The body's length as the server or the file gave it, when the reply was too large and it was known.</summary>
+    public long? DeclaredLength => _result?.DeclaredLength;
+
     public bool IsDone => _result is not null;
 
     /// <summary>Null until done and on success; otherwise non-empty.</summary>
@@ -81,7 +93,7 @@ public sealed class WebRequest : IDisposable, IFrameWait
         _pump = pump;
         _abort = new CancellationTokenSource();
         SentInFrame = pump.Register(this);
-        _work = WebFetch.Start(Url, _decodesTexture, _progress, _abort.Token);
+        _work = WebFetch.Start(Url, _decodesTexture, _progress, MaxBytes, _abort.Token);
     }
 
     /// <summary>Aborts the request if it is still running; it will then never be done.</summary>

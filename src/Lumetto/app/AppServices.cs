@@ -38,7 +38,9 @@ public static class AppServices
         // to whichever picker is plugged in when they come, so one plugged in later still gets them
         engine.FilesDropped += paths => services.Require<IMediaPicker>().OfferDroppedFiles(paths);
 
-        engine.OpenUrl = new LinkService(machine.LinkOpener, toasts).Open;
+        var links = new LinkService(machine.LinkOpener, toasts, engine);
+        engine.OpenUrl = links.Open;
+        engine.OpenShippedFile = links.OpenShippedFile;
 
         // the album, the wallpaper, the share sheet, the social apps and the runtime permissions
         DeliveryKit.Plug(engine, permissions, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);

@@ -1,8 +1,12 @@
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Scenes;
 
-/// <summary>The start scene's only job once the kept services are up: open the home page.</summary>
+/// <summary>The start scene's job once the kept services are up: clear what a crash left behind, then open the home page.</summary>
 public class StartUp : Component
 {
-    protected override void OnStart() => SceneLoader.Load(SceneController.HomeBuildIndex);
+    protected override void OnStart()
+    {
+        TempPhotos.RemoveLeftovers();
+        SceneLoader.Load(SceneController.HomeBuildIndex);
+    }
 }

@@ -12,6 +12,8 @@ public class CategoryDataController : ComponentSingleton<CategoryDataController>
     public const string BadCatalogueWarning = "Json content is empty or incorrect format";
     /// <summary>Configuration key of the catalogue address; empty turns the fetch off.</summary>
     public const string CatalogueAddressSetting = "catalogueAddress";
+    /// <summary>The catalogue is a few kilobytes; a reply beyond this is not read, nor logged.</summary>
+    public const long MaxReplyBytes = 4 << 20;
 
     public string catJsonLink = "";
     public List<CategoryDataWeb>? categoryList;
@@ -28,8 +30,15 @@ public class CategoryDataController : ComponentSingleton<CategoryDataController>
     public IEnumerator GetTextFromServer(string url)
     {
         using var request = WebRequest.Get(url);
+        request.MaxBytes = MaxReplyBytes;
         request.Send();
         while (!request.IsDone) yield return null;
+        if (request.IsTooLarge)
+        {
+            var size = request.DeclaredLength is { } length ? length + " bytes" : "more than " + MaxReplyBytes + " bytes";
+            Log.Warning($"The catalogue reply from {url} is {size}, over the {MaxReplyBytes} bytes a catalogue may take; it is ignored");
+            yield break;
+        }
         if (!string.IsNullOrEmpty(request.Error)) yield break;
 
         var text = request.Text ?? "";

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
+using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
@@ -14,6 +15,8 @@ public partial class PhotoEditor
 {
     public const string PickerTitle = "Select a Gallery App...";
     public const string PickerMimeType = "image/*";
+    public const string NoSettingsPageKey = "NO_PERMISSION_SETTINGS";
+    public const string NoSettingsPageText = "This computer has no settings page for Lumetto's permissions: they are set in its config.json";
     const int SmallestKeptWidth = 30;
     const int KeptWidthFallback = 700;
     const int KeptHeightFallback = 850;
@@ -40,9 +43,11 @@ public partial class PhotoEditor
         else PickMultipleImages(NoOfImages);
     }
 
+    /// <summary>Opens the app's page of the system settings; where there is none, the user is told so.</summary>
     public void OpenSettings()
     {
         if (Picker.CanOpenSettings()) Picker.OpenSettings();
+        else DeviceServices.ShowToast(LocalizedText.Get(NoSettingsPageKey, NoSettingsPageText), ToastLength.Long);
     }
 
     void PickSingleImage()
@@ -64,10 +69,11 @@ public partial class PhotoEditor
     {
         Log.Info("Image path: " + path);
         if (path == null || !IsAlive) return;
-        var picture = Picker.LoadImageAtPath(path);
+        var (picture, problem) = Picker.LoadPicture(path);
         if (picture == null)
         {
             Log.Info("Couldn't load texture from " + path);
+            PictureProblemToast.Show(path, problem ?? PictureProblem.NotAPicture);
             return;
         }
         PlacePicture(picture, 0);
@@ -92,10 +98,11 @@ public partial class PhotoEditor
         for (var k = 0; noOfImagesImported < imageCount && k < paths.Count; k++)
         {
             var j = noOfImagesImported;
-            var picture = Picker.LoadImageAtPath(paths[k]);
+            var (picture, problem) = Picker.LoadPicture(paths[k]);
             if (picture == null)
             {
                 Log.Info("Couldn't load texture from " + paths[k]);
+                PictureProblemToast.Show(paths[k], problem ?? PictureProblem.NotAPicture);
                 return;
             }
             PlacePicture(picture, j);
@@ -122,12 +129,11 @@ public partial class PhotoEditor
     /// </summary>
     void PlacePicture(Texture2D picture, int opening)
     {
-        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, picture.Width);
-        StoredSettings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, picture.Height);
         ResizeImage(picture.Width, picture.Height, opening);
         importedImgs[opening].Texture = picture;
         _importedTextures[opening] = picture;
-        TempPhotos.Writer.Delete(TempPhotos.PathOf(opening + 1));
+        // The old file stays until the new one replaces it (its size is stored then), so a crash loses neither.
+        TempPhotos.KeepUntilReplaced(opening + 1);
     }
 
     /// <summary>The photo and its mover take the picture's aspect ratio at their current height; the picture's pixels stay as loaded.</summary>
@@ -141,23 +147,23 @@ public partial class PhotoEditor
         }
     }
 
-    /// <summary>Writes the files of the openings that have a picture and no file yet (in the background; a pending write counts as a file).</summary>
+    /// <summary>
+    /// Writes the files of the openings that have a picture and no file yet (in the background; a
+    /// pending write counts as a file). The opening's size and the flag are stored once its file is in place.
+    /// </summary>
     void SaveTempPhoto()
     {
-        var writer = TempPhotos.Writer;
         for (var i = 0; i < _importedTextures.Length; i++)
         {
             var picture = _importedTextures[i];
-            var path = TempPhotos.PathOf(i + 1);
-            if (picture == null || writer.Exists(path)) continue;
-            writer.Write(path, picture.EncodeToPng);
-            StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+            if (picture == null || TempPhotos.Exists(i + 1)) continue;
+            TempPhotos.Save(i + 1, picture);
         }
     }
 
     void DeleteTempPhoto()
     {
-        for (var i = 1; i <= NoOfImages; i++) TempPhotos.Writer.Delete(TempPhotos.PathOf(i));
+        for (var i = 1; i <= NoOfImages; i++) TempPhotos.Delete(i);
         StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
     }
 
@@ -191,7 +197,8 @@ public partial class PhotoEditor
                 Log.Info("Texture not loaded");
                 continue;
             }
-            ResizeImage(StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + i, KeptWidthFallback), StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + i, KeptHeightFallback), i);
+            var (width, height) = KeptSize(i);
+            ResizeImage(width, height, i);
             importedImgs[i].Texture = picture;
             hasActiveImage = true;
             HideFrameIcons(-1);
@@ -219,6 +226,18 @@ public partial class PhotoEditor
         var a = StoredSettings.GetInt(prefix + first, fallback);
         StoredSettings.SetInt(prefix + first, StoredSettings.GetInt(prefix + second, fallback));
         StoredSettings.SetInt(prefix + second, a);
+    }
+
+    /// The stored size of the photo kept for an opening; one that no photo this app takes can
+    /// have (not positive, or beyond the photo limit) is logged and the default 700 x 850 used.
+    /// </summary>
+    (int Width, int Height) KeptSize(int opening)
+    {
+        var width = StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, KeptWidthFallback);
+        var height = StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, KeptHeightFallback);
+        if (width >= 1 && height >= 1 && (long)width * height <= PhotoLimits.MaxPixelsOf(EngineContext.Current)) return (width, height);
+        Log.Warning($"The kept size of photo {opening + 1}, {width} x {height}, is no photo's size; {KeptWidthFallback} x {KeptHeightFallback} is used");
+        return (KeptWidthFallback, KeptHeightFallback);
     }
 
     /// <summary>Quitting finishes the photo files still being written.</summary>

@@ -1,14 +1,24 @@
+using Lumetto.Device;
+using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
+using VantuUtils;
 
 /// <summary>
 /// The temporary photo files that carry the editor's photos from one visit to the next:
-/// "/temp_" + (opening + 1) + ".png" in the data folder, written in the background.
+/// "/temp_" + (opening + 1) + ".png" in the data folder, written in the background. A photo's
+/// file is only ever replaced whole: the old one stays until the new one is in place, and the
+/// stored size and "has temp photo" flag are written with it, so a crash at any moment leaves a
+/// file that matches its keys.
 /// </summary>
 public static class TempPhotos
 {
+    public const string NotKeptKey = "PHOTOS_NOT_KEPT";
+    public const string NotKeptText = "Your photos can't be kept on this computer: its disk is full or can't be written";
+
     /// <summary>The file of the 1-based <paramref name="number"/> (opening index + 1).</summary>
     public static string PathOf(int number) => Application.DataFolder + "/temp_" + number + ".png";
 
@@ -60,10 +70,48 @@ public static class TempPhotos
     {
         get
         {
-            var services = EngineContext.Current.Services;
-            var writer = services.Get<BackgroundFileWriter>();
-            if (writer == null) services.Set(writer = new BackgroundFileWriter());
+            var engine = EngineContext.Current;
+            var writer = engine.Services.Get<BackgroundFileWriter>();
+            if (writer == null) engine.Services.Set(writer = new BackgroundFileWriter(TellOnceThatPhotosAreNotKept(engine)));
             return writer;
         }
+    }
+
+    /// <summary>The file is on disk, or being written, and holds the opening's current photo.</summary>
+    public static bool Exists(int number) => Writer.Exists(PathOf(number));
+
+    /// <summary>
+    /// Writes <paramref name="picture"/> as the file of <paramref name="number"/> in the background;
+    /// once it is in place, its size goes under the opening's keys and the flag becomes 1.
+    /// </summary>
+    public static void Save(int number, Texture2D picture)
+    {
+        var settings = EngineContext.Current.Settings;
+        int width = picture.Width, height = picture.Height, opening = number - 1;
+        Writer.Write(PathOf(number), stream => ImageCodec.WritePng(picture, stream), () =>
+        {
+            settings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, width);
+            settings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, height);
+            settings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        });
+    }
+
+    /// <summary>The opening has a new photo: its file no longer counts, but stays until the new one replaces it.</summary>
+    public static void KeepUntilReplaced(int number) => Writer.KeepUntilReplaced(PathOf(number));
+
+    public static void Delete(int number) => Writer.Delete(PathOf(number));
+
+    /// <summary>Removes what writes cut short by a crash left behind; at start-up, before any write.</summary>
+    public static void RemoveLeftovers() => BackgroundFileWriter.RemoveLeftovers(Application.DataFolder);
+
+    /// <summary>A full or read-only data folder is said once per run; other failures are only logged.</summary>
+    static Action<string, Exception> TellOnceThatPhotosAreNotKept(EngineContext engine)
+    {
+        var told = 0;
+        return (_, error) =>
+        {
+            if (error is not (IOException or UnauthorizedAccessException) || Interlocked.Exchange(ref told, 1) == 1) return;
+            engine.Post(() => DeviceServices.ShowToast(LocalizedText.Get(NotKeptKey, NotKeptText), ToastLength.Long));
+        };
     }
 }

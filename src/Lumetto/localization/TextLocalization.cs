@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Storage;
 using Lumetto.Engine.UI;
@@ -36,8 +35,8 @@ public class TextLocalization : Component
     public void UpdateText(Font? languageFont)
     {
         currentFont = languageFont;
-        if (!TryLookUp(StoredSettings.GetString(Localization.LanguageKey, Localization.DefaultLanguage), out var text)
-            && !TryLookUp(Localization.DefaultLanguage, out text))
+        if (!LocalizedText.TryLookUp(StoredSettings.GetString(Localization.LanguageKey, Localization.DefaultLanguage), TextKey, out var text)
+            && !LocalizedText.TryLookUp(Localization.DefaultLanguage, TextKey, out text))
             return; // language data that can't be read leaves the text as it is
         currentText = text;
         if (Target() != null) UpdateDisplay();
@@ -47,22 +46,6 @@ public class TextLocalization : Component
     {
         TextKey = newKey;
         if (updateText) UpdateText(currentFont);
-    }
-
-    /// <summary>A missing language or key reads as an empty text; only a file that can't be parsed fails.</summary>
-    bool TryLookUp(string language, out string text)
-    {
-        try
-        {
-            var node = Localization.LanguageJSON?[language]?[TextKey];
-            text = node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var s) ? s : node?.ToJsonString() ?? "";
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentNullException)
-        {
-            text = "";
-            return false;
-        }
     }
 
     TextComponent? Target() => useTmp ? tmpTxt : txt;

@@ -45,18 +45,17 @@ static class HomeScene
         Text("Title", card.Transform, Top, new Vector2(0, -250), new Vector2(780, 100), "TERMS_TITLE", "Terms of use", Theme.HeadingSize, Theme.Ink, style: Lumetto.Engine.UI.FontStyle.Bold);
         Text("Body", card.Transform, Center, new Vector2(0, 20), new Vector2(760, 360), "TERMS_BODY", "", Theme.BodySize, Theme.InkSoft);
         RoundedButton("ReadTerms", card.Transform, Bottom, new Vector2(0, 300), new Vector2(600, 100), "TERMS_LINK", "Read the terms",
-            () => Application.OpenUrl(TermsAddress()), ButtonStyle.Link);
+            OpenTerms, ButtonStyle.Link);
         RoundedButton("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
             () => dialog.SetActive(false), ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, TextType = TextLocalization.TextType.Uppercase });
         dialog.SetActive(false);
         return dialog;
     }
 
-    /// <summary>The terms text shipped with the app, opened with the desktop's default viewer.</summary>
-    static string TermsAddress()
+    /// <summary>The terms text shipped with the app, opened with the desktop's default viewer (a web address when the assets are served).</summary>
+    static void OpenTerms()
     {
-        var folder = Application.StreamingAssetsFolder;
-        var file = System.IO.Path.Combine(folder, "Terms.txt");
-        return folder.Contains("://") ? file : new Uri(file).AbsoluteUri;
+        if (Application.StreamingAssetsFolder.Contains("://")) Application.OpenUrl(Application.StreamingAssetsFolder + "/Terms.txt");
+        else Application.OpenShippedFile("Terms.txt");
     }
 }

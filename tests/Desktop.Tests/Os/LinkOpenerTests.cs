@@ -1,50 +1,58 @@
 using Lumetto.Desktop.Os;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Scenes;
 
 namespace Lumetto.Desktop.Tests.Os;
 
-public class LinkOpenerTests
+public sealed class LinkOpenerTests : IDisposable
 {
-    sealed class RecordingRunner(bool hasTool) : IProcessRunner
+    readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>xdg-open as the test says it is: found or not, and the exit code it ends with.</summary>
+    sealed class RecordingRunner(bool hasTool, int exitCode = 0) : IProcessRunner
     {
-        public List<(string Path, string[] Arguments)> Started { get; } = new();
+        public List<(string Path, string[] Arguments)> Ran { get; } = new();
         public string? Find(string tool) => hasTool ? "/usr/bin/" + tool : null;
-        public bool Start(string path, IReadOnlyList<string> arguments)
-        {
-            Started.Add((path, arguments.ToArray()));
-            return true;
-        }
+        public bool Start(string path, IReadOnlyList<string> arguments) => throw new InvalidOperationException("opening a link waits for the tool's answer");
+
         public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
-            => throw new InvalidOperationException("opening a link never waits for the tool");
-        public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput)
-            => throw new InvalidOperationException("opening a link never waits for the tool");
+        {
+            lock (Ran) Ran.Add((path, arguments.ToArray()));
+            return Task.Run(() => (exitCode, ""));
+        }
+
+        public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] input) => throw new InvalidOperationException("xdg-open reads no input");
     }
 
     [Theory]
-    [InlineData("https://example.org/terms?a=1&b=2", true)]
-    [InlineData("file:///usr/share/lumetto/Terms.txt", true)]
-    [InlineData("mailto:someone@example.org", true)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("--help", false)]
-    [InlineData("smb://server/share", false)]
-    [InlineData("not a link", false)]
-    public void Only_web_mail_and_file_links_reach_xdg_open_as_one_argument(string address, bool opened)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)] // no application for it
+    [InlineData(4, false)]
+    public async Task The_address_goes_to_xdg_open_as_one_argument_and_its_exit_code_is_the_answer(int exitCode, bool opened)
     {
-        var runner = new RecordingRunner(hasTool: true);
-        Assert.Equal(opened, new LinkOpener(runner).Open(address));
-        if (opened)
-        {
-            var (path, arguments) = Assert.Single(runner.Started);
-            Assert.Equal("/usr/bin/xdg-open", path);
-            Assert.Equal([new Uri(address).AbsoluteUri], arguments);
-        }
-        else Assert.Empty(runner.Started);
+        var runner = new RecordingRunner(hasTool: true, exitCode);
+
+        Assert.Equal(opened, await new LinkOpener(runner).OpenAsync("https://example.org/terms?a=1&b=2; echo no"));
+
+        var (path, arguments) = Assert.Single(runner.Ran);
+        Assert.Equal("/usr/bin/xdg-open", path);
+        Assert.Equal(["https://example.org/terms?a=1&b=2; echo no"], arguments);
     }
 
     [Fact]
-    public void Without_xdg_open_nothing_starts()
+    public async Task Without_xdg_open_nothing_runs_and_the_answer_is_known_at_once()
     {
         var runner = new RecordingRunner(hasTool: false);
-        Assert.False(new LinkOpener(runner).Open("https://example.org"));
-        Assert.Empty(runner.Started);
+
+        var opening = new LinkOpener(runner).OpenAsync("https://example.org");
+
+        Assert.True(opening.IsCompleted);
+        Assert.False(await opening);
+        Assert.Empty(runner.Ran);
+        Assert.Contains("Can't open https://example.org: xdg-open isn't installed", _host.LogLines(LogLevel.Warning));
     }
 }

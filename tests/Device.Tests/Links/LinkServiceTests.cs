@@ -7,42 +7,92 @@ using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Links;
 
-public class LinkServiceTests
+public sealed class LinkServiceTests : IDisposable
 {
-    sealed class Opener(bool opens) : ILinkOpener
+    readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+    readonly RecordingToasts _toasts = new();
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>A desktop opener that answers at once, or later when the test lets it.</summary>
+    sealed class Opener(bool opens, bool answersLater = false) : ILinkOpener
     {
+        readonly TaskCompletionSource<bool> _later = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public List<string> Asked { get; } = new();
 
-        public bool Open(string address)
+        public Task<bool> OpenAsync(string address)
         {
             Asked.Add(address);
-            return opens;
+            return answersLater ? _later.Task : Task.FromResult(opens);
         }
+
+        public void Answer() => _later.SetResult(opens);
     }
 
+    LinkService Links(ILinkOpener opener) => new(opener, _toasts, _host.Engine);
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_link_goes_to_the_desktops_opener_and_the_user_is_told_only_when_it_did_not_open(bool opens)
+    [InlineData("https://example.org/terms?a=1&b=2", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("mailto:someone@example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("smb://server/share", false)]
+    [InlineData("not a link", false)]
+    public void Only_web_and_mail_links_reach_the_desktop_and_a_refused_one_says_so(string address, bool opened)
     {
-        var opener = new Opener(opens);
-        var toasts = new RecordingToasts();
+        var opener = new Opener(opens: true);
 
-        Assert.Equal(opens, new LinkService(opener, toasts).Open("https://example.org/terms"));
+        Assert.Equal(opened, Links(opener).Open(address));
 
-        Assert.Equal(["https://example.org/terms"], opener.Asked);
-        Assert.Equal(opens ? [] : [(LinkService.NotOpenedToast, ToastLength.Short)], toasts.Shown);
+        Assert.Equal(opened ? [new Uri(address).AbsoluteUri] : [], opener.Asked);
+        Assert.Equal(opened ? [] : [(LinkService.NotOpenedToast, ToastLength.Short)], _toasts.Shown);
+    }
+
+    [Fact]
+    public void When_the_desktop_fails_later_the_user_is_told_on_the_main_thread()
+    {
+        var opener = new Opener(opens: false, answersLater: true);
+
+        Assert.True(Links(opener).Open("https://example.org"));
+        opener.Answer();
+
+        for (var i = 0; i < 50 && _toasts.Shown.Count == 0; i++)
+        {
+            Thread.Sleep(5);
+            _host.Step();
+        }
+        Assert.Equal([(LinkService.NotOpenedToast, ToastLength.Short)], _toasts.Shown);
+    }
+
+    [Fact]
+    public void Only_files_shipped_with_the_app_open_as_files()
+    {
+        var shipped = _host.Engine.Options.StreamingAssetsFolder;
+        Directory.CreateDirectory(shipped);
+        var terms = Path.Combine(shipped, "Terms.txt");
+        File.WriteAllText(terms, "terms");
+        var outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shipped))!, "secret.txt");
+        File.WriteAllText(outside, "not shipped");
+        var opener = new Opener(opens: true);
+        var links = Links(opener);
+
+        Assert.True(links.OpenShippedFile(terms));
+        Assert.False(links.OpenShippedFile(outside));
+        Assert.False(links.OpenShippedFile(Path.Combine(shipped, "..", "secret.txt")));
+        Assert.False(links.OpenShippedFile(Path.Combine(shipped, "Missing.txt")));
+
+        Assert.Equal([new Uri(terms).AbsoluteUri], opener.Asked);
+        Assert.Equal(3, _toasts.Shown.Count);
     }
 
     [Fact]
     public void Without_a_desktop_no_link_opens_and_the_log_says_why()
     {
-        using var host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
-        var toasts = new RecordingToasts();
+        Assert.False(Links(new NoLinkOpener()).Open("https://example.org/terms"));
 
-        Assert.False(new LinkService(new NoLinkOpener(), toasts).Open("https://example.org/terms"));
-
-        Assert.Single(toasts.Shown);
-        Assert.Contains("Can't open https://example.org/terms: there is no desktop to open it with", host.LogLines(LogLevel.Warning));
+        Assert.Single(_toasts.Shown);
+        Assert.Contains("Can't open https://example.org/terms: there is no desktop to open it with", _host.LogLines(LogLevel.Warning));
     }
 }

@@ -69,23 +69,52 @@ public class MediaPickerTests
     }
 
     [Fact]
-    public void Chosen_pictures_are_decoded_before_the_answer_and_handed_over_without_reading_again()
+    public void Chosen_pictures_are_decoded_before_the_answer_handed_over_in_it_without_reading_again_and_not_kept_after()
     {
         using var stage = new PickerStage();
         using var pictures = new TestPictures();
         var a = pictures.Write("a.jpg", TestPictures.HalvesJpeg(64, 48));
         var b = pictures.Write("b.jpg", TestPictures.HalvesJpeg(32, 32));
-        var many = new Received<List<string>?>();
-        stage.Picker.PickImages(many.Callback(stage), Title, Mime);
+        var taken = new List<Lumetto.Engine.Graphics.Texture2D?>();
+        stage.Picker.PickImages(_ =>
+        {
+            File.Delete(a); // what the main thread takes was decoded on a worker already
+            File.Delete(b);
+            taken.Add(stage.Picker.LoadImageAtPath(a));
+            taken.Add(stage.Picker.LoadImageAtPath(a)); // handed over once; a second ask reads the (now gone) file
+        }, Title, Mime);
         stage.Chooser.Answer(a, b);
-        stage.StepUntil(() => many.Calls.Count > 0);
+        stage.StepUntil(() => taken.Count > 0);
 
-        File.Delete(a); // what the main thread takes was decoded on a worker already
-        File.Delete(b);
-        var first = stage.Picker.LoadImageAtPath(a);
-        Assert.Equal((64, 48), (first!.Width, first.Height));
-        Assert.NotNull(stage.Picker.LoadImageAtPath(b));
-        Assert.Null(stage.Picker.LoadImageAtPath(a)); // handed over once; a second ask reads the (now gone) file
+        Assert.Equal((64, 48), (taken[0]!.Width, taken[0]!.Height));
+        Assert.Null(taken[1]);
+        Assert.Null(stage.Picker.LoadImageAtPath(b)); // not taken in the answer: not kept after it
+    }
+
+    [Theory]
+    [InlineData(1L)]          // every decode alone
+    [InlineData(1L << 30)]
+    public void Four_chosen_bombs_are_refused_from_their_headers_and_real_photos_still_come_in_the_lists_order(long budget)
+    {
+        using var stage = new PickerStage(decodeBudgetBytes: budget);
+        using var pictures = new TestPictures();
+        var jpeg = TestPictures.HalvesJpeg(64, 64);
+        var chosen = new[]
+        {
+            pictures.Write("bomb1.jpg", TestPictures.Declaring(jpeg, 20000, 20000)),
+            pictures.Write("a.jpg", TestPictures.HalvesJpeg(30, 20)),
+            pictures.Write("bomb2.png", TestPictures.Declaring(TestPictures.PlainPng(64, 64), 20000, 20000)),
+            pictures.Write("b.jpg", TestPictures.HalvesJpeg(50, 40)),
+            pictures.Write("bomb3.jpg", TestPictures.Declaring(jpeg, 30000, 30000)),
+            pictures.Write("bomb4.png", TestPictures.Declaring(TestPictures.PlainPng(64, 64), 40000, 20000)),
+        };
+        var loaded = new List<LoadedPicture>();
+        stage.Picker.PickImages(paths => loaded.AddRange(paths!.Select(p => stage.Picker.LoadPicture(p))), Title, Mime);
+        stage.Chooser.Answer(chosen);
+        stage.StepUntil(() => loaded.Count > 0);
+
+        Assert.Equal([null, (30, 20), null, (50, 40), null, null], loaded.Select(l => l.Picture is { } p ? (p.Width, p.Height) : ((int, int)?)null));
+        Assert.Equal([PictureProblem.TooLarge, null, PictureProblem.TooLarge, null, PictureProblem.TooLarge, PictureProblem.TooLarge], loaded.Select(l => l.Problem));
     }
 
     [Theory]

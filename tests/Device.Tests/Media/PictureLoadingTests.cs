@@ -1,4 +1,5 @@
 using Lumetto.Device.Media;
+using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Hosting;
@@ -97,4 +98,66 @@ public sealed class PictureLoadingTests : IDisposable
     [InlineData("\0bad")]
     public void A_path_that_names_no_file_gives_no_texture(string path)
         => Assert.Null(_picker.LoadImageAtPath(path));
+
+    public static TheoryData<string, PictureProblem> ProblemFiles() => new()
+    {
+        { "empty", PictureProblem.Empty },
+        { "cut in half", PictureProblem.Truncated },
+        { "header far beyond its data", PictureProblem.Truncated },
+        { "text", PictureProblem.NotAPicture },
+        { "marker then noise", PictureProblem.Corrupt },
+        { "gone", PictureProblem.Missing },
+        { "folder", PictureProblem.Folder },
+        { "jpeg of 20000 x 20000", PictureProblem.TooLarge },
+        { "png of 20000 x 20000", PictureProblem.TooLarge },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProblemFiles))]
+    public void A_file_that_gives_no_picture_says_why(string kind, PictureProblem problem)
+    {
+        var jpeg = TestPictures.HalvesJpeg(64, 64);
+        var path = Path.Combine(_pictures.Folder, kind);
+        switch (kind)
+        {
+            case "empty": File.WriteAllBytes(path, []); break;
+            case "cut in half": File.WriteAllBytes(path, jpeg[..(jpeg.Length / 2)]); break;
+            case "header far beyond its data": File.WriteAllBytes(path, TestPictures.Declaring(jpeg, 4000, 3000)); break;
+            case "text": File.WriteAllText(path, "these are not pixels"); break;
+            case "marker then noise": File.WriteAllBytes(path, [0xFF, 0xD8, 0xFF, .. Enumerable.Repeat((byte)0x5A, 500)]); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "jpeg of 20000 x 20000": File.WriteAllBytes(path, TestPictures.Declaring(jpeg, 20000, 20000)); break;
+            case "png of 20000 x 20000": File.WriteAllBytes(path, TestPictures.Declaring(TestPictures.PlainPng(64, 64), 20000, 20000)); break;
+        }
+
+        var loaded = _picker.LoadPicture(path);
+
+        Assert.Null(loaded.Picture);
+        Assert.Equal(problem, loaded.Problem);
+        Assert.Null(_picker.LoadImageAtPath(path));
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("500", 500)]
+    [InlineData("lots", 200)]
+    [InlineData("0", 200)]
+    [InlineData("-5", 200)]
+    public void The_largest_photo_is_a_setting_and_a_bad_value_is_logged_and_left_at_200_megapixels(string setting, int megapixels)
+    {
+        using var host = new HeadlessHost(new SceneList().Add("main", () => { }), new EngineOptions
+        {
+            DataFolder = Path.Combine(_pictures.Folder, "data"),
+            ShippedConfigFolder = Path.Combine(_pictures.Folder, "shipped"),
+            LogToStderr = false,
+            LogToFile = false,
+            Environment = name => name == "LUMETTO_MAX_PHOTO_MEGAPIXELS" ? setting : null,
+        }).Start();
+        var picker = new MediaPicker(new NoChooser(), new PermissionStore());
+        var path = _pictures.Write("wide.png", TestPictures.Declaring(TestPictures.PlainPng(64, 64), 1001, 1000));
+
+        Assert.Equal(megapixels, PhotoLimits.MegapixelsOf(host.Engine));
+        Assert.Equal(megapixels == 1 ? PictureProblem.TooLarge : PictureProblem.Truncated, picker.LoadPicture(path).Problem);
+        Assert.Equal(megapixels == 200 ? 1 : 0, host.LogLines(LogLevel.Warning).Count(l => l.Contains(PhotoLimits.MegapixelsSetting)));
+    }
 }

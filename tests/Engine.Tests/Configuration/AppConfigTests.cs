@@ -51,4 +51,36 @@ public class AppConfigTests
     [InlineData("catalogueAddress", "LUMETTO_CATALOGUE_ADDRESS")]
     [InlineData("advertsOn", "LUMETTO_ADVERTS_ON")]
     public void Environment_names(string key, string expected) => Assert.Equal(expected, AppConfig.EnvironmentName(key));
+
+    [Theory]
+    [InlineData("true", true, false)]
+    [InlineData(" FALSE ", false, false)]
+    [InlineData("", true, false)]
+    [InlineData("yes", true, true)]
+    [InlineData("0", true, true)]
+    public void A_switch_that_isnt_true_or_false_is_logged_and_keeps_its_default(string value, bool expected, bool logged)
+    {
+        using var host = new HeadlessHost(new SceneList().Add("main", () => { }));
+        var config = new AppConfig(_ => null);
+        config.Set("analytics", value);
+
+        Assert.Equal(expected, config.GetBool("analytics", true));
+        Assert.Equal(logged, host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning).Any(m => m.Contains("analytics") && m.Contains(value.Trim())));
+    }
+
+    [Theory]
+    [InlineData("150", 150, false)]
+    [InlineData("", 200, false)]
+    [InlineData("1e3", 200, true)]
+    [InlineData("9000", 200, true)]
+    [InlineData("0", 200, true)]
+    public void A_number_setting_out_of_its_range_is_logged_and_keeps_its_default(string value, int expected, bool logged)
+    {
+        using var host = new HeadlessHost(new SceneList().Add("main", () => { }));
+        var config = new AppConfig(_ => null);
+        config.Set("maxPhotoMegapixels", value);
+
+        Assert.Equal(expected, config.GetInt("maxPhotoMegapixels", 200, 1, 500));
+        Assert.Equal(logged, host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning).Any(m => m.Contains("maxPhotoMegapixels")));
+    }
 }

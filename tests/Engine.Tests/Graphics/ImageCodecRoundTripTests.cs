@@ -20,13 +20,15 @@ public class ImageCodecRoundTripTests
         Assert.Superset(new HashSet<int> { 2, 4, 8 }, new HashSet<int>(library.ScaleDenominators));
         byte[] jpeg = TestImages.SmoothJpeg(100, 60);
 
-        RgbaImage? full = TurboJpegCodec.Decode(library, jpeg, 1);
-        Assert.Equal((100, 60), (full?.Width, full?.Height));
-        RgbaImage? eighth = TurboJpegCodec.Decode(library, jpeg, 8);
-        Assert.Equal((13, 8), (eighth?.Width, eighth?.Height));
+        TurboJpegCodec.Outcome Decode(byte[] data, int denominator, int width, int height)
+            => TurboJpegCodec.Decode(library, data, denominator, new byte[width * height * 4], width, height);
 
-        Assert.Null(TurboJpegCodec.Decode(library, jpeg[..(jpeg.Length * 3 / 4)], 1));
-        Assert.Null(TurboJpegCodec.Decode(library, "no jpeg"u8.ToArray(), 1));
+        Assert.Equal(TurboJpegCodec.Outcome.Decoded, Decode(jpeg, 1, 100, 60));
+        Assert.Equal(TurboJpegCodec.Outcome.Decoded, Decode(jpeg, 8, 13, 8));
+        Assert.Equal(TurboJpegCodec.Outcome.Failed, Decode(jpeg, 1, 99, 60)); // not the size it claims
+
+        Assert.Equal(TurboJpegCodec.Outcome.Truncated, Decode(jpeg[..(jpeg.Length * 3 / 4)], 1, 100, 60));
+        Assert.Equal(TurboJpegCodec.Outcome.Failed, Decode("no jpeg"u8.ToArray(), 1, 100, 60));
     }
 
     [Theory]

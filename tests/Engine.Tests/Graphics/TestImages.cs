@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Lumetto.Engine.Graphics;
 using SkiaSharp;
 
@@ -123,6 +124,32 @@ internal static class TestImages
         long sum = 0;
         for (int i = 0; i < a.Length; i++) sum += Math.Abs(a[i] - b[i]);
         return (double)sum / a.Length;
+    }
+
+    /// <summary>
+    /// The file with the size in its header changed and nothing else: a JPEG's frame header, or a
+    /// PNG's IHDR (with its checksum made right), so the data left describes a far smaller picture.
+    /// </summary>
+    public static byte[] WithDeclaredSize(byte[] file, int width, int height)
+    {
+        byte[] patched = (byte[])file.Clone();
+        if (patched[0] == 0xFF && patched[1] == 0xD8)
+        {
+            for (int at = 2; at + 9 < patched.Length; at += 2 + BinaryPrimitives.ReadUInt16BigEndian(patched.AsSpan(at + 2)))
+            {
+                Assert.Equal(0xFF, patched[at]);
+                if (patched[at + 1] is not (0xC0 or 0xC1 or 0xC2)) continue;
+                BinaryPrimitives.WriteUInt16BigEndian(patched.AsSpan(at + 5), (ushort)height);
+                BinaryPrimitives.WriteUInt16BigEndian(patched.AsSpan(at + 7), (ushort)width);
+                return patched;
+            }
+            Assert.Fail("no frame header");
+        }
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(patched, 12, 4));
+        BinaryPrimitives.WriteInt32BigEndian(patched.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(patched.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(patched.AsSpan(29), Crc32.Of(patched.AsSpan(12, 4), patched.AsSpan(16, 13)));
+        return patched;
     }
 
     /// <summary>Decodes a fixture that must be valid.</summary>

@@ -42,6 +42,10 @@ internal sealed class LoopbackHttpServer : IDisposable
         _responses[path] = [.. Encoding.ASCII.GetBytes(head.ToString()), .. body];
     }
 
+    /// <summary>A body whose length the server doesn't tell: it ends when the connection closes.</summary>
+    public void ServeWithoutLength(string path, byte[] body)
+        => _responses[path] = [.. Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"), .. body];
+
     /// <summary>The path gets no answer; the result tells when a request came in and when its client hung up.</summary>
     public SilentPath ServeNothing(string path) => _silentPaths[path] = new SilentPath();
 

@@ -36,6 +36,34 @@ public sealed class WebRequestHttpTests : IDisposable
         Assert.Equal(body, request.Bytes);
     }
 
+    private static WebRequest Limited(string url, long maxBytes)
+    {
+        WebRequest request = WebRequest.Get(url);
+        request.MaxBytes = maxBytes;
+        return request;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReplyLongerThanTheRequestTakesIsNotReadOnAndSaysSo(bool lengthDeclared)
+    {
+        byte[] body = new byte[3_000_000];
+        if (lengthDeclared) _server.Serve("/huge", body);
+        else _server.ServeWithoutLength("/huge", body);
+        _server.Serve("/small", Encoding.UTF8.GetBytes("fine"));
+
+        using WebRequest huge = Frames.Fetch(Limited(_server.UrlOf("/huge"), 1000));
+        using WebRequest small = Frames.Fetch(Limited(_server.UrlOf("/small"), 4));
+
+        Assert.True(huge.IsTooLarge);
+        Assert.Null(huge.Bytes);
+        Assert.Contains("too large", huge.Error);
+        Assert.Equal(lengthDeclared ? body.Length : null, huge.DeclaredLength);
+        Assert.False(small.IsTooLarge);
+        Assert.Equal("fine", small.Text);
+    }
+
     [Fact]
     public void RedirectsAreFollowed()
     {

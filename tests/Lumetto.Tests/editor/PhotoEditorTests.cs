@@ -118,9 +118,9 @@ public class PhotoEditorTests
         Assert.Equal(new Vector2(600, 400), editor.importedImgs[0].Rect.SizeDelta);
         Assert.False(editor.overlayButton!.Object.ActiveSelf);
         Assert.False(editor.frameIcons[0].Object.ActiveSelf);
+        Flush(app); // the size and the flag are stored with the file
         Assert.Equal((1200, 800), (StoredSettings.GetInt("40"), StoredSettings.GetInt("50")));
         Assert.Equal(1, StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO));
-        Flush(app);
         var kept = new Texture2D(1, 1);
         Assert.True(kept.LoadImage(File.ReadAllBytes(TempPhotos.PathOf(1))));
         Assert.Equal((1200, 800), (kept.Width, kept.Height));
@@ -246,5 +246,118 @@ public class PhotoEditorTests
         Assert.True(File.Exists(TempPhotos.PathOf(1)));
         app.Step();
         Assert.Equal("CategorySelection", app.ActiveScene);
+    }
+
+    static string Shipped(string language, string key)
+        => (string)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))![language]![key]!;
+
+    [Fact]
+    public void A_photo_file_that_cant_be_written_leaves_nothing_behind_sets_no_flag_and_says_so_once()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        Directory.CreateDirectory(TempPhotos.PathOf(1)); // the data folder refuses the file
+        var picker = Picker(app);
+
+        for (var pick = 0; pick < 2; pick++)
+        {
+            picker.WillChoose(Photo(app, $"p{pick}.png", 50, 40));
+            editor.onClick_PickGalleryImage(false);
+            app.Step(2);
+            Flush(app);
+            app.Step();
+        }
+
+        Assert.Empty(Directory.GetFiles(app.DataFolder, "*" + Lumetto.Engine.Storage.BackgroundFileWriter.PartialSuffix));
+        Assert.Equal(0, StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO));
+        Assert.Equal(-1, StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "0", -1));
+        Assert.Single(Toasts(app), Shipped("SP", TempPhotos.NotKeptKey));
+        Assert.True(editor.hasActiveImage); // the photo is still placed for this visit
+    }
+
+    [Theory]
+    [InlineData("notes.jpg", "PHOTO_NOT_A_PICTURE", "EN")]
+    [InlineData("big.png", "PHOTO_TOO_LARGE", "EN")]
+    [InlineData("Holidays", "PHOTO_IS_FOLDER", "SP")]
+    [InlineData("gone.jpg", "PHOTO_MISSING", "SP")]
+    [InlineData("cut.png", "PHOTO_CUT_SHORT", "EN")]
+    public void A_photo_that_cant_be_used_is_named_in_a_toast_with_the_reason_in_the_users_language(string name, string key, string language)
+    {
+        using var app = new AppHost(shippedResources: true, config: new() { ["LUMETTO_MAX_PHOTO_MEGAPIXELS"] = "1" });
+        var editor = OpenEditor(app, Double);
+        StoredSettings.SetString("Language", language);
+        var path = Path.Combine(app.DataFolder, name);
+        switch (name)
+        {
+            case "notes.jpg": File.WriteAllText(path, "not a photo"); break;
+            case "big.png": path = Photo(app, name, 1200, 1000); break;
+            case "Holidays": Directory.CreateDirectory(path); break;
+            case "cut.png":
+                var whole = File.ReadAllBytes(Photo(app, name, 300, 200));
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+        }
+        Picker(app).WillChoose(path);
+
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+
+        Assert.Contains("Couldn't load texture from " + path, app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Info));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Shipped(language, key), name, 1), Assert.Single(Toasts(app)));
+        Assert.Equal(0, editor.noOfImagesImported);
+    }
+
+    [Fact]
+    public void Every_text_the_editor_says_itself_is_in_every_language()
+    {
+        var languages = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))!.AsObject();
+        var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey).Append(PhotoEditor.NoSettingsPageKey);
+        foreach (var (language, texts) in languages)
+            foreach (var key in keys)
+                Assert.False(string.IsNullOrWhiteSpace((string?)texts![key]), $"{language} has no text for {key}");
+        Assert.Equal(Enum.GetValues<PictureProblem>().Order(), PictureProblemToast.Texts.Keys.Order());
+    }
+
+    [Theory]
+    [InlineData(120, 0)]
+    [InlineData(-120, 90)]
+    [InlineData(100_000, 100_000)]
+    public void A_kept_size_no_photo_can_have_is_logged_and_the_default_shape_used(int width, int height)
+    {
+        using var app = new AppHost(shippedResources: true);
+        Directory.CreateDirectory(app.DataFolder);
+        File.Copy(Photo(app, "kept.png", 120, 90), TempPhotos.PathOf(1));
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        app.Host.Engine.Settings.SetInt("40", width);
+        app.Host.Engine.Settings.SetInt("50", height);
+
+        var editor = OpenEditor(app, Single);
+        Assert.True(app.StepUntil(() => editor.importedImgs[0].Texture != null));
+
+        var size = editor.importedImgs[0].Rect.SizeDelta;
+        Assert.Equal(700f / 850f, size.X / size.Y, 3);
+        Assert.Contains(app.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning), l => l.Contains($"{width} x {height}"));
+    }
+
+    [Fact]
+    public void The_settings_button_of_the_permission_popup_opens_the_settings_or_says_there_are_none()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenEditor(app, Single);
+        var picker = Picker(app);
+        picker.Permissions.Set(PermissionKind.Read, PermissionState.Denied);
+        var popup = editor.uiManager!.SettingPermissionPopup!;
+        var settings = popup.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Object.Name == "Yes");
+
+        editor.onClick_PickGalleryImage(true);
+        settings.OnClick.Invoke();
+        Assert.Equal(1, picker.TimesSettingsOpened);
+        Assert.Empty(Toasts(app));
+
+        picker.SettingsAvailable = false;
+        editor.onClick_PickGalleryImage(true);
+        settings.OnClick.Invoke();
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal(Shipped("SP", PhotoEditor.NoSettingsPageKey), Assert.Single(Toasts(app)));
     }
 }

@@ -188,8 +188,9 @@ public class AlbumPickerTests
         Assert.False(editor.frameIcons[0].Object.ActiveSelf);
         var rect = editor.importedImgs[0].Rect.SizeDelta;
         Assert.Equal(1.5f, rect.X / rect.Y, 3);
-        Assert.Equal((120, 80), (StoredSettings.GetInt("40"), StoredSettings.GetInt("50")));
         TempPhotos.Writer.Flush();
+        // the size is kept with the file, once the file is in place
+        Assert.Equal((120, 80), (StoredSettings.GetInt("40"), StoredSettings.GetInt("50")));
         Assert.True(File.Exists(TempPhotos.PathOf(1)));
         Assert.Equal(1, StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO));
 

@@ -5,6 +5,8 @@ namespace Lumetto.Engine.Graphics;
 /// <summary>Decode and encode through Skia's codecs: every format Skia reads, and the JPEG fallback.</summary>
 internal static unsafe class SkiaImageCodec
 {
+    public static readonly ImageDecodeError Truncated = new(ImageProblem.Truncated, "The image data is incomplete (the file is truncated).");
+
     /// <summary>
     /// Opens a codec over bytes the caller keeps pinned for the codec's lifetime (no copy is made).
     /// Null with the reason when Skia does not recognise or cannot parse the header.
@@ -20,51 +22,31 @@ internal static unsafe class SkiaImageCodec
     }
 
     /// <summary>
-    /// Decodes the first frame straight into unpremultiplied RGBA, as stored (not oriented).
-    /// For JPEG, <paramref name="scaleDenominator"/> above 1 asks the decoder for a reduced size.
+    /// The size a decode at 1/<paramref name="scaleDenominator"/> gives: JPEG decodes reduced,
+    /// other formats only in full.
     /// </summary>
-    public static RgbaImage? Decode(SKCodec codec, int scaleDenominator, out string? error)
-    {
-        SKSizeI size = scaleDenominator > 1 ? codec.GetScaledDimensions(1f / scaleDenominator) : codec.Info.Size;
-        if (!RgbaImage.IsAllowedSize(size.Width, size.Height))
-        {
-            error = $"The image is too large to load ({size.Width} x {size.Height}).";
-            return null;
-        }
+    public static SKSizeI DecodedSize(SKCodec codec, int scaleDenominator)
+        => scaleDenominator > 1 ? codec.GetScaledDimensions(1f / scaleDenominator) : codec.Info.Size;
 
-        var pixels = new byte[(long)size.Width * size.Height * 4];
+    /// <summary>Decodes the first frame straight into <paramref name="pixels"/>, unpremultiplied RGBA of <paramref name="size"/>, as stored (not oriented).</summary>
+    public static ImageDecodeError? Decode(SKCodec codec, SKSizeI size, Span<byte> pixels)
+    {
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         SKCodecResult result;
         fixed (byte* destination = pixels)
         {
             result = codec.GetPixels(info, (IntPtr)destination);
         }
-        if (result != SKCodecResult.Success)
-        {
-            error = DescribeFailure(result);
-            return null;
-        }
-        error = null;
-        return new RgbaImage(pixels, size.Width, size.Height);
+        return result == SKCodecResult.Success ? null : DescribeFailure(result);
     }
 
-    public static string DescribeFailure(SKCodecResult result) => result switch
+    public static ImageDecodeError DescribeFailure(SKCodecResult result) => result switch
     {
-        SKCodecResult.IncompleteInput => "The image data is incomplete (the file is truncated).",
-        SKCodecResult.Unimplemented => "The data is not an image in a format that can be read.",
-        SKCodecResult.ErrorInInput or SKCodecResult.InvalidInput => "The image data is corrupt.",
-        _ => $"The image could not be decoded ({result}).",
+        SKCodecResult.IncompleteInput => Truncated,
+        SKCodecResult.Unimplemented => new(ImageProblem.NotAnImage, "The data is not an image in a format that can be read."),
+        SKCodecResult.ErrorInInput or SKCodecResult.InvalidInput => new(ImageProblem.Corrupt, "The image data is corrupt."),
+        _ => new(ImageProblem.Corrupt, $"The image could not be decoded ({result})."),
     };
-
-    public static byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        fixed (byte* source = rgba)
-        {
-            using var pixmap = Wrap(source, width, height);
-            using SKData? png = pixmap.Encode(SKPngEncoderOptions.Default);
-            return png?.ToArray() ?? throw new InvalidOperationException($"Skia could not encode a {width}x{height} PNG.");
-        }
-    }
 
     public static byte[] EncodeJpeg(ReadOnlySpan<byte> rgba, int width, int height, int quality, bool fullChroma)
     {

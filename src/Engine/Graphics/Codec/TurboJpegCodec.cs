@@ -3,47 +3,66 @@ using System.Runtime.InteropServices;
 namespace Lumetto.Engine.Graphics;
 
 /// <summary>
-/// JPEG decode and encode through TurboJPEG. Every failure, warnings included (a truncated or
-/// damaged file), returns null so the caller can let Skia decide what the file is worth.
+/// JPEG decode and encode through TurboJPEG. Decoding stops at the first warning: a file that
+/// ends too soon is reported as such, and any other problem is left for Skia to judge.
 /// A handle is made per call: cheap next to a decode, and no state is shared between threads.
 /// </summary>
 internal static unsafe class TurboJpegCodec
 {
-    /// <summary>Decodes at 1/<paramref name="scaleDenominator"/> of the stored size (1, 2, 4 or 8), not oriented.</summary>
-    public static RgbaImage? Decode(TurboJpegLibrary library, ReadOnlySpan<byte> jpeg, int scaleDenominator)
+    public enum Outcome
     {
+        Decoded,
+        /// <summary>The data ends before the picture does (a premature end of the file or of its data).</summary>
+        Truncated,
+        /// <summary>Anything else: not decoded here.</summary>
+        Failed,
+    }
+
+    /// <summary>
+    /// Decodes at 1/<paramref name="scaleDenominator"/> of the stored size (1, 2, 4 or 8), not oriented,
+    /// into <paramref name="pixels"/>, which holds RGBA of exactly <paramref name="width"/> x
+    /// <paramref name="height"/>, that scaled size; a file of another size fails.
+    /// </summary>
+    public static Outcome Decode(TurboJpegLibrary library, ReadOnlySpan<byte> jpeg, int scaleDenominator, Span<byte> pixels, int width, int height)
+    {
+        if (pixels.Length != (long)width * height * 4) throw new ArgumentException("The pixel buffer doesn't match the size.", nameof(pixels));
         nint handle = library.InitDecompress();
-        if (handle == 0) return null;
+        if (handle == 0) return Outcome.Failed;
         try
         {
             fixed (byte* source = jpeg)
+            fixed (byte* destination = pixels)
             {
                 var size = new CULong((nuint)jpeg.Length);
-                int width, height, subsampling, colorspace;
-                if (library.DecompressHeader3(handle, source, size, &width, &height, &subsampling, &colorspace) != 0)
+                int storedWidth, storedHeight, subsampling, colorspace;
+                if (library.DecompressHeader3(handle, source, size, &storedWidth, &storedHeight, &subsampling, &colorspace) != 0)
                 {
-                    return null;
+                    return Outcome.Failed;
                 }
-
                 // Same rounding as the library's own scaled sizes (and libjpeg's, which Skia uses).
-                int scaledWidth = (width + scaleDenominator - 1) / scaleDenominator;
-                int scaledHeight = (height + scaleDenominator - 1) / scaleDenominator;
-                if (!RgbaImage.IsAllowedSize(scaledWidth, scaledHeight)) return null;
-
-                var pixels = new byte[(long)scaledWidth * scaledHeight * 4];
-                fixed (byte* destination = pixels)
+                if ((storedWidth + scaleDenominator - 1) / scaleDenominator != width
+                    || (storedHeight + scaleDenominator - 1) / scaleDenominator != height)
                 {
-                    int status = library.Decompress2(handle, source, size, destination,
-                        scaledWidth, scaledWidth * 4, scaledHeight, TurboJpegLibrary.PixelFormatRgba, 0);
-                    if (status != 0) return null;
+                    return Outcome.Failed;
                 }
-                return new RgbaImage(pixels, scaledWidth, scaledHeight);
+                int status = library.Decompress2(handle, source, size, destination,
+                    width, width * 4, height, TurboJpegLibrary.PixelFormatRgba, TurboJpegLibrary.StopOnWarning);
+                if (status == 0) return Outcome.Decoded;
+                return EndsTooSoon(library, handle) ? Outcome.Truncated : Outcome.Failed;
             }
         }
         finally
         {
             library.Destroy(handle);
         }
+    }
+
+    /// <summary>libjpeg's two warnings for data that runs out: "Premature end of JPEG file" and "… premature end of data segment".</summary>
+    private static bool EndsTooSoon(TurboJpegLibrary library, nint handle)
+    {
+        if (library.ErrorText == null) return false;
+        string? text = Marshal.PtrToStringAnsi((nint)library.ErrorText(handle));
+        return text is not null && text.Contains("premature end", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Encodes top-first RGBA (alpha ignored); null when the library refuses.</summary>

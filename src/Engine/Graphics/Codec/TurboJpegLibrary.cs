@@ -4,8 +4,9 @@ namespace Lumetto.Engine.Graphics;
 
 /// <summary>
 /// The few TurboJPEG functions we call, bound at run time so a machine without the library
-/// still starts (it then decodes JPEG through Skia). Only functions present since
-/// libjpeg-turbo 1.4 are used, which covers Debian 12's libturbojpeg0 (2.1.5).
+/// still starts (it then decodes JPEG through Skia). The functions required are present since
+/// libjpeg-turbo 1.4, which covers Debian 12's libturbojpeg0 (2.1.5); the warning text of 2.0
+/// and later is used when there.
 /// "unsigned long" in the C API is <see cref="CULong"/>: 64 bits on Linux and macOS, 32 on Windows.
 /// </summary>
 internal sealed unsafe class TurboJpegLibrary
@@ -13,6 +14,7 @@ internal sealed unsafe class TurboJpegLibrary
     public const int PixelFormatRgba = 7;   // TJPF_RGBA
     public const int Subsampling444 = 0;    // TJSAMP_444
     public const int Subsampling420 = 2;    // TJSAMP_420
+    public const int StopOnWarning = 8192;  // TJFLAG_STOPONWARNING (2.0 and later; older versions ignore it)
 
     private static readonly string[] LibraryNames =
     [
@@ -30,6 +32,8 @@ internal sealed unsafe class TurboJpegLibrary
         Compress2 = (delegate* unmanaged[Cdecl]<nint, byte*, int, int, int, int, byte**, CULong*, int, int, int, int>)NativeLibrary.GetExport(library, "tjCompress2");
         Free = (delegate* unmanaged[Cdecl]<byte*, void>)NativeLibrary.GetExport(library, "tjFree");
         Destroy = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(library, "tjDestroy");
+        if (NativeLibrary.TryGetExport(library, "tjGetErrorStr2", out nint errorText))
+            ErrorText = (delegate* unmanaged[Cdecl]<nint, byte*>)errorText;
         ScaleDenominators = scaleDenominators;
     }
 
@@ -43,6 +47,9 @@ internal sealed unsafe class TurboJpegLibrary
     public delegate* unmanaged[Cdecl]<nint, byte*, int, int, int, int, byte**, CULong*, int, int, int, int> Compress2 { get; }
     public delegate* unmanaged[Cdecl]<byte*, void> Free { get; }
     public delegate* unmanaged[Cdecl]<nint, int> Destroy { get; }
+
+    /// <summary>tjGetErrorStr2: the last error or warning of a handle (2.0 and later); null before.</summary>
+    public delegate* unmanaged[Cdecl]<nint, byte*> ErrorText { get; }
 
     /// <summary>Which of the reductions 1/2, 1/4, 1/8 the library decodes directly.</summary>
     public IReadOnlySet<int> ScaleDenominators { get; }
