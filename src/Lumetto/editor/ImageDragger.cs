@@ -90,7 +90,25 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
             dragDelayTask = null;
         }
         if (OpeningsPerFrame > 1) CheckImageSwapping();
+        if (canDrag) KeepWithinOpening();
         canDrag = false;
+    }
+
+    /// <summary>
+    /// A photo dropped with its centre beyond its opening would vanish behind the opening's mask,
+    /// and its mover, clipped the same way, could never be taken up again: it goes back to the
+    /// opening's centre. A drop inside the opening stays where it was dropped.
+    /// </summary>
+    void KeepWithinOpening()
+    {
+        if (mainImgRect?.Parent is not RectTransform opening || rect == null) return;
+        var (min, size) = opening.Rect;
+        if (size.X <= 0 || size.Y <= 0) return; // a bare point: no area to leave
+        var at = mainImgRect.LocalPosition;
+        if (at.X >= min.X && at.X <= min.X + size.X && at.Y >= min.Y && at.Y <= min.Y + size.Y) return;
+        if (opening.Parent is { } instance && centerPointIndex < instance.ChildCount)
+            rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;
+        mainImgRect.AnchoredPosition3D = Vector3.Zero;
     }
 
     public void OnBeginDrag(PointerEventData data)

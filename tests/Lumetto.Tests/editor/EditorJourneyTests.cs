@@ -82,6 +82,25 @@ public class EditorJourneyTests
         Assert.Equal(editor.frameCenterPoints[0].LocalPosition, editor.importedImgMovers[0].Rect.AnchoredPosition3D);
     }
 
+    [Fact]
+    public void A_photo_dropped_beyond_its_opening_comes_back_and_can_be_taken_up_again()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var editor = OpenWithTwoPhotos(app);
+        var opening = ScreenCentre(editor.importedImgMovers[0]);
+
+        // Hold, then drag far below the frame, onto the frame thumbnails, and let go.
+        app.Pointer.Press(opening);
+        app.Pointer.HoldFor(1.2f, 0.05f);
+        for (var step = 1; step <= 10; step++) app.Pointer.MoveTo(opening - new Vector2(0, 40 * step));
+        app.Pointer.Release();
+        app.Step(2);
+
+        Assert.Equal(editor.frameCenterPoints[0].LocalPosition, editor.importedImgMovers[0].Rect.AnchoredPosition3D);
+        Assert.Equal(Vector3.Zero, editor.importedImgs[0].Rect.AnchoredPosition3D);
+        Assert.Same(editor.importedImgMovers[0].Object, app.Host.Engine.Events.Raycast(opening));
+    }
+
     /// <summary>The kept files are the only copy of restored photos, so a swap after coming back must move them too.</summary>
     [Theory]
     [InlineData(false)]

@@ -129,8 +129,10 @@ public class GesturesTests
         }
         else
         {
+            // Not near enough to swap, and beyond its own opening, where its mask would hide it: it comes back.
             Assert.Equal((stage.Textures[0], stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
-            AssertNear(otherPoint.Position + offset, stage.Photos[0].Position, 0.01f);
+            AssertNear(ownPoint.LocalPosition, stage.Movers[0].rect!.AnchoredPosition3D);
+            Assert.Equal(Vector3.Zero, stage.Photos[0].AnchoredPosition3D);
             Assert.Empty(SwapLog(stage));
         }
     }
@@ -149,7 +151,7 @@ public class GesturesTests
         Drag(stage, 0, new Vector2(toOther.X, toOther.Y));
 
         Assert.Equal((stage.Textures[0], texture), (stage.PictureOf(0), otherPicture.Texture));
-        AssertNear(otherPoint.Position, stage.Photos[0].Position, 0.01f);
+        Assert.Equal(Vector3.Zero, stage.Photos[0].AnchoredPosition3D); // dropped beyond its opening: back in it
         Assert.Empty(SwapLog(stage));
     }
 
