@@ -38,23 +38,12 @@ sealed class EditorStage : IDisposable
     public PhotoEditor Editor { get; }
     public InstantChooser Chooser { get; }
 
-    /// <summary>A camera-like JPEG (quality 90), 4000 x 3000 unless told: smooth gradients with fine noise, so it compresses like a photo.</summary>
+    /// <summary>A camera-like JPEG (quality 90), 4000 x 3000 unless told.</summary>
     public string CameraPhoto(string name, int width = 4000, int height = 3000)
     {
         var path = Path.Combine(_folder, name);
         if (File.Exists(path)) return path;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint())
-        {
-            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(width, height),
-                [new SKColor(40, 90, 160), new SKColor(230, 180, 120), new SKColor(60, 140, 70)], SKShaderTileMode.Clamp);
-            canvas.DrawRect(0, 0, width, height, paint);
-            paint.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.02f, 0.02f, 4, 7);
-            paint.BlendMode = SKBlendMode.Overlay;
-            canvas.DrawRect(0, 0, width, height, paint);
-        }
+        using var bitmap = PhotoFixture.CameraLike(width, height);
         using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, 90);
         File.WriteAllBytes(path, data.ToArray());
         return path;

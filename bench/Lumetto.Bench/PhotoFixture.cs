@@ -20,7 +20,7 @@ static class PhotoFixture
         var complete = Path.Combine(folder, ".complete");
         if (File.Exists(complete)) return folder;
         Directory.CreateDirectory(folder);
-        using var basePicture = Base();
+        using var basePicture = CameraLike(Width, Height);
         // A few 12-megapixel canvases at a time, each reused: one per core would hold gigabytes.
         using var canvases = new ThreadLocal<(SKBitmap Bitmap, Texture2D Texture)>(
             () => (new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Opaque)), new Texture2D(Width, Height)), trackAllValues: true);
@@ -31,17 +31,18 @@ static class PhotoFixture
         return folder;
     }
 
-    static SKBitmap Base()
+    /// <summary>A noisy photo-like picture: smooth gradients with fine noise, so it compresses like a photo.</summary>
+    public static SKBitmap CameraLike(int width, int height)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
         using var canvas = new SKCanvas(bitmap);
         using var paint = new SKPaint();
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Width, Height),
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(width, height),
             [new SKColor(40, 90, 160), new SKColor(230, 180, 120), new SKColor(60, 140, 70)], SKShaderTileMode.Clamp);
-        canvas.DrawRect(0, 0, Width, Height, paint);
+        canvas.DrawRect(0, 0, width, height, paint);
         paint.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.02f, 0.02f, 4, 7);
         paint.BlendMode = SKBlendMode.Overlay;
-        canvas.DrawRect(0, 0, Width, Height, paint);
+        canvas.DrawRect(0, 0, width, height, paint);
         return bitmap;
     }
 

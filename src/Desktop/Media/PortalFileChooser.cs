@@ -49,21 +49,15 @@ public sealed class PortalFileChooser(PortalBus bus) : IPortalFileChooser
     }
 
     static MessageBuffer OpenFileCall(DBusConnection bus, bool multiple, string title, string token)
+        => PortalCall.Create(bus, FileChooserInterface, "OpenFile", title, token, (ref MessageWriter writer) =>
+        {
+            writer.WriteOption("multiple", multiple);
+            writer.WriteOption("modal", true);
+            WriteImageFilter(ref writer);
+        });
+
+    static void WriteImageFilter(ref MessageWriter writer)
     {
-        using var writer = bus.GetMessageWriter();
-        writer.WriteMethodCallHeader(PortalBus.PortalService, PortalBus.PortalPath, FileChooserInterface, "OpenFile", "ssa{sv}", MessageFlags.None);
-        writer.WriteString(""); // no parent window handle
-        writer.WriteString(title);
-        var options = writer.WriteDictionaryStart();
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("handle_token");
-        writer.WriteVariantString(token);
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("multiple");
-        writer.WriteVariantBool(multiple);
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("modal");
-        writer.WriteVariantBool(true);
         writer.WriteDictionaryEntryStart();
         writer.WriteString("filters");
         writer.WriteSignature("a(sa(us))"); // the variant's type, then its value
@@ -79,7 +73,5 @@ public sealed class PortalFileChooser(PortalBus bus) : IPortalFileChooser
         }
         writer.WriteArrayEnd(types);
         writer.WriteArrayEnd(filters);
-        writer.WriteDictionaryEnd(options);
-        return writer.CreateMessage();
     }
 }

@@ -16,25 +16,10 @@ public sealed class PortalWallpaper(PortalBus bus)
 
     /// <summary>The portal's answer; null when there is no portal, or it has no wallpaper support.</summary>
     public Task<PortalResponse?> SetAsync(string file, WallpaperTarget target)
-        => bus.RequestAsync((connection, token) => SetWallpaperCall(connection, new Uri(file).AbsoluteUri, target, token), "wallpaper");
-
-    static MessageBuffer SetWallpaperCall(DBusConnection bus, string uri, WallpaperTarget target, string token)
-    {
-        using var writer = bus.GetMessageWriter();
-        writer.WriteMethodCallHeader(PortalBus.PortalService, PortalBus.PortalPath, WallpaperInterface, "SetWallpaperURI", "ssa{sv}", MessageFlags.None);
-        writer.WriteString(""); // no parent window handle
-        writer.WriteString(uri);
-        var options = writer.WriteDictionaryStart();
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("handle_token");
-        writer.WriteVariantString(token);
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("show-preview");
-        writer.WriteVariantBool(true);
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("set-on");
-        writer.WriteVariantString(target == WallpaperTarget.Lock ? "lockscreen" : "background");
-        writer.WriteDictionaryEnd(options);
-        return writer.CreateMessage();
-    }
+        => bus.RequestAsync((connection, token) => PortalCall.Create(connection, WallpaperInterface, "SetWallpaperURI", new Uri(file).AbsoluteUri, token,
+            (ref MessageWriter writer) =>
+            {
+                writer.WriteOption("show-preview", true);
+                writer.WriteOption("set-on", target == WallpaperTarget.Lock ? "lockscreen" : "background");
+            }), "wallpaper");
 }

@@ -3,6 +3,7 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.UI;
+using static Lumetto.Device.Overlays.OverlayParts;
 
 namespace Lumetto.Device.Adverts;
 
@@ -39,11 +40,11 @@ public sealed class InterstitialOverlay : Component
         overlay._card.RaycastTarget = false;
 
         var tag = Box("AdTag", screen.Transform, new Vector2(0, 1), new Vector2(100, -74), new Vector2(112, 60));
-        Paint(tag, look.Pill, new Color(0.98f, 0.79f, 0.25f));
-        Label(tag, "Ad", look.Font, 36, new Color(0.2f, 0.14f, 0.05f));
+        Paint(tag, new Color(0.98f, 0.79f, 0.25f), look.Pill);
+        Label(Fill("Text", tag.Transform), look.Font, "Ad", 36, new Color(0.2f, 0.14f, 0.05f), FontStyle.Bold);
         overlay._testTag = Box("TestTag", screen.Transform, new Vector2(0, 1), new Vector2(330, -74), new Vector2(300, 60));
-        Paint(overlay._testTag, look.Pill, new Color(0, 0, 0, 0.55f));
-        Label(overlay._testTag, "Test advert", look.Font, 32, Color.White);
+        Paint(overlay._testTag, new Color(0, 0, 0, 0.55f), look.Pill);
+        Label(Fill("Text", overlay._testTag.Transform), look.Font, "Test advert", 32, Color.White, FontStyle.Bold);
 
         var close = Box("Close", screen.Transform, new Vector2(1, 1), new Vector2(-96, -96), new Vector2(120, 120));
         var closeBackground = close.AddComponent<Image>();
@@ -52,12 +53,10 @@ public sealed class InterstitialOverlay : Component
         var button = close.AddComponent<Button>();
         button.TargetGraphic = closeBackground;
         button.OnClick.AddListener(overlay.Close);
-        var cross = Box("Icon", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        Paint(cross, look.CloseIcon, Color.White);
+        var cross = Box("Icon", close.Transform, Center, Vector2.Zero, new Vector2(64, 64));
+        Paint(cross, Color.White, look.CloseIcon);
 
-        screen.SetActive(false);
-        root.SetActive(true);
-        root.KeepAcrossLoads();
+        Finish(root, screen);
         return overlay;
     }
 
@@ -95,42 +94,5 @@ public sealed class InterstitialOverlay : Component
         return aspect > screenAspect
             ? new RectF((1 - screenAspect / aspect) / 2, 0, screenAspect / aspect, 1)
             : new RectF(0, (1 - aspect / screenAspect) / 2, 1, aspect / screenAspect);
-    }
-
-    static SceneObject Fill(string name, Transform parent)
-    {
-        var obj = new SceneObject(name, parent, rectTransform: true);
-        obj.RectTransform!.Stretch();
-        return obj;
-    }
-
-    static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent, rectTransform: true);
-        obj.RectTransform!.SetAnchors(anchor, anchor);
-        obj.RectTransform.AnchoredPosition = position;
-        obj.RectTransform.SizeDelta = size;
-        return obj;
-    }
-
-    static void Paint(SceneObject obj, Sprite sprite, Color color)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        image.Color = color;
-        image.RaycastTarget = false;
-    }
-
-    static void Label(SceneObject obj, string text, Font font, float size, Color color)
-    {
-        var label = new SceneObject("Text", obj.Transform, rectTransform: true).AddComponent<TextElement>();
-        label.Object.RectTransform!.Stretch();
-        label.Text = text;
-        label.Font = font;
-        label.FontSize = size;
-        label.Color = color;
-        label.Style = FontStyle.Bold;
-        label.RaycastTarget = false;
     }
 }

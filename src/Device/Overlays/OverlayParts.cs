@@ -5,8 +5,12 @@ using Lumetto.Engine.UI;
 
 namespace Lumetto.Device.Overlays;
 
-/// <summary>Builds the machine's dialogs: a canvas over the app's scenes (1080 x 1920 reference units) with a scrim that takes every pointer, a card, texts and buttons.</summary>
-internal static class OverlayParts
+/// <summary>
+/// Builds interface pieces in 1080 x 1920 reference units, for the machine's dialogs and the app's
+/// scenes alike: rectangles placed in their parent, painted images, texts, buttons, and a dialog's
+/// canvas over the app's scenes with a scrim that takes every pointer.
+/// </summary>
+public static class OverlayParts
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1);
@@ -44,21 +48,37 @@ internal static class OverlayParts
         return obj;
     }
 
-    public static Image Panel(SceneObject obj, DialogLook look, Color color, bool catchesPointer = true)
+    /// <summary>A rectangle filling its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static SceneObject Fill(string name, Transform parent, float inset = 0)
+    {
+        var obj = new SceneObject(name, parent, rectTransform: true);
+        obj.RectTransform!.Stretch();
+        obj.RectTransform.SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        return obj;
+    }
+
+    /// <summary>An image in <paramref name="color"/>, sliced when <paramref name="sprite"/> has borders.</summary>
+    public static Image Paint(SceneObject obj, Color color, Sprite? sprite = null, bool catchesPointer = false)
     {
         var image = obj.AddComponent<Image>();
-        image.Sprite = look.Panel;
-        image.Type = look.Panel.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
         image.Color = color;
+        image.Sprite = sprite;
+        image.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
         image.RaycastTarget = catchesPointer;
         return image;
     }
 
+    public static Image Panel(SceneObject obj, DialogLook look, Color color, bool catchesPointer = true)
+        => Paint(obj, color, look.Panel, catchesPointer);
+
     public static TextElement Label(SceneObject obj, DialogLook look, string text, float size, Color color, FontStyle style = FontStyle.Normal)
+        => Label(obj, look.Font, text, size, color, style);
+
+    public static TextElement Label(SceneObject obj, Font font, string text, float size, Color color, FontStyle style = FontStyle.Normal)
     {
         var label = obj.AddComponent<TextElement>();
         label.Text = text;
-        label.Font = look.Font;
+        label.Font = font;
         label.FontSize = size;
         label.Color = color;
         label.Style = style;

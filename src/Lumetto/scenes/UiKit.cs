@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Device.Overlays;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
@@ -10,9 +11,9 @@ using VantuUtils;
 /// </summary>
 static class UiKit
 {
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1);
-    public static readonly Vector2 Bottom = new(0.5f, 0);
+    public static readonly Vector2 Center = OverlayParts.Center;
+    public static readonly Vector2 Top = OverlayParts.Top;
+    public static readonly Vector2 Bottom = OverlayParts.Bottom;
 
     /// <summary>A screen canvas scaled from the 1080 x 1920 reference.</summary>
     public static SceneObject ScaledCanvas(string name, Transform? parent = null, int sortingOrder = 0)
@@ -25,33 +26,13 @@ static class UiKit
 
     /// <summary>An empty rectangle anchored at one point of its parent.</summary>
     public static SceneObject AnchoredRect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent, rectTransform: true);
-        var rect = obj.RectTransform!;
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
+        => OverlayParts.Box(name, parent, anchor, position, size);
 
     /// <summary>A rectangle filling its parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static SceneObject Fill(string name, Transform parent, float inset = 0)
-    {
-        var obj = new SceneObject(name, parent, rectTransform: true);
-        obj.RectTransform!.Stretch();
-        obj.RectTransform.SizeDelta = new Vector2(-2 * inset, -2 * inset);
-        return obj;
-    }
+    public static SceneObject Fill(string name, Transform parent, float inset = 0) => OverlayParts.Fill(name, parent, inset);
 
     public static Image Paint(SceneObject obj, Color color, Sprite? sprite = null, bool catchesPointer = false)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        image.RaycastTarget = catchesPointer;
-        return image;
-    }
+        => OverlayParts.Paint(obj, color, sprite, catchesPointer);
 
     /// <summary>A white card with a soft shadow under it.</summary>
     public static SceneObject Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)

@@ -1,4 +1,4 @@
-using Lumetto.Desktop.Portal;
+using Lumetto.Desktop.Tests.Bus;
 using Tmds.DBus.Protocol;
 
 namespace Lumetto.Desktop.Tests.Media;
@@ -7,33 +7,20 @@ namespace Lumetto.Desktop.Tests.Media;
 /// A stand-in desktop portal on a private bus: it answers FileChooser.OpenFile with the request's
 /// path, records the call's options, then sends the Response signal with the scripted answer.
 /// </summary>
-internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHandler, IDisposable
+internal sealed class FakePortal(uint response, string[] uris) : FakePortalService("org.freedesktop.portal.FileChooser", "OpenFile")
 {
-    DBusConnection? _bus;
-
-    public string Path => "/org/freedesktop/portal/desktop";
-    public bool HandlesChildPaths => false;
-
     public List<(string Title, bool Multiple, bool Modal, string FilterName, string[] MimeTypes)> Calls { get; } = new();
 
     public static async Task<FakePortal> StartAsync(string address, uint response, params string[] uris)
     {
-        var portal = new FakePortal(response, uris) { _bus = new DBusConnection(address) };
-        await portal._bus.ConnectAsync();
-        portal._bus.AddMethodHandler(portal);
-        await portal._bus.RequestNameAsync(PortalBus.PortalService, RequestNameOptions.Default);
+        var portal = new FakePortal(response, uris);
+        await portal.JoinAsync(address);
         return portal;
     }
 
-    public ValueTask HandleMethodAsync(MethodContext context)
+    protected override void Answer(MethodContext context)
     {
-        var request = context.Request;
-        if (request.InterfaceAsString != "org.freedesktop.portal.FileChooser" || request.MemberAsString != "OpenFile")
-        {
-            context.ReplyUnknownMethodError();
-            return default;
-        }
-        var reader = request.GetBodyReader();
+        var reader = context.Request.GetBodyReader();
         reader.ReadString(); // parent window
         var title = reader.ReadString();
         var options = reader.ReadDictionaryOfStringToVariantValue();
@@ -42,24 +29,12 @@ internal sealed class FakePortal(uint response, string[] uris) : IPathMethodHand
         Calls.Add((title, options["multiple"].GetBool(), options["modal"].GetBool(), filter.GetItem(0).GetString(),
             Enumerable.Range(0, types.Count).Select(i => types.GetItem(i).GetItem(1).GetString()).ToArray()));
 
-        var handle = PortalBus.RequestPath(request.SenderAsString!, options["handle_token"].GetString());
-        using (var reply = context.CreateReplyWriter("o"))
+        Respond(context, options["handle_token"].GetString(), response, (ref MessageWriter signal) =>
         {
-            reply.WriteObjectPath(handle);
-            context.Reply(reply.CreateMessage());
-        }
-        using var signal = context.Connection.GetMessageWriter();
-        signal.WriteSignalHeader(request.SenderAsString, handle, "org.freedesktop.portal.Request", "Response", "ua{sv}");
-        signal.WriteUInt32(response);
-        var results = signal.WriteDictionaryStart();
-        signal.WriteDictionaryEntryStart();
-        signal.WriteString("uris");
-        signal.WriteSignature("as");
-        signal.WriteArray(uris);
-        signal.WriteDictionaryEnd(results);
-        context.Connection.TrySendMessage(signal.CreateMessage());
-        return default;
+            signal.WriteDictionaryEntryStart();
+            signal.WriteString("uris");
+            signal.WriteSignature("as");
+            signal.WriteArray(uris);
+        });
     }
-
-    public void Dispose() => _bus?.Dispose();
 }

@@ -5,6 +5,7 @@ using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.UI;
+using Lumetto.TestSupport;
 using SkiaSharp;
 
 namespace Lumetto.Device.Tests.Adverts;
@@ -82,27 +83,9 @@ internal sealed class AdvertStage : IDisposable
     }
 
     /// <summary>Presses and releases the mouse at a point given in the 1080 x 1920 reference.</summary>
-    public void Click(Vector2 reference)
-    {
-        var at = reference * Host.Engine.ScreenWidth / 1080f;
-        Host.NextInput.MousePosition = at;
-        Host.NextInput.MouseDown[0] = Host.NextInput.MouseHeld[0] = true;
-        Host.Step();
-        Host.NextInput.MousePosition = at;
-        Host.NextInput.MouseUp[0] = true;
-        Host.Step();
-    }
+    public void Click(Vector2 reference) => new PointerDriver(Host).Click(reference * Host.Engine.ScreenWidth / 1080f);
 
-    public void StepUntil(Func<bool> done)
-    {
-        var giveUp = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < giveUp, "the answer never arrived");
-            Thread.Sleep(1);
-            Host.Step();
-        }
-    }
+    public void StepUntil(Func<bool> done) => Host.StepUntil(done);
 
     public void Dispose()
     {

@@ -47,16 +47,7 @@ internal sealed class DeliveryStage : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; the services answer from other threads.</summary>
-    public void StepUntil(Func<bool> done)
-    {
-        var giveUp = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < giveUp, "the answer never arrived");
-            Thread.Sleep(1);
-            Host.Step();
-        }
-    }
+    public void StepUntil(Func<bool> done) => Host.StepUntil(done);
 
     public void Dispose()
     {

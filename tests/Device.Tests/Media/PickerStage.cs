@@ -35,16 +35,7 @@ internal sealed class PickerStage : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; the chooser answers on another thread.</summary>
-    public void StepUntil(Func<bool> done)
-    {
-        var giveUp = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < giveUp, "the answer never arrived");
-            Thread.Sleep(1);
-            Host.Step();
-        }
-    }
+    public void StepUntil(Func<bool> done) => Host.StepUntil(done);
 
     public void Dispose() => Host.Dispose();
 }
