@@ -1,6 +1,7 @@
 using Lumetto.Desktop.Tests.Support;
 using Lumetto.Engine.Graphics;
 using Xunit.Abstractions;
+using static Lumetto.Desktop.Tests.Support.Screens;
 using static Lumetto.Desktop.Tests.Support.WindowSession;
 
 namespace Lumetto.Desktop.Tests;
@@ -15,8 +16,6 @@ namespace Lumetto.Desktop.Tests;
 [Collection(XvfbCollection.Name)]
 public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output)
 {
-    static readonly Color32 Accent = new(0xC2, 0x18, 0x5B, 255);
-    static readonly Color32 White = new(255, 255, 255, 255);
     static readonly Color32 LanguageButton = new(0xF6, 0xF1, 0xEA, 255);
     static readonly Color32 SoftInk = new(0x6E, 0x64, 0x73, 255);
 
@@ -26,29 +25,6 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
     // the two-photo test photos: a wide orange one and a tall cyan one
     static readonly Color32 Orange = new(250, 130, 0, 255), Cyan = new(0, 200, 220, 255);
 
-    /// <summary>Window places, from the scenes' layout (reference units halved, y from the top).</summary>
-    static class At
-    {
-        public static readonly (int X, int Y) Back = (55, 65);
-        public static readonly (int X, int Y) AcceptTerms = (270, 655);
-        public static readonly (int X, int Y) TermsCard = (70, 380);
-        public static readonly (int X, int Y) ChooseFrame = (270, 725), ChooseFrameEdge = (455, 700);
-        public static readonly (int X, int Y) Settings = (377, 830);
-        public static readonly (int X, int Y) Spanish = (162, 285), English = (377, 285);
-        public static readonly (int X, int Y) ClassicRow = (270, 220), DuoRow = (270, 772);
-        public static readonly (int X, int Y) FirstRowCard = (480, 175), DuoRowCard = (480, 725);
-        public static readonly (int X, int Y) Frame = (270, 450);
-        public static readonly (int X, int Y) Photos = (100, 835), Frames = (270, 835), Save = (440, 835);
-        public static readonly (int X, int Y) PhotosEdge = (172, 812), SaveEdge = (505, 835);
-        public static readonly (int X, int Y) DontSave = (167, 570), PopupCard = (270, 480);
-        public static readonly (int X, int Y) ContinueEditing = (270, 850), ContinueEditingEdge = (455, 825);
-        /// <summary>The two openings of the duo frame the editor opens on, 122 x 200 pixels each.</summary>
-        public static readonly (int X, int Y) FirstOpening = (194, 446), SecondOpening = (346, 446);
-        public const int FirstOpeningRight = 255;
-        /// <summary>The frame picture's extent; nothing of a photo may show beyond it.</summary>
-        public const int FrameLeft = 95, FrameRight = 445, FrameTop = 231, FrameBottom = 669;
-    }
-
     readonly List<string> _broken = new();
 
     void Check(bool held, string what)
@@ -57,15 +33,8 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         if (!held) _broken.Add(what);
     }
 
-    static bool Is(ScreenGrab g, (int X, int Y) at, Color32 colour, int tolerance = 24) => Near(g.At(at.X, at.Y), colour, tolerance);
-
-    static bool ShowsHome(ScreenGrab g) => Is(g, At.ChooseFrameEdge, Accent) && !Is(g, At.TermsCard, White, 8);
-    static bool ShowsTerms(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.AcceptTerms, Accent);
     static bool ShowsSettings(ScreenGrab g) => Is(g, (270, 180), White, 8) && Is(g, (80, 270), LanguageButton, 10);
-    // a card under the pointer is tinted a little
-    static bool ShowsCategories(ScreenGrab g) => Is(g, At.FirstRowCard, White, 14) && Is(g, At.DuoRowCard, White, 14) && !Is(g, At.SaveEdge, Accent);
     static bool ShowsCategoryPage(ScreenGrab g) => Is(g, At.ContinueEditingEdge, Accent) && !Is(g, At.ChooseFrameEdge, Accent);
-    static bool ShowsEditor(ScreenGrab g) => Is(g, At.SaveEdge, Accent) && Is(g, At.PhotosEdge, White, 14);
     static bool ShowsNotSaved(ScreenGrab g) => Is(g, At.PopupCard, White, 8) && g.At(270, 100).R < 150;
 
     [Fact]
@@ -81,7 +50,7 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var app = new WindowSession(display.Display!, folder, output, shots);
         app.WillChoose([QuadrantPhoto(folder.File("quadrants.png"))],
-            [SolidPhoto(folder.File("tall.png"), 400, 600, Cyan), SolidPhoto(folder.File("wide.png"), 900, 300, Orange)]);
+            [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
 
         Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
         FirstPagesWithShortClicks(app);
@@ -175,10 +144,7 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         // Dragged by the distance between the openings, the photo's middle lands on the second one.
         var press = (X: At.FirstOpeningRight - 15, Y: At.FirstOpening.Y);
         var shift = At.SecondOpening.X - At.FirstOpening.X;
-        app.PressAt(press.X, press.Y);
-        Thread.Sleep(1400);
-        app.DragThrough(Enumerable.Range(1, 12).Select(i => (press.X + shift * i / 12, press.Y)));
-        WindowSession.Settle(150);
+        app.HoldAndDrag(press, (press.X + shift, press.Y));
         var dragging = app.Shot("editor-dragging");
         Check(Is(dragging, At.SecondOpening, Cyan, 30), "held and dragged, the photo under the pointer (the tall one) follows it, not the wide one");
         app.Release();
@@ -335,14 +301,6 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
             }
         }
         picture.SetPixels32(pixels);
-        File.WriteAllBytes(path, picture.EncodeToPng());
-        return path;
-    }
-
-    static string SolidPhoto(string path, int width, int height, Color32 colour)
-    {
-        var picture = new Texture2D(width, height);
-        picture.SetPixels32(Enumerable.Repeat(colour, width * height).ToArray());
         File.WriteAllBytes(path, picture.EncodeToPng());
         return path;
     }

@@ -11,8 +11,9 @@ namespace Lumetto.Desktop.Tests.Support;
 /// mouse and key events (xdotool) in, the screen and the app's log out. Coordinates are window
 /// pixels from its top-left corner, as a person points at them. Photos are picked through a
 /// chooser the test controls: a zenity first on the app's PATH that answers with the test's
-/// files, with no session bus, so no desktop portal answers first. Each step can leave a
-/// screenshot in <see cref="ShotsFolder"/>.
+/// files, with no session bus, so no desktop portal answers first. The app's home is a folder of
+/// the test's own, so its Pictures folder (where the album is saved, and what the photo library
+/// lists) is the test's too. Each step can leave a screenshot in <see cref="ShotsFolder"/>.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -35,6 +36,7 @@ internal sealed class WindowSession : IDisposable
         ShotsFolder = shotsFolder;
         Input = new Xdotool(display);
         Directory.CreateDirectory(ChooserFolder);
+        Directory.CreateDirectory(HomeFolder);
         File.WriteAllText(Path.Combine(ChooserFolder, "zenity"), """
             #!/bin/sh
             # The test's file chooser: the paths it was told to choose, one pick at a time.
@@ -59,6 +61,8 @@ internal sealed class WindowSession : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["DBUS_SESSION_BUS_ADDRESS"] = "unix:path=" + folder.File("no-session-bus");
         start.Environment["PATH"] = ChooserFolder + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+        start.Environment["HOME"] = HomeFolder;
+        start.Environment.Remove("XDG_CONFIG_HOME"); // its user-dirs.dirs would name another Pictures folder
         _app = Process.Start(start)!;
         _app.OutputDataReceived += (_, _) => { };
         _app.BeginOutputReadLine();
@@ -68,7 +72,11 @@ internal sealed class WindowSession : IDisposable
 
     public Xdotool Input { get; }
     public string ShotsFolder { get; }
-    string DataFolder => _folder.File("data");
+    /// <summary>The app's data folder, where its settings, log and temporary photos are.</summary>
+    public string DataFolder => _folder.File("data");
+    /// <summary>The Pictures folder the app finds in its home (it has no user-dirs.dirs there).</summary>
+    public string PicturesFolder => Path.Combine(HomeFolder, "Pictures");
+    string HomeFolder => _folder.File("home");
     string ChooserFolder => _folder.File("chooser");
 
     /// <summary>What the app wrote to its log file so far.</summary>
@@ -181,6 +189,18 @@ internal sealed class WindowSession : IDisposable
             MoveTo(x, y);
             Thread.Sleep(20);
         }
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, holds still long enough for the editor to lift the photo
+    /// there, then drags it to <paramref name="to"/> in twelve steps; the button stays down.
+    /// </summary>
+    public void HoldAndDrag((int X, int Y) from, (int X, int Y) to)
+    {
+        PressAt(from.X, from.Y);
+        Thread.Sleep(1400);
+        DragThrough(Enumerable.Range(1, 12).Select(i => (from.X + (to.X - from.X) * i / 12, from.Y + (to.Y - from.Y) * i / 12)));
+        Settle(150);
     }
 
     public void Wheel(int notchesUp) => Input.Run("click", "--repeat", Math.Abs(notchesUp).ToString(CultureInfo.InvariantCulture), "--delay", "15", notchesUp > 0 ? "4" : "5");

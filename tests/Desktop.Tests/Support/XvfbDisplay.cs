@@ -1,14 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Lumetto.Desktop.Tests.Support;
 
 /// <summary>
-/// A private Xvfb server for the tests that need a window, started on a free display number and
-/// stopped with the tests. When Xvfb isn't installed, <see cref="Unavailable"/> says so and those
-/// tests return early with that message.
+/// A private Xvfb server for the tests that need a window, on a free display number that the
+/// server picks itself, and stopped with the tests in a way that lets it remove its lock and
+/// socket (killed servers leave theirs, and on a busy machine those pile up). When Xvfb isn't
+/// installed, <see cref="Unavailable"/> says so and those tests return early with that message.
 /// </summary>
-public sealed class XvfbDisplay : IDisposable
+public sealed partial class XvfbDisplay : IDisposable
 {
+    const int SigTerm = 15;
+
     static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(15);
 
     readonly Process? _server;
@@ -21,17 +26,7 @@ public sealed class XvfbDisplay : IDisposable
             Unavailable = "Xvfb is not installed (Debian: apt-get install xvfb xauth); the window tests have nothing to draw on.";
             return;
         }
-        int first = 90 + Environment.ProcessId % 100;
-        for (int number = first; number < first + 40; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            Process? server = TryStart(xvfb, number);
-            if (server is null) continue;
-            _server = server;
-            Display = $":{number}";
-            return;
-        }
-        Unavailable = "Xvfb would not start on any free display number.";
+        (_server, Display, Unavailable) = Start(xvfb);
     }
 
     /// <summary>The DISPLAY value for child processes, when the server runs.</summary>
@@ -42,7 +37,7 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>Environment for a child that should draw on this display and nowhere else.</summary>
     public Dictionary<string, string?> ChildEnvironment() => new() { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
 
-    static Process? TryStart(string xvfb, int number)
+    static (Process? Server, string? Display, string? Unavailable) Start(string xvfb)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -50,23 +45,22 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string argument in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        // -displayfd 1: the server takes the first free number and prints it once it listens
+        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(argument);
         Process server = Process.Start(start)!;
-        server.OutputDataReceived += (_, _) => { };
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginOutputReadLine();
+        var errors = new System.Text.StringBuilder();
+        server.ErrorDataReceived += (_, line) =>
+        {
+            lock (errors) errors.AppendLine(line.Data);
+        };
         server.BeginErrorReadLine();
 
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StartupLimit)
-        {
-            if (server.HasExited) break;
-            if (File.Exists($"/tmp/.X11-unix/X{number}")) return server;
-            Thread.Sleep(50);
-        }
+        Task<string?> number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(StartupLimit) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int display))
+            return (server, $":{display}", null);
         Stop(server);
-        return null;
+        lock (errors) return (null, null, $"Xvfb didn't start: {errors.ToString().Trim()}");
     }
 
     static string? FindOnPath(string program)
@@ -80,11 +74,12 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
+    /// <summary>Asks the server to end (SIGTERM), so that it removes its lock and socket; kills it when it doesn't.</summary>
     static void Stop(Process server)
     {
         try
         {
-            if (!server.HasExited)
+            if (!server.HasExited && (Kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
             {
                 server.Kill();
                 server.WaitForExit(5000);
@@ -101,6 +96,9 @@ public sealed class XvfbDisplay : IDisposable
     {
         if (_server is not null) Stop(_server);
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }
 
 /// <summary>The tests that share one private Xvfb; they run one after another.</summary>

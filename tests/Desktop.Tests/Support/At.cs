@@ -1,0 +1,30 @@
+namespace Lumetto.Desktop.Tests.Support;
+
+/// <summary>Places in the app's 540 x 960 window, from the scenes' layout (reference units halved, y from the top).</summary>
+internal static class At
+{
+    public static readonly (int X, int Y) Back = (55, 65);
+    public static readonly (int X, int Y) AcceptTerms = (270, 655);
+    public static readonly (int X, int Y) TermsCard = (70, 380);
+    public static readonly (int X, int Y) ChooseFrame = (270, 725), ChooseFrameEdge = (455, 700);
+    public static readonly (int X, int Y) Settings = (377, 830);
+    public static readonly (int X, int Y) Spanish = (162, 285), English = (377, 285);
+    public static readonly (int X, int Y) ClassicRow = (270, 220), DuoRow = (270, 772);
+    public static readonly (int X, int Y) FirstRowCard = (480, 175), DuoRowCard = (480, 725);
+    public static readonly (int X, int Y) Frame = (270, 450);
+    public static readonly (int X, int Y) Photos = (100, 835), Frames = (270, 835), Save = (440, 835);
+    public static readonly (int X, int Y) PhotosEdge = (172, 812), SaveEdge = (505, 835);
+    public static readonly (int X, int Y) DontSave = (167, 570), PopupCard = (270, 480);
+    public static readonly (int X, int Y) ContinueEditing = (270, 850), ContinueEditingEdge = (455, 825);
+    /// <summary>The two openings of the duo frame the editor opens on, 122 x 200 pixels each.</summary>
+    public static readonly (int X, int Y) FirstOpening = (194, 446), SecondOpening = (346, 446);
+    public const int FirstOpeningRight = 255;
+    /// <summary>The frame picture's extent; nothing of a photo may show beyond it.</summary>
+    public const int FrameLeft = 95, FrameRight = 445, FrameTop = 231, FrameBottom = 669;
+    /// <summary>The saving page's first row: Save (to the album), its left edge, and Share.</summary>
+    public static readonly (int X, int Y) Album = (100, 665), AlbumEdge = (30, 665), Share = (440, 665);
+    /// <summary>A one-button popup's button; the not-saved question has its "No" left of it and its "Yes" right of it.</summary>
+    public static readonly (int X, int Y) PopupOk = (270, 560), LeftOfOk = (190, 560), RightOfOk = (440, 560);
+    /// <summary>An advert's ✕ at the top right, and its "Ad" tag at the top left.</summary>
+    public static readonly (int X, int Y) AdvertClose = (492, 48), AdvertTag = (30, 37);
+}

@@ -1,0 +1,19 @@
+using Lumetto.Engine.Graphics;
+using static Lumetto.Desktop.Tests.Support.WindowSession;
+
+namespace Lumetto.Desktop.Tests.Support;
+
+/// <summary>The app's screens as the window journeys tell them apart: a few pixels of the theme's colours at known places.</summary>
+internal static class Screens
+{
+    public static readonly Color32 Accent = new(0xC2, 0x18, 0x5B, 255);
+    public static readonly Color32 White = new(255, 255, 255, 255);
+
+    public static bool Is(ScreenGrab g, (int X, int Y) at, Color32 colour, int tolerance = 24) => Near(g.At(at.X, at.Y), colour, tolerance);
+
+    public static bool ShowsHome(ScreenGrab g) => Is(g, At.ChooseFrameEdge, Accent) && !Is(g, At.TermsCard, White, 8);
+    public static bool ShowsTerms(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.AcceptTerms, Accent);
+    // a card under the pointer is tinted a little
+    public static bool ShowsCategories(ScreenGrab g) => Is(g, At.FirstRowCard, White, 14) && Is(g, At.DuoRowCard, White, 14) && !Is(g, At.SaveEdge, Accent);
+    public static bool ShowsEditor(ScreenGrab g) => Is(g, At.SaveEdge, Accent) && Is(g, At.PhotosEdge, White, 14);
+}
