@@ -136,6 +136,8 @@ public class SavingManager : Component
             {
                 RequestPermissions(() =>
                 {
+                    // Granting only the wallpaper is no leave to write into the user's Pictures.
+                    if (!Granted(PermissionNames.WriteExternalStorage)) return;
                     SendEvent("AlbumSave");
                     SaveImage();
                 });
@@ -163,6 +165,7 @@ public class SavingManager : Component
         {
             RequestPermissions(() =>
             {
+                if (!Granted(PermissionNames.SetWallpaper)) return;
                 SetWallpaper();
                 SendEvent("SetWallpaper");
             });
@@ -181,6 +184,14 @@ public class SavingManager : Component
         DeviceServices.Share.ShareImage("", "", picture, true, ShareChooserTitle);
         SendEvent("OtherShare");
     });
+
+    /// <summary>Whether the user left <paramref name="name"/> granted; a delivery runs only with its own permission, whatever else was granted.</summary>
+    static bool Granted(string name)
+    {
+        if (DeviceServices.RuntimePermissions.IsGranted(name)) return true;
+        Log.Info("Not delivering: " + name + " is not granted");
+        return false;
+    }
 
     public void RequestPermissions(Action onPermissionGranted)
     {

@@ -126,9 +126,9 @@ public class DeliveryTests
 
     [Theory]
     [InlineData("ask", true, new[] { "Granted", "Granted" }, new string[0], 1)]
-    [InlineData("ask", false, new[] { "Denied", "Granted" }, new[] { "Permission not granted" }, 1)]
-    [InlineData("denied", false, new[] { "Denied", "Granted" }, new[] { "Permission not granted. Allow from settings" }, 1)]
-    public void Without_the_storage_permission_both_are_asked_and_the_save_runs_at_the_first_grant(string write, bool allow, string[] statuses, string[] toasts, int saves)
+    [InlineData("ask", false, new[] { "Denied", "Granted" }, new[] { "Permission not granted" }, 0)]
+    [InlineData("denied", false, new[] { "Denied", "Granted" }, new[] { "Permission not granted. Allow from settings" }, 0)]
+    public void Without_the_storage_permission_both_are_asked_and_the_save_runs_only_once_storage_is_granted(string write, bool allow, string[] statuses, string[] toasts, int saves)
     {
         using var stage = Saved(new() { ["LUMETTO_WRITE_PERMISSION"] = write });
 
