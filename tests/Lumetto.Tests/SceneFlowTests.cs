@@ -110,6 +110,25 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Escape_over_the_home_pages_share_sheet_closes_the_sheet_and_leaves_the_app_running()
+    {
+        using var app = new AppHost().Open("Home");
+        SceneObject.FindFirst<HomePage>()!.onClick_ShareBtn();
+        var sheet = Assert.IsType<ShareSheet>(DeviceServices.Share);
+        Assert.NotNull(sheet.Showing);
+
+        app.Host.PressKey(Key.Escape);
+        app.Step();
+
+        Assert.Null(sheet.Showing);
+        Assert.False(app.Host.Engine.QuitRequested);
+
+        app.Host.PressKey(Key.Escape); // with the sheet gone, Escape is the home page's way out again
+        app.Step();
+        Assert.True(app.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
     public void Sharing_the_app_offers_the_store_link_through_the_share_sheet()
     {
         using var app = new AppHost(config: new() { ["LUMETTO_STORE_LISTING_LINK"] = "https://example.org/lumetto" }).Open("Home");

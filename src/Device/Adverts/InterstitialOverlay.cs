@@ -83,7 +83,7 @@ public sealed class InterstitialOverlay : Component
 
     protected override void OnUpdate()
     {
-        if (IsShowing && InputState.GetKeyDown(Key.Escape)) Close();
+        if (IsShowing && InputState.TakeKeyDown(Key.Escape)) Close();
     }
 
     /// <summary>The part of a picture that fills the 9:16 screen without distorting it.</summary>

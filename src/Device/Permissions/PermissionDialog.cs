@@ -65,7 +65,7 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
 
     protected override void OnUpdate()
     {
-        if (_answer != null && InputState.GetKeyDown(Key.Escape)) Answer(false);
+        if (_answer != null && InputState.TakeKeyDown(Key.Escape)) Answer(false);
     }
 
     void ShowNext()

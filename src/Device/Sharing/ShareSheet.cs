@@ -128,7 +128,7 @@ public sealed class ShareSheet : Component, IShareService
 
     protected override void OnUpdate()
     {
-        if (_screen is { ActiveSelf: true } && InputState.GetKeyDown(Key.Escape)) Cancel();
+        if (_screen is { ActiveSelf: true } && InputState.TakeKeyDown(Key.Escape)) Cancel();
     }
 
     void Open(string title, List<Option> options)

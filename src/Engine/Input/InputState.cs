@@ -8,6 +8,12 @@ public static class InputState
     static InputFrame Frame => EngineContext.Current.Input;
 
     public static bool GetKeyDown(Key key) => Frame.KeysDown.Contains(key);
+
+    /// <summary>
+    /// Whether the key went down this frame, taking it so that nothing called later in the frame
+    /// sees it: a dialog's Escape closes the dialog and is not also the scene's back key.
+    /// </summary>
+    public static bool TakeKeyDown(Key key) => Frame.KeysDown.Remove(key);
     public static bool GetKey(Key key) => Frame.KeysHeld.Contains(key) || Frame.KeysDown.Contains(key);
     public static bool GetKeyUp(Key key) => Frame.KeysUp.Contains(key);
     public static string TypedText => Frame.TypedText;
