@@ -90,7 +90,11 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
             dragDelayTask = null;
         }
         if (OpeningsPerFrame > 1) CheckImageSwapping();
-        if (canDrag) KeepWithinOpening();
+        if (canDrag)
+        {
+            KeepWithinOpening();
+            editorController?.PictureChanged();
+        }
         canDrag = false;
     }
 
@@ -156,6 +160,7 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
     void UpdateImageView(Vector2 newScale, Quaternion newRotation)
     {
         if (rect == null || mainImgRect == null) return;
+        editorController?.PictureChanged();
         rect.Rotation = newRotation;
         mainImgRect.Rotation = newRotation;
         rect.LocalScale = new Vector3(newScale.X, newScale.Y, 0);

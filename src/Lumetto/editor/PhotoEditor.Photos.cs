@@ -134,6 +134,7 @@ public partial class PhotoEditor
         _importedTextures[opening] = picture;
         // The old file stays until the new one replaces it (its size is stored then), so a crash loses neither.
         TempPhotos.KeepUntilReplaced(opening + 1);
+        PictureChanged();
     }
 
     /// <summary>The photo and its mover take the picture's aspect ratio at their current height; the picture's pixels stay as loaded.</summary>

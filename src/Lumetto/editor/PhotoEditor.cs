@@ -90,6 +90,12 @@ public partial class PhotoEditor : Component
         return stored >= 0 && stored < frameCount ? stored : 0;
     }
 
+    /// <summary>The arrangement changed: a picture saved before no longer shows it, so leaving asks again.</summary>
+    public void PictureChanged()
+    {
+        if (saveManager != null) saveManager._isSaved = false;
+    }
+
     public void SetCurrentFrame(int frameIndex)
     {
         if (catData == null) return;
@@ -98,6 +104,7 @@ public partial class PhotoEditor : Component
         if (frameImg != null) frameImg.Sprite = catData.frameSprites[frameIndex];
         if (NoOfImages < 2) SetSinglePhotoFrame();
         else SetMultiPhotoFrame();
+        PictureChanged();
         StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, frameIndex);
     }
 

@@ -124,6 +124,21 @@ public class DeliveryTests
         Assert.Contains("invoke", stage.App.Host.LogLines(LogLevel.Info));
     }
 
+    [Fact]
+    public void A_change_after_the_save_makes_the_picture_unsaved_again_so_leaving_asks()
+    {
+        using var stage = Saved();
+        stage.Saving.onClick_Album();
+        Assert.True(stage.App.StepUntil(() => stage.Saving.IsPhotoSaved));
+
+        stage.Editor.SetCurrentFrame(stage.Editor.frameIndex == 0 ? 1 : 0);
+
+        Assert.False(stage.Saving.IsPhotoSaved);
+        stage.Editor.onClick_Back();
+        stage.App.Step();
+        Assert.True(stage.Ui.ImageNotSavedPopup!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("ask", true, new[] { "Granted", "Granted" }, new string[0], 1)]
     [InlineData("ask", false, new[] { "Denied", "Granted" }, new[] { "Permission not granted" }, 0)]
