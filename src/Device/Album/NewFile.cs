@@ -52,8 +52,17 @@ public static class NewFile
         UnauthorizedAccessException => $"Lumetto may not write in {folder}",
         IOException io when IsDiskFull(io) => "the disk is full",
         IOException io when IsReadOnlyDisk(io) => "the disk is read-only",
+        // What a folder on the way is called is taken by a file.
+        IOException when File.Exists(folder) || AncestorIsFile(folder) => $"{folder} can't be made: a file of that name is in the way",
         _ => error.Message,
     };
+
+    static bool AncestorIsFile(string folder)
+    {
+        for (var at = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            if (File.Exists(at)) return true;
+        return false;
+    }
 
     // errno (Linux, macOS) as .NET reports it, or the Windows error inside an HRESULT.
     static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 112 or 39 or 122;

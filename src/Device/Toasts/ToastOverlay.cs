@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
@@ -28,6 +29,9 @@ public sealed class ToastOverlay : Component, IToastService
     public string? Current => _pill != null && _pill.Object.ActiveSelf ? _label!.Text : null;
 
     /// <summary>Builds the overlay in the current engine and keeps it for the run.</summary>
+    const float PillWidth = 900;
+    const float PillHeight = 130;
+
     public static ToastOverlay Create(Font font, Sprite? background, Color backgroundColor, Color textColor)
     {
         var root = new SceneObject("Toasts", rectTransform: true);
@@ -40,7 +44,7 @@ public sealed class ToastOverlay : Component, IToastService
         var rect = pillObject.RectTransform!;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.AnchoredPosition = new Vector2(0, 220);
-        rect.SizeDelta = new Vector2(900, 130);
+        rect.SizeDelta = new Vector2(PillWidth, PillHeight);
         overlay._pill = pillObject.AddComponent<Image>();
         overlay._pill.Sprite = background;
         overlay._pill.Type = ImageType.Sliced;
@@ -86,6 +90,9 @@ public sealed class ToastOverlay : Component, IToastService
             return;
         }
         _label.Text = next.Text;
+        // A long text grows the pill upwards rather than spilling out of it.
+        var textHeight = _label.PreferredHeight(EngineContext.Current.Fonts, PillWidth - 60);
+        _pill.Rect.SizeDelta = new Vector2(PillWidth, MathF.Max(PillHeight, textHeight + 50));
         _remaining = next.Length == ToastLength.Long ? LongSeconds : ShortSeconds;
         _pill.Object.SetActive(true);
     }

@@ -5,6 +5,7 @@ using Lumetto.Device.Album;
 using Lumetto.Device.Delivery;
 using Lumetto.Device.Permissions;
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Toasts;
 using Lumetto.Device.Wallpaper;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
@@ -243,7 +244,7 @@ public class SavingManager : Component
         {
             if (!result.Succeeded)
             {
-                DeviceServices.ShowToast(PictureNotSavedToast + result.Reason);
+                DeviceServices.ShowToast(PictureNotSavedToast + result.Reason, ToastLength.Long); // a failure is read, not glanced at
                 return;
             }
             if (!IsAlive) return;

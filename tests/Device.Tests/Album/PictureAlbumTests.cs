@@ -44,6 +44,21 @@ public class PictureAlbumTests
         ReadOnlyFolder.Undo(pictures);
     }
 
+    [Fact]
+    public void An_album_folder_that_a_file_stands_in_the_way_of_is_a_failure_that_says_so()
+    {
+        using var stage = new DeliveryStage();
+        var album = Path.Combine(stage.Folder, "Lumetto");
+        Directory.CreateDirectory(stage.Folder);
+        File.WriteAllText(album, "not a folder");
+        DeliveryResult? result = null;
+
+        new PictureAlbum(stage.Folder, stage.Host.Engine).SavePicture(DeliveryStage.Picture(8, 8, Color.White), "t", "Lumetto", PictureFormat.Jpeg, r => result = r);
+
+        stage.StepUntil(() => result != null);
+        Assert.Equal(new DeliveryResult(DeliveryOutcome.Failed, album + " can't be made: a file of that name is in the way"), result);
+    }
+
     [Theory]
     [InlineData("../outside", "Lumetto")]
     [InlineData("t", "../Pictures")]
