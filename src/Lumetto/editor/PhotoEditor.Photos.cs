@@ -57,12 +57,10 @@ public partial class PhotoEditor
 
     void PickMultipleImages(int imageCount)
     {
-        if (noOfImagesImported >= imageCount)
-        {
-            foreach (var photo in importedImgs) photo.Texture = null;
-            noOfImagesImported = 0;
-        }
-        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        // A full frame starts again from its first opening, but its photos stay on show until
+        // new ones arrive: a cancelled pick leaves the frame as the user had it.
+        var startsAgain = noOfImagesImported >= imageCount;
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, startsAgain), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
     void OnSinglePicked(string? path)
@@ -83,10 +81,16 @@ public partial class PhotoEditor
         SaveTempPhoto();
     }
 
-    void OnMultiplePicked(List<string>? paths, int imageCount)
+    void OnMultiplePicked(List<string>? paths, int imageCount, bool startsAgain)
     {
         Log.Info("Image path: " + (paths == null ? "" : paths.ToString()));
         if (paths == null || !IsAlive) return;
+        if (startsAgain && noOfImagesImported >= imageCount)
+        {
+            if (paths.Count == 0) return; // nothing chosen: the frame stays as it was
+            foreach (var photo in importedImgs) photo.Texture = null;
+            noOfImagesImported = 0;
+        }
         if (paths.Count == 0)
         {
             if (noOfImagesImported < 1) return;

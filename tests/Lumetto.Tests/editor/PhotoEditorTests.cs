@@ -178,12 +178,21 @@ public class PhotoEditorTests
         Flush(app);
         Assert.True(File.Exists(TempPhotos.PathOf(1)) && File.Exists(TempPhotos.PathOf(2)));
 
+        // A new pick after a complete one starts afresh, but only once photos come: a cancel keeps the frame.
+        var shown = editor.importedImgs.Take(2).Select(p => p.Texture).ToArray();
+        picker.WillCancel();
+        editor.onClick_PickGalleryImage(true);
+        Assert.Equal(shown, editor.importedImgs.Take(2).Select(p => p.Texture));
+        app.Step(2);
+        Assert.Equal(shown, editor.importedImgs.Take(2).Select(p => p.Texture));
+        Assert.Equal(2, editor.noOfImagesImported);
+
         picker.WillChoose(a, b, a);
         editor.onClick_PickGalleryImage(true);
-        Assert.All(editor.importedImgs.Take(2), p => Assert.Null(p.Texture)); // a new pick after a complete one starts afresh
         app.Step(2);
         Assert.Contains("Only first 2 images are added", Toasts(app));
         Assert.Equal(2, editor.noOfImagesImported);
+        Assert.All(editor.importedImgs.Take(2), p => Assert.DoesNotContain(p.Texture, shown));
     }
 
     [Fact]
