@@ -45,7 +45,12 @@ public class GalleryFilesController : GalleryGridController
     }
 
     /// <summary>The tap passes the picture the cell shows at that moment: the placeholder while the thumbnail is on its way.</summary>
-    protected override Action ClickOf(MediaDataGui gui, MediaData record, ThumbData entry) => () => OnClickDelegate(record, gui.thumbnail?.Texture);
+    protected override Action ClickOf(MediaDataGui gui, MediaData record, ThumbData entry) => () =>
+    {
+        // The preview shows the cell's picture turned as the cell turns it, the thumbnail being stored unturned.
+        if (selectedIcon != null && gui.thumbnail != null && selectedPhotosCount == 0) selectedIcon.Transform.LocalRotation = gui.thumbnail.Transform.LocalRotation;
+        OnClickDelegate(record, gui.thumbnail?.Texture);
+    };
 
     public void OnClickDelegate(MediaData mediaData, Texture2D? selectedTex)
     {

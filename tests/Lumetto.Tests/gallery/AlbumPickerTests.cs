@@ -128,6 +128,21 @@ public class AlbumPickerTests
     }
 
     [Fact]
+    public void The_chosen_photos_preview_is_turned_as_its_cell_is()
+    {
+        using var stage = new PickerStage();
+        stage.Script.AddPhotos("/pics/A", 2, orientation: 90);
+        stage.OpenAlbums();
+        stage.OpenAlbum(0);
+        stage.FinishLoads();
+        var photos = stage.Photos;
+
+        PickerStage.Tap(photos, 0);
+
+        Assert.Equal(270, photos.selectedIcon!.Transform.LocalAngleZ, 3); // a quarter clockwise, as the cell
+    }
+
+    [Fact]
     public void One_photo_is_selected_at_a_time_and_a_second_tap_shows_the_one_photo_popup()
     {
         using var stage = new PickerStage();
