@@ -136,6 +136,7 @@ static class GalleryPages
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Viewport = viewport.RectTransform;
+        scroll.ScrollSensitivity = Theme.WheelStep;
         var content = new SceneObject("Content", viewport.Transform, rectTransform: true).RectTransform!;
         content.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         content.Pivot = new Vector2(0, 1);

@@ -3,6 +3,9 @@ using Lumetto.Engine.Graphics;
 /// <summary>The app's colours and type sizes, in one place.</summary>
 public static class Theme
 {
+    /// <summary>What one wheel notch scrolls a list, in reference units: about a third of a grid row, as desktop lists go.</summary>
+    public const float WheelStep = 120;
+
     static Color Hex(uint rgb, float alpha = 1) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
     public static readonly Color Background = Hex(0xF6F1EA);

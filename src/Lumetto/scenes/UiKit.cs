@@ -155,6 +155,7 @@ static class UiKit
         layout.ChildAlignment = horizontal ? TextAnchor.MiddleLeft : TextAnchor.UpperCenter;
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = rect;
+        scroll.ScrollSensitivity = Theme.WheelStep;
         scroll.Viewport = viewport.RectTransform;
         scroll.Horizontal = horizontal;
         scroll.Vertical = !horizontal;
