@@ -45,8 +45,11 @@ public sealed class FrameComposer
     public static DrawList BuildCamera(EngineContext engine, Camera camera, int width, int height)
     {
         engine.Composer.PlaceCanvases();
-        return engine.Composer.Compose(camera, width, height, null);
+        return engine.Composer.ComposeCamera(camera, width, height);
     }
+
+    /// <summary>What <paramref name="camera"/> sees, from the canvases placed last.</summary>
+    internal DrawList ComposeCamera(Camera camera, int width, int height) => Compose(camera, width, height, null);
 
     internal void Enlist(Canvas canvas) => _enabledCanvases.Add(canvas);
     internal void Dismiss(Canvas canvas) => _enabledCanvases.Remove(canvas);

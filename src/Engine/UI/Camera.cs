@@ -48,7 +48,7 @@ public sealed class Camera : Component
         engine.Layout.Run();
         foreach (var component in Object.Components.ToArray())
             if (component.IsActiveAndEnabled) component.OnPreRender();
-        var list = FrameComposer.BuildCamera(engine, this, width, height);
+        var list = engine.Composer.ComposeCamera(this, width, height); // placed and laid out above
         if (TargetTexture is { IsDestroyed: false } target && target.Width == width && target.Height == height)
         {
             SkiaRenderer.RenderInto(list, target);
