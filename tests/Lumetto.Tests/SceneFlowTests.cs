@@ -14,6 +14,20 @@ public class SceneFlowTests
     static SceneController Controller() => SceneObject.FindFirst<SceneController>()!;
 
     [Fact]
+    public void A_start_clears_the_unfinished_pictures_a_killed_save_left_in_the_album()
+    {
+        using var app = new AppHost();
+        var album = Directory.CreateDirectory(Path.Combine(app.PicturesFolder, SavingManager.AlbumName)).FullName;
+        var leftover = Path.Combine(album, ".Lumetto-24-03-05-02-07-09.0123456789abcdef0123456789abcdef.part");
+        File.WriteAllBytes(leftover, new byte[4096]);
+
+        app.Host.Start();
+        app.Step();
+
+        Assert.False(File.Exists(leftover));
+    }
+
+    [Fact]
     public void The_app_starts_on_the_home_page_and_the_terms_dialog_shows_only_on_the_first_start()
     {
         using var app = new AppHost();

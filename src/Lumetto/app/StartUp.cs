@@ -1,3 +1,4 @@
+using Lumetto.Device;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Scenes;
 
@@ -7,6 +8,7 @@ public class StartUp : Component
     protected override void OnStart()
     {
         TempPhotos.RemoveLeftovers();
+        DeviceServices.Album.RemoveLeftovers(SavingManager.AlbumName);
         SceneLoader.Load(SceneController.HomeBuildIndex);
     }
 }
