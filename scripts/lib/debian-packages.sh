@@ -7,7 +7,7 @@
 # opens, but without the monitors' layout and refresh rates, cursor shapes and raw mouse motion.
 LUMETTO_APP_PACKAGES=(libicu72 libfontconfig1 libturbojpeg0 libgl1
     libx11-6 libxext6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxrender1 xdg-utils)
-LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool)
+LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool strace)
 
 declare -A LUMETTO_PACKAGE_USE=(
     [libicu72]="text and culture data for .NET"
@@ -26,6 +26,7 @@ declare -A LUMETTO_PACKAGE_USE=(
     [xauth]="xvfb-run's display authority"
     [dbus-daemon]="the private session bus of the portal tests"
     [xdotool]="mouse and keys for the window journey test"
+    [strace]="killing the save test's child at each step of a save"
 )
 
 # Prints the given packages that are not installed, one a line.

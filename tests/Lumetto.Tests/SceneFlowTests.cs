@@ -1,5 +1,6 @@
 using Lumetto.Device;
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Storage;
@@ -12,6 +13,50 @@ namespace Lumetto.Tests;
 public class SceneFlowTests
 {
     static SceneController Controller() => SceneObject.FindFirst<SceneController>()!;
+
+    [Fact]
+    public void Settings_that_cant_be_read_are_reset_and_the_person_is_told_once_where_the_old_file_went()
+    {
+        var data = Directory.CreateTempSubdirectory("lumetto-settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, SettingsStore.FileName), "not a settings file");
+            using (var app = new AppHost(dataFolder: data))
+            {
+                app.Host.Start();
+                app.Step(2);
+                var aside = Assert.Single(Directory.GetFiles(data, SettingsStore.FileName + ".corrupt-*"));
+                var (text, length) = Assert.Single(DeviceServices.Toasts.Shown);
+                Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get(StartUp.SettingsResetKey, ""), aside), text);
+                Assert.Contains("ajustes", text, StringComparison.Ordinal); // in the language the reset settings start with
+                Assert.Equal(ToastLength.Long, length);
+            }
+            using (var again = new AppHost(dataFolder: data))
+            {
+                again.Host.Start();
+                again.Step(2);
+                Assert.Empty(DeviceServices.Toasts.Shown);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_start_clears_the_unfinished_pictures_a_killed_save_left_in_the_album()
+    {
+        using var app = new AppHost();
+        var album = Directory.CreateDirectory(Path.Combine(app.PicturesFolder, SavingManager.AlbumName)).FullName;
+        var leftover = Path.Combine(album, ".Lumetto-24-03-05-02-07-09.0123456789abcdef0123456789abcdef.part");
+        File.WriteAllBytes(leftover, new byte[4096]);
+
+        app.Host.Start();
+        app.Step();
+
+        Assert.False(File.Exists(leftover));
+    }
 
     [Fact]
     public void The_app_starts_on_the_home_page_and_the_terms_dialog_shows_only_on_the_first_start()

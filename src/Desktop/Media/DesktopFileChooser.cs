@@ -34,11 +34,13 @@ public sealed class DesktopFileChooser(IProcessRunner runner, IPortalFileChooser
     /// <summary>The tool's answer (null paths when cancelled), or null when it failed.</summary>
     async Task<ToolAnswer?> RunTool(string path, IReadOnlyList<string> arguments)
     {
-        var (exitCode, output) = await runner.RunAsync(path, arguments).ConfigureAwait(false);
+        var (exitCode, output) = await runner.RunAsync(path, arguments, ToolLimits.PersonChoosing).ConfigureAwait(false);
         switch (exitCode)
         {
             case ChooserTools.Chosen: return new ToolAnswer(ChooserTools.ReadPaths(output));
             case ChooserTools.Cancelled: return new ToolAnswer(null);
+            // Nobody answered it: another chooser would wait for them just the same.
+            case ProcessRunner.TimedOut: return new ToolAnswer(null);
             default:
                 Log.Warning($"The file chooser {Path.GetFileName(path)} failed (exit code {exitCode})");
                 return null;

@@ -5,8 +5,9 @@ namespace Lumetto.Desktop.Os;
 
 /// <summary>
 /// Opens an address with the desktop's default application through xdg-open, passed as one
-/// argument, never through a shell. It waits for xdg-open's exit code in the background: it exits
-/// non-zero when nothing on the machine can open what it was given.
+/// argument, never through a shell. It is judged as a launch (<see cref="ToolLaunch"/>): xdg-open
+/// exits non-zero when nothing on the machine can open what it was given, and one still running
+/// has become the browser it started.
 /// </summary>
 public sealed class LinkOpener(IProcessRunner runner) : ILinkOpener
 {
@@ -23,9 +24,8 @@ public sealed class LinkOpener(IProcessRunner runner) : ILinkOpener
 
     async Task<bool> WaitForTool(string tool, string address)
     {
-        var (exitCode, _) = await runner.RunAsync(tool, [address]).ConfigureAwait(false);
-        if (exitCode == 0) return true;
-        Log.Warning($"xdg-open couldn't open {address} (exit code {exitCode})");
-        return false;
+        var result = await ToolLaunch.LaunchAsync(runner, tool, [address]).ConfigureAwait(false);
+        if (!result.Succeeded) Log.Warning($"xdg-open couldn't open {address}: {result.Reason}");
+        return result.Succeeded;
     }
 }

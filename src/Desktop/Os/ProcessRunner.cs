@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using Lumetto.Engine.Diagnostics;
 
 namespace Lumetto.Desktop.Os;
 
@@ -8,26 +10,40 @@ public interface IProcessRunner
     /// <summary>The full path of <paramref name="tool"/> on PATH, or null.</summary>
     string? Find(string tool);
 
-    /// <summary>Starts the tool without waiting for it; false when it can't be started.</summary>
-    bool Start(string path, IReadOnlyList<string> arguments);
-
-    /// <summary>Runs the tool to its end without blocking; its exit code (<see cref="ProcessRunner.CouldNotStart"/> when it didn't start) and what it printed.</summary>
-    Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments);
+    /// <summary>
+    /// Runs the tool to its end without blocking; its exit code (<see cref="ProcessRunner.CouldNotStart"/>
+    /// when it didn't start, <see cref="ProcessRunner.TimedOut"/> when it was ended at
+    /// <paramref name="limit"/>, see <see cref="ToolLimits"/>) and what it printed.
+    /// </summary>
+    Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments, TimeSpan limit);
 
     /// <summary>
     /// Runs the tool until it exits, handing it <paramref name="standardInput"/>, without reading
     /// what it prints: a tool that leaves a helper process behind (a clipboard owner) doesn't keep
-    /// the call waiting. Its exit code, or <see cref="ProcessRunner.CouldNotStart"/>.
+    /// the call waiting. Its exit code, as <see cref="RunAsync"/> gives it.
     /// </summary>
-    Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput);
+    Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput, TimeSpan limit);
 }
 
+/// <summary>
+/// Runs each tool in a process group of its own: at its limit, and when the app ends (or this
+/// runner is disposed), a tool still running is ended with everything it started. A program
+/// started for the person (<see cref="ToolLimits.PersonsProgram"/>) is theirs and stays.
+/// </summary>
 /// <param name="searchPath">The folders <see cref="Find"/> looks in, as in PATH.</param>
-public sealed class ProcessRunner(string? searchPath) : IProcessRunner
+public sealed class ProcessRunner : IProcessRunner, IDisposable
 {
     public const int CouldNotStart = -1;
+    public const int TimedOut = -2;
 
-    readonly string[] _folders = (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+    readonly string[] _folders;
+    readonly ConcurrentDictionary<Process, byte> _endWithApp = new();
+
+    public ProcessRunner(string? searchPath)
+    {
+        _folders = (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+        AppDomain.CurrentDomain.ProcessExit += EndAll;
+    }
 
     /// <summary>Finds tools on this process's PATH.</summary>
     public ProcessRunner() : this(Environment.GetEnvironmentVariable("PATH")) { }
@@ -42,84 +58,102 @@ public sealed class ProcessRunner(string? searchPath) : IProcessRunner
         return null;
     }
 
-    public bool Start(string path, IReadOnlyList<string> arguments)
+    public async Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments, TimeSpan limit)
     {
-        var info = StartInfo(path, arguments);
-        try
-        {
-            using var process = Process.Start(info);
-            return process != null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-
-    public async Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
-    {
-        var info = StartInfo(path, arguments);
+        var info = ProcessGroup.StartInfo(path, arguments);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.StandardOutputEncoding = System.Text.Encoding.UTF8;
-        Process? process;
-        try
-        {
-            process = Process.Start(info);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return (CouldNotStart, "");
-        }
-        if (process == null) return (CouldNotStart, "");
+        if (TryStart(path, info) is not { } process) return (CouldNotStart, "");
         using (process)
         {
             // Both pipes are drained so a chatty tool never blocks on a full one.
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            await process.WaitForExitAsync().ConfigureAwait(false);
+            var exitCode = await WaitOrEnd(process, path, limit).ConfigureAwait(false);
+            if (exitCode == TimedOut) return (TimedOut, "");
             await errors.ConfigureAwait(false);
-            return (process.ExitCode, await output.ConfigureAwait(false));
+            return (exitCode, await output.ConfigureAwait(false));
         }
     }
 
-    public async Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput)
+    public async Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput, TimeSpan limit)
     {
-        var info = StartInfo(path, arguments);
+        var info = ProcessGroup.StartInfo(path, arguments);
         info.RedirectStandardInput = true;
         // Redirected and never read: the helper a tool leaves behind must not print into the app's console.
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
-        Process? process;
-        try
-        {
-            process = Process.Start(info);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return CouldNotStart;
-        }
-        if (process == null) return CouldNotStart;
+        if (TryStart(path, info) is not { } process) return CouldNotStart;
         using (process)
         {
-            try
-            {
-                await process.StandardInput.BaseStream.WriteAsync(standardInput).ConfigureAwait(false);
-                process.StandardInput.Close();
-            }
-            catch (IOException)
-            {
-                // The tool stopped reading; its exit code tells what happened.
-            }
-            await process.WaitForExitAsync().ConfigureAwait(false);
-            return process.ExitCode;
+            // Fed while the limit runs: a tool that never reads would otherwise hold the call at a full pipe.
+            _ = Feed(process, standardInput);
+            return await WaitOrEnd(process, path, limit).ConfigureAwait(false);
         }
     }
 
-    static ProcessStartInfo StartInfo(string path, IReadOnlyList<string> arguments)
+    /// <summary>Ends every tool still running that ends with the app.</summary>
+    public void Dispose()
     {
-        var info = new ProcessStartInfo(path) { UseShellExecute = false };
-        foreach (var argument in arguments) info.ArgumentList.Add(argument);
-        return info;
+        AppDomain.CurrentDomain.ProcessExit -= EndAll;
+        EndAll(null, EventArgs.Empty);
+    }
+
+    void EndAll(object? sender, EventArgs e)
+    {
+        foreach (var process in _endWithApp.Keys) ProcessGroup.End(process);
+    }
+
+    async Task<int> WaitOrEnd(Process process, string path, TimeSpan limit)
+    {
+        if (limit != ToolLimits.PersonsProgram) _endWithApp.TryAdd(process, 0);
+        try
+        {
+            using var timer = new CancellationTokenSource(limit);
+            try
+            {
+                await process.WaitForExitAsync(timer.Token).ConfigureAwait(false);
+                return process.ExitCode;
+            }
+            catch (OperationCanceledException)
+            {
+                Log.Warning($"{Path.GetFileName(path)} didn't finish within {limit.TotalSeconds:0} seconds; it was ended");
+                ProcessGroup.End(process);
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                return TimedOut;
+            }
+        }
+        finally
+        {
+            _endWithApp.TryRemove(process, out _);
+        }
+    }
+
+    static async Task Feed(Process process, byte[] input)
+    {
+        try
+        {
+            await process.StandardInput.BaseStream.WriteAsync(input).ConfigureAwait(false);
+            process.StandardInput.Close();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The tool stopped reading; its exit code tells what happened.
+        }
+    }
+
+    static Process? TryStart(string path, ProcessStartInfo info)
+    {
+        // Asked first: setsid would start, and only then fail to run the tool.
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return Process.Start(info);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 }

@@ -16,7 +16,7 @@ public static class ToolLaunch
 
     public static async Task<DeliveryResult> LaunchAsync(IProcessRunner runner, string path, IReadOnlyList<string> arguments, TimeSpan? patience = null)
     {
-        var run = runner.RunFeedingAsync(path, arguments, []);
+        var run = runner.RunFeedingAsync(path, arguments, [], ToolLimits.PersonsProgram);
         if (await Task.WhenAny(run, Task.Delay(patience ?? Patience)).ConfigureAwait(false) != run) return DeliveryResult.Done;
         return Finished(Path.GetFileName(path), await run.ConfigureAwait(false));
     }
@@ -25,6 +25,7 @@ public static class ToolLaunch
     {
         0 => DeliveryResult.Done,
         ProcessRunner.CouldNotStart => DeliveryResult.Failed(tool + " didn't start"),
+        ProcessRunner.TimedOut => DeliveryResult.Failed(tool + " didn't finish in time"),
         NothingToDoItWith when tool.StartsWith("xdg-", StringComparison.Ordinal) => DeliveryResult.Failed("no program on this computer can do it"),
         _ => DeliveryResult.Failed($"{tool} failed (exit code {exitCode})"),
     };

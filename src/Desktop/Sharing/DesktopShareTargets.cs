@@ -45,13 +45,13 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Fu
     {
         if (PictureCopier(pngPath) is not var (tool, arguments, readsInput)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
         var input = readsInput ? await File.ReadAllBytesAsync(pngPath).ConfigureAwait(false) : [];
-        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input).ConfigureAwait(false));
+        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input, ToolLimits.QuickJob).ConfigureAwait(false));
     }
 
     public async Task<DeliveryResult> CopyTextAsync(string text)
     {
         if (TextCopier() is not var (tool, arguments)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
-        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text)).ConfigureAwait(false));
+        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text), ToolLimits.QuickJob).ConfigureAwait(false));
     }
 
     public Task<DeliveryResult> EmailAsync(string subject, string body, string? attachment)

@@ -35,10 +35,10 @@ public sealed class DesktopWallpaperSetter(IProcessRunner runner, PortalWallpape
         if (desktop == DesktopKind.Xfce) runs = await XfceRuns(file).ConfigureAwait(false);
         foreach (var run in runs)
         {
-            var (exitCode, _) = await runner.RunAsync(runner.Find(run.Tool) ?? run.Tool, run.Arguments).ConfigureAwait(false);
+            var (exitCode, _) = await runner.RunAsync(runner.Find(run.Tool) ?? run.Tool, run.Arguments, ToolLimits.QuickJob).ConfigureAwait(false);
             if (exitCode == 0) continue;
             Log.Warning($"{run.Tool} {string.Join(' ', run.Arguments)} failed (exit code {exitCode})");
-            if (!run.Optional) return DeliveryResult.Failed($"{run.Tool} failed (exit code {exitCode})");
+            if (!run.Optional) return ToolLaunch.Finished(run.Tool, exitCode);
         }
         return DeliveryResult.Done;
     }
@@ -47,7 +47,7 @@ public sealed class DesktopWallpaperSetter(IProcessRunner runner, PortalWallpape
 
     async Task<IReadOnlyList<ToolRun>> XfceRuns(string file)
     {
-        var (exitCode, listed) = await runner.RunAsync(runner.Find(WallpaperCommands.Xfconf)!, WallpaperCommands.XfceListArguments).ConfigureAwait(false);
+        var (exitCode, listed) = await runner.RunAsync(runner.Find(WallpaperCommands.Xfconf)!, WallpaperCommands.XfceListArguments, ToolLimits.QuickJob).ConfigureAwait(false);
         if (exitCode != 0) Log.Warning($"{WallpaperCommands.Xfconf} didn't list the desktop's properties (exit code {exitCode})");
         return WallpaperCommands.Xfce(exitCode == 0 ? listed : "", file);
     }

@@ -11,4 +11,7 @@ public interface IPictureAlbum
     /// <paramref name="done"/> gets the outcome later on the main thread, never inside this call.
     /// </summary>
     void SavePicture(Texture2D picture, string title, string album, PictureFormat format, Action<DeliveryResult> done);
+
+    /// <summary>Clears what saves killed part-way left in the album; at start, before any save.</summary>
+    void RemoveLeftovers(string album);
 }

@@ -1,42 +1,39 @@
+using System.Text.RegularExpressions;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Storage;
+
 namespace Lumetto.Device.Album;
 
 /// <summary>
 /// Writes a file that never replaces another: the bytes go to a hidden temporary file in the
-/// same folder, flushed to the disk when asked; then the first free name ("name.jpg",
-/// "name (2).jpg", "name (3).jpg" …) is claimed by creating it, which only one writer can do, and
-/// the temporary file is renamed over the claim. Two writes racing for one name both keep their
-/// pictures, and the final name never holds part of a picture (a crash in between leaves it empty).
+/// same folder, flushed to the disk when asked; then the temporary file takes the first free name
+/// ("name.jpg", "name (2).jpg", "name (3).jpg" …) in one step that fails where the name is taken
+/// (<see cref="NoReplaceMove"/>). Two writes racing for one name both keep their pictures, and a
+/// name only ever appears with the whole picture in it.
 /// </summary>
-public static class NewFile
+public static partial class NewFile
 {
     const int MostNumbers = 10_000;
+    const string TemporarySuffix = ".part";
+
+    // Held by the writer until the file has its name, so a starting instance leaves it alone; on
+    // Windows the move of an open file needs the delete share.
+    static readonly FileShare WriterShare = OperatingSystem.IsWindows() ? FileShare.Delete : FileShare.None;
 
     /// <summary>The path written. Throws IOException or UnauthorizedAccessException when the folder can't take it.</summary>
     public static string Write(string folder, string name, string extension, ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
         Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, "." + name + "." + Guid.NewGuid().ToString("N") + ".part");
+        var temporary = Path.Combine(folder, "." + name + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                if (flushToDisk) stream.Flush(flushToDisk: true);
-            }
+            using var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, WriterShare);
+            stream.Write(bytes);
+            if (flushToDisk) stream.Flush(flushToDisk: true);
             for (var number = 1; number <= MostNumbers; number++)
             {
                 var path = Path.Combine(folder, (number == 1 ? name : $"{name} ({number})") + extension);
-                if (File.Exists(path)) continue;
-                try
-                {
-                    new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
-                }
-                catch (IOException) when (File.Exists(path))
-                {
-                    continue; // another writer claimed it first
-                }
-                File.Move(temporary, path, overwrite: true);
-                return path;
+                if (!File.Exists(path) && NoReplaceMove.TryMove(temporary, path)) return path;
             }
             throw new IOException($"{folder} already holds {MostNumbers} pictures named {name}");
         }
@@ -45,6 +42,44 @@ public static class NewFile
             TryDelete(temporary);
         }
     }
+
+    /// <summary>
+    /// Removes the temporary files that writes killed part-way left in <paramref name="folder"/>:
+    /// only names this class makes, and only those no running writer holds.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        string[] candidates;
+        try
+        {
+            candidates = Directory.Exists(folder) ? Directory.GetFiles(folder, ".*" + TemporarySuffix) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Can't look for unfinished pictures in {folder}: {e.Message}");
+            return;
+        }
+        var removed = candidates.Count(path => TemporaryName().IsMatch(Path.GetFileName(path)) && TryRemoveUnheld(path));
+        if (removed > 0) Log.Info($"Removed {removed} unfinished picture(s) that an earlier run left in {folder}");
+    }
+
+    static bool TryRemoveUnheld(string path)
+    {
+        try
+        {
+            // Taking the writer's lock fails while another instance is still writing it.
+            using var held = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, WriterShare);
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [GeneratedRegex(@"^\..+\.[0-9a-f]{32}\.part$")]
+    private static partial Regex TemporaryName();
 
     /// <summary>Why a write failed, in words for the user: full disk, read-only disk, no permission, or the system's own message.</summary>
     public static string Describe(Exception error, string folder) => error switch

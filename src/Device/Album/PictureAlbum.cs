@@ -32,6 +32,11 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         MainThreadReply.SendWhenDone(engine, Task.Run(() => Write(folder, title, extension, bytes)), done, "saving a picture");
     }
 
+    public void RemoveLeftovers(string album)
+    {
+        if (IsPlainName(album)) NewFile.RemoveLeftovers(Path.Combine(PicturesFolder, album));
+    }
+
     static DeliveryResult Write(string folder, string title, string extension, byte[] bytes)
     {
         try

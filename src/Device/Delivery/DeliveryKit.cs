@@ -24,8 +24,12 @@ public static class DeliveryKit
         services.Set<IRuntimePermissions>(new RuntimePermissions(permissions, dialog, engine));
         services.Set(SdkLevel.FromConfig(engine.Config));
         services.Set<IPictureAlbum>(new PictureAlbum(ports.PicturesFolder, engine));
-        services.Set<IWallpaper>(new WallpaperService(ports.Wallpaper, engine.Options.DataFolder, engine));
+        var wallpaper = new WallpaperService(ports.Wallpaper, engine.Options.DataFolder, engine);
+        services.Set<IWallpaper>(wallpaper);
         var shared = new SharedPictures(engine.Options.DataFolder);
+        // no delivery has started yet, so only a killed run's pictures are unfinished there
+        NewFile.RemoveLeftovers(wallpaper.Folder);
+        NewFile.RemoveLeftovers(shared.Folder);
         services.Set<IShareService>(ShareSheet.Create(look, ports.ShareTargets, shared));
         services.Set<ISocialApps>(new SocialApps(ports.SocialClients, shared, engine));
     }

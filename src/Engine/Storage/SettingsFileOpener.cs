@@ -7,8 +7,10 @@ namespace Lumetto.Engine.Storage;
 internal static class SettingsFileOpener
 {
     /// <returns>The open file, or null when the settings can only live in memory this run.</returns>
-    public static SettingsDatabase? Open(string path, LogSink log, out Dictionary<string, StoredValue> values)
+    /// <param name="movedAside">Where an unreadable file was moved before starting afresh, or null.</param>
+    public static SettingsDatabase? Open(string path, LogSink log, out Dictionary<string, StoredValue> values, out string? movedAside)
     {
+        movedAside = null;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
@@ -21,6 +23,7 @@ internal static class SettingsFileOpener
             catch (UnusableSettingsFileException e)
             {
                 string aside = SettingsFileQuarantine.MoveAside(path, DateTime.UtcNow);
+                movedAside = aside;
                 log.Warning($"The settings file {path} can't be read ({e.Message}). It was moved to {aside}; starting with no stored settings.");
                 database = SettingsDatabase.Open(path, out values, out unreadableRows);
             }

@@ -33,8 +33,12 @@ public sealed class SettingsStore : IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        _database = SettingsFileOpener.Open(Path.Combine(dataFolder, FileName), log, out _values);
+        _database = SettingsFileOpener.Open(Path.Combine(dataFolder, FileName), log, out _values, out string? movedAside);
+        MovedAsideFile = movedAside;
     }
+
+    /// <summary>Where this run moved a settings file it couldn't read before starting with none, or null.</summary>
+    public string? MovedAsideFile { get; }
 
     /// <summary>False when the settings only live in memory this run.</summary>
     public bool IsPersistent

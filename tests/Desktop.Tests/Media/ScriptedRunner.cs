@@ -21,13 +21,11 @@ internal sealed class ScriptedRunner(params string[] installed) : IProcessRunner
 
     public string? Find(string tool) => installed.Contains(tool) ? "/usr/bin/" + tool : null;
 
-    public bool Start(string path, IReadOnlyList<string> arguments) => throw new InvalidOperationException("the chooser waits for its tools");
-
-    public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
+    public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments, TimeSpan limit)
     {
         lock (_runs) _runs.Add((path, arguments.ToArray()));
         return Task.FromResult(_results.Dequeue());
     }
 
-    public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput) => throw new InvalidOperationException("the chooser reads what its tools print");
+    public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput, TimeSpan limit) => throw new InvalidOperationException("the chooser reads what its tools print");
 }

@@ -16,15 +16,15 @@ public sealed class LinkOpenerTests : IDisposable
     {
         public List<(string Path, string[] Arguments)> Ran { get; } = new();
         public string? Find(string tool) => hasTool ? "/usr/bin/" + tool : null;
-        public bool Start(string path, IReadOnlyList<string> arguments) => throw new InvalidOperationException("opening a link waits for the tool's answer");
 
-        public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
+        public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments, TimeSpan limit)
+            => throw new InvalidOperationException("opening a link is a launch");
+
+        public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] input, TimeSpan limit)
         {
             lock (Ran) Ran.Add((path, arguments.ToArray()));
-            return Task.Run(() => (exitCode, ""));
+            return Task.Run(() => exitCode);
         }
-
-        public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] input) => throw new InvalidOperationException("xdg-open reads no input");
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public sealed class ProcessRunnerTests : IDisposable
         var echo = runner.Find("echo-args");
         Assert.NotNull(echo);
 
-        var (exitCode, output) = await runner.RunAsync(echo, ["a b; echo no", "ü", "$HOME", ""]);
+        var (exitCode, output) = await runner.RunAsync(echo, ["a b; echo no", "ü", "$HOME", ""], ToolLimits.QuickJob);
 
         Assert.Equal(3, exitCode);
         Assert.Equal("a b; echo no|ü|$HOME||", output);
@@ -51,8 +51,8 @@ public sealed class ProcessRunnerTests : IDisposable
     [Fact]
     public async Task A_tool_that_cannot_start_says_so_by_its_exit_code()
     {
-        Assert.Equal((ProcessRunner.CouldNotStart, ""), await new ProcessRunner("").RunAsync("/nonexistent/tool", []));
-        Assert.Equal(ProcessRunner.CouldNotStart, await new ProcessRunner("").RunFeedingAsync("/nonexistent/tool", [], [1]));
+        Assert.Equal((ProcessRunner.CouldNotStart, ""), await new ProcessRunner("").RunAsync("/nonexistent/tool", [], ToolLimits.QuickJob));
+        Assert.Equal(ProcessRunner.CouldNotStart, await new ProcessRunner("").RunFeedingAsync("/nonexistent/tool", [], [1], ToolLimits.QuickJob));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class ProcessRunnerTests : IDisposable
         var written = folder.File("fed");
 
         // Like a clipboard tool: it reads its input, then leaves a process behind holding its output.
-        var exitCode = await runner.RunFeedingAsync(runner.Find("sh")!, ["-c", "cat > \"$0\"; sleep 5 & exit 3", written], "ü picture"u8.ToArray())
+        var exitCode = await runner.RunFeedingAsync(runner.Find("sh")!, ["-c", "cat > \"$0\"; sleep 5 & exit 3", written], "ü picture"u8.ToArray(), ToolLimits.QuickJob)
             .WaitAsync(TimeSpan.FromSeconds(4));
 
         Assert.Equal(3, exitCode);

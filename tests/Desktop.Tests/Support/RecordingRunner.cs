@@ -13,7 +13,7 @@ internal sealed class RecordingRunner(params string[] installed) : IProcessRunne
     readonly Dictionary<string, Queue<int>> _exitCodes = new();
     readonly Dictionary<string, string> _output = new();
 
-    public sealed record Call(string Kind, string Tool, string[] Arguments, byte[] Input);
+    public sealed record Call(string Kind, string Tool, string[] Arguments, byte[] Input, TimeSpan Limit);
 
     public IReadOnlyList<Call> Calls
     {
@@ -36,26 +36,24 @@ internal sealed class RecordingRunner(params string[] installed) : IProcessRunne
 
     public string? Find(string tool) => installed.Contains(tool) ? "/usr/bin/" + tool : null;
 
-    public bool Start(string path, IReadOnlyList<string> arguments) => Record("start", path, arguments, []) == 0;
-
-    public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments)
-        => Task.FromResult((Record("run", path, arguments, []), _output.GetValueOrDefault(Path.GetFileName(path), "")));
+    public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments, TimeSpan limit)
+        => Task.FromResult((Record("run", path, arguments, [], limit), _output.GetValueOrDefault(Path.GetFileName(path), "")));
 
     /// <summary>Runs of this tool never end (a program that stays open).</summary>
     public HashSet<string> KeepRunning { get; } = new();
 
-    public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput)
+    public Task<int> RunFeedingAsync(string path, IReadOnlyList<string> arguments, byte[] standardInput, TimeSpan limit)
     {
-        var exitCode = Record("feed", path, arguments, standardInput);
+        var exitCode = Record("feed", path, arguments, standardInput, limit);
         return KeepRunning.Contains(Path.GetFileName(path)) ? new TaskCompletionSource<int>().Task : Task.FromResult(exitCode);
     }
 
-    int Record(string kind, string path, IReadOnlyList<string> arguments, byte[] input)
+    int Record(string kind, string path, IReadOnlyList<string> arguments, byte[] input, TimeSpan limit)
     {
         var tool = Path.GetFileName(path);
         lock (_calls)
         {
-            _calls.Add(new Call(kind, tool, [.. arguments], input));
+            _calls.Add(new Call(kind, tool, [.. arguments], input, limit));
             return _exitCodes.TryGetValue(tool, out var codes) && codes.TryDequeue(out var code) ? code : 0;
         }
     }

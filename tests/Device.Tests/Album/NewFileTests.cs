@@ -30,6 +30,27 @@ public class NewFileTests : IDisposable
     }
 
     [Fact]
+    public void Only_unfinished_files_nobody_is_writing_are_removed_as_leftovers()
+    {
+        Directory.CreateDirectory(_folder);
+        string Put(string name)
+        {
+            var path = Path.Combine(_folder, name);
+            File.WriteAllBytes(path, [1]);
+            return path;
+        }
+        var killed = Put(".Lumetto-24-03-05-02-07-09.0123456789abcdef0123456789abcdef.part");
+        var beingWritten = Put(".Lumetto-24-03-05-02-07-10.fedcba9876543210fedcba9876543210.part");
+        var kept = new[] { beingWritten, Put(".holiday.part"), Put("Lumetto-24-03-05-02-07-09.jpg"), Put("draft.0123456789abcdef0123456789abcdef.part") };
+
+        using (new FileStream(beingWritten, FileMode.Open, FileAccess.Write, FileShare.None)) // as another instance's writer holds it
+            NewFile.RemoveLeftovers(_folder);
+
+        Assert.False(File.Exists(killed));
+        Assert.All(kept, path => Assert.True(File.Exists(path), path));
+    }
+
+    [Fact]
     public void A_folder_that_takes_no_files_fails_and_says_so()
     {
         Directory.CreateDirectory(_folder);

@@ -23,17 +23,21 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         WriteBadFile(kind);
         byte[] original = File.ReadAllBytes(SettingsPath);
 
+        string? movedAside;
         using (var store = new SettingsStore(_folder.Path, _log))
         {
             Assert.True(store.IsPersistent);
             Assert.False(store.HasKey("theme"));
             store.SetString("theme", "walnut");
+            movedAside = store.MovedAsideFile;
         }
 
         string aside = Assert.Single(Directory.GetFiles(_folder.Path, SettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(aside, movedAside);
         Assert.Equal(original, File.ReadAllBytes(aside));
         using var reopened = new SettingsStore(_folder.Path, _log);
         Assert.Equal("walnut", reopened.GetString("theme"));
+        Assert.Null(reopened.MovedAsideFile);
     }
 
     [Fact]
@@ -45,6 +49,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         store.SetInt("a", 1);
 
         Assert.True(store.IsPersistent);
+        Assert.Null(store.MovedAsideFile);
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
     }
 

@@ -1,0 +1,14 @@
+namespace Lumetto.Desktop.Os;
+
+/// <summary>How long a desktop tool may run before it is ended with its process group.</summary>
+public static class ToolLimits
+{
+    /// <summary>A tool that does one small job and answers: a wallpaper setter, a clipboard tool.</summary>
+    public static readonly TimeSpan QuickJob = TimeSpan.FromSeconds(30);
+
+    /// <summary>A file chooser waits for a person, who may be away for a while.</summary>
+    public static readonly TimeSpan PersonChoosing = TimeSpan.FromMinutes(30);
+
+    /// <summary>A program started for the person (an image viewer, a mail composer): theirs to close, never ended by the app.</summary>
+    public static readonly TimeSpan PersonsProgram = Timeout.InfiniteTimeSpan;
+}
