@@ -1,0 +1,131 @@
+using System.Text.Json.Nodes;
+using Lumetto.Desktop.Tests.Support;
+using Lumetto.Engine.Graphics;
+using SkiaSharp;
+using Xunit.Abstractions;
+using static Lumetto.Desktop.Tests.Support.Screens;
+using static Lumetto.Desktop.Tests.Support.WindowSession;
+
+namespace Lumetto.Desktop.Tests;
+
+/// <summary>
+/// Where a new user's photos went astray in the two-photo editor, driven through the X server as
+/// a person does: a pick of one photo that reads as refused, a second pick of two whose second
+/// vanished, swapped photos drawn stretched, a not-saved question with no way back, and deliveries
+/// this computer can't do that show an advert before they fail. The toasts are read from the
+/// app's log, in the first start's language.
+/// </summary>
+[Collection(XvfbCollection.Name)]
+public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper output)
+{
+    static readonly Color32 Orange = new(250, 130, 0, 255), Cyan = new(0, 200, 220, 255), Violet = new(140, 60, 200, 255);
+
+    [Fact]
+    public void A_pick_of_one_photo_asks_for_the_other_and_a_photo_beyond_the_frame_is_named()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = Start(folder, "photos-astray-pick");
+        string tall = JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan);
+        string wide = JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange);
+        string extra = JourneyPhotos.Solid(folder.File("extra.png"), 500, 500, Violet);
+        // One photo, then a cancel of the chooser that opens again, then two more photos.
+        app.WillChooseInTurn([tall], null, [wide, extra]);
+        OpenDuoEditor(app);
+
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("the first photo", g => Is(g, At.FirstOpening, Cyan, 30)), "a pick of one photo doesn't fill the first opening");
+        Assert.True(app.WaitFor("the chooser's second answer", _ => CountOf(app.Log, "Image path: ") >= 2), "the chooser didn't open again for the second photo");
+        app.Shot("one-of-two");
+        Assert.Contains(Toast(Text("PICK_ONE_MORE")), app.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain(Toast("Hold to select atleast 2 images"), app.Log, StringComparison.Ordinal);
+        Assert.True(ShowsFrameIcon(app.Grab(), At.SecondOpening), "the opening still empty isn't marked");
+
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", g => Is(g, At.FirstOpening, Cyan, 30) && Is(g, At.SecondOpening, Orange, 30)),
+            "the second pick doesn't fill the second opening");
+        Assert.True(app.WaitFor("the left-out toast", _ => app.Log.Contains(Toast(Text("PICK_FRAME_FULL").Replace("{0}", "extra.png", StringComparison.Ordinal)), StringComparison.Ordinal)),
+            "the photo beyond the frame's openings is dropped without a word");
+        app.Shot("both-filled");
+    }
+
+    WindowSession Start(TempFolder folder, string name)
+    {
+        string shots = Path.Combine(AppContext.BaseDirectory, name);
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        return new WindowSession(display.Display!, folder, output, shots);
+    }
+
+    string? Unavailable() => display.Unavailable ?? Xdotool.Unavailable();
+
+    static void OpenDuoEditor(WindowSession app)
+    {
+        Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
+        app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
+        Assert.True(app.WaitFor("home", ShowsHome), "accepting the terms doesn't lead home");
+        app.Click(At.ChooseFrame.X, At.ChooseFrame.Y);
+        Assert.True(app.WaitFor("the categories", ShowsCategories), "Choose a frame doesn't open the categories");
+        app.Click(At.DuoRow.X, At.DuoRow.Y);
+        Assert.True(app.WaitFor("the duo editor", ShowsEditor), "the two-photo category doesn't open");
+    }
+
+    static string Toast(string text) => "Toast: " + text;
+
+    /// <summary>A text of the shipped language file in the first start's language, Spanish.</summary>
+    static string Text(string key)
+    {
+        string file = Path.Combine(Path.GetDirectoryName(RepositoryPaths.AppDll())!, "StreamingAssets", "Language.json");
+        return JsonNode.Parse(File.ReadAllText(file))!["SP"]![key]?.GetValue<string>() ?? $"(the language file has no {key})";
+    }
+
+    static int CountOf(string log, string text)
+    {
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    /// <summary>An empty opening's mark: the accent-coloured photo icon about its middle.</summary>
+    static bool ShowsFrameIcon(ScreenGrab g, (int X, int Y) opening)
+    {
+        int accent = 0;
+        for (int y = opening.Y - 20; y <= opening.Y + 20; y++)
+            for (int x = opening.X - 20; x <= opening.X + 20; x++)
+                if (Near(g.At(x, y), Accent, 40)) accent++;
+        return accent > 60;
+    }
+
+    /// <summary>A photo of one colour with a white disc in its middle, a fifth of its shorter side in radius.</summary>
+    static string DiscPhoto(string path, int width, int height, Color32 colour)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(colour.R, colour.G, colour.B));
+            using var white = new SKPaint { Color = SKColors.White, IsAntialias = false };
+            canvas.DrawCircle(width / 2f, height / 2f, Math.Min(width, height) / 5f, white);
+        }
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, png.ToArray());
+        return path;
+    }
+
+    static bool IsDisc(ScreenGrab g, (int X, int Y) opening, Color32 colour)
+        => Is(g, opening, White, 30) && Is(g, (opening.X, opening.Y + 70), colour, 30);
+
+    /// <summary>How many times as wide as high the white disc about an opening's middle shows.</summary>
+    static float DiscShape(ScreenGrab g, (int X, int Y) opening)
+    {
+        int Run(int dx, int dy)
+        {
+            int n = 0;
+            while (n < 150 && Near(g.At(opening.X + (n + 1) * dx, opening.Y + (n + 1) * dy), White, 40)) n++;
+            return n;
+        }
+        return (Run(1, 0) + Run(-1, 0) + 1f) / (Run(0, 1) + Run(0, -1) + 1f);
+    }
+}
