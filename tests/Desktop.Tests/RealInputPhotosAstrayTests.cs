@@ -53,6 +53,36 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         app.Shot("both-filled");
     }
 
+    [Fact]
+    public void Swapped_photos_each_take_their_own_shape_at_their_new_opening()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = Start(folder, "photos-astray-swap");
+        // Discs show a stretch: round where a photo keeps its shape.
+        app.WillChoose([], [DiscPhoto(folder.File("tall.png"), 400, 600, Cyan), DiscPhoto(folder.File("wide.png"), 900, 300, Orange)]);
+        OpenDuoEditor(app);
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", g => IsDisc(g, At.FirstOpening, Cyan) && IsDisc(g, At.SecondOpening, Orange)), "one pick of two files doesn't fill both openings");
+        var before = app.Shot("picked");
+        output.WriteLine($"before the swap: discs {DiscShape(before, At.FirstOpening):0.00} and {DiscShape(before, At.SecondOpening):0.00} as wide as high");
+
+        var press = (X: At.FirstOpeningRight - 15, Y: At.FirstOpening.Y);
+        app.HoldAndDrag(press, (press.X + At.SecondOpening.X - At.FirstOpening.X, press.Y));
+        app.Release();
+        Assert.True(app.WaitFor("the photos swapped", g => IsDisc(g, At.FirstOpening, Orange) && IsDisc(g, At.SecondOpening, Cyan)), "the photos don't swap");
+        Settle(300);
+        var after = app.Shot("swapped");
+        var first = DiscShape(after, At.FirstOpening);
+        var second = DiscShape(after, At.SecondOpening);
+        Assert.True(Math.Abs(first - 1) < 0.15 && Math.Abs(second - 1) < 0.15,
+            $"a swapped photo is drawn stretched: its disc is {first:0.00} and {second:0.00} times as wide as high");
+    }
+
     WindowSession Start(TempFolder folder, string name)
     {
         string shots = Path.Combine(AppContext.BaseDirectory, name);

@@ -154,6 +154,13 @@ public partial class PhotoEditor
         }
     }
 
+    /// <summary>The photo of an opening, and its mover, take the shape of the picture it shows now, as a pick gives them.</summary>
+    public void FitToPicture(int opening)
+    {
+        if (opening < 0 || opening >= importedImgs.Length || importedImgs[opening].Texture is not { } picture) return;
+        ResizeImage(picture.Width, picture.Height, opening);
+    }
+
     /// <summary>
     /// Writes the files of the openings that have a picture and no file yet (in the background; a
     /// pending write counts as a file). The opening's size and the flag are stored once its file is in place.
