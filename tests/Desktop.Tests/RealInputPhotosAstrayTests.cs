@@ -83,6 +83,44 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
             $"a swapped photo is drawn stretched: its disc is {first:0.00} and {second:0.00} times as wide as high");
     }
 
+    [Fact]
+    public void The_not_saved_question_lets_the_user_stay_with_the_photos_on_show_behind_it()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = Start(folder, "photos-astray-leaving");
+        app.WillChoose([], [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
+        OpenDuoEditor(app);
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "one pick of two files doesn't fill both openings");
+
+        var ways = new (string How, Action Stay)[]
+        {
+            ("Escape", () => app.Input.Run("key", "Escape")),
+            ("a click beside the question", () => app.Click(At.BesideQuestion.X, At.BesideQuestion.Y)),
+            ("its close mark", () => app.Click(At.QuestionClose.X, At.QuestionClose.Y)),
+        };
+        var broken = new List<string>();
+        foreach (var (how, stay) in ways)
+        {
+            app.Click(At.Back.X, At.Back.Y);
+            if (!app.WaitFor("the not-saved question", ShowsNotSaved))
+            {
+                broken.Add("< doesn't ask whether to save");
+                break;
+            }
+            var asked = app.Shot("asked-before-" + how.Replace(' ', '-'));
+            if (!Dimmed(asked, At.FirstOpening, Cyan) || !Dimmed(asked, At.SecondOpening, Orange)) broken.Add($"the photos don't show behind the question (before {how})");
+            stay();
+            if (!app.WaitFor("the editor again after " + how, g => !ShowsNotSaved(g) && ShowsEditor(g) && ShowsBothPhotos(g))) broken.Add(how + " doesn't lead back to editing with the photos");
+        }
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
+    }
+
     WindowSession Start(TempFolder folder, string name)
     {
         string shots = Path.Combine(AppContext.BaseDirectory, name);
@@ -101,6 +139,16 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         Assert.True(app.WaitFor("the categories", ShowsCategories), "Choose a frame doesn't open the categories");
         app.Click(At.DuoRow.X, At.DuoRow.Y);
         Assert.True(app.WaitFor("the duo editor", ShowsEditor), "the two-photo category doesn't open");
+    }
+
+    static bool ShowsBothPhotos(ScreenGrab g) => Is(g, At.FirstOpening, Cyan, 30) && Is(g, At.SecondOpening, Orange, 30);
+
+    /// <summary>The photo's colour through the question's dark scrim: darker, but of the same hue.</summary>
+    static bool Dimmed(ScreenGrab g, (int X, int Y) at, Color32 colour)
+    {
+        var seen = g.At(at.X, at.Y);
+        int Channel(byte c) => c * (seen.R + seen.G + seen.B) / Math.Max(1, colour.R + colour.G + colour.B);
+        return seen.R + seen.G + seen.B > 60 && Near(seen, new Color32((byte)Channel(colour.R), (byte)Channel(colour.G), (byte)Channel(colour.B), 255), 30);
     }
 
     static string Toast(string text) => "Toast: " + text;
