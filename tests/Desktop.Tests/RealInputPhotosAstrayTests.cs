@@ -121,6 +121,39 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
+    [Fact]
+    public void Deliveries_this_computer_cant_do_look_switched_off_and_say_why_without_an_advert()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = Start(folder, "photos-astray-deliveries");
+        app.WillChoose([], [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
+        OpenDuoEditor(app);
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "one pick of two files doesn't fill both openings");
+        app.Click(At.Save.X, At.Save.Y);
+        Assert.True(app.WaitFor("an advert loaded", _ => app.Log.Contains("HandleAdLoaded event received", StringComparison.Ordinal)), "no house advert was loaded");
+        var page = app.Shot("saving-page");
+        // Under this display there is no wallpaper setter and no Facebook client.
+        Assert.True(Is(page, At.ShareFace, White, 14), "the share button, which this computer can do, doesn't look as before");
+        Assert.False(Is(page, At.WallpaperFace, White, 14), "the wallpaper button looks as if this computer could set one");
+        Assert.False(Is(page, At.FacebookFace, White, 14), "the Facebook button looks as if Facebook were here");
+
+        foreach (var (button, toast) in new[] { (At.Wallpaper, "Can't change wallpaper on this device."), (At.Facebook, "Facebook not installed") })
+        {
+            app.Click(button.X, button.Y);
+            Assert.True(app.WaitFor("why not: " + toast, _ => app.Log.Contains(Toast(toast), StringComparison.Ordinal)), "a delivery this computer can't do doesn't say why");
+            Settle(600);
+            Assert.False(ShowsAdvert(app.Shot("after-" + toast.Split(' ')[0])), "an advert comes before a delivery that can only fail: " + toast);
+        }
+        app.Click(At.Album.X, At.Album.Y);
+        Assert.True(app.WaitFor("the advert before the album", ShowsAdvert), "the advert, loaded, doesn't come before a delivery this computer can do");
+    }
+
     WindowSession Start(TempFolder folder, string name)
     {
         string shots = Path.Combine(AppContext.BaseDirectory, name);
@@ -150,6 +183,8 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         int Channel(byte c) => c * (seen.R + seen.G + seen.B) / Math.Max(1, colour.R + colour.G + colour.B);
         return seen.R + seen.G + seen.B > 60 && Near(seen, new Color32((byte)Channel(colour.R), (byte)Channel(colour.G), (byte)Channel(colour.B), 255), 30);
     }
+
+    static bool ShowsAdvert(ScreenGrab g) => Is(g, At.AdvertTag, new Color32(250, 201, 64, 255), 30);
 
     static string Toast(string text) => "Toast: " + text;
 

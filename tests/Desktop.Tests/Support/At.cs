@@ -25,6 +25,9 @@ internal static class At
     public const int FrameLeft = 95, FrameRight = 445, FrameTop = 231, FrameBottom = 669;
     /// <summary>The saving page's first row: Save (to the album), its left edge, and Share.</summary>
     public static readonly (int X, int Y) Album = (100, 665), AlbumEdge = (30, 665), Share = (440, 665);
+    /// <summary>The saving page's Wallpaper and Facebook buttons, and a bare place near the bottom left of the wallpaper, share and Facebook buttons' faces.</summary>
+    public static readonly (int X, int Y) Wallpaper = (270, 665), Facebook = (100, 755);
+    public static readonly (int X, int Y) WallpaperFace = (205, 690), ShareFace = (375, 690), FacebookFace = (35, 780);
     /// <summary>A one-button popup's button; the not-saved question has its "No" left of it and its "Yes" right of it.</summary>
     public static readonly (int X, int Y) PopupOk = (270, 560), LeftOfOk = (190, 560), RightOfOk = (440, 560);
     /// <summary>An advert's ✕ at the top right, and its "Ad" tag at the top left.</summary>
