@@ -92,15 +92,16 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
             return;
         }
         using var folder = new TempFolder();
-        using var app = Start(folder, "photos-astray-leaving");
-        app.WillChoose([], [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
-        OpenDuoEditor(app);
-        app.Click(At.Frame.X, At.Frame.Y);
-        Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "one pick of two files doesn't fill both openings");
+        using var app = WithTwoPhotos(folder, "photos-astray-leaving");
 
         var ways = new (string How, Action Stay)[]
         {
-            ("Escape", () => app.Input.Run("key", "Escape")),
+            ("Escape", () =>
+            {
+                app.KeyDown("Escape");
+                Settle(80);
+                app.KeyUp("Escape");
+            }),
             ("a click beside the question", () => app.Click(At.BesideQuestion.X, At.BesideQuestion.Y)),
             ("its close mark", () => app.Click(At.QuestionClose.X, At.QuestionClose.Y)),
         };
@@ -130,11 +131,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
             return;
         }
         using var folder = new TempFolder();
-        using var app = Start(folder, "photos-astray-deliveries");
-        app.WillChoose([], [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
-        OpenDuoEditor(app);
-        app.Click(At.Frame.X, At.Frame.Y);
-        Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "one pick of two files doesn't fill both openings");
+        using var app = WithTwoPhotos(folder, "photos-astray-deliveries");
         app.Click(At.Save.X, At.Save.Y);
         Assert.True(app.WaitFor("an advert loaded", _ => app.Log.Contains("HandleAdLoaded event received", StringComparison.Ordinal)), "no house advert was loaded");
         var page = app.Shot("saving-page");
@@ -159,6 +156,17 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         string shots = Path.Combine(AppContext.BaseDirectory, name);
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         return new WindowSession(display.Display!, folder, output, shots);
+    }
+
+    /// <summary>The app in the duo editor with a tall cyan photo in the first opening and a wide orange one in the second.</summary>
+    WindowSession WithTwoPhotos(TempFolder folder, string name)
+    {
+        var app = Start(folder, name);
+        app.WillChoose([], [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
+        OpenDuoEditor(app);
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "one pick of two files doesn't fill both openings");
+        return app;
     }
 
     string? Unavailable() => display.Unavailable ?? Xdotool.Unavailable();
