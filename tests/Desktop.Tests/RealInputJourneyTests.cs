@@ -35,7 +35,6 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
 
     static bool ShowsSettings(ScreenGrab g) => Is(g, (270, 180), White, 8) && Is(g, (80, 270), LanguageButton, 10);
     static bool ShowsCategoryPage(ScreenGrab g) => Is(g, At.ContinueEditingEdge, Accent) && !Is(g, At.ChooseFrameEdge, Accent);
-    static bool ShowsNotSaved(ScreenGrab g) => Is(g, At.PopupCard, White, 8) && g.At(270, 100).R < 150;
 
     [Fact]
     public void A_new_user_edits_photos_with_mouse_and_keyboard_and_every_back_button_leads_home()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
 
@@ -66,9 +67,12 @@ public sealed class ToastOverlay : Component, IToastService
         return overlay;
     }
 
+    public const string ToastLogPrefix = "Toast: ";
+
     public void Show(string text, ToastLength length)
     {
         _shown.Add((text, length));
+        Log.Info(ToastLogPrefix + text); // what the user was told stays readable after the toast has gone
         _waiting.Enqueue((text, length));
         if (_remaining <= 0) ShowNext();
     }

@@ -252,7 +252,13 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
         (mine.Texture, theirs.Texture) = (theirs.Texture, mine.Texture);
         // What is kept for the two openings follows their pictures, or a later visit would undo the swap.
         if (editorController is { } editor)
-            editor.SwapKeptPhotos(Array.IndexOf(editor.importedImgs, mine), Array.IndexOf(editor.importedImgs, theirs));
+        {
+            var (first, second) = (Array.IndexOf(editor.importedImgs, mine), Array.IndexOf(editor.importedImgs, theirs));
+            editor.SwapKeptPhotos(first, second);
+            // Each picture takes its own shape at its new opening, or it shows stretched to the old one's.
+            editor.FitToPicture(first);
+            editor.FitToPicture(second);
+        }
         Log.Info("2");
         if (mainImgRect.Parent?.Parent is { } instance && centerPointIndex < instance.ChildCount)
             rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;

@@ -94,12 +94,13 @@ public partial class PhotoEditor
         if (paths.Count == 0)
         {
             if (noOfImagesImported < 1) return;
-            var missing = imageCount - noOfImagesImported;
-            DeviceServices.ShowToast("Please select " + missing + " more " + (missing > 1 ? "images" : "image"));
+            PickToasts.ShowMissing(imageCount - noOfImagesImported);
             PickMultipleImages(imageCount);
             return;
         }
-        for (var k = 0; noOfImagesImported < imageCount && k < paths.Count; k++)
+        var filledBefore = noOfImagesImported;
+        var k = 0;
+        for (; noOfImagesImported < imageCount && k < paths.Count; k++)
         {
             var j = noOfImagesImported;
             var (picture, problem) = Picker.LoadPicture(paths[k]);
@@ -116,11 +117,12 @@ public partial class PhotoEditor
         HideFrameIcons(noOfImagesImported);
         if (noOfImagesImported < imageCount)
         {
+            // Asking to hold for several photos read as a refusal of the one chosen: the count left is clearer.
             PickMultipleImages(imageCount);
-            DeviceServices.ShowToast("Hold to select atleast " + imageCount + " images", ToastLength.Long);
+            PickToasts.ShowMissing(imageCount - noOfImagesImported);
             return;
         }
-        if (paths.Count > imageCount) DeviceServices.ShowToast("Only first " + imageCount + " images are added");
+        if (k < paths.Count) PickToasts.ShowLeftOut(paths.Skip(k), imageCount, filledBefore);
         hasActiveImage = true;
         overlayButton?.Object.SetActive(false);
         SaveTempPhoto();
@@ -150,6 +152,13 @@ public partial class PhotoEditor
             var h = rect.SizeDelta.Y;
             rect.SizeDelta = new System.Numerics.Vector2(width / height * h, h);
         }
+    }
+
+    /// <summary>The photo of an opening, and its mover, take the shape of the picture it shows now, as a pick gives them.</summary>
+    public void FitToPicture(int opening)
+    {
+        if (opening < 0 || opening >= importedImgs.Length || importedImgs[opening].Texture is not { } picture) return;
+        ResizeImage(picture.Width, picture.Height, opening);
     }
 
     /// <summary>

@@ -146,7 +146,22 @@ public class SavingManager : Component
         });
     }
 
-    public void onClick_Wallpaper() => ThroughAdvert(() =>
+    /// <summary>Whether this computer can set a wallpaper at all; asked before the advert, so none is shown for a delivery that can only fail.</summary>
+    public static bool CanSetWallpaper => DeviceServices.Wallpaper is { IsWallpaperSupported: true, IsSetWallpaperAllowed: true };
+
+    public static bool HasApp(SocialApp app) => DeviceServices.SocialApps.IsInstalled(app);
+
+    public void onClick_Wallpaper()
+    {
+        if (!CanSetWallpaper)
+        {
+            DeviceServices.ShowToast(WallpaperNotSupportedToast);
+            return;
+        }
+        ThroughAdvert(SetWallpaperWithPermissions);
+    }
+
+    void SetWallpaperWithPermissions()
     {
         var wallpaper = DeviceServices.Wallpaper;
         var supported = wallpaper.IsWallpaperSupported;
@@ -171,7 +186,7 @@ public class SavingManager : Component
                 SendEvent("SetWallpaper");
             });
         }
-    });
+    }
 
     public void onClick_Facebook() => ShareToApp(SocialApp.Facebook, "Facebook not installed", "FacebookShare");
 
@@ -220,10 +235,20 @@ public class SavingManager : Component
         });
     }
 
-    void ShareToApp(SocialApp app, string notInstalledToast, string eventName) => ThroughAdvert(() =>
+    void ShareToApp(SocialApp app, string notInstalledToast, string eventName)
+    {
+        if (!HasApp(app))
+        {
+            DeviceServices.ShowToast(notInstalledToast);
+            return;
+        }
+        ThroughAdvert(() => ShareWithApp(app, notInstalledToast, eventName));
+    }
+
+    void ShareWithApp(SocialApp app, string notInstalledToast, string eventName)
     {
         var apps = DeviceServices.SocialApps;
-        if (!apps.IsInstalled(app))
+        if (!apps.IsInstalled(app)) // gone while the advert showed
         {
             DeviceServices.ShowToast(notInstalledToast);
             return;
@@ -234,7 +259,7 @@ public class SavingManager : Component
             if (!result.Succeeded) DeviceServices.ShowToast($"Couldn't open {app}" + Because(result));
         });
         SendEvent(eventName);
-    });
+    }
 
     /// <summary>The saved flag waits for the album's answer: a failed write is said in a toast, and the picture still counts as not kept.</summary>
     void SaveImage()

@@ -84,10 +84,7 @@ static class EditingScene
         GalleryPages.Build(overlay, ui);
 
         ui.NoImagePopup = Popup(overlay, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
-        ui.ImageNotSavedPopup = QuestionPopup(overlay, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",
-            ("SAVE", "Save", p => { p.SetActive(false); editor.onClick_SaveImage(); }
-        ),
-            ("DONT_SAVE", "Don't save", _ => editor.onClick_QuitEditing_No()));
+        ui.ImageNotSavedPopup = NotSavedQuestion.Build(overlay, editor);
         ui.SettingBackgroundPopup = Popup(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
         ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
         ui.PhotoSavedPopup = Popup(overlay, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");

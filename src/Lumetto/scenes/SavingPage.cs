@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Device.Sharing;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
@@ -23,17 +24,21 @@ static class SavingPage
         saving.savePageImage = preview;
 
         Delivery(page, "Album", -340, 590, "SAVE_ALBUM", "Save", saving.onClick_Album, UiSprites.CheckIcon, accent: true);
-        Delivery(page, "Wallpaper", 0, 590, "SAVE_WALLPAPER", "Wallpaper", saving.onClick_Wallpaper, UiSprites.FrameIcon);
+        Delivery(page, "Wallpaper", 0, 590, "SAVE_WALLPAPER", "Wallpaper", saving.onClick_Wallpaper, UiSprites.FrameIcon, isAvailable: () => SavingManager.CanSetWallpaper);
         Delivery(page, "Other", 340, 590, "SAVE_SHARE", "Share", saving.onClick_Other, UiSprites.ShareIcon);
-        Delivery(page, "Facebook", -340, 410, null, "Facebook", saving.onClick_Facebook);
-        Delivery(page, "Instagram", 0, 410, null, "Instagram", saving.onClick_Instagram);
-        Delivery(page, "Messenger", 340, 410, null, "Messenger", saving.onClick_Messenger);
+        Delivery(page, "Facebook", -340, 410, null, "Facebook", saving.onClick_Facebook, isAvailable: () => SavingManager.HasApp(SocialApp.Facebook));
+        Delivery(page, "Instagram", 0, 410, null, "Instagram", saving.onClick_Instagram, isAvailable: () => SavingManager.HasApp(SocialApp.Instagram));
+        Delivery(page, "Messenger", 340, 410, null, "Messenger", saving.onClick_Messenger, isAvailable: () => SavingManager.HasApp(SocialApp.Messenger));
         Text("Hint", page.Transform, Bottom, new Vector2(0, 240), new Vector2(1000, 100), "SAVE_HINT",
             "Saved pictures go to the Lumetto folder in your Pictures.", Theme.SmallSize * 0.85f, Theme.InkSoft);
         return page;
     }
 
-    static void Delivery(SceneObject page, string name, float x, float y, string? key, string text, Action onClick, Sprite? icon = null, bool accent = false)
-        => RoundedButton(name, page.Transform, Bottom, new Vector2(x, y), ButtonSize, key, text, onClick,
+    static void Delivery(SceneObject page, string name, float x, float y, string? key, string text, Action onClick, Sprite? icon = null, bool accent = false,
+        Func<bool>? isAvailable = null)
+    {
+        var button = RoundedButton(name, page.Transform, Bottom, new Vector2(x, y), ButtonSize, key, text, onClick,
             (accent ? ButtonStyle.Primary : ButtonStyle.Plain) with { Icon = icon, FontSize = Theme.SmallSize });
+        if (isAvailable != null) button.Object.AddComponent<UnavailableLook>().isAvailable = isAvailable;
+    }
 }

@@ -14,7 +14,9 @@ internal static class At
     public static readonly (int X, int Y) Frame = (270, 450);
     public static readonly (int X, int Y) Photos = (100, 835), Frames = (270, 835), Save = (440, 835);
     public static readonly (int X, int Y) PhotosEdge = (172, 812), SaveEdge = (505, 835);
-    public static readonly (int X, int Y) DontSave = (167, 570), PopupCard = (270, 480);
+    public static readonly (int X, int Y) PopupCard = (270, 480);
+    /// <summary>The not-saved question below the frame: a place on its card, its "Don't save", its ✕ at the card's top right, and the scrim beside it.</summary>
+    public static readonly (int X, int Y) QuestionCard = (40, 810), DontSave = (162, 905), QuestionClose = (485, 715), BesideQuestion = (270, 150);
     public static readonly (int X, int Y) ContinueEditing = (270, 850), ContinueEditingEdge = (455, 825);
     /// <summary>The two openings of the duo frame the editor opens on, 122 x 200 pixels each.</summary>
     public static readonly (int X, int Y) FirstOpening = (194, 446), SecondOpening = (346, 446);
@@ -23,6 +25,9 @@ internal static class At
     public const int FrameLeft = 95, FrameRight = 445, FrameTop = 231, FrameBottom = 669;
     /// <summary>The saving page's first row: Save (to the album), its left edge, and Share.</summary>
     public static readonly (int X, int Y) Album = (100, 665), AlbumEdge = (30, 665), Share = (440, 665);
+    /// <summary>The saving page's Wallpaper and Facebook buttons, and a bare place near the bottom left of the wallpaper, share and Facebook buttons' faces.</summary>
+    public static readonly (int X, int Y) Wallpaper = (270, 665), Facebook = (100, 755);
+    public static readonly (int X, int Y) WallpaperFace = (205, 690), ShareFace = (375, 690), FacebookFace = (35, 780);
     /// <summary>A one-button popup's button; the not-saved question has its "No" left of it and its "Yes" right of it.</summary>
     public static readonly (int X, int Y) PopupOk = (270, 560), LeftOfOk = (190, 560), RightOfOk = (440, 560);
     /// <summary>An advert's ✕ at the top right, and its "Ad" tag at the top left.</summary>

@@ -15,5 +15,7 @@ internal static class Screens
     public static bool ShowsTerms(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.AcceptTerms, Accent);
     // a card under the pointer is tinted a little
     public static bool ShowsCategories(ScreenGrab g) => Is(g, At.FirstRowCard, White, 14) && Is(g, At.DuoRowCard, White, 14) && !Is(g, At.SaveEdge, Accent);
+    // the question's card, under a scrim that darkens the page's light top
+    public static bool ShowsNotSaved(ScreenGrab g) => Is(g, At.QuestionCard, White, 8) && g.At(270, 100).R < 150;
     public static bool ShowsEditor(ScreenGrab g) => Is(g, At.SaveEdge, Accent) && Is(g, At.PhotosEdge, White, 14);
 }

@@ -39,10 +39,18 @@ internal sealed class WindowSession : IDisposable
         Directory.CreateDirectory(HomeFolder);
         File.WriteAllText(Path.Combine(ChooserFolder, "zenity"), """
             #!/bin/sh
-            # The test's file chooser: the paths it was told to choose, one pick at a time.
+            # The test's file chooser: the paths it was told to choose, one pick at a time;
+            # answers queued for picks of several come first, in turn, a ".cancel" one cancelling.
+            d="$(dirname "$0")"
             case "$*" in
-              *--multiple*) cat "$(dirname "$0")/several.txt" ;;
-              *) cat "$(dirname "$0")/one.txt" ;;
+              *--multiple*)
+                for f in "$d"/turns/*; do
+                  [ -e "$f" ] || break
+                  case "$f" in *.cancel) rm "$f"; exit 1 ;; esac
+                  cat "$f"; rm "$f"; exit 0
+                done
+                cat "$d/several.txt" ;;
+              *) cat "$d/one.txt" ;;
             esac
             """.Replace("\r", "", StringComparison.Ordinal));
         if (!OperatingSystem.IsWindows())
@@ -93,6 +101,22 @@ internal sealed class WindowSession : IDisposable
     {
         File.WriteAllLines(Path.Combine(ChooserFolder, "one.txt"), one);
         File.WriteAllLines(Path.Combine(ChooserFolder, "several.txt"), several);
+    }
+
+    /// <summary>
+    /// The answers to the next picks of several, in turn (null: the person cancels); once they are
+    /// used up the chooser answers as <see cref="WillChoose"/> told it.
+    /// </summary>
+    public void WillChooseInTurn(params string[]?[] turns)
+    {
+        string folder = Path.Combine(ChooserFolder, "turns");
+        Directory.CreateDirectory(folder);
+        for (int i = 0; i < turns.Length; i++)
+        {
+            string name = Path.Combine(folder, (i + 1).ToString("00", CultureInfo.InvariantCulture));
+            if (turns[i] is { } paths) File.WriteAllLines(name + ".txt", paths);
+            else File.WriteAllText(name + ".cancel", "");
+        }
     }
 
     void PlaceWindow()

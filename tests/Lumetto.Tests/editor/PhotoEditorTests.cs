@@ -155,9 +155,11 @@ public class PhotoEditorTests
     {
         using var app = new AppHost(shippedResources: true);
         var editor = OpenEditor(app, Double);
+        StoredSettings.SetString("Language", "EN");
         var picker = Picker(app);
         var a = Photo(app, "a.png", 40, 40);
         var b = Photo(app, "b.png", 60, 40);
+        var c = Photo(app, "c.png", 50, 40);
 
         picker.WillChoose(a);
         editor.onClick_PickGalleryImage(true);
@@ -165,16 +167,17 @@ public class PhotoEditorTests
         Assert.Equal(1, editor.noOfImagesImported);
         Assert.False(editor.frameIcons[0].Object.ActiveSelf);
         Assert.True(editor.frameIcons[1].Object.ActiveSelf);
-        Assert.Contains("Hold to select atleast 2 images", Toasts(app));
+        Assert.Equal(["Please select 1 more image"], Toasts(app)); // not a plea to hold, which reads as a refusal
         Assert.True(picker.HasOpenPick); // the picker opened again
 
         picker.AnswerOpenPick();
         app.Step(2);
         Assert.Contains("Please select 1 more image", Toasts(app));
 
-        picker.AnswerOpenPick(b);
+        picker.AnswerOpenPick(b, c); // one opening left for two photos
         app.Step(2);
         Assert.True(editor.hasActiveImage);
+        Assert.Contains("The frame is full; left out: c.png", Toasts(app));
         Flush(app);
         Assert.True(File.Exists(TempPhotos.PathOf(1)) && File.Exists(TempPhotos.PathOf(2)));
 
@@ -190,7 +193,7 @@ public class PhotoEditorTests
         picker.WillChoose(a, b, a);
         editor.onClick_PickGalleryImage(true);
         app.Step(2);
-        Assert.Contains("Only first 2 images are added", Toasts(app));
+        Assert.Contains("Only first 2 images are added; left out: a.png", Toasts(app));
         Assert.Equal(2, editor.noOfImagesImported);
         Assert.All(editor.importedImgs.Take(2), p => Assert.DoesNotContain(p.Texture, shown));
     }
@@ -320,7 +323,7 @@ public class PhotoEditorTests
     public void Every_text_the_editor_says_itself_is_in_every_language()
     {
         var languages = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))!.AsObject();
-        var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey).Append(PhotoEditor.NoSettingsPageKey);
+        var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey).Append(PhotoEditor.NoSettingsPageKey).Concat(PickToasts.Keys);
         foreach (var (language, texts) in languages)
             foreach (var key in keys)
                 Assert.False(string.IsNullOrWhiteSpace((string?)texts![key]), $"{language} has no text for {key}");
