@@ -10,28 +10,36 @@ namespace Lumetto.Device.Gallery;
 /// visible to the generations from its birth up to its death, so a query "at" a generation sees the
 /// index exactly as it was then, while the scanner goes on writing. Old versions are purged once no
 /// open listing can see them.
-/// <para>Writes come from one thread (the scanner's); queries from any thread, each on its own pooled connection.</para>
+/// <para>Writes come from one thread of each app instance (the scanner's), under SQLite's lock, so two instances can
+/// share one cache folder; queries from any thread, each on its own pooled connection.</para>
 /// </summary>
 internal sealed class LibraryIndex : IDisposable
 {
     const int SchemaVersion = 1;
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
     const string RecordColumns = "id, path, size, modified_ticks, mime_type, media_type, width, height, orientation, datetaken, date_added, caption";
+
+    const int BusyTimeoutMilliseconds = 10_000;
 
     readonly string _connectionString;
     readonly SqliteConnection _writer;
-    long _generation;
-    int _nextId;
 
     LibraryIndex(string connectionString, SqliteConnection writer)
     {
         _connectionString = connectionString;
         _writer = writer;
-        _generation = ReadMeta("generation");
-        _nextId = (int)Math.Max(1, ReadMeta("next_id"));
     }
 
-    /// <summary>The last committed generation: what a query sees now.</summary>
-    public long Generation => Volatile.Read(ref _generation);
+    /// <summary>The last committed generation, whichever app instance wrote it: what a query sees now.</summary>
+    public long Generation
+    {
+        get
+        {
+            using var connection = OpenReader();
+            return ReadMeta(connection, null, "generation");
+        }
+    }
 
     /// <summary>Opens the index at <paramref name="path"/>; a damaged or foreign file is logged and replaced by an empty index.</summary>
     public static LibraryIndex Open(string path)
@@ -41,7 +49,7 @@ internal sealed class LibraryIndex : IDisposable
         {
             return OpenOrThrow(path);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             Log.Warning($"Gallery: the photo index {path} can't be used ({e.Message}); it is made again from the photos");
             SqliteConnection.ClearAllPools();
@@ -57,6 +65,8 @@ internal sealed class LibraryIndex : IDisposable
         try
         {
             writer.Open();
+            // Another app instance may hold the lock on a shared cache for a moment: wait for it.
+            Execute(writer, $"PRAGMA busy_timeout={BusyTimeoutMilliseconds}");
             Execute(writer, "PRAGMA journal_mode=WAL");
             Execute(writer, "PRAGMA synchronous=NORMAL");
             if (UserVersion(writer) is var version && version != SchemaVersion)
@@ -138,19 +148,19 @@ internal sealed class LibraryIndex : IDisposable
     public long Apply(IReadOnlyList<IndexChange> changes, long nowUnixSeconds)
     {
         if (changes.Count == 0) return Generation;
-        long generation = Generation + 1;
-        using var transaction = _writer.BeginTransaction();
+        // Under SQLite's write lock, read afresh: another app instance on this cache may have written since.
+        using var transaction = _writer.BeginTransaction(deferred: false);
+        long generation = ReadMeta(_writer, transaction, "generation") + 1;
+        long nextId = Math.Max(1, ReadMeta(_writer, transaction, "next_id"));
         foreach (var change in changes)
         {
             switch (change)
             {
                 case IndexChange.Added added:
-                    Insert(transaction, _nextId++, generation, nowUnixSeconds, added.Entry);
-                    Forget(transaction, added.Entry.Path);
+                    List(transaction, added.Entry, generation, null, nowUnixSeconds, ref nextId);
                     break;
                 case IndexChange.Changed changed:
-                    Retire(transaction, changed.Id, generation);
-                    Insert(transaction, changed.Id, generation, changed.DateAdded, changed.Entry);
+                    List(transaction, changed.Entry, generation, changed.Id, changed.DateAdded, ref nextId);
                     break;
                 case IndexChange.Removed removed:
                     Retire(transaction, removed.Id, generation);
@@ -161,10 +171,38 @@ internal sealed class LibraryIndex : IDisposable
             }
         }
         WriteMeta(transaction, "generation", generation);
-        WriteMeta(transaction, "next_id", _nextId);
+        WriteMeta(transaction, "next_id", nextId);
         transaction.Commit();
-        Volatile.Write(ref _generation, generation);
         return generation;
+    }
+
+    /// <summary>
+    /// Lists the entry under its path. Another app instance may have listed that path first: as it is
+    /// now (nothing to write), or as it was (a new version of that row, keeping its id and date added).
+    /// </summary>
+    void List(SqliteTransaction transaction, MediaEntry entry, long generation, int? id, long dateAdded, ref long nextId)
+    {
+        if (Listed(transaction, entry.Path) is { } listed)
+        {
+            if (listed.Size == entry.Size && listed.ModifiedTicks == entry.ModifiedTicks) return;
+            Retire(transaction, listed.Id, generation);
+            Insert(transaction, listed.Id, generation, listed.DateAdded, entry);
+        }
+        else
+        {
+            Insert(transaction, id ?? checked((int)nextId++), generation, dateAdded, entry);
+        }
+        Forget(transaction, entry.Path);
+    }
+
+    IndexedFile? Listed(SqliteTransaction transaction, string path)
+    {
+        using var select = _writer.CreateCommand();
+        select.Transaction = transaction;
+        select.CommandText = "SELECT id, size, modified_ticks, date_added, media_type FROM media WHERE path = $path AND died IS NULL";
+        select.Parameters.AddWithValue("$path", path);
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new IndexedFile(reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt32(4)) : null;
     }
 
     /// <summary>Drops the row versions that died at or before <paramref name="generation"/>: no open listing sees them.</summary>
@@ -238,6 +276,7 @@ internal sealed class LibraryIndex : IDisposable
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
+        Execute(connection, $"PRAGMA busy_timeout={BusyTimeoutMilliseconds}");
         return connection;
     }
 
@@ -342,9 +381,10 @@ internal sealed class LibraryIndex : IDisposable
         delete.ExecuteNonQuery();
     }
 
-    long ReadMeta(string key)
+    static long ReadMeta(SqliteConnection connection, SqliteTransaction? transaction, string key)
     {
-        using var select = _writer.CreateCommand();
+        using var select = connection.CreateCommand();
+        select.Transaction = transaction;
         select.CommandText = "SELECT value FROM meta WHERE key = $key";
         select.Parameters.AddWithValue("$key", key);
         return select.ExecuteScalar() is long value ? value : 0;
@@ -364,7 +404,7 @@ internal sealed class LibraryIndex : IDisposable
     {
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check";
-        if (command.ExecuteScalar() is not "ok") throw new SqliteException("the index failed its integrity check", 11);
+        if (command.ExecuteScalar() is not "ok") throw new SqliteException("the index failed its integrity check", SqliteCorrupt);
     }
 
     static int UserVersion(SqliteConnection connection)
