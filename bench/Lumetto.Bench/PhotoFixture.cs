@@ -80,7 +80,7 @@ static class PhotoFixture
         return file.ReadByte() == 0xFF && file.ReadByte() == 0xD9;
     }
 
-    static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

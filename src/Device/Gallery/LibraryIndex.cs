@@ -10,28 +10,37 @@ namespace Lumetto.Device.Gallery;
 /// visible to the generations from its birth up to its death, so a query "at" a generation sees the
 /// index exactly as it was then, while the scanner goes on writing. Old versions are purged once no
 /// open listing can see them.
-/// <para>Writes come from one thread (the scanner's); queries from any thread, each on its own pooled connection.</para>
+/// <para>Writes come from one thread of each app instance (the scanner's), under SQLite's lock, so two instances can
+/// share one cache folder; queries from any thread, each on its own pooled connection.</para>
 /// </summary>
 internal sealed class LibraryIndex : IDisposable
 {
-    const int SchemaVersion = 1;
+    const int SchemaVersion = 2;
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
     const string RecordColumns = "id, path, size, modified_ticks, mime_type, media_type, width, height, orientation, datetaken, date_added, caption";
+
+    const int BusyTimeoutMilliseconds = 10_000;
 
     readonly string _connectionString;
     readonly SqliteConnection _writer;
-    long _generation;
-    int _nextId;
+    readonly PageSeeks _seeks = new();
 
     LibraryIndex(string connectionString, SqliteConnection writer)
     {
         _connectionString = connectionString;
         _writer = writer;
-        _generation = ReadMeta("generation");
-        _nextId = (int)Math.Max(1, ReadMeta("next_id"));
     }
 
-    /// <summary>The last committed generation: what a query sees now.</summary>
-    public long Generation => Volatile.Read(ref _generation);
+    /// <summary>The last committed generation, whichever app instance wrote it: what a query sees now.</summary>
+    public long Generation
+    {
+        get
+        {
+            using var connection = OpenReader();
+            return ReadMeta(connection, null, "generation");
+        }
+    }
 
     /// <summary>Opens the index at <paramref name="path"/>; a damaged or foreign file is logged and replaced by an empty index.</summary>
     public static LibraryIndex Open(string path)
@@ -41,7 +50,7 @@ internal sealed class LibraryIndex : IDisposable
         {
             return OpenOrThrow(path);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             Log.Warning($"Gallery: the photo index {path} can't be used ({e.Message}); it is made again from the photos");
             SqliteConnection.ClearAllPools();
@@ -57,12 +66,14 @@ internal sealed class LibraryIndex : IDisposable
         try
         {
             writer.Open();
+            // Another app instance may hold the lock on a shared cache for a moment: wait for it.
+            Execute(writer, $"PRAGMA busy_timeout={BusyTimeoutMilliseconds}");
             Execute(writer, "PRAGMA journal_mode=WAL");
             Execute(writer, "PRAGMA synchronous=NORMAL");
             if (UserVersion(writer) is var version && version != SchemaVersion)
             {
                 if (version != 0) Log.Info($"Gallery: the photo index has layout {version}, not {SchemaVersion}; it is made again");
-                Execute(writer, "DROP TABLE IF EXISTS media; DROP TABLE IF EXISTS skipped; DROP TABLE IF EXISTS meta");
+                Execute(writer, "DROP TABLE IF EXISTS media; DROP TABLE IF EXISTS skipped; DROP TABLE IF EXISTS meta; DROP TABLE IF EXISTS tally");
             }
             Execute(writer, """
                 CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value INTEGER NOT NULL);
@@ -88,10 +99,25 @@ internal sealed class LibraryIndex : IDisposable
                     orientation INTEGER NOT NULL);
                 CREATE UNIQUE INDEX IF NOT EXISTS media_current_path ON media(path) WHERE died IS NULL;
                 CREATE INDEX IF NOT EXISTS media_by_id ON media(id);
-                CREATE INDEX IF NOT EXISTS media_by_folder ON media(folder, date_modified);
-                CREATE INDEX IF NOT EXISTS media_by_modified ON media(date_modified);
+                CREATE INDEX IF NOT EXISTS media_in_folder ON media(folder, date_modified, id);
                 CREATE TABLE IF NOT EXISTS skipped (path TEXT PRIMARY KEY, size INTEGER NOT NULL, modified_ticks INTEGER NOT NULL);
+                -- The files listed now per folder and kind, kept by the triggers, so a count reads a few rows.
+                CREATE TABLE IF NOT EXISTS tally (
+                    folder TEXT NOT NULL,
+                    media_type INTEGER NOT NULL,
+                    mime_type TEXT NOT NULL,
+                    files INTEGER NOT NULL,
+                    PRIMARY KEY (folder, media_type, mime_type)) WITHOUT ROWID;
+                CREATE TRIGGER IF NOT EXISTS tally_listed AFTER INSERT ON media WHEN new.died IS NULL BEGIN
+                    INSERT INTO tally (folder, media_type, mime_type, files) VALUES (new.folder, new.media_type, new.mime_type, 1)
+                    ON CONFLICT DO UPDATE SET files = files + 1;
+                END;
+                CREATE TRIGGER IF NOT EXISTS tally_retired AFTER UPDATE OF died ON media WHEN old.died IS NULL AND new.died IS NOT NULL BEGIN
+                    UPDATE tally SET files = files - 1 WHERE folder = old.folder AND media_type = old.media_type AND mime_type = old.mime_type;
+                END;
                 """);
+            foreach (var column in MediaColumn.All.Where(c => c != MediaColumn.Id))
+                Execute(writer, $"CREATE INDEX IF NOT EXISTS {OrderIndex(column)} ON media({column.Sql}, id)");
             Execute(writer, $"PRAGMA user_version={SchemaVersion}");
             CheckIntegrity(writer);
             var index = new LibraryIndex(connectionString, writer);
@@ -138,19 +164,19 @@ internal sealed class LibraryIndex : IDisposable
     public long Apply(IReadOnlyList<IndexChange> changes, long nowUnixSeconds)
     {
         if (changes.Count == 0) return Generation;
-        long generation = Generation + 1;
-        using var transaction = _writer.BeginTransaction();
+        // Under SQLite's write lock, read afresh: another app instance on this cache may have written since.
+        using var transaction = _writer.BeginTransaction(deferred: false);
+        long generation = ReadMeta(_writer, transaction, "generation") + 1;
+        long nextId = Math.Max(1, ReadMeta(_writer, transaction, "next_id"));
         foreach (var change in changes)
         {
             switch (change)
             {
                 case IndexChange.Added added:
-                    Insert(transaction, _nextId++, generation, nowUnixSeconds, added.Entry);
-                    Forget(transaction, added.Entry.Path);
+                    List(transaction, added.Entry, generation, null, nowUnixSeconds, ref nextId);
                     break;
                 case IndexChange.Changed changed:
-                    Retire(transaction, changed.Id, generation);
-                    Insert(transaction, changed.Id, generation, changed.DateAdded, changed.Entry);
+                    List(transaction, changed.Entry, generation, changed.Id, changed.DateAdded, ref nextId);
                     break;
                 case IndexChange.Removed removed:
                     Retire(transaction, removed.Id, generation);
@@ -161,10 +187,38 @@ internal sealed class LibraryIndex : IDisposable
             }
         }
         WriteMeta(transaction, "generation", generation);
-        WriteMeta(transaction, "next_id", _nextId);
+        WriteMeta(transaction, "next_id", nextId);
         transaction.Commit();
-        Volatile.Write(ref _generation, generation);
         return generation;
+    }
+
+    /// <summary>
+    /// Lists the entry under its path. Another app instance may have listed that path first: as it is
+    /// now (nothing to write), or as it was (a new version of that row, keeping its id and date added).
+    /// </summary>
+    void List(SqliteTransaction transaction, MediaEntry entry, long generation, int? id, long dateAdded, ref long nextId)
+    {
+        if (Listed(transaction, entry.Path) is { } listed)
+        {
+            if (listed.Size == entry.Size && listed.ModifiedTicks == entry.ModifiedTicks) return;
+            Retire(transaction, listed.Id, generation);
+            Insert(transaction, listed.Id, generation, listed.DateAdded, entry);
+        }
+        else
+        {
+            Insert(transaction, id ?? checked((int)nextId++), generation, dateAdded, entry);
+        }
+        Forget(transaction, entry.Path);
+    }
+
+    IndexedFile? Listed(SqliteTransaction transaction, string path)
+    {
+        using var select = _writer.CreateCommand();
+        select.Transaction = transaction;
+        select.CommandText = "SELECT id, size, modified_ticks, date_added, media_type FROM media WHERE path = $path AND died IS NULL";
+        select.Parameters.AddWithValue("$path", path);
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new IndexedFile(reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt32(4)) : null;
     }
 
     /// <summary>Drops the row versions that died at or before <paramref name="generation"/>: no open listing sees them.</summary>
@@ -176,14 +230,21 @@ internal sealed class LibraryIndex : IDisposable
         delete.ExecuteNonQuery();
     }
 
-    /// <summary>How many records (or folders) the filter lists at <paramref name="generation"/>.</summary>
-    public int Count(MediaFilter filter, bool folders, long generation)
+    /// <summary>How many records (or folders) the filter lists now, and the generation that is "now".</summary>
+    public (int Count, long Generation) Count(MediaFilter filter, bool folders)
     {
-        if (!filter.ListsIndex) return 0;
         using var connection = OpenReader();
+        using var transaction = connection.BeginTransaction(deferred: true);
+        long generation = ReadMeta(connection, transaction, "generation");
+        return (filter.ListsIndex ? Tallied(connection, transaction, filter, folders) : 0, generation);
+    }
+
+    static int Tallied(SqliteConnection connection, SqliteTransaction transaction, MediaFilter filter, bool folders)
+    {
         using var command = connection.CreateCommand();
-        var where = Where(command, filter, generation);
-        command.CommandText = $"SELECT {(folders ? "COUNT(DISTINCT folder)" : "COUNT(*)")} FROM media WHERE {where}";
+        command.Transaction = transaction;
+        var kinds = Kinds(command, filter);
+        command.CommandText = $"SELECT {(folders ? "COUNT(DISTINCT folder)" : "COALESCE(SUM(files), 0)")} FROM tally WHERE files > 0{kinds}";
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -196,24 +257,89 @@ internal sealed class LibraryIndex : IDisposable
     {
         var records = new List<MediaRecord>();
         if (!filter.ListsIndex || limit <= 0) return records;
+        offset = Math.Max(0, offset);
         using var connection = OpenReader();
+        using var transaction = connection.BeginTransaction(deferred: true);
         using var command = connection.CreateCommand();
-        var where = Where(command, filter, generation);
-        command.CommandText = folders
-            ? $"""
-               SELECT {RecordColumns} FROM (
-                   SELECT *, ROW_NUMBER() OVER (PARTITION BY folder ORDER BY date_modified DESC, id DESC) AS cover
-                   FROM media WHERE {where})
-               WHERE cover = 1
-               ORDER BY {order.ToSql(c => c == MediaColumn.Title ? "caption" : c.Sql, "folder")}
-               LIMIT $limit OFFSET $offset
-               """
-            : $"SELECT {RecordColumns} FROM media WHERE {where} ORDER BY {order.ToSql(c => c.Sql, "id")} LIMIT $limit OFFSET $offset";
+        command.Transaction = transaction;
+        if (folders) FolderPage(command, filter, order, generation);
+        var walk = offset;
+        bool reversed = false;
+        if (!folders)
+        {
+            var seek = Seek(connection, transaction, filter, order, offset, limit, generation);
+            if (seek.Reversed) limit = Math.Min(limit, seek.Offset);
+            if (limit <= 0) return records;
+            FilePage(command, filter, order, seek, generation);
+            walk = seek.Reversed ? seek.Offset - limit : seek.Offset;
+            reversed = seek.Reversed;
+        }
         command.Parameters.AddWithValue("$limit", limit);
-        command.Parameters.AddWithValue("$offset", Math.Max(0, offset));
-        using var reader = command.ExecuteReader();
-        while (reader.Read()) records.Add(ReadRecord(reader));
+        command.Parameters.AddWithValue("$offset", walk);
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read()) records.Add(ReadRecord(reader));
+        }
+        if (reversed) records.Reverse();
+        if (!folders && order.Terms.Count == 1 && records.Count > 0)
+            _seeks.Remember(SeekKey(filter, order, generation), offset + records.Count, new PageSeeks.Key(records[^1].Value(order.Terms[0].Column), records[^1].Id));
         return records;
+    }
+
+    /// <summary>
+    /// One record per folder that lists something at the generation: the folders come from the tally, and
+    /// each one's cover is the first row of its index, so the album list costs a seek per folder.
+    /// </summary>
+    static void FolderPage(SqliteCommand command, MediaFilter filter, SortOrder order, long generation)
+    {
+        var where = Where(command, filter, generation, "m");
+        var kinds = Kinds(command, filter, addParameters: false);
+        command.CommandText = $"""
+            SELECT {RecordColumns} FROM (SELECT DISTINCT folder FROM tally WHERE 1{kinds}) AS f
+            JOIN media m ON m.version = (
+                SELECT m.version FROM media m INDEXED BY media_in_folder
+                WHERE m.folder = f.folder AND {where}
+                ORDER BY m.date_modified DESC, m.id DESC LIMIT 1)
+            ORDER BY {order.ToSql(c => c == MediaColumn.Title ? "m.caption" : "m." + c.Sql, "m.folder")}
+            LIMIT $limit OFFSET $offset
+            """;
+    }
+
+    void FilePage(SqliteCommand command, MediaFilter filter, SortOrder order, PageSeek seek, long generation)
+    {
+        var where = Where(command, filter, generation, "media");
+        var listed = seek.Reversed ? order.Reversed() : order;
+        // Without a folder, the index of the sort column gives the order outright; in a folder, its few rows are sorted.
+        var index = filter.Folder is not null ? "media_in_folder" : order.Terms.Count == 1 ? OrderIndex(order.Terms[0].Column) : null;
+        string after = "";
+        if (seek.After is { } key)
+        {
+            after = $" AND ({order.Terms[0].Column.Sql}, id) {(order.EndsDescending ? "<" : ">")} ($after, $after_id)";
+            command.Parameters.AddWithValue("$after", key.Value);
+            command.Parameters.AddWithValue("$after_id", key.Id);
+        }
+        command.CommandText = $"SELECT {RecordColumns} FROM media{(index is null ? "" : $" INDEXED BY {index}")} WHERE {where}{after} "
+            + $"ORDER BY {listed.ToSql(c => c.Sql, "id")} LIMIT $limit OFFSET $offset";
+    }
+
+    /// <summary>
+    /// Where the page starts walking from: the start of the listing, the end of an earlier page
+    /// (paging on), or the end of the listing walked backwards (pages near the end), whichever is nearest.
+    /// </summary>
+    readonly record struct PageSeek(int Offset, PageSeeks.Key? After, bool Reversed);
+
+    PageSeek Seek(SqliteConnection connection, SqliteTransaction transaction, MediaFilter filter, SortOrder order, int offset, int limit, long generation)
+    {
+        var fromStart = new PageSeek(offset, null, Reversed: false);
+        if (filter.Folder is not null || order.Terms.Count != 1) return fromStart;
+        var best = _seeks.Nearest(SeekKey(filter, order, generation), offset) is { } earlier
+            ? new PageSeek(offset - earlier.Offset, earlier.After, Reversed: false)
+            : fromStart;
+        // The tally counts the newest generation only.
+        if (ReadMeta(connection, transaction, "generation") != generation) return best;
+        int count = Tallied(connection, transaction, filter, folders: false);
+        int fromEnd = count - offset;
+        return fromEnd < best.Offset + limit ? new PageSeek(Math.Max(0, fromEnd), null, Reversed: true) : best;
     }
 
     /// <summary>The file listed now under <paramref name="id"/>, or null.</summary>
@@ -238,33 +364,52 @@ internal sealed class LibraryIndex : IDisposable
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
+        Execute(connection, $"PRAGMA busy_timeout={BusyTimeoutMilliseconds}");
         return connection;
     }
 
-    static string Where(SqliteCommand command, MediaFilter filter, long generation)
+    /// <summary>The rows of <paramref name="table"/> that the filter lists at the generation; the filter's values become parameters.</summary>
+    static string Where(SqliteCommand command, MediaFilter filter, long generation, string table)
     {
-        var where = new StringBuilder("born <= $generation AND (died IS NULL OR died > $generation)");
+        var where = new StringBuilder($"{table}.born <= $generation AND ({table}.died IS NULL OR {table}.died > $generation)");
         command.Parameters.AddWithValue("$generation", generation);
-        AddList(command, where, "media_type", "$type", filter.MediaTypes.Cast<object>().ToList());
-        if (filter.MimeTypes is { } mimeTypes) AddList(command, where, "mime_type", "$mime", mimeTypes.Cast<object>().ToList());
+        where.Append(Kinds(command, filter, table: table));
         if (filter.Folder is { } folder)
         {
-            where.Append(" AND folder = $folder");
+            where.Append($" AND {table}.folder = $folder");
             command.Parameters.AddWithValue("$folder", folder);
         }
         return where.ToString();
     }
 
-    static void AddList(SqliteCommand command, StringBuilder where, string column, string prefix, IReadOnlyList<object> values)
+    /// <summary>The filter's media and MIME types (and folder, in the tally) as conditions on <paramref name="table"/>.</summary>
+    static string Kinds(SqliteCommand command, MediaFilter filter, bool addParameters = true, string table = "tally")
+    {
+        var where = new StringBuilder();
+        AddList(command, where, $"{table}.media_type", "$type", [.. filter.MediaTypes.Cast<object>()], addParameters);
+        if (filter.MimeTypes is { } mimeTypes) AddList(command, where, $"{table}.mime_type", "$mime", [.. mimeTypes.Cast<object>()], addParameters);
+        if (table == "tally" && filter.Folder is { } folder)
+        {
+            where.Append(" AND tally.folder = $tally_folder");
+            if (addParameters || !command.Parameters.Contains("$tally_folder")) command.Parameters.AddWithValue("$tally_folder", folder);
+        }
+        return where.ToString();
+    }
+
+    static void AddList(SqliteCommand command, StringBuilder where, string column, string prefix, IReadOnlyList<object> values, bool addParameters)
     {
         where.Append($" AND {column} IN (");
         for (int i = 0; i < values.Count; i++)
         {
             where.Append(i == 0 ? "" : ", ").Append(prefix).Append(i);
-            command.Parameters.AddWithValue(prefix + i, values[i]);
+            if (addParameters) command.Parameters.AddWithValue(prefix + i, values[i]);
         }
         where.Append(')');
     }
+
+    static string OrderIndex(MediaColumn column) => column == MediaColumn.Id ? "media_by_id" : $"media_by_{column.Sql}";
+
+    static string SeekKey(MediaFilter filter, SortOrder order, long generation) => $"{filter.Key}\u001d{order.ToSql(c => c.Sql, "id")}\u001d{generation}";
 
     static MediaRecord ReadRecord(SqliteDataReader reader)
     {
@@ -342,9 +487,10 @@ internal sealed class LibraryIndex : IDisposable
         delete.ExecuteNonQuery();
     }
 
-    long ReadMeta(string key)
+    static long ReadMeta(SqliteConnection connection, SqliteTransaction? transaction, string key)
     {
-        using var select = _writer.CreateCommand();
+        using var select = connection.CreateCommand();
+        select.Transaction = transaction;
         select.CommandText = "SELECT value FROM meta WHERE key = $key";
         select.Parameters.AddWithValue("$key", key);
         return select.ExecuteScalar() is long value ? value : 0;
@@ -364,7 +510,7 @@ internal sealed class LibraryIndex : IDisposable
     {
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check";
-        if (command.ExecuteScalar() is not "ok") throw new SqliteException("the index failed its integrity check", 11);
+        if (command.ExecuteScalar() is not "ok") throw new SqliteException("the index failed its integrity check", SqliteCorrupt);
     }
 
     static int UserVersion(SqliteConnection connection)

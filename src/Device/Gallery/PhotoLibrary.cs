@@ -105,8 +105,9 @@ public sealed class PhotoLibrary : IDisposable
         => OnQueryThread(CountReply, receiver, "0", () =>
         {
             if (!MayRead()) return "0";
-            long at = _listings.Open(ListingKey(filter, folders), _index.Generation);
-            return ReplyText.Count(_index.Count(filter, folders, at));
+            var (count, at) = _index.Count(filter, folders);
+            _listings.Open(ListingKey(filter, folders), at);
+            return ReplyText.Count(count);
         });
 
     internal void AnswerPage(MediaFilter filter, bool folders, string[]? projection, string? sortOrder, int offset, int limit, string receiver)

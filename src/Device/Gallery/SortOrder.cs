@@ -18,6 +18,9 @@ internal sealed class SortOrder
     /// <summary>Whether the last term runs downwards: ties are then broken the same way.</summary>
     public bool EndsDescending => Terms[^1].Descending;
 
+    /// <summary>The same columns each the other way: the listing from its end.</summary>
+    public SortOrder Reversed() => new([.. Terms.Select(t => (t.Column, !t.Descending))]);
+
     public static SortOrder Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return ById;

@@ -9,8 +9,8 @@ namespace Lumetto.Device.Gallery;
 /// <summary>
 /// Thumbnail files under the cache folder, named by a hash of the photo's path, size and modification
 /// time, and the kind: a photo that changes gets new names, and its old files are removed by the
-/// scanner. Files are written whole under a temporary name and then moved into place, so a reader never
-/// sees half a thumbnail. "unavailable.png" stands in for photos that have no thumbnail.
+/// scanner. Files are written whole under a temporary name of their writer's own and then moved into
+/// place, so a reader never sees half a thumbnail, whichever app instance wrote it. "unavailable.png" stands in for photos that have no thumbnail.
 /// </summary>
 internal sealed class ThumbnailCache
 {
@@ -38,34 +38,49 @@ internal sealed class ThumbnailCache
 
     public bool HasAll(ThumbnailSource source) => ThumbnailKind.All.All(k => File.Exists(PathOf(source, k)));
 
-    /// <summary>Decodes the photo once and writes every kind; false, with the reason, when the photo can't be read.</summary>
-    public bool Make(ThumbnailSource source, out string? error)
+    /// <summary>
+    /// Decodes the photo once and writes every kind. A photo that can't be read or decoded is
+    /// <see cref="ThumbnailOutcome.Unreadable"/>; thumbnails that can't be written say nothing of the photo.
+    /// </summary>
+    public ThumbnailOutcome Make(ThumbnailSource source, out string? error)
     {
         byte[]? data = null;
         try
         {
-            int length;
-            // The photo's bytes go into a pooled buffer: one per photo would weigh on the collector, and on the frames.
-            using (var file = File.OpenHandle(source.Path))
+            IReadOnlyList<byte[]>? made;
+            try
             {
-                long size = RandomAccess.GetLength(file);
-                if (size > Array.MaxLength)
+                int length;
+                // The photo's bytes go into a pooled buffer: one per photo would weigh on the collector, and on the frames.
+                using (var file = File.OpenHandle(source.Path))
                 {
-                    error = $"the file is too large ({size} bytes)";
-                    return false;
+                    long size = RandomAccess.GetLength(file);
+                    if (size > Array.MaxLength)
+                    {
+                        error = $"the file is too large ({size} bytes)";
+                        return ThumbnailOutcome.Unreadable;
+                    }
+                    data = ArrayPool<byte>.Shared.Rent((int)size);
+                    length = ReadAll(file, data.AsSpan(0, (int)size));
                 }
-                data = ArrayPool<byte>.Shared.Rent((int)size);
-                length = ReadAll(file, data.AsSpan(0, (int)size));
+                made = ThumbnailMaker.Make(data.AsSpan(0, length), [.. ThumbnailKind.All.Select(k => k.Spec)], JpegQuality, out error);
             }
-            var kinds = ThumbnailKind.All;
-            if (ThumbnailMaker.Make(data.AsSpan(0, length), [.. kinds.Select(k => k.Spec)], JpegQuality, out error) is not { } made) return false;
-            for (int i = 0; i < kinds.Count; i++) WriteWhole(PathOf(source, kinds[i]), made[i]);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return false;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return ThumbnailOutcome.Unreadable;
+            }
+            if (made is null) return ThumbnailOutcome.Unreadable;
+            try
+            {
+                for (int i = 0; i < made.Count; i++) WriteWhole(PathOf(source, ThumbnailKind.All[i]), made[i]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return ThumbnailOutcome.NotWritten;
+            }
+            return ThumbnailOutcome.Made;
         }
         finally
         {
@@ -103,7 +118,8 @@ internal sealed class ThumbnailCache
     static void WriteWhole(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = $"{path}.{Environment.CurrentManagedThreadId}.tmp";
+        // Unique among the threads of every app instance that shares this cache.
+        var temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
     }

@@ -134,9 +134,17 @@ internal sealed class ThumbnailWorkers : IDisposable
 
     bool MakeOrReport(ThumbnailSource source)
     {
-        if (_cache.Make(source, out var error)) return true;
-        _unreadable(source, error ?? "not a readable picture");
-        return false;
+        switch (_cache.Make(source, out var error))
+        {
+            case ThumbnailOutcome.Made:
+                return true;
+            case ThumbnailOutcome.Unreadable:
+                _unreadable(source, error ?? "not a readable picture");
+                return false;
+            default:
+                Log.Warning($"Gallery: the thumbnails of {source.Path} can't be written: {error}");
+                return false;
+        }
     }
 
     Work? Next()
