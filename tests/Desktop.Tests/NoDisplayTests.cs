@@ -1,4 +1,5 @@
 using Lumetto.Desktop.Tests.Support;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Desktop.Tests;
 

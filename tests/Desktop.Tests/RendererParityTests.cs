@@ -3,6 +3,7 @@ using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Rendering;
 using Lumetto.Engine.Text;
 using Lumetto.RenderProbe;
+using Lumetto.TestSupport;
 using Xunit.Abstractions;
 
 namespace Lumetto.Desktop.Tests;

@@ -3,6 +3,7 @@ using Lumetto.Engine;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Rendering;
+using Lumetto.TestSupport;
 using Xunit.Abstractions;
 
 namespace Lumetto.Desktop.Tests;

@@ -1,4 +1,4 @@
-using Lumetto.Desktop.Tests.Support;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Gallery;
 

@@ -1,8 +1,8 @@
-using Lumetto.Desktop.Tests.Support;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
+using Lumetto.TestSupport;
 using VantuUtils;
 
 namespace Lumetto.Tests.editor;

@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using Lumetto.TestSupport;
 
-namespace Lumetto.Desktop.Tests.Support;
+namespace Lumetto.TestSupport;
 
 /// <summary>Runs a .NET program (a dll) in a child process with its own environment; only children touch Raylib.</summary>
-internal static class ChildProcess
+public static class ChildProcess
 {
     static readonly TimeSpan PatienceLimit = TimeSpan.FromMinutes(2);
 
@@ -27,7 +26,7 @@ internal static class ChildProcess
     /// <param name="environment">Variables to set over <see cref="NoDesktop"/>; a null value removes the variable.</param>
     public static Outcome RunDotnet(string dll, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
-        Assert.True(File.Exists(dll), $"Program not found: {dll}");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"Program not found: {dll}", dll);
         var start = new ProcessStartInfo(DotnetHost.Executable())
         {
             RedirectStandardOutput = true,
@@ -49,7 +48,7 @@ internal static class ChildProcess
         if (!process.WaitForExit(PatienceLimit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(dll)} hung.");
+            throw new TimeoutException($"{Path.GetFileName(dll)} hung.");
         }
         process.WaitForExit();
         return new Outcome(process.ExitCode, output.Result, errors.Result);
