@@ -80,8 +80,8 @@ public static class DesktopHost
             engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrameSeconds));
             frame++;
 
-            // The frame composed the screen (and immediate-mode drawing added to it).
-            DrawList list = engine.ScreenDrawList ?? FrameComposer.BuildScreen(engine);
+            // Every step composes the screen (and immediate-mode drawing adds to it).
+            DrawList list = engine.ScreenDrawList!;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
             renderer.Draw(list, area.Left, area.BottomFromWindowBottom(framebufferHeight), framebufferWidth, framebufferHeight);
