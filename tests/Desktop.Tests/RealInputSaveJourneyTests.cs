@@ -89,7 +89,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         app.Shot("saved");
 
         var jpeg = Assert.Single(SavedPictures(app));
-        File.Copy(jpeg, Path.Combine(shots, "saved.jpg"));
+        File.Copy(jpeg, Path.Combine(shots, "saved.jpg"), overwrite: true);
         Assert.Contains("Saved the picture as " + jpeg, app.Log, StringComparison.Ordinal);
         AssertShowsWhatTheEditorShowed(jpeg);
 
