@@ -104,7 +104,10 @@ internal sealed class ThumbnailCache
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = $"{path}.{Environment.CurrentManagedThreadId}.tmp";
+        // Whole or not at all already: written aside, then renamed over; a lost thumbnail is only made again.
+#pragma warning disable RS0030
         File.WriteAllBytes(temporary, bytes);
+#pragma warning restore RS0030
         File.Move(temporary, path, overwrite: true);
     }
 
