@@ -114,28 +114,15 @@ internal sealed class WindowSession : IDisposable
             }
         }
         Input.Run("windowmove", window, "0", "0");
-        // The move is done when the server reports the window where it was asked to go (or stops moving it).
-        var moved = Stopwatch.StartNew();
-        (int Left, int Top) at = Position(window), last = (-1, -1);
-        while (at != (0, 0) && at != last && moved.Elapsed < Patience)
-        {
-            last = at;
-            Thread.Sleep(50);
-            at = Position(window);
-        }
-        (_left, _top) = at;
-    }
-
-    (int Left, int Top) Position(string window)
-    {
+        Thread.Sleep(200);
         foreach (string line in Input.Run("getwindowgeometry", window).Split('\n'))
         {
             // "  Position: 0,0 (screen: 0)"
             if (!line.Trim().StartsWith("Position:", StringComparison.Ordinal)) continue;
             string[] xy = line.Trim()["Position:".Length..].Trim().Split(' ')[0].Split(',');
-            return (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
+            _left = int.Parse(xy[0], CultureInfo.InvariantCulture);
+            _top = int.Parse(xy[1], CultureInfo.InvariantCulture);
         }
-        throw new InvalidOperationException("xdotool gave no position for the window");
     }
 
     public ScreenGrab Grab() => ScreenGrab.Take(_display, _left, _top, Width, Height);
