@@ -90,7 +90,9 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
 
         var jpeg = Assert.Single(SavedPictures(app));
         File.Copy(jpeg, Path.Combine(shots, "saved.jpg"), overwrite: true);
-        Assert.Contains("Saved the picture as " + jpeg, app.Log, StringComparison.Ordinal);
+        // "Saved" shows only once the picture is on the disk: by now it is a whole JPEG.
+        byte[] saved = File.ReadAllBytes(jpeg);
+        Assert.True(saved is [0xFF, 0xD8, .., 0xFF, 0xD9], "the saved picture isn't a whole JPEG when the saved popup shows");
         AssertShowsWhatTheEditorShowed(jpeg);
 
         app.Click(At.PopupOk.X, At.PopupOk.Y);
