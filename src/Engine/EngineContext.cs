@@ -114,7 +114,6 @@ public sealed class EngineContext : IDisposable
     public bool QuitRequested { get; private set; }
     /// <summary>The quit calls have run; the host may close.</summary>
     public bool QuitCompleted { get; private set; }
-    public bool Paused { get; private set; }
 
     /// <summary>Makes this engine the current one for this flow (and what it starts).</summary>
     public void MakeCurrent() => CurrentOnThisFlow.Value = this;
@@ -198,13 +197,6 @@ public sealed class EngineContext : IDisposable
                 Diagnostics.Log.Exception(e, "in a dropped-files listener");
             }
         }
-    }
-
-    public void SetPaused(bool paused)
-    {
-        if (Paused == paused) return;
-        Paused = paused;
-        Lifecycle.ForEachAlive(c => c.OnPause(paused));
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Lumetto.Desktop;
 using Lumetto.Device;
@@ -14,6 +15,7 @@ namespace Lumetto;
 /// app's services are built (<see cref="AppServices"/>) before the first scene: over the desktop's
 /// ports in the window, over none headless, where what needs a desktop answers "not available".
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The entry point is the app's one voice on the console")]
 static class Program
 {
     const int ExitBadArguments = 2;
@@ -39,7 +41,7 @@ static class Program
         engine.MakeProcessDefault();
         LumettoApp.Configure(engine, DesktopPorts.Create(engine.Config));
         engine.Start(startScene);
-        return DesktopHost.Run(engine, desktop);
+        return DesktopHost.Run(engine, desktop, Console.Error);
     }
 
     /// <summary>A run given a data folder of its own keeps its cache there too (unless $LUMETTO_CACHE_DIR says otherwise), leaving the user's alone.</summary>

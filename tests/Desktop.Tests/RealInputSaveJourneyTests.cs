@@ -89,8 +89,10 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         app.Shot("saved");
 
         var jpeg = Assert.Single(SavedPictures(app));
-        File.Copy(jpeg, Path.Combine(shots, "saved.jpg"));
-        Assert.Contains("Saved the picture as " + jpeg, app.Log, StringComparison.Ordinal);
+        File.Copy(jpeg, Path.Combine(shots, "saved.jpg"), overwrite: true);
+        // "Saved" shows only once the picture is on the disk: by now it is a whole JPEG.
+        byte[] saved = File.ReadAllBytes(jpeg);
+        Assert.True(saved is [0xFF, 0xD8, .., 0xFF, 0xD9], "the saved picture isn't a whole JPEG when the saved popup shows");
         AssertShowsWhatTheEditorShowed(jpeg);
 
         app.Click(At.PopupOk.X, At.PopupOk.Y);

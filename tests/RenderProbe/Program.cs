@@ -1,4 +1,3 @@
-using Lumetto.Desktop;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Text;
 using Lumetto.RenderProbe;
@@ -27,7 +26,7 @@ if (gpu is null)
     Console.Error.WriteLine(error);
     return 3;
 }
-Texture2D? picture = gpu.Renderer.RenderOffscreen(list);
+Texture2D? picture = gpu.Render(list);
 if (picture is null)
 {
     Console.Error.WriteLine("The GPU could not make a render texture.");

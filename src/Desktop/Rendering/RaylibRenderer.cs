@@ -4,7 +4,6 @@ using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;
 using EngineColor32 = Lumetto.Engine.Graphics.Color32;
-using EngineTexture = Lumetto.Engine.Graphics.Texture2D;
 
 namespace Lumetto.Desktop;
 
@@ -48,7 +47,11 @@ public sealed class RaylibRenderer : IDisposable
     public void Draw(DrawList list, int areaX, int areaY, int targetWidth, int targetHeight)
         => Draw(list, areaX, areaY, targetWidth, targetHeight, limitUploads: true);
 
-    void Draw(DrawList list, int areaX, int areaY, int targetWidth, int targetHeight, bool limitUploads)
+    /// <summary>
+    /// The same draw, but with <paramref name="limitUploads"/> false every texture goes up at once:
+    /// a single off-screen picture has no next frame to finish its uploads in.
+    /// </summary>
+    internal void Draw(DrawList list, int areaX, int areaY, int targetWidth, int targetHeight, bool limitUploads)
     {
         ArgumentNullException.ThrowIfNull(list);
         _textures.FreeReleased();
@@ -96,44 +99,6 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
-    }
-
-    /// <summary>
-    /// Draws the list into an off-screen render texture of its size and reads the picture back as
-    /// a texture (straight alpha, rows in the engine's order). Null when the GPU can't make the target.
-    /// </summary>
-    public unsafe EngineTexture? RenderOffscreen(DrawList list)
-    {
-        ArgumentNullException.ThrowIfNull(list);
-        RenderTexture2D target = Raylib.LoadRenderTexture(list.Width, list.Height);
-        if (!Raylib.IsRenderTextureValid(target)) return null;
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Draw(list, 0, 0, list.Width, list.Height, limitUploads: false);
-            Raylib.EndTextureMode();
-
-            Image image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // GL hands the rows over bottom first; the engine stores them top first.
-                Raylib.ImageFlipVertical(ref image);
-                var rgba = new ReadOnlySpan<byte>(image.Data, list.Width * list.Height * 4).ToArray();
-                PremultipliedAlpha.Unpremultiply(rgba);
-                var picture = new EngineTexture(list.Width, list.Height) { Name = "Raylib render" };
-                picture.LoadRawRgba(rgba);
-                picture.Apply();
-                return picture;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
     }
 
     private static void ApplyScissor(ScissorRect scissor, int areaX, int areaY)

@@ -27,13 +27,15 @@ public static class DesktopHost
 
     static readonly Color Backdrop = new(24, 25, 29, 255);
 
-    public static int Run(EngineContext engine, DesktopOptions options)
+    /// <param name="errors">Where the window says why it couldn't open or save its screenshot (the entry point's stderr).</param>
+    public static int Run(EngineContext engine, DesktopOptions options, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(errors);
         if (DisplayCheck.MissingDisplayReason() is { } reason)
         {
-            Console.Error.WriteLine(reason);
+            errors.WriteLine(reason);
             return ExitNoDisplay;
         }
 
@@ -42,7 +44,7 @@ public static class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Lumetto could not open its window (no usable OpenGL 3.3 context on this display).");
+            errors.WriteLine("Lumetto could not open its window (no usable OpenGL 3.3 context on this display).");
             return ExitWindowFailed;
         }
         try
@@ -53,7 +55,7 @@ public static class DesktopHost
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
             using var renderer = new RaylibRenderer(engine.Textures);
             using var input = new RaylibInput();
-            return Loop(engine, options, renderer, input);
+            return Loop(engine, options, renderer, input, errors);
         }
         finally
         {
@@ -61,7 +63,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer, RaylibInput input)
+    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer, RaylibInput input, TextWriter errors)
     {
         int frame = 0;
         string? screenshotError = null;
@@ -80,8 +82,8 @@ public static class DesktopHost
             engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrameSeconds));
             frame++;
 
-            // The frame composed the screen (and immediate-mode drawing added to it).
-            DrawList list = engine.ScreenDrawList ?? FrameComposer.BuildScreen(engine);
+            // Every step composes the screen (and immediate-mode drawing adds to it).
+            DrawList list = engine.ScreenDrawList!;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
             renderer.Draw(list, area.Left, area.BottomFromWindowBottom(framebufferHeight), framebufferWidth, framebufferHeight);
@@ -93,7 +95,7 @@ public static class DesktopHost
             Raylib.EndDrawing();
         }
         if (screenshotError is null) return 0;
-        Console.Error.WriteLine(screenshotError);
+        errors.WriteLine(screenshotError);
         return ExitScreenshotFailed;
     }
 

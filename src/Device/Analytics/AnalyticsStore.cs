@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace Lumetto.Device.Analytics;
@@ -49,7 +50,7 @@ public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = t
             if (!_collecting || _connection == null) return;
             using var insert = _connection.CreateCommand();
             insert.CommandText = "INSERT INTO events (at, name, parameters) VALUES ($at, $name, $parameters)";
-            insert.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O"));
+            insert.Parameters.AddWithValue("$at", WallClock.UtcNow.ToString("O"));
             insert.Parameters.AddWithValue("$name", name);
             insert.Parameters.AddWithValue("$parameters", JsonSerializer.Serialize(new Dictionary<string, string> { [parameterName] = parameterValue }));
             try

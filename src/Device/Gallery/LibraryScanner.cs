@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Timing;
 
 namespace Lumetto.Device.Gallery;
 
@@ -183,7 +183,7 @@ internal sealed class LibraryScanner(
     {
         readonly List<IndexChange> _changes = new();
         readonly List<ThumbnailSource> _wanted = new();
-        readonly Stopwatch _age = new();
+        readonly RealTimer _age = new();
 
         int _media;
 
@@ -204,7 +204,7 @@ internal sealed class LibraryScanner(
         public void Flush()
         {
             if (_changes.Count == 0) return;
-            index.Apply(_changes, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            index.Apply(_changes, WallClock.UnixSeconds);
             indexed(_media);
             if (_wanted.Count > 0) thumbnailsWanted([.. _wanted]);
             _changes.Clear();

@@ -2,6 +2,7 @@ using Lumetto.Device.Media;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Timing;
 
 namespace Lumetto.Device.Gallery;
 
@@ -77,15 +78,18 @@ public sealed class PhotoLibrary : IDisposable
     /// </summary>
     public bool WaitUntilSettled(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var deadline = WallClock.UtcNow + timeout;
         while (true)
         {
             bool queued;
             lock (_gate) queued = _rescanQueued;
             if (!queued && Volatile.Read(ref _busy) == 0 && Volatile.Read(ref _passesWaiting) == 0 && !_progress.Indexing
                 && _progress.ThumbnailsWaiting == 0) return true;
-            if (DateTime.UtcNow >= deadline) return false;
+            if (WallClock.UtcNow >= deadline) return false;
+            // Polled: "at rest" is several queues at once, with no one signal to wait on (scripts and benchmarks only).
+#pragma warning disable RS0030
             Thread.Sleep(10);
+#pragma warning restore RS0030
         }
     }
 
@@ -276,7 +280,10 @@ public sealed class PhotoLibrary : IDisposable
         }
         OnScannerThread(() =>
         {
+            // The scanner's own thread lets a burst of file changes settle before one rescan.
+#pragma warning disable RS0030
             Thread.Sleep(RescanDelay);
+#pragma warning restore RS0030
             bool all;
             List<(string Folder, bool Recursive)> folders;
             lock (_gate)
@@ -329,7 +336,7 @@ public sealed class PhotoLibrary : IDisposable
         {
             if (_index.FindPath(source.Path) is not { } record || SourceOf(record) != source) return;
             _index.Apply([new IndexChange.Removed(record.Id), new IndexChange.Skipped(source.Path, source.Size, source.ModifiedTicks)],
-                DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                WallClock.UnixSeconds);
         });
     }
 

@@ -118,9 +118,12 @@ internal sealed class ThumbnailCache
     static void WriteWhole(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        // Unique among the threads of every app instance that shares this cache.
+        // Unique among the threads of every app instance that shares this cache; whole or not at
+        // all already: written aside, then renamed over, and a lost thumbnail is only made again.
         var temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
+#pragma warning disable RS0030
         File.WriteAllBytes(temporary, bytes);
+#pragma warning restore RS0030
         File.Move(temporary, path, overwrite: true);
     }
 

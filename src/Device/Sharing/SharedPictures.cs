@@ -1,5 +1,6 @@
 using Lumetto.Device.Album;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Timing;
 
 namespace Lumetto.Device.Sharing;
 
@@ -16,7 +17,7 @@ public sealed class SharedPictures(string dataFolder)
     /// <summary>Writes a new file "Lumetto-…" + <paramref name="extension"/> and removes the older ones of that kind; throws IOException or UnauthorizedAccessException.</summary>
     public string Write(ReadOnlySpan<byte> bytes, string extension)
     {
-        var path = NewFile.Write(Folder, "Lumetto-" + DateTime.Now.ToString("yyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture), extension, bytes, flushToDisk: false);
+        var path = NewFile.Write(Folder, "Lumetto-" + WallClock.Now.ToString("yyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture), extension, bytes, flushToDisk: false);
         foreach (var old in Directory.EnumerateFiles(Folder, "Lumetto-*" + extension))
         {
             if (old == path) continue;

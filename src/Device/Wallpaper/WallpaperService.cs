@@ -3,6 +3,7 @@ using Lumetto.Device.Delivery;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Timing;
 
 namespace Lumetto.Device.Wallpaper;
 
@@ -49,7 +50,7 @@ public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder,
         string file;
         try
         {
-            file = NewFile.Write(Folder, prefix + "-" + DateTime.Now.ToString("yyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture), ".jpg", jpeg, flushToDisk: true);
+            file = NewFile.Write(Folder, prefix + "-" + WallClock.Now.ToString("yyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture), ".jpg", jpeg, flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

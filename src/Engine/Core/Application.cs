@@ -23,8 +23,4 @@ public static class Application
 
     /// <summary>Opens a file of the streaming-assets folder, by its name there, with the desktop's viewer.</summary>
     public static bool OpenShippedFile(string name) => Engine.OpenShippedFile(Path.Combine(StreamingAssetsFolder, name));
-
-    public static void Post(Action action) => Engine.Post(action);
-
-    public static void PostMessage(string objectName, string operation, string argument) => Engine.PostMessage(objectName, operation, argument);
 }

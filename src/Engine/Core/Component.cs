@@ -20,8 +20,8 @@ namespace Lumetto.Engine.Core;
 ///   9. OnDisable     when it is disabled, its object deactivated, or it is destroyed;
 ///  10. OnDestroy     when it is removed (end of the frame of the destroy call, or scene unload);
 ///  11. OnQuit        at the end of the frame in which the app asked to quit.
-/// Plus OnPause(paused) when the app is paused or resumed, and OnPreRender on the components of a
-/// camera's object right before that camera renders off screen (see Camera.Render).
+/// Plus OnPreRender on the components of a camera's object right before that camera renders off
+/// screen (see Camera.Render).
 /// </summary>
 public abstract class Component
 {
@@ -77,7 +77,6 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnQuit() { }
-    protected internal virtual void OnPause(bool paused) { }
     protected internal virtual void OnPreRender() { }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
@@ -86,8 +85,6 @@ public abstract class Component
 
     /// <summary>Starts a frame task: it runs now up to its first wait, then once per frame until it ends.</summary>
     public FrameTask StartTask(IEnumerator routine) => Object.Context.Tasks.Start(this, routine);
-
-    public void StopAllTasks() => Object.Context.Tasks.StopAll(this);
 
     /// <summary>Removes the object at the end of the frame.</summary>
     public static void Destroy(SceneObject? target) => target?.Destroy();

@@ -36,8 +36,6 @@ internal sealed class Dispatcher
 
     public void Post(Action action) => _posted.Enqueue(action);
 
-    public int PendingCount => _posted.Count;
-
     /// <summary>Delivers what was posted before this call; what handlers post now waits for the next frame.</summary>
     public void DeliverPosted()
     {

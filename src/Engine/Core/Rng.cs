@@ -14,7 +14,4 @@ public static class Rng
 
     /// <summary>An integer from <paramref name="min"/> included to <paramref name="max"/> excluded; min when max &lt;= min.</summary>
     public static int Range(int min, int max) => max <= min ? min : EngineContext.Current.Random.Next(min, max);
-
-    /// <summary>A float in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
 }

@@ -70,13 +70,6 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type)
-    {
-        if (!typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
-            throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type)!);
-    }
-
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
@@ -99,20 +92,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public Component? GetComponent(Type type)
-    {
-        foreach (var c in _components)
-            if (type.IsInstanceOfType(c) && !c.Removed) return c;
-        return null;
-    }
-
-    public List<T> GetComponents<T>() where T : class
-    {
-        var found = new List<T>();
-        foreach (var c in _components)
-            if (c is T t && !c.Removed) found.Add(t);
-        return found;
-    }
 
     /// <summary>This object first, then its parents.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class

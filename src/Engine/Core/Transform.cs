@@ -83,8 +83,6 @@ public class Transform : Component
         return SafeDivide(unrotated, _localScale);
     }
 
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
-
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: to the root of its scene), last
     /// among its new siblings. Keeping world placement recomputes position, rotation and scale

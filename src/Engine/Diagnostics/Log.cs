@@ -11,17 +11,5 @@ public static class Log
     public static void Warning(string message) => Sink.Warning(message);
     public static void Error(string message) => Sink.Error(message);
 
-    /// <summary>Logs <paramref name="message"/> at assert level when <paramref name="condition"/> is false.</summary>
-    public static void Assert(bool condition, string message)
-    {
-        if (!condition) Sink.Write(LogLevel.Assert, message);
-    }
-
     public static void Exception(Exception e, string? where = null) => Sink.Exception(e, where);
-
-    public static bool Enabled
-    {
-        get => Sink.Enabled;
-        set => Sink.Enabled = value;
-    }
 }

@@ -7,6 +7,12 @@ namespace Lumetto.Engine.Diagnostics;
 /// </summary>
 public sealed class LogSink : IDisposable
 {
+    // The log is the engine's only voice on the console: its stderr copy, and where it says that
+    // it can't write its file or a listener failed.
+#pragma warning disable RS0030
+    internal static readonly TextWriter Stderr = Console.Error;
+#pragma warning restore RS0030
+
     readonly RollingLogFile? _file;
     readonly bool _toStderr;
     readonly List<LogEntry> _recent = new();
@@ -52,7 +58,7 @@ public sealed class LogSink : IDisposable
             if (_recent.Count >= _recentLimit) _recent.RemoveRange(0, _recentLimit / 10);
             _recent.Add(new LogEntry(level, message, stackTrace));
         }
-        if (_toStderr) Console.Error.WriteLine($"[{level}] {message}");
+        if (_toStderr) Stderr.WriteLine($"[{level}] {message}");
         _file?.Append(level, level == LogLevel.Exception ? message + Environment.NewLine + stackTrace : message);
         Raise(MessageLoggedThreaded, message, stackTrace, level);
         if (Environment.CurrentManagedThreadId == MainThreadId) Raise(MessageLogged, message, stackTrace, level);
@@ -70,7 +76,7 @@ public sealed class LogSink : IDisposable
             catch (Exception e)
             {
                 // A failing listener must not take the log down with it, nor recurse into itself.
-                Console.Error.WriteLine($"Log listener failed: {e.Message}");
+                Stderr.WriteLine($"Log listener failed: {e.Message}");
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using Lumetto.Engine.Timing;
 
 namespace Lumetto.Engine.Diagnostics;
 
@@ -32,7 +33,7 @@ internal sealed class RollingLogFile : IDisposable
             try
             {
                 _writer ??= Open();
-                _writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+                _writer.Write(WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"));
                 _writer.Write(' ');
                 _writer.Write(level.ToString().ToUpperInvariant());
                 _writer.Write(' ');
@@ -45,7 +46,7 @@ internal sealed class RollingLogFile : IDisposable
                 _broken = true;
                 _writer?.Dispose();
                 _writer = null;
-                Console.Error.WriteLine($"Log file in {_folder} can't be written, file log off: {e.Message}");
+                LogSink.Stderr.WriteLine($"Log file in {_folder} can't be written, file log off: {e.Message}");
             }
         }
     }

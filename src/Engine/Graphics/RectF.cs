@@ -10,5 +10,4 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public float XMax => X + Width;
     public float YMax => Y + Height;
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-    public Vector2 Size => new(Width, Height);
 }

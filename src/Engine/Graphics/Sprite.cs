@@ -23,7 +23,6 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public Vector4 Border { get; }
     public float PixelsPerUnit { get; }
-    public string Name { get; set; } = "";
 
     /// <exception cref="ArgumentException">
     /// The rect is empty or reaches outside the texture, the border does not fit in the rect,

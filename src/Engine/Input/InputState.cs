@@ -14,15 +14,11 @@ public static class InputState
     /// sees it: a dialog's Escape closes the dialog and is not also the scene's back key.
     /// </summary>
     public static bool TakeKeyDown(Key key) => Frame.KeysDown.Remove(key);
-    public static bool GetKey(Key key) => Frame.KeysHeld.Contains(key) || Frame.KeysDown.Contains(key);
-    public static bool GetKeyUp(Key key) => Frame.KeysUp.Contains(key);
     public static string TypedText => Frame.TypedText;
     public static Vector2 MousePosition => Frame.MousePosition;
     public static bool GetMouseButton(int button) => Frame.MouseHeld[button];
     public static bool GetMouseButtonDown(int button) => Frame.MouseDown[button];
-    public static bool GetMouseButtonUp(int button) => Frame.MouseUp[button];
     public static float Wheel => Frame.Wheel;
-    public static IReadOnlyList<string> DroppedFiles => Frame.DroppedFiles;
     /// <summary>The pinch/turn modifier is held (the app shows so on screen).</summary>
     public static bool PinchModifierHeld => Frame.PinchModifierHeld;
 

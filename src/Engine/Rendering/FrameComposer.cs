@@ -34,20 +34,6 @@ public sealed class FrameComposer
         _cameraOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : _engine.Scenes.CompareInHierarchy(a.Object, b.Object);
     }
 
-    /// <summary>The draw list of the whole device screen, composed now, outside the frame's own composition.</summary>
-    public static DrawList BuildScreen(EngineContext engine)
-    {
-        engine.Composer.PlaceCanvases();
-        return engine.Composer.ComposeScreen().DrawList;
-    }
-
-    /// <summary>What <paramref name="camera"/> sees, at the given pixel size (the off-screen render of a camera).</summary>
-    public static DrawList BuildCamera(EngineContext engine, Camera camera, int width, int height)
-    {
-        engine.Composer.PlaceCanvases();
-        return engine.Composer.ComposeCamera(camera, width, height);
-    }
-
     /// <summary>What <paramref name="camera"/> sees, from the canvases placed last.</summary>
     internal DrawList ComposeCamera(Camera camera, int width, int height) => Compose(camera, width, height, null);
 

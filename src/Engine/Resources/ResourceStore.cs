@@ -32,8 +32,6 @@ public sealed class ResourceStore
         _recordOptions = RecordJson.WithConverters(new SpritePathConverter(this));
     }
 
-    public string Root => _root;
-
     /// <summary>Registers the builder of the template at <paramref name="path"/>.</summary>
     public void RegisterTemplate(string path, Func<SceneObject> build) => _templates[path] = build;
 

@@ -16,7 +16,6 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }
-    public IReadOnlyList<SceneObject> Roots => RootList;
 
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

@@ -58,8 +58,6 @@ public sealed class SceneDirector
         _pendingIndex = index;
     }
 
-    public bool HasPendingLoad => _pendingIndex != null;
-
     internal void RunPendingLoad()
     {
         if (_pendingIndex is not { } index) return;

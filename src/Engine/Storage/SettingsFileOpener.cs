@@ -1,4 +1,5 @@
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace Lumetto.Engine.Storage;
@@ -22,7 +23,7 @@ internal static class SettingsFileOpener
             }
             catch (UnusableSettingsFileException e)
             {
-                string aside = SettingsFileQuarantine.MoveAside(path, DateTime.UtcNow);
+                string aside = SettingsFileQuarantine.MoveAside(path, WallClock.UtcNow);
                 movedAside = aside;
                 log.Warning($"The settings file {path} can't be read ({e.Message}). It was moved to {aside}; starting with no stored settings.");
                 database = SettingsDatabase.Open(path, out values, out unreadableRows);

@@ -12,6 +12,4 @@ public static class StoredSettings
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
     public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);
     public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
-    public static bool HasKey(string key) => Store.HasKey(key);
-    public static void DeleteKey(string key) => Store.DeleteKey(key);
 }

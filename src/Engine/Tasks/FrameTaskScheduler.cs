@@ -16,8 +16,6 @@ internal sealed class FrameTaskScheduler
 
     public FrameTaskScheduler(EngineContext context) => _context = context;
 
-    public int Count => _tasks.Count;
-
     public FrameTask Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

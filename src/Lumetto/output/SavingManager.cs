@@ -10,6 +10,7 @@ using Lumetto.Device.Wallpaper;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI;
 using VantuUtils;
 
@@ -265,7 +266,7 @@ public class SavingManager : Component
     void SaveImage()
     {
         if (Picture() is not { } picture) return;
-        DeviceServices.Album.SavePicture(picture, TitleFor(DateTime.Now), AlbumName, PictureFormat.Jpeg, result =>
+        DeviceServices.Album.SavePicture(picture, TitleFor(WallClock.Now), AlbumName, PictureFormat.Jpeg, result =>
         {
             if (!result.Succeeded)
             {

@@ -58,11 +58,8 @@ public sealed class LinkServiceTests : IDisposable
         Assert.True(Links(opener).Open("https://example.org"));
         opener.Answer();
 
-        for (var i = 0; i < 50 && _toasts.Shown.Count == 0; i++)
-        {
-            Thread.Sleep(5);
-            _host.Step();
-        }
+        // The answer comes on a worker thread; a busy machine may take more than a few frames to hand it over.
+        _host.StepUntil(() => _toasts.Shown.Count > 0);
         Assert.Equal([(LinkService.NotOpenedToast, ToastLength.Short)], _toasts.Shown);
     }
 

@@ -32,8 +32,6 @@ public sealed class EventSystem
 
     internal EventSystem(EngineContext engine) => _engine = engine;
 
-    public static EventSystem Current => EngineContext.Current.Events;
-
     /// <summary>The object last selected by a press (a focused input field, for example).</summary>
     public SceneObject? Selected { get; private set; }
 

@@ -12,7 +12,6 @@ public readonly record struct GuiRect(float X, float Y, float Width, float Heigh
     public float XMax => X + Width;
     public float YMax => Y + Height;
     public Vector2 Position => new(X, Y);
-    public Vector2 Size => new(Width, Height);
 
     /// <summary>Edges included on the top-left, excluded on the bottom-right, so touching rectangles never share a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;

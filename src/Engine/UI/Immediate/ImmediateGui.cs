@@ -33,7 +33,6 @@ internal sealed class ImmediateGui
     public Component? Drawing { get; private set; }
     public GuiPainter Painter => _painter ?? throw new InvalidOperationException("No immediate-mode pass is running");
     public InputFrame Input => _engine.Input;
-    public FontLibrary Fonts => _engine.Fonts;
 
     /// <summary>The control the primary button went down on, until it comes up.</summary>
     public GuiControlId? Pressed { get; set; }

@@ -3,7 +3,6 @@ namespace Lumetto.Engine.UI;
 /// <summary>Space a layout group keeps free inside its edges, in its own units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
 {
-    public static Padding All(float value) => new(value, value, value, value);
     public float Horizontal => Left + Right;
     public float Vertical => Top + Bottom;
 }
