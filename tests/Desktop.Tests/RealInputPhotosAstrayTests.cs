@@ -96,14 +96,12 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         using var folder = new TempFolder();
         using var app = WithTwoPhotos(folder, "photos-astray-leaving");
 
+        // A tap of Escape more than once: a press and release within one frame is the one that used to be lost.
         var ways = new (string How, Action Stay)[]
         {
-            ("Escape", () =>
-            {
-                app.KeyDown("Escape");
-                Settle(80);
-                app.KeyUp("Escape");
-            }),
+            ("a tap of Escape", () => app.Tap("Escape")),
+            ("another tap of Escape", () => app.Tap("Escape")),
+            ("a third tap of Escape", () => app.Tap("Escape")),
             ("a click beside the question", () => app.Click(At.BesideQuestion.X, At.BesideQuestion.Y)),
             ("its close mark", () => app.Click(At.QuestionClose.X, At.QuestionClose.Y)),
         };

@@ -235,6 +235,13 @@ internal sealed class WindowSession : IDisposable
 
     public void Wheel(int notchesUp) => Input.Run("click", "--repeat", Math.Abs(notchesUp).ToString(CultureInfo.InvariantCulture), "--delay", "15", notchesUp > 0 ? "4" : "5");
 
+    /// <summary>xdotool's key: press and release a few milliseconds apart, often within one frame, as a quick tap is.</summary>
+    public void Tap(string key)
+    {
+        Input.Run("key", key);
+        Settle();
+    }
+
     public void KeyDown(string key) => Input.Run("keydown", key);
 
     public void KeyUp(string key) => Input.Run("keyup", key);
