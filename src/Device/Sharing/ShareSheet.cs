@@ -89,7 +89,7 @@ public sealed class ShareSheet : Component, IShareService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The picture to share couldn't be written: {e.Message}");
-            Toast("Couldn't share the picture: " + NewFile.Describe(e, _files.Folder));
+            Toast(Text("SHARE_NOT_WRITTEN", "Couldn't share the picture") + ": " + NewFile.Describe(e, _files.Folder));
             return;
         }
         var canCopy = _targets.CanCopyPicture;
@@ -101,13 +101,13 @@ public sealed class ShareSheet : Component, IShareService
         }
         Open(chooserTitle, [
             new(Text("SHARE_OPEN_VIEWER", "Open in the image viewer"), _targets.CanOpenFile, Text("SHARE_NO_VIEWER", NoViewerToast),
-                () => _targets.OpenFileAsync(path), "Opening the picture", "Couldn't open the picture"),
+                () => _targets.OpenFileAsync(path), Text("SHARE_OPENING_PICTURE", "Opening the picture"), Text("SHARE_COULD_NOT_OPEN_PICTURE", "Couldn't open the picture")),
             new(Text("SHARE_SHOW_FOLDER", "Show in the file manager"), _targets.CanShowInFolder, Text("SHARE_NO_FILE_MANAGER", NoFileManagerToast),
-                () => _targets.ShowInFolderAsync(path), "Showing the picture in its folder", "Couldn't show the folder"),
+                () => _targets.ShowInFolderAsync(path), Text("SHARE_SHOWING_FOLDER", "Showing the picture in its folder"), Text("SHARE_COULD_NOT_SHOW_FOLDER", "Couldn't show the folder")),
             new(Text("SHARE_COPY", "Copy to the clipboard"), canCopy, Text("SHARE_NO_CLIPBOARD", NoClipboardToast),
-                () => CopyPictureAsync(snapshot!), "Copied the picture", "Couldn't copy the picture"),
+                () => CopyPictureAsync(snapshot!), Text("SHARE_COPIED_PICTURE", "Copied the picture"), Text("SHARE_COULD_NOT_COPY_PICTURE", "Couldn't copy the picture")),
             new(Text("SHARE_ATTACH_EMAIL", "Attach to an e-mail"), _targets.CanEmail, Text("SHARE_NO_MAIL", NoMailToast),
-                () => _targets.EmailAsync(subject, body, path), "Opening a new e-mail with the picture", "Couldn't start an e-mail"),
+                () => _targets.EmailAsync(subject, body, path), Text("SHARE_OPENING_EMAIL_PICTURE", "Opening a new e-mail with the picture"), Text("SHARE_COULD_NOT_EMAIL", "Couldn't start an e-mail")),
         ]);
     }
 
@@ -117,13 +117,13 @@ public sealed class ShareSheet : Component, IShareService
         var options = new List<Option>
         {
             new(Text("SHARE_COPY", "Copy to the clipboard"), _targets.CanCopyText, Text("SHARE_NO_CLIPBOARD", NoClipboardToast),
-                () => _targets.CopyTextAsync(text), "Copied", "Couldn't copy it"),
+                () => _targets.CopyTextAsync(text), Text("SHARE_COPIED", "Copied"), Text("SHARE_COULD_NOT_COPY", "Couldn't copy it")),
             new(Text("SHARE_SEND_EMAIL", "Send by e-mail"), _targets.CanEmail, Text("SHARE_NO_MAIL", NoMailToast),
-                () => _targets.EmailAsync(subject, body, null), "Opening a new e-mail", "Couldn't start an e-mail"),
+                () => _targets.EmailAsync(subject, body, null), Text("SHARE_OPENING_EMAIL", "Opening a new e-mail"), Text("SHARE_COULD_NOT_EMAIL", "Couldn't start an e-mail")),
         };
         if (Uri.TryCreate(body, UriKind.Absolute, out var link) && link.Scheme is "http" or "https")
             options.Add(new(Text("SHARE_OPEN_LINK", "Open the link"), _targets.CanOpenLink, Text("SHARE_NO_BROWSER", NoBrowserToast),
-                () => _targets.OpenLinkAsync(body), "Opening the link", "Couldn't open the link"));
+                () => _targets.OpenLinkAsync(body), Text("SHARE_OPENING_LINK", "Opening the link"), Text("SHARE_COULD_NOT_OPEN_LINK", "Couldn't open the link")));
         Open(chooserTitle, options);
     }
 
@@ -143,7 +143,7 @@ public sealed class ShareSheet : Component, IShareService
         MainThreadReply.SendWhenDone(engine, Task.Run(option.Run), result => Toast(result.Outcome switch
         {
             DeliveryOutcome.Done => option.DoneToast,
-            DeliveryOutcome.Cancelled => "Cancelled",
+            DeliveryOutcome.Cancelled => Text("SHARE_CANCELLED", "Cancelled"),
             _ => string.IsNullOrEmpty(result.Reason) ? option.FailedToast : option.FailedToast + ": " + result.Reason,
         }), option.Label);
     }

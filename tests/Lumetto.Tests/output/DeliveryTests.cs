@@ -291,7 +291,7 @@ public class DeliveryTests
         Assert.Equal("copy picture", stage.App.Desktop.Shares[0].Target);
         Assert.Equal((700, 875), ImageSize(stage.App.Desktop.Shares[0].Argument));
         stage.App.Step(3);
-        Assert.Contains("Copied the picture", Toasts(stage));
+        Assert.Contains("Imagen copiada", Toasts(stage));
         Assert.False(stage.Saving.IsPhotoSaved);
     }
 
