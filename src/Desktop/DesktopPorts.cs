@@ -24,7 +24,7 @@ public static class DesktopPorts
             FileChooser = new DesktopFileChooser(runner, new PortalFileChooser(bus), home),
             LinkOpener = new LinkOpener(runner),
             Wallpaper = new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopDetection.Detect(environment), hasDisplay),
-            ShareTargets = new DesktopShareTargets(runner, bus, environment),
+            ShareTargets = new DesktopShareTargets(runner, bus, new DefaultApplications(runner, environment), environment),
             SocialClients = new DesktopSocialClients(runner, config),
         };
     }

@@ -19,6 +19,8 @@ namespace Lumetto.Desktop.Tests;
 public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper output)
 {
     static readonly Color32 Orange = new(250, 130, 0, 255), Cyan = new(0, 200, 220, 255), Violet = new(140, 60, 200, 255);
+    /// <summary>A share row's face where this computer can do it.</summary>
+    static readonly Color32 AccentSoft = new(0xF8, 0xD7, 0xE3, 255);
 
     [Fact]
     public void A_pick_of_one_photo_asks_for_the_other_and_a_photo_beyond_the_frame_is_named()
@@ -94,14 +96,12 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         using var folder = new TempFolder();
         using var app = WithTwoPhotos(folder, "photos-astray-leaving");
 
+        // A tap of Escape more than once: a press and release within one frame is the one that used to be lost.
         var ways = new (string How, Action Stay)[]
         {
-            ("Escape", () =>
-            {
-                app.KeyDown("Escape");
-                Settle(80);
-                app.KeyUp("Escape");
-            }),
+            ("a tap of Escape", () => app.Tap("Escape")),
+            ("another tap of Escape", () => app.Tap("Escape")),
+            ("a third tap of Escape", () => app.Tap("Escape")),
             ("a click beside the question", () => app.Click(At.BesideQuestion.X, At.BesideQuestion.Y)),
             ("its close mark", () => app.Click(At.QuestionClose.X, At.QuestionClose.Y)),
         };
@@ -149,6 +149,34 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         }
         app.Click(At.Album.X, At.Album.Y);
         Assert.True(app.WaitFor("the advert before the album", ShowsAdvert), "the advert, loaded, doesn't come before a delivery this computer can do");
+    }
+
+    [Fact]
+    public void The_share_sheet_offers_every_target_and_those_this_computer_lacks_look_off_and_say_why()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = WithTwoPhotos(folder, "photos-astray-share");
+        app.Click(At.Save.X, At.Save.Y);
+        Assert.True(app.WaitFor("an advert loaded", _ => app.Log.Contains("HandleAdLoaded event received", StringComparison.Ordinal)), "no house advert was loaded");
+        app.Click(At.Share.X, At.Share.Y);
+        Assert.True(app.WaitFor("the advert before the share", ShowsAdvert), "the advert doesn't come before a share this computer can do");
+        app.Click(At.AdvertClose.X, At.AdvertClose.Y);
+        // This display has xdg-open but nothing that opens pictures, folders or mail; only the clipboard.
+        Assert.True(app.WaitFor("the share sheet", g => Is(g, At.ShareRowFaces[2], AccentSoft, 14)), "the share sheet doesn't offer the clipboard");
+        var sheet = app.Shot("share-sheet");
+        foreach (var row in new[] { 0, 1, 3 })
+            Assert.False(Is(sheet, At.ShareRowFaces[row], AccentSoft, 14), $"share row {row} looks as if this computer could do it");
+
+        app.Click(At.ShareRows[1].X, At.ShareRows[1].Y);
+        Assert.True(app.WaitFor("why not the file manager", _ => app.Log.Contains(Toast(Text("SHARE_NO_FILE_MANAGER")), StringComparison.Ordinal)),
+            "showing the picture in a file manager this computer lacks doesn't say why");
+        Assert.DoesNotContain("Couldn't show the folder", app.Log, StringComparison.Ordinal);
+        Assert.True(Is(app.Shot("after-file-manager"), At.ShareRowFaces[2], AccentSoft, 14), "the sheet closed on a target this computer can't do");
     }
 
     WindowSession Start(TempFolder folder, string name)

@@ -180,7 +180,7 @@ public class SceneFlowTests
         SceneObject.FindFirst<HomePage>()!.onClick_ShareBtn();
         var sheet = Assert.IsType<ShareSheet>(DeviceServices.Share);
         Assert.Equal("Share via...", sheet.Showing!.Value.Title);
-        Assert.Equal(["Copy to the clipboard", "Send by e-mail", "Open the link"], sheet.Showing.Value.Targets);
+        Assert.Equal(["Copiar al portapapeles", "Enviar por correo", "Abrir el enlace"], sheet.Showing.Value.Targets);
 
         sheet.Choose(0);
         Assert.True(app.StepUntil(() => app.Desktop.Shares.Count == 1));

@@ -10,6 +10,8 @@ public sealed class RecordingShareService : IShareService
 
     public List<(string Subject, string Body, Texture2D Picture, bool ShowChooser, string ChooserTitle)> SharedImages { get; } = new();
 
+    public bool CanShareImage { get; set; } = true;
+
     public void ShareText(string subject, string body, bool showChooser, string chooserTitle)
         => SharedTexts.Add((subject, body, showChooser, chooserTitle));
 

@@ -6,6 +6,9 @@ public static class ToolLimits
     /// <summary>A tool that does one small job and answers: a wallpaper setter, a clipboard tool.</summary>
     public static readonly TimeSpan QuickJob = TimeSpan.FromSeconds(30);
 
+    /// <summary>A question put to the desktop (which program opens a type) that should answer at once.</summary>
+    public static readonly TimeSpan Question = TimeSpan.FromSeconds(5);
+
     /// <summary>A file chooser waits for a person, who may be away for a while.</summary>
     public static readonly TimeSpan PersonChoosing = TimeSpan.FromMinutes(30);
 

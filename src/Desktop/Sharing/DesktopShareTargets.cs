@@ -7,36 +7,63 @@ using Tmds.DBus.Protocol;
 namespace Lumetto.Desktop.Sharing;
 
 /// <summary>
-/// The share sheet's targets on this desktop, each offered only where its tool is: the default
-/// application (xdg-open; "open" on macOS, Explorer on Windows), the file manager (its
-/// org.freedesktop.FileManager1 service, else the folder opened), the clipboard (wl-copy on
-/// Wayland, xclip on X11, pbcopy for text on macOS) and a new e-mail (xdg-email). Every tool runs
-/// with an argument list; launchers are judged by <see cref="ToolLaunch"/>.
+/// The share sheet's targets on this desktop, each available only where its tool is and, on a
+/// freedesktop, where a program answers for it: the default application (xdg-open with an
+/// application for JPEG; "open" on macOS, Explorer on Windows), the file manager (its
+/// org.freedesktop.FileManager1 service, else the folder opened where an application opens
+/// folders), the clipboard (wl-copy on Wayland, xclip on X11, pbcopy for text on macOS) and a new
+/// e-mail (xdg-email with a mail program for mailto links). Every tool runs with an argument
+/// list; launchers are judged by <see cref="ToolLaunch"/>.
 /// </summary>
-public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Func<string, string?> environment) : IShareTargets
+public sealed class DesktopShareTargets : IShareTargets
 {
     public const string FileManagerService = "org.freedesktop.FileManager1";
     const string FileManagerPath = "/org/freedesktop/FileManager1";
 
+    const string PictureType = "image/jpeg";
+    const string FolderType = "inode/directory";
+    const string MailType = "x-scheme-handler/mailto";
+
+    readonly IProcessRunner _runner;
+    readonly PortalBus _bus;
+    readonly Func<string, string?> _environment;
+    readonly DefaultApplications _handlers;
+
+    /// <summary>What is worth asking about the desktop is asked at once, in the background, so the sheet knows by the time it opens.</summary>
+    public DesktopShareTargets(IProcessRunner runner, PortalBus bus, DefaultApplications handlers, Func<string, string?> environment)
+    {
+        (_runner, _bus, _handlers, _environment) = (runner, bus, handlers, environment);
+        if (!OnFreedesktop) return;
+        if (runner.Find("xdg-open") != null)
+        {
+            _ = bus.HasServiceAsync(FileManagerService);
+            _ = handlers.HasAsync(PictureType);
+            _ = handlers.HasAsync(FolderType);
+        }
+        if (runner.Find("xdg-email") != null) _ = handlers.HasAsync(MailType);
+    }
+
+    static bool OnFreedesktop => !OperatingSystem.IsMacOS() && !OperatingSystem.IsWindows();
+
     static string Opener => OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
 
-    bool OnWayland => !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-    bool OnX11 => !string.IsNullOrEmpty(environment("DISPLAY"));
+    bool OnWayland => !string.IsNullOrEmpty(_environment("WAYLAND_DISPLAY"));
+    bool OnX11 => !string.IsNullOrEmpty(_environment("DISPLAY"));
 
-    public bool CanOpenFile => runner.Find(Opener) != null;
-    public bool CanShowInFolder => bus.MightHave(FileManagerService) || CanOpenFile;
+    public bool CanOpenFile => CanOpen(PictureType);
+    public bool CanShowInFolder => _bus.MightHave(FileManagerService) || CanOpen(FolderType);
     public bool CanCopyPicture => PictureCopier("") != null;
     public bool CanCopyText => TextCopier() != null;
-    public bool CanEmail => runner.Find("xdg-email") != null;
-    public bool CanOpenLink => runner.Find("xdg-open") != null;
+    public bool CanEmail => _runner.Find("xdg-email") != null && _handlers.MightHave(MailType);
+    public bool CanOpenLink => _runner.Find("xdg-open") != null;
 
     public Task<DeliveryResult> OpenFileAsync(string path) => Launch(Opener, [path]);
 
     public async Task<DeliveryResult> ShowInFolderAsync(string path)
     {
         var uri = new Uri(path).AbsoluteUri;
-        if (await bus.HasServiceAsync(FileManagerService).ConfigureAwait(false)
-            && await bus.CallAsync(connection => ShowItemsCall(connection, uri), "file manager's ShowItems").ConfigureAwait(false))
+        if (await _bus.HasServiceAsync(FileManagerService).ConfigureAwait(false)
+            && await _bus.CallAsync(connection => ShowItemsCall(connection, uri), "file manager's ShowItems").ConfigureAwait(false))
             return DeliveryResult.Done;
         return await Launch(Opener, [Path.GetDirectoryName(path) ?? path]).ConfigureAwait(false);
     }
@@ -45,13 +72,13 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Fu
     {
         if (PictureCopier(pngPath) is not var (tool, arguments, readsInput)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
         var input = readsInput ? await File.ReadAllBytesAsync(pngPath).ConfigureAwait(false) : [];
-        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, input, ToolLimits.QuickJob).ConfigureAwait(false));
+        return ToolLaunch.Finished(Path.GetFileName(tool), await _runner.RunFeedingAsync(tool, arguments, input, ToolLimits.QuickJob).ConfigureAwait(false));
     }
 
     public async Task<DeliveryResult> CopyTextAsync(string text)
     {
         if (TextCopier() is not var (tool, arguments)) return DeliveryResult.NotAvailable("no clipboard tool is installed");
-        return ToolLaunch.Finished(Path.GetFileName(tool), await runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text), ToolLimits.QuickJob).ConfigureAwait(false));
+        return ToolLaunch.Finished(Path.GetFileName(tool), await _runner.RunFeedingAsync(tool, arguments, System.Text.Encoding.UTF8.GetBytes(text), ToolLimits.QuickJob).ConfigureAwait(false));
     }
 
     public Task<DeliveryResult> EmailAsync(string subject, string body, string? attachment)
@@ -69,24 +96,26 @@ public sealed class DesktopShareTargets(IProcessRunner runner, PortalBus bus, Fu
             ? Launch("xdg-open", [uri.AbsoluteUri])
             : Task.FromResult(DeliveryResult.Failed("it isn't a web link"));
 
+    bool CanOpen(string type) => _runner.Find(Opener) != null && (!OnFreedesktop || _handlers.MightHave(type));
+
     /// <summary>The clipboard tool for a PNG: wl-copy reads the picture from its input, xclip from the file.</summary>
     (string Tool, string[] Arguments, bool ReadsInput)? PictureCopier(string pngPath)
     {
-        if (OnWayland && runner.Find("wl-copy") is { } wlCopy) return (wlCopy, ["--type", "image/png"], true);
-        if (OnX11 && runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard", "-t", "image/png", "-i", pngPath], false);
+        if (OnWayland && _runner.Find("wl-copy") is { } wlCopy) return (wlCopy, ["--type", "image/png"], true);
+        if (OnX11 && _runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard", "-t", "image/png", "-i", pngPath], false);
         return null;
     }
 
     (string Tool, string[] Arguments)? TextCopier()
     {
-        if (OnWayland && runner.Find("wl-copy") is { } wlCopy) return (wlCopy, []);
-        if (OnX11 && runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard"]);
-        if (OperatingSystem.IsMacOS() && runner.Find("pbcopy") is { } pbcopy) return (pbcopy, []);
+        if (OnWayland && _runner.Find("wl-copy") is { } wlCopy) return (wlCopy, []);
+        if (OnX11 && _runner.Find("xclip") is { } xclip) return (xclip, ["-selection", "clipboard"]);
+        if (OperatingSystem.IsMacOS() && _runner.Find("pbcopy") is { } pbcopy) return (pbcopy, []);
         return null;
     }
 
     Task<DeliveryResult> Launch(string tool, IReadOnlyList<string> arguments)
-        => runner.Find(tool) is { } path ? ToolLaunch.LaunchAsync(runner, path, arguments) : Task.FromResult(DeliveryResult.NotAvailable(tool + " isn't installed"));
+        => _runner.Find(tool) is { } path ? ToolLaunch.LaunchAsync(_runner, path, arguments) : Task.FromResult(DeliveryResult.NotAvailable(tool + " isn't installed"));
 
     static MessageBuffer ShowItemsCall(DBusConnection bus, string uri)
     {

@@ -8,8 +8,11 @@ namespace Lumetto.Desktop;
 /// <summary>
 /// Turns what Raylib saw this frame into the engine's <see cref="InputFrame"/>, with the clicks and
 /// wheel notches it lost added from the X server's own reports (<see cref="MissedClicks"/>). Mouse
-/// buttons are 0 left, 1 right, 2 middle. Editing keys (Backspace, Delete, arrows) also count as
-/// pressed on the keyboard's auto-repeat. The pinch/turn modifier is either Ctrl key held.
+/// buttons are 0 left, 1 right, 2 middle. A key counts as pressed when Raylib's queue of pressed
+/// keys has it, so a quick tap pressed and released between two frames isn't lost (the per-frame
+/// key state never sees it down); such a tap is also released in that frame. Editing keys
+/// (Backspace, Delete, arrows) also count as pressed on the keyboard's auto-repeat. The
+/// pinch/turn modifier is either Ctrl key held.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
@@ -33,6 +36,7 @@ internal sealed class RaylibInput : IDisposable
     readonly X11RawButtons? _server = X11RawButtons.TryOpen();
     readonly MissedClicks _missed = new();
     readonly List<RawButton> _serverButtons = new();
+    readonly HashSet<KeyboardKey> _queuedPresses = new();
 
     /// <param name="pixelsPerUnit">Framebuffer pixels per window unit (above 1 on HiDPI screens).</param>
     public InputFrame Read(DeviceScreenArea area, Vector2 pixelsPerUnit)
@@ -49,11 +53,15 @@ internal sealed class RaylibInput : IDisposable
             frame.MouseHeld[i] = Raylib.IsMouseButtonDown(Buttons[i]);
             frame.MouseUp[i] = Raylib.IsMouseButtonReleased(Buttons[i]);
         }
+        _queuedPresses.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _queuedPresses.Add((KeyboardKey)key);
         foreach ((Key key, KeyboardKey raylib) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib) || (Repeating.Contains(key) && Raylib.IsKeyPressedRepeat(raylib))) frame.KeysDown.Add(key);
-            if (Raylib.IsKeyDown(raylib)) frame.KeysHeld.Add(key);
-            if (Raylib.IsKeyReleased(raylib)) frame.KeysUp.Add(key);
+            bool held = Raylib.IsKeyDown(raylib);
+            bool tapped = _queuedPresses.Contains(raylib) && !held;
+            if (Raylib.IsKeyPressed(raylib) || _queuedPresses.Contains(raylib) || (Repeating.Contains(key) && Raylib.IsKeyPressedRepeat(raylib))) frame.KeysDown.Add(key);
+            if (held) frame.KeysHeld.Add(key);
+            if (Raylib.IsKeyReleased(raylib) || tapped) frame.KeysUp.Add(key);
         }
         frame.PinchModifierHeld = frame.KeysHeld.Contains(Key.LeftControl) || frame.KeysHeld.Contains(Key.RightControl);
         if (Raylib.IsFileDropped()) frame.DroppedFiles.AddRange(DroppedFiles());

@@ -14,35 +14,50 @@ using static Lumetto.Device.Overlays.OverlayParts;
 namespace Lumetto.Device.Sharing;
 
 /// <summary>
-/// The share sheet, drawn by the app: a card titled with the chooser's title that lists what this
-/// desktop can do with the picture or the text (each target only where its tool exists) and
-/// Cancel; the back key cancels. Choosing a target closes the sheet, and a toast then says how it
-/// went. With no target at all, a toast says so and no sheet opens.
+/// The share sheet, drawn by the app: a card titled with the chooser's title that lists what can
+/// be done with the picture or the text, and Cancel; the back key cancels. A target this desktop
+/// can't do looks switched off and, clicked, says why and leaves the sheet open. Choosing one it
+/// can do closes the sheet, and a toast then says how it went. With no target at all, a toast
+/// says so and no sheet opens.
 /// </summary>
 public sealed class ShareSheet : Component, IShareService
 {
     public const string CancelText = "Cancel";
+    public const string NothingToShareKey = "SHARE_NOTHING";
     public const string NothingToShareWithToast = "Nothing on this computer can share it";
+    public const string NoViewerToast = "No image viewer is set up on this computer";
+    public const string NoFileManagerToast = "No file manager is set up on this computer";
+    public const string NoClipboardToast = "Copying needs wl-copy or xclip, and neither is installed";
+    public const string NoMailToast = "No mail program is set up on this computer";
+    public const string NoBrowserToast = "No web browser can be opened on this computer";
     const int SortingOrder = 950;
     const int MostOptions = 4;
     const float RowHeight = 150;
 
-    sealed record Option(string Label, Func<Task<DeliveryResult>> Run, string DoneToast, string FailedToast);
+    sealed record Option(string Label, bool Available, string WhyNot, Func<Task<DeliveryResult>> Run, string DoneToast, string FailedToast);
 
+    DialogLook _look = null!;
     IShareTargets _targets = null!;
     SharedPictures _files = null!;
     SceneObject? _screen;
     RectTransform? _card;
     TextElement? _title;
+    TextElement? _cancel;
     readonly List<(Button Button, TextElement Label)> _rows = new();
     Option[] _options = [];
 
-    /// <summary>The title and the targets on screen now; null while the sheet is closed.</summary>
-    public (string Title, IReadOnlyList<string> Targets)? Showing => _screen is { ActiveSelf: true } ? (_title!.Text, _options.Select(o => o.Label).ToArray()) : null;
+    /// <summary>The title, the targets on screen now and those of them this desktop can't do; null while the sheet is closed.</summary>
+    public (string Title, IReadOnlyList<string> Targets, IReadOnlyList<string> Unavailable)? Showing => _screen is { ActiveSelf: true }
+        ? (_title!.Text, _options.Select(o => o.Label).ToArray(), _options.Where(o => !o.Available).Select(o => o.Label).ToArray())
+        : null;
+
+    /// <summary>Whether any target can take a picture; the saving page asks before its advert.</summary>
+    public bool CanShareImage => _targets.CanOpenFile || _targets.CanShowInFolder || _targets.CanCopyPicture || _targets.CanEmail;
 
     public static ShareSheet Create(DialogLook look, IShareTargets targets, SharedPictures files)
     {
         var (root, screen) = Canvas<ShareSheet>("ShareSheet", SortingOrder, look, out var sheet);
+        sheet._look = look;
         sheet._targets = targets;
         sheet._files = files;
         sheet._screen = screen;
@@ -54,9 +69,11 @@ public sealed class ShareSheet : Component, IShareService
         {
             var index = i;
             var button = Button("Target" + i, card.Transform, Top, new Vector2(0, -190 - i * RowHeight), new Vector2(780, 130), look, "", look.AccentSoft, look.Ink, () => sheet.Choose(index));
+            button.Object.AddComponent<UnavailableLook>().IsAvailable = () => index < sheet._options.Length && sheet._options[index].Available;
             sheet._rows.Add((button, button.Object.GetComponentInChildren<TextElement>(includeInactive: true)!));
         }
-        Button("Cancel", card.Transform, Bottom, new Vector2(0, 90), new Vector2(420, 120), look, CancelText, look.Surface, look.Accent, sheet.Cancel);
+        var cancel = Button("Cancel", card.Transform, Bottom, new Vector2(0, 90), new Vector2(420, 120), look, CancelText, look.Surface, look.Accent, sheet.Cancel);
+        sheet._cancel = cancel.Object.GetComponentInChildren<TextElement>(includeInactive: true);
         Finish(root, screen);
         return sheet;
     }
@@ -72,35 +89,41 @@ public sealed class ShareSheet : Component, IShareService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The picture to share couldn't be written: {e.Message}");
-            Toast("Couldn't share the picture: " + NewFile.Describe(e, _files.Folder));
+            Toast(Text("SHARE_NOT_WRITTEN", "Couldn't share the picture") + ": " + NewFile.Describe(e, _files.Folder));
             return;
         }
-        var options = new List<Option>();
-        if (_targets.CanOpenFile)
-            options.Add(new("Open in the image viewer", () => _targets.OpenFileAsync(path), "Opening the picture", "Couldn't open the picture"));
-        if (_targets.CanShowInFolder)
-            options.Add(new("Show in the file manager", () => _targets.ShowInFolderAsync(path), "Showing the picture in its folder", "Couldn't show the folder"));
-        if (_targets.CanCopyPicture)
+        var canCopy = _targets.CanCopyPicture;
+        Texture2D? snapshot = null;
+        if (canCopy)
         {
-            var snapshot = new Texture2D(picture.Width, picture.Height) { Name = "shared picture" };
+            snapshot = new Texture2D(picture.Width, picture.Height) { Name = "shared picture" };
             snapshot.LoadRawRgba(picture.RawRgba);
-            options.Add(new("Copy to the clipboard", () => CopyPictureAsync(snapshot), "Copied the picture", "Couldn't copy the picture"));
         }
-        if (_targets.CanEmail)
-            options.Add(new("Attach to an e-mail", () => _targets.EmailAsync(subject, body, path), "Opening a new e-mail with the picture", "Couldn't start an e-mail"));
-        Open(chooserTitle, options);
+        Open(chooserTitle, [
+            new(Text("SHARE_OPEN_VIEWER", "Open in the image viewer"), _targets.CanOpenFile, Text("SHARE_NO_VIEWER", NoViewerToast),
+                () => _targets.OpenFileAsync(path), Text("SHARE_OPENING_PICTURE", "Opening the picture"), Text("SHARE_COULD_NOT_OPEN_PICTURE", "Couldn't open the picture")),
+            new(Text("SHARE_SHOW_FOLDER", "Show in the file manager"), _targets.CanShowInFolder, Text("SHARE_NO_FILE_MANAGER", NoFileManagerToast),
+                () => _targets.ShowInFolderAsync(path), Text("SHARE_SHOWING_FOLDER", "Showing the picture in its folder"), Text("SHARE_COULD_NOT_SHOW_FOLDER", "Couldn't show the folder")),
+            new(Text("SHARE_COPY", "Copy to the clipboard"), canCopy, Text("SHARE_NO_CLIPBOARD", NoClipboardToast),
+                () => CopyPictureAsync(snapshot!), Text("SHARE_COPIED_PICTURE", "Copied the picture"), Text("SHARE_COULD_NOT_COPY_PICTURE", "Couldn't copy the picture")),
+            new(Text("SHARE_ATTACH_EMAIL", "Attach to an e-mail"), _targets.CanEmail, Text("SHARE_NO_MAIL", NoMailToast),
+                () => _targets.EmailAsync(subject, body, path), Text("SHARE_OPENING_EMAIL_PICTURE", "Opening a new e-mail with the picture"), Text("SHARE_COULD_NOT_EMAIL", "Couldn't start an e-mail")),
+        ]);
     }
 
     public void ShareText(string subject, string body, bool showChooser, string chooserTitle)
     {
-        var options = new List<Option>();
         var text = string.Join("\n", new[] { subject, body }.Where(t => !string.IsNullOrEmpty(t)));
-        if (_targets.CanCopyText)
-            options.Add(new("Copy to the clipboard", () => _targets.CopyTextAsync(text), "Copied", "Couldn't copy it"));
-        if (_targets.CanEmail)
-            options.Add(new("Send by e-mail", () => _targets.EmailAsync(subject, body, null), "Opening a new e-mail", "Couldn't start an e-mail"));
-        if (_targets.CanOpenLink && Uri.TryCreate(body, UriKind.Absolute, out var link) && link.Scheme is "http" or "https")
-            options.Add(new("Open the link", () => _targets.OpenLinkAsync(body), "Opening the link", "Couldn't open the link"));
+        var options = new List<Option>
+        {
+            new(Text("SHARE_COPY", "Copy to the clipboard"), _targets.CanCopyText, Text("SHARE_NO_CLIPBOARD", NoClipboardToast),
+                () => _targets.CopyTextAsync(text), Text("SHARE_COPIED", "Copied"), Text("SHARE_COULD_NOT_COPY", "Couldn't copy it")),
+            new(Text("SHARE_SEND_EMAIL", "Send by e-mail"), _targets.CanEmail, Text("SHARE_NO_MAIL", NoMailToast),
+                () => _targets.EmailAsync(subject, body, null), Text("SHARE_OPENING_EMAIL", "Opening a new e-mail"), Text("SHARE_COULD_NOT_EMAIL", "Couldn't start an e-mail")),
+        };
+        if (Uri.TryCreate(body, UriKind.Absolute, out var link) && link.Scheme is "http" or "https")
+            options.Add(new(Text("SHARE_OPEN_LINK", "Open the link"), _targets.CanOpenLink, Text("SHARE_NO_BROWSER", NoBrowserToast),
+                () => _targets.OpenLinkAsync(body), Text("SHARE_OPENING_LINK", "Opening the link"), Text("SHARE_COULD_NOT_OPEN_LINK", "Couldn't open the link")));
         Open(chooserTitle, options);
     }
 
@@ -109,12 +132,18 @@ public sealed class ShareSheet : Component, IShareService
     {
         if (_screen is not { ActiveSelf: true } || index < 0 || index >= _options.Length) return;
         var option = _options[index];
+        if (!option.Available)
+        {
+            Log.Info(option.Label + " isn't available: " + option.WhyNot);
+            Toast(option.WhyNot);
+            return;
+        }
         Close();
         var engine = EngineContext.Current;
         MainThreadReply.SendWhenDone(engine, Task.Run(option.Run), result => Toast(result.Outcome switch
         {
             DeliveryOutcome.Done => option.DoneToast,
-            DeliveryOutcome.Cancelled => "Cancelled",
+            DeliveryOutcome.Cancelled => Text("SHARE_CANCELLED", "Cancelled"),
             _ => string.IsNullOrEmpty(result.Reason) ? option.FailedToast : option.FailedToast + ": " + result.Reason,
         }), option.Label);
     }
@@ -133,14 +162,15 @@ public sealed class ShareSheet : Component, IShareService
 
     void Open(string title, List<Option> options)
     {
-        if (options.Count == 0)
+        if (!options.Any(o => o.Available))
         {
             Log.Warning("No share target on this computer");
-            Toast(NothingToShareWithToast);
+            Toast(Text(NothingToShareKey, NothingToShareWithToast));
             return;
         }
         _options = options.Take(MostOptions).ToArray();
         _title!.Text = title;
+        _cancel!.Text = Text("CANCEL", CancelText); // the language may have changed since the last sheet
         for (var i = 0; i < _rows.Count; i++)
         {
             _rows[i].Button.Object.SetActive(i < _options.Length);
@@ -172,6 +202,8 @@ public sealed class ShareSheet : Component, IShareService
             TextureRegistry.Destroy(snapshot);
         }
     }
+
+    string Text(string key, string fallback) => _look.Text(key, fallback);
 
     static void Toast(string text) => EngineContext.Current.Services.Get<IToastService>()?.Show(text, ToastLength.Short);
 }

@@ -10,7 +10,7 @@ public static class LumettoApp
         => AppScenes.Create(LocalCatalogue.CategoryNumbers(options.ResourcesFolder));
 
     /// <summary>The app's look for the machine's own dialogs (permission questions, the share sheet).</summary>
-    public static DialogLook DialogLook => new(Languages.InterfaceFont, UiSprites.Rounded, Theme.Surface, Theme.Ink, Theme.InkSoft, Theme.Accent, Theme.OnAccent, Theme.AccentSoft, Theme.Scrim);
+    public static DialogLook DialogLook => new(Languages.InterfaceFont, UiSprites.Rounded, Theme.Surface, Theme.Ink, Theme.InkSoft, Theme.Accent, Theme.OnAccent, Theme.AccentSoft, Theme.Scrim) { Text = LocalizedText.Get };
 
     /// <summary>Call with the engine current, before its first scene; <paramref name="machine"/> is what the machine's desktop offers.</summary>
     public static void Configure(EngineContext engine, MachinePorts machine)

@@ -195,12 +195,25 @@ public class SavingManager : Component
 
     public void onClick_Messenger() => ShareToApp(SocialApp.Messenger, "Messenger not installed", "MessengerShare");
 
-    public void onClick_Other() => ThroughAdvert(() =>
+    /// <summary>Whether anything on this computer can take the picture; asked before the advert, as the wallpaper is.</summary>
+    public static bool CanShare => DeviceServices.Share.CanShareImage;
+
+    public void onClick_Other()
+    {
+        if (!CanShare)
+        {
+            DeviceServices.ShowToast(LocalizedText.Get(ShareSheet.NothingToShareKey, ShareSheet.NothingToShareWithToast));
+            return;
+        }
+        ThroughAdvert(ShareWithSheet);
+    }
+
+    void ShareWithSheet()
     {
         if (Picture() is not { } picture) return;
         DeviceServices.Share.ShareImage("", "", picture, true, ShareChooserTitle);
         SendEvent("OtherShare");
-    });
+    }
 
     /// <summary>Whether the user left <paramref name="name"/> granted; a delivery runs only with its own permission, whatever else was granted.</summary>
     static bool Granted(string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Device.Overlays;
 using Lumetto.Device.Sharing;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
@@ -25,7 +26,7 @@ static class SavingPage
 
         Delivery(page, "Album", -340, 590, "SAVE_ALBUM", "Save", saving.onClick_Album, UiSprites.CheckIcon, accent: true);
         Delivery(page, "Wallpaper", 0, 590, "SAVE_WALLPAPER", "Wallpaper", saving.onClick_Wallpaper, UiSprites.FrameIcon, isAvailable: () => SavingManager.CanSetWallpaper);
-        Delivery(page, "Other", 340, 590, "SAVE_SHARE", "Share", saving.onClick_Other, UiSprites.ShareIcon);
+        Delivery(page, "Other", 340, 590, "SAVE_SHARE", "Share", saving.onClick_Other, UiSprites.ShareIcon, isAvailable: () => SavingManager.CanShare);
         Delivery(page, "Facebook", -340, 410, null, "Facebook", saving.onClick_Facebook, isAvailable: () => SavingManager.HasApp(SocialApp.Facebook));
         Delivery(page, "Instagram", 0, 410, null, "Instagram", saving.onClick_Instagram, isAvailable: () => SavingManager.HasApp(SocialApp.Instagram));
         Delivery(page, "Messenger", 340, 410, null, "Messenger", saving.onClick_Messenger, isAvailable: () => SavingManager.HasApp(SocialApp.Messenger));
@@ -39,6 +40,6 @@ static class SavingPage
     {
         var button = RoundedButton(name, page.Transform, Bottom, new Vector2(x, y), ButtonSize, key, text, onClick,
             (accent ? ButtonStyle.Primary : ButtonStyle.Plain) with { Icon = icon, FontSize = Theme.SmallSize });
-        if (isAvailable != null) button.Object.AddComponent<UnavailableLook>().isAvailable = isAvailable;
+        if (isAvailable != null) button.Object.AddComponent<UnavailableLook>().IsAvailable = isAvailable;
     }
 }

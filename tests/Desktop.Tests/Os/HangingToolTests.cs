@@ -40,7 +40,7 @@ public sealed class HangingToolTests : IDisposable
         var result = await (tool switch
         {
             "feh" => new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopKind.Unknown, hasDisplay: true).SetAsync(picture, WallpaperTarget.System),
-            _ => new DesktopShareTargets(runner, bus, name => name == (tool == "xclip" ? "DISPLAY" : "WAYLAND_DISPLAY") ? ":0" : null).CopyPictureAsync(picture),
+            _ => new DesktopShareTargets(runner, bus, new DefaultApplications(runner, _ => null), name => name == (tool == "xclip" ? "DISPLAY" : "WAYLAND_DISPLAY") ? ":0" : null).CopyPictureAsync(picture),
         }).WaitAsync(Patience);
 
         Assert.Equal(DeliveryResult.Failed(tool + " didn't finish in time"), result);

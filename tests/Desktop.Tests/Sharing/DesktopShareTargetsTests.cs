@@ -11,26 +11,41 @@ public class DesktopShareTargetsTests
 {
     const string Picture = "/home/someone/.local/share/Lumetto/Shared/Lumetto-240305-140709.jpg";
 
-    static DesktopShareTargets Targets(RecordingRunner runner, string? display = ":0", string? wayland = null, PortalBus? bus = null)
-        => new(runner, bus ?? new PortalBus(null), name => name switch
+    static DesktopShareTargets Targets(RecordingRunner runner, string? display = ":0", string? wayland = null, PortalBus? bus = null, string? dataHome = null)
+        => Targets(runner, display, wayland, bus, dataHome, out _);
+
+    static DesktopShareTargets Targets(RecordingRunner runner, string? display, string? wayland, PortalBus? bus, string? dataHome, out DefaultApplications handlers)
+    {
+        string? Environment(string name) => name switch
         {
             "DISPLAY" => display,
             "WAYLAND_DISPLAY" => wayland,
+            "XDG_DATA_HOME" or "XDG_DATA_DIRS" => dataHome,
             _ => null,
-        });
+        };
+        handlers = new DefaultApplications(runner, Environment);
+        return new(runner, bus ?? new PortalBus(null), handlers, Environment);
+    }
 
     static string Line(RecordingRunner.Call call) => call.Kind + " " + call.Tool + " " + string.Join(" | ", call.Arguments);
 
-    [Theory]
-    [InlineData(new string[0], ":0", null, "")]
-    [InlineData(new[] { "xdg-open" }, ":0", null, "open folder link")]
-    [InlineData(new[] { "xclip" }, ":0", null, "copy-picture copy-text")]
-    [InlineData(new[] { "xclip" }, null, null, "")]
-    [InlineData(new[] { "wl-copy", "xclip" }, null, "wayland-0", "copy-picture copy-text")]
-    [InlineData(new[] { "xdg-email" }, null, null, "e-mail")]
-    public void A_target_is_offered_only_where_its_tool_is(string[] installed, string? display, string? wayland, string offered)
+    static readonly string[] AskedTypes = ["image/jpeg", "inode/directory", "x-scheme-handler/mailto"];
+
+    /// <summary>xdg-mime names <paramref name="desktopFile"/> for each of <paramref name="types"/>; the file is installed in <paramref name="data"/> unless told otherwise.</summary>
+    static void Handles(RecordingRunner runner, TempFolder data, string types, string desktopFile, bool installed = true)
     {
-        var targets = Targets(new RecordingRunner(installed), display, wayland);
+        foreach (var type in types.Split(' ', StringSplitOptions.RemoveEmptyEntries)) runner.Prints("xdg-mime", type, desktopFile + "\n");
+        if (!installed) return;
+        var file = data.File(Path.Combine("applications", desktopFile));
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "[Desktop Entry]\n");
+    }
+
+    /// <summary>The targets available once the background questions are answered.</summary>
+    static async Task<string> Available(RecordingRunner runner, string? display, string? wayland, TempFolder data)
+    {
+        var targets = Targets(runner, display, wayland, null, data.Path, out var handlers);
+        foreach (var type in AskedTypes) await handlers.HasAsync(type).WaitAsync(TimeSpan.FromSeconds(30));
         var names = new List<string>();
         if (targets.CanOpenFile) names.Add("open");
         if (targets.CanShowInFolder) names.Add("folder");
@@ -38,7 +53,46 @@ public class DesktopShareTargetsTests
         if (targets.CanCopyText) names.Add("copy-text");
         if (targets.CanEmail) names.Add("e-mail");
         if (targets.CanOpenLink) names.Add("link");
-        Assert.Equal(offered, string.Join(' ', names));
+        return string.Join(' ', names);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "", ":0", null, "")]
+    [InlineData(new[] { "xdg-open" }, "image/jpeg inode/directory", ":0", null, "link")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "", ":0", null, "link")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "image/jpeg", ":0", null, "open link")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "inode/directory", ":0", null, "folder link")]
+    [InlineData(new[] { "xdg-mime" }, "image/jpeg inode/directory", ":0", null, "")]
+    [InlineData(new[] { "xclip" }, "", ":0", null, "copy-picture copy-text")]
+    [InlineData(new[] { "xclip" }, "", null, null, "")]
+    [InlineData(new[] { "wl-copy", "xclip" }, "", null, "wayland-0", "copy-picture copy-text")]
+    [InlineData(new[] { "xdg-email", "xdg-mime" }, "", null, null, "")]
+    [InlineData(new[] { "xdg-email", "xdg-mime" }, "x-scheme-handler/mailto", null, null, "e-mail")]
+    public async Task A_target_is_available_only_where_its_tool_is_and_a_program_answers_for_it(string[] installed, string handled, string? display, string? wayland, string available)
+    {
+        using var data = new TempFolder();
+        var runner = new RecordingRunner(installed);
+        Handles(runner, data, handled, "handler.desktop");
+
+        Assert.Equal(available, await Available(runner, display, wayland, data));
+    }
+
+    [Theory]
+    [InlineData("org.gnome.Nautilus.desktop", "org.gnome.Nautilus.desktop", true)]
+    [InlineData("kde-dolphin.desktop", "kde/dolphin.desktop", true)]
+    [InlineData("org.gnome.Nautilus.desktop", null, false)]
+    [InlineData("../../bin/sh", "../../bin/sh", false)]
+    public async Task The_program_named_for_a_type_counts_only_when_its_desktop_file_is_installed(string named, string? installedAs, bool counts)
+    {
+        using var data = new TempFolder();
+        var runner = new RecordingRunner("xdg-mime").Prints("xdg-mime", "inode/directory", named + "\n");
+        if (installedAs != null) Handles(new RecordingRunner(), data, "", installedAs);
+        var handlers = new DefaultApplications(runner, name => name is "XDG_DATA_HOME" ? data.Path : name is "XDG_DATA_DIRS" ? data.File("none") : null);
+
+        Assert.Equal(counts, await handlers.HasAsync("inode/directory"));
+        Assert.Equal(counts, handlers.MightHave("inode/directory"));
+        Assert.Equal(["query default inode/directory"], runner.Calls.Select(c => string.Join(' ', c.Arguments)));
+        Assert.Equal(ToolLimits.Question, runner.Calls[0].Limit);
     }
 
     [Fact]

@@ -34,10 +34,20 @@ internal sealed class RecordingRunner(params string[] installed) : IProcessRunne
         return this;
     }
 
+    /// <summary>What <paramref name="tool"/> prints when its last argument is <paramref name="lastArgument"/> (xdg-mime asked about one type).</summary>
+    public RecordingRunner Prints(string tool, string lastArgument, string output)
+    {
+        _output[tool + " " + lastArgument] = output;
+        return this;
+    }
+
     public string? Find(string tool) => installed.Contains(tool) ? "/usr/bin/" + tool : null;
 
     public Task<(int ExitCode, string StdOut)> RunAsync(string path, IReadOnlyList<string> arguments, TimeSpan limit)
-        => Task.FromResult((Record("run", path, arguments, [], limit), _output.GetValueOrDefault(Path.GetFileName(path), "")));
+        => Task.FromResult((Record("run", path, arguments, [], limit), Output(Path.GetFileName(path), arguments)));
+
+    string Output(string tool, IReadOnlyList<string> arguments)
+        => arguments.Count > 0 && _output.TryGetValue(tool + " " + arguments[^1], out var printed) ? printed : _output.GetValueOrDefault(tool, "");
 
     /// <summary>Runs of this tool never end (a program that stays open).</summary>
     public HashSet<string> KeepRunning { get; } = new();

@@ -11,7 +11,9 @@ namespace Lumetto.Desktop.Tests.Support;
 /// mouse and key events (xdotool) in, the screen and the app's log out. Coordinates are window
 /// pixels from its top-left corner, as a person points at them. Photos are picked through a
 /// chooser the test controls: a zenity first on the app's PATH that answers with the test's
-/// files, with no session bus, so no desktop portal answers first. The app's home is a folder of
+/// files, with no session bus, so no desktop portal answers first. The share sheet finds the same
+/// desktop whatever the machine has: an xclip of the test's that takes anything, and no
+/// application installed for any type. The app's home is a folder of
 /// the test's own, so its Pictures folder (where the album is saved, and what the photo library
 /// lists) is the test's too. Each step can leave a screenshot in <see cref="ShotsFolder"/>.
 /// </summary>
@@ -53,8 +55,10 @@ internal sealed class WindowSession : IDisposable
               *) cat "$d/one.txt" ;;
             esac
             """.Replace("\r", "", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(ChooserFolder, "xclip"), "#!/bin/sh\ncat > /dev/null\n");
         if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(Path.Combine(ChooserFolder, "zenity"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            foreach (var tool in new[] { "zenity", "xclip" })
+                File.SetUnixFileMode(Path.Combine(ChooserFolder, tool), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         var start = new ProcessStartInfo(DotnetHost.Executable())
         {
@@ -71,6 +75,8 @@ internal sealed class WindowSession : IDisposable
         start.Environment["PATH"] = ChooserFolder + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
         start.Environment["HOME"] = HomeFolder;
         start.Environment.Remove("XDG_CONFIG_HOME"); // its user-dirs.dirs would name another Pictures folder
+        start.Environment.Remove("XDG_DATA_HOME");
+        start.Environment["XDG_DATA_DIRS"] = folder.File("no-applications");
         _app = Process.Start(start)!;
         _app.OutputDataReceived += (_, _) => { };
         _app.BeginOutputReadLine();
@@ -228,6 +234,13 @@ internal sealed class WindowSession : IDisposable
     }
 
     public void Wheel(int notchesUp) => Input.Run("click", "--repeat", Math.Abs(notchesUp).ToString(CultureInfo.InvariantCulture), "--delay", "15", notchesUp > 0 ? "4" : "5");
+
+    /// <summary>xdotool's key: press and release a few milliseconds apart, often within one frame, as a quick tap is.</summary>
+    public void Tap(string key)
+    {
+        Input.Run("key", key);
+        Settle();
+    }
 
     public void KeyDown(string key) => Input.Run("keydown", key);
 

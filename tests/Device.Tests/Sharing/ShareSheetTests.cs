@@ -46,22 +46,51 @@ public class ShareSheetTests
         return (ShareSheet.Create(DeliveryStage.Look, targets, files), targets, files);
     }
 
+    const string AllTargets = "Open in the image viewer|Show in the file manager|Copy to the clipboard|Attach to an e-mail";
+
     [Theory]
-    [InlineData(true, true, true, true, "Open in the image viewer|Show in the file manager|Copy to the clipboard|Attach to an e-mail")]
-    [InlineData(false, true, false, true, "Show in the file manager|Attach to an e-mail")]
-    [InlineData(false, false, true, false, "Copy to the clipboard")]
-    public void A_picture_is_offered_to_the_targets_this_computer_has(bool open, bool folder, bool copy, bool email, string listed)
+    [InlineData(true, true, true, true, "")]
+    [InlineData(false, true, false, true, "Open in the image viewer|Copy to the clipboard")]
+    [InlineData(false, false, true, false, "Open in the image viewer|Show in the file manager|Attach to an e-mail")]
+    public void A_picture_is_offered_to_every_target_and_those_this_computer_lacks_look_off(bool open, bool folder, bool copy, bool email, string unavailable)
     {
         using var stage = new DeliveryStage();
         var (sheet, targets, files) = Make(stage);
         (targets.CanOpenFile, targets.CanShowInFolder, targets.CanCopyPicture, targets.CanEmail) = (open, folder, copy, email);
 
         sheet.ShareImage("", "", DeliveryStage.Picture(70, 80, Color.White), true, "Share Photo via...");
+        stage.Host.Step();
 
         Assert.Equal("Share Photo via...", sheet.Showing!.Value.Title);
-        Assert.Equal(listed.Split('|'), sheet.Showing.Value.Targets);
+        Assert.Equal(AllTargets.Split('|'), sheet.Showing.Value.Targets);
+        Assert.Equal(unavailable.Split('|', StringSplitOptions.RemoveEmptyEntries), sheet.Showing.Value.Unavailable);
+        var faded = AllTargets.Split('|').Where((_, row) => RowAlpha(sheet, row) < 0.5f);
+        Assert.Equal(sheet.Showing.Value.Unavailable, faded);
         var shared = Assert.Single(Directory.GetFiles(files.Folder));
         Assert.Equal((70, 80), ImageCodec.DecodeFile(shared, out _) is { } p ? (p.Width, p.Height) : (0, 0));
+    }
+
+    static float RowAlpha(ShareSheet sheet, int row)
+        => sheet.Object.Transform.Find("Screen")!.Find("Card")!.Find("Target" + row)!.Object.GetComponent<Lumetto.Engine.UI.Image>()!.Color.A;
+
+    [Theory]
+    [InlineData(0, ShareSheet.NoViewerToast)]
+    [InlineData(1, ShareSheet.NoFileManagerToast)]
+    [InlineData(2, ShareSheet.NoClipboardToast)]
+    [InlineData(3, ShareSheet.NoMailToast)]
+    public void A_target_this_computer_lacks_says_why_when_clicked_and_the_sheet_stays(int row, string why)
+    {
+        using var stage = new DeliveryStage();
+        var (sheet, targets, _) = Make(stage);
+        (targets.CanOpenFile, targets.CanShowInFolder, targets.CanCopyPicture, targets.CanEmail) = (row != 0, row != 1, row != 2, row != 3);
+        sheet.ShareImage("", "", DeliveryStage.Picture(8, 8, Color.White), true, "Share Photo via...");
+
+        sheet.Choose(row);
+        stage.Host.Steps(3);
+
+        Assert.Equal(why, Assert.Single(stage.Toasts.Shown).Text);
+        Assert.NotNull(sheet.Showing);
+        Assert.Empty(targets.Asked);
     }
 
     [Fact]
@@ -103,6 +132,7 @@ public class ShareSheetTests
 
         sheet.ShareText("Hi!", "not a link", true, "Share via...");
         Assert.Equal(["Copy to the clipboard", "Send by e-mail"], sheet.Showing!.Value.Targets);
+        Assert.Empty(sheet.Showing.Value.Unavailable);
         sheet.Choose(0);
         stage.StepUntil(() => targets.Asked.Count == 2);
 

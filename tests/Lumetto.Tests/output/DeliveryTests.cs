@@ -7,6 +7,7 @@ using Lumetto.Device.Wallpaper;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
 
 namespace Lumetto.Tests.output;
 
@@ -280,7 +281,9 @@ public class DeliveryTests
 
         var sheet = (ShareSheet)DeviceServices.Share;
         Assert.Equal("Share Photo via...", sheet.Showing!.Value.Title);
-        Assert.Equal(["Open in the image viewer", "Show in the file manager", "Copy to the clipboard", "Attach to an e-mail"], sheet.Showing.Value.Targets);
+        // the sheet speaks the person's language, Spanish on a first start
+        Assert.Equal(["Abrir en el visor de imágenes", "Mostrar en el gestor de archivos", "Copiar al portapapeles", "Adjuntar a un correo"], sheet.Showing.Value.Targets);
+        Assert.Empty(sheet.Showing.Value.Unavailable);
         Assert.Equal([("OtherShare", "SaveShareFrom", Label)], Events(stage));
 
         sheet.Choose(2);
@@ -288,8 +291,46 @@ public class DeliveryTests
         Assert.Equal("copy picture", stage.App.Desktop.Shares[0].Target);
         Assert.Equal((700, 875), ImageSize(stage.App.Desktop.Shares[0].Argument));
         stage.App.Step(3);
-        Assert.Contains("Copied the picture", Toasts(stage));
+        Assert.Contains("Imagen copiada", Toasts(stage));
         Assert.False(stage.Saving.IsPhotoSaved);
+    }
+
+    [Fact]
+    public void A_share_target_this_computer_lacks_is_off_in_the_sheet_and_says_why_in_the_persons_language()
+    {
+        using var stage = Saved();
+        stage.App.Desktop.CanShowInFolder = false;
+
+        stage.Saving.onClick_Other();
+        var sheet = (ShareSheet)DeviceServices.Share;
+        Assert.Equal(["Mostrar en el gestor de archivos"], sheet.Showing!.Value.Unavailable);
+        sheet.Choose(1);
+        stage.App.Step(3);
+
+        Assert.Equal(["No hay ningún gestor de archivos configurado en este ordenador"], Toasts(stage));
+        Assert.NotNull(sheet.Showing);
+        Assert.Empty(stage.App.Desktop.Shares);
+    }
+
+    [Fact]
+    public void With_nothing_to_share_with_the_share_button_looks_off_and_says_so_without_an_advert()
+    {
+        using var stage = Saved(beforeAdverts: app => app.Adverts.WillLoad());
+        var desktop = stage.App.Desktop;
+        (desktop.CanOpenFile, desktop.CanShowInFolder, desktop.CanCopyPicture, desktop.CanEmail) = (false, false, false, false);
+        var share = SceneObject.Find("Other")!;
+        share.SetActive(false);
+        share.SetActive(true); // the saving page shown again, after the machine changed
+
+        Assert.All(share.GetComponentsInChildren<Graphic>(), g => Assert.True(g.Color.A < 0.5f, g.Object.Name + " doesn't look off"));
+        Assert.True(SceneObject.Find("Album")!.GetComponentsInChildren<Graphic>().All(g => g.Color.A > 0.5f));
+        stage.Saving.onClick_Other();
+        stage.App.Step(3);
+
+        Assert.Equal(["Nada en este ordenador puede compartirlo"], Toasts(stage));
+        Assert.False(stage.App.Adverts.Created[0].IsShowing);
+        Assert.Null(((ShareSheet)DeviceServices.Share).Showing);
+        Assert.Empty(Events(stage));
     }
 
     static (int, int) ImageSize(string file) => ImageCodec.DecodeFile(file, out _) is { } picture ? (picture.Width, picture.Height) : (0, 0);

@@ -6,7 +6,7 @@ namespace Lumetto.Tests;
 
 /// <summary>
 /// The desktop's side of the deliveries, recording what it is asked: a wallpaper setter (with or
-/// without a lock screen) whose answers a test scripts, share targets that all exist, and social
+/// without a lock screen) whose answers a test scripts, share targets that exist unless a test says otherwise, and social
 /// clients found only for the apps a test installs. Answers come back at once (off the main
 /// thread, as real tools do).
 /// </summary>
@@ -46,12 +46,12 @@ public sealed class RecordingDesktop : IWallpaperSetter, IShareTargets, ISocialC
         return Task.FromResult(_wallpaperAnswers.TryDequeue(out var answer) ? answer : DeliveryResult.Done);
     }
 
-    public bool CanOpenFile => true;
-    public bool CanShowInFolder => true;
-    public bool CanCopyPicture => true;
-    public bool CanCopyText => true;
-    public bool CanEmail => true;
-    public bool CanOpenLink => true;
+    public bool CanOpenFile { get; set; } = true;
+    public bool CanShowInFolder { get; set; } = true;
+    public bool CanCopyPicture { get; set; } = true;
+    public bool CanCopyText { get; set; } = true;
+    public bool CanEmail { get; set; } = true;
+    public bool CanOpenLink { get; set; } = true;
 
     public Task<DeliveryResult> OpenFileAsync(string path) => Shared("open", path);
     public Task<DeliveryResult> ShowInFolderAsync(string path) => Shared("folder", path);

@@ -2,15 +2,18 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
 
+namespace Lumetto.Device.Overlays;
+
 /// <summary>
-/// A delivery this computer can't do looks switched off whenever its page shows (the machine may
-/// have changed meanwhile); it stays clickable, so that a click can say why.
+/// Something this computer can't do looks switched off whenever it shows (the machine may have
+/// changed meanwhile); it stays clickable, so that a click can say why.
 /// </summary>
 public class UnavailableLook : Component
 {
-    const float FadedAlpha = 0.35f;
+    public const float FadedAlpha = 0.35f;
 
-    public Func<bool> isAvailable = () => true;
+    public Func<bool> IsAvailable { get; set; } = () => true;
+
     Graphic[] _graphics = [];
     Color[] _colours = [];
 
@@ -21,7 +24,7 @@ public class UnavailableLook : Component
             _graphics = Object.GetComponentsInChildren<Graphic>(includeInactive: true).ToArray();
             _colours = _graphics.Select(g => g.Color).ToArray();
         }
-        var faded = !isAvailable();
+        var faded = !IsAvailable();
         for (var i = 0; i < _graphics.Length; i++)
             _graphics[i].Color = faded ? _colours[i] with { A = _colours[i].A * FadedAlpha } : _colours[i];
     }
