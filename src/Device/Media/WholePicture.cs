@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 
 namespace Lumetto.Device.Media;
@@ -38,15 +37,24 @@ public sealed class WholePicture
 
     internal static void Attach(Texture2D shown, WholePicture whole) => Behind.AddOrUpdate(shown, whole);
 
-    /// <summary>The whole picture, decoded now; null, with a log line, should the data no longer give it. Any thread.</summary>
-    public Texture2D? Decode()
+    /// <summary>
+    /// Writes the whole picture as PNG, decoded for it now and let go as soon as it is written: its
+    /// tens of megabytes are collected at once, so that the next photo's decode reuses their memory
+    /// instead of adding to it. Throws <see cref="InvalidDataException"/> should the data no longer
+    /// give the picture. Any thread.
+    /// </summary>
+    public void WritePng(Stream output)
     {
-        if (ImageCodec.Decode(_data, _maxPixels, out var error) is { } texture)
+        var picture = ImageCodec.Decode(_data, _maxPixels, out var error)
+            ?? throw new InvalidDataException($"The whole picture of {_name} couldn't be decoded: {error?.Message}");
+        try
         {
-            texture.Name = _name;
-            return texture;
+            ImageCodec.WritePng(picture, output);
         }
-        Log.Error($"The whole picture of {_name} couldn't be decoded: {error?.Message}");
-        return null;
+        finally
+        {
+            TextureRegistry.Destroy(picture);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        }
     }
 }

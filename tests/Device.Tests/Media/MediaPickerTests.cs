@@ -110,7 +110,9 @@ public class MediaPickerTests
         var (shown, whole) = (taken[0], WholePicture.Of(taken[0]));
         Assert.Equal((101, 51), (shown.Width, shown.Height)); // 1/4: still 50 tall
         Assert.Equal((401, 201), WholePicture.SizeOf(shown));
-        var decoded = whole!.Decode()!;
+        using var png = new MemoryStream();
+        whole!.WritePng(png);
+        var decoded = Lumetto.Engine.Graphics.ImageCodec.Decode(png.ToArray(), out _)!;
         Assert.Equal((401, 201), (decoded.Width, decoded.Height));
         Assert.True(decoded.GetPixel(10, 100).R > 0.8f && decoded.GetPixel(390, 100).B > 0.8f, "the whole picture is the photo's");
         Assert.Null(WholePicture.Of(taken[1]));
