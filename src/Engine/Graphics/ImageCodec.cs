@@ -239,7 +239,7 @@ public static class ImageCodec
             error = new ImageDecodeError(ImageProblem.TooLarge, $"The image is too large to load ({size.Width} x {size.Height}).");
             return null;
         }
-        var pixels = new byte[(long)size.Width * size.Height * 4];
+        byte[] pixels = FreshPixels.Allocate((long)size.Width * size.Height * 4);
         TurboJpegCodec.Outcome outcome = turbo is null
             ? TurboJpegCodec.Outcome.Failed
             : TurboJpegCodec.Decode(turbo, data, denominator, pixels, size.Width, size.Height);
