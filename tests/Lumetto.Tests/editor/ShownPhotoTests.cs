@@ -3,6 +3,7 @@ using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Resources;
+using Lumetto.TestSupport;
 using VantuUtils;
 
 namespace Lumetto.Tests.editor;
@@ -11,17 +12,11 @@ namespace Lumetto.Tests.editor;
 [Collection(AppCollection.Name)]
 public class ShownPhotoTests
 {
-    sealed class NoChooser : IFileChooser
-    {
-        public bool IsAvailable => false;
-        public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title) => throw new InvalidOperationException("never asked");
-    }
-
     [Fact]
     public void A_photo_shown_reduced_gives_its_opening_the_whole_photos_shape_and_its_file_and_keys_the_whole_photo()
     {
         using var app = new AppHost(shippedResources: true);
-        app.Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(new NoChooser(), app.Host.Engine.Services.Require<PermissionStore>(), shownHeight: 100));
+        app.Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(new UnavailableChooser(), app.Host.Engine.Services.Require<PermissionStore>(), shownHeight: 100));
         app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
         app.Open("CategoryScene");
         var editor = SceneObject.FindFirst<PhotoEditor>()!;
