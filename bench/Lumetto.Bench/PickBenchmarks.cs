@@ -4,8 +4,9 @@ using BenchmarkDotNet.Attributes;
 namespace Lumetto.Bench;
 
 /// <summary>
-/// Picking a 12-megapixel JPEG until the first draw-command list that holds it, against
-/// libjpeg-turbo's own djpeg decoding the same file fully (Debian's libjpeg-turbo-progs), side by side.
+/// Picking a 3, 12 or 48-megapixel JPEG until the first draw-command list that holds it, against
+/// libjpeg-turbo's own djpeg decoding the same file fully (Debian's libjpeg-turbo-progs), side by
+/// side: the Ratio column is the pick's time over djpeg's for each size (the goal is at most 1).
 /// </summary>
 [MemoryDiagnoser]
 public class PickBenchmarks
@@ -13,11 +14,20 @@ public class PickBenchmarks
     EditorStage? _stage;
     string _photo = "";
 
+    [Params(3, 12, 48)]
+    public int Megapixels { get; set; }
+
     [GlobalSetup]
     public void SetUp()
     {
         _stage = new EditorStage(category: 1);
-        _photo = _stage.CameraPhoto("camera.jpg");
+        var (width, height) = Megapixels switch
+        {
+            3 => (2000, 1500),
+            48 => (8000, 6000),
+            _ => (4000, 3000),
+        };
+        _photo = _stage.CameraPhoto($"camera{Megapixels}.jpg", width, height);
         _stage.Chooser.Answer = [_photo];
     }
 

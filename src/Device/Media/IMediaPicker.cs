@@ -29,7 +29,9 @@ public interface IMediaPicker
     /// <summary>
     /// The picture at <paramref name="path"/>, upright (EXIF orientation applied); the GPU builds the
     /// mipmaps of a full-size picture, a fitted one carries its own;
-    /// at full size, or fitted inside <paramref name="maxSize"/> square when it is positive. None,
+    /// at full size, or fitted inside <paramref name="maxSize"/> square when it is positive. A picker
+    /// that knows how tall its photos are shown may give a taller one reduced, with its
+    /// <see cref="WholePicture"/> behind it: the photo's size is then <see cref="WholePicture.SizeOf"/>, not the texture's. None,
     /// with the problem (and a log line), for a file that is missing, a folder, unreadable, empty,
     /// cut short, corrupt, not a picture, or larger than <see cref="PhotoLimits"/> allow. Main thread.
     /// </summary>

@@ -16,7 +16,12 @@ namespace Lumetto.Device.Media;
 /// Pick calls and drops come from the main thread.
 /// </summary>
 /// <param name="decodeBudgetBytes">What the decodes of one answer may hold at once; by default a quarter of the memory, between 256 MB and 1 GB.</param>
-public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, long? decodeBudgetBytes = null) : IMediaPicker
+/// <param name="shownHeight">
+/// The most pixels tall that the app ever shows a picked photo: <see cref="LoadPicture"/> gives a
+/// taller one reduced, still at least that tall, with its <see cref="WholePicture"/> behind it; 0
+/// gives every photo whole.
+/// </param>
+public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, long? decodeBudgetBytes = null, int shownHeight = 0) : IMediaPicker
 {
     public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
 
@@ -45,17 +50,18 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 
     /// <summary>
     /// A picture of the answer being delivered was decoded before it and is handed over at once;
-    /// others (and later asks) are decoded now.
+    /// others (and later asks) are decoded now. Without <paramref name="maxSize"/>, a photo taller
+    /// than the picker's shown height comes reduced to it (see the class).
     /// </summary>
     public LoadedPicture LoadPicture(string path, int maxSize = -1)
         => maxSize <= 0 && _ready != null && _ready.TryRemove(path, out var ready)
             ? ready
-            : PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current));
+            : PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current), shownHeight);
 
     public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => LoadPicture(path, maxSize).Picture;
 
     public async Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1)
-        => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current)).ConfigureAwait(false)).Picture;
+        => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current), shownHeight).ConfigureAwait(false)).Picture;
 
     public bool CanOpenSettings() => SettingsOpener is not null;
 
@@ -123,7 +129,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             {
                 try
                 {
-                    ready[path] = PictureLoader.Load(path, -1, maxPixels);
+                    ready[path] = PictureLoader.Load(path, -1, maxPixels, shownHeight);
                 }
                 finally
                 {

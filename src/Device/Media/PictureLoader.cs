@@ -12,9 +12,11 @@ public static class PictureLoader
     /// <summary>
     /// The picture at <paramref name="path"/>, full size or fitted inside <paramref name="maxSize"/>
     /// square when it is positive, refused from its header when it declares more than
-    /// <paramref name="maxPixels"/>; a log line says why a file gives none.
+    /// <paramref name="maxPixels"/>; a log line says why a file gives none. With a positive
+    /// <paramref name="shownHeight"/> (and no <paramref name="maxSize"/>) a taller photo comes
+    /// reduced, still at least that tall, with its <see cref="WholePicture"/> behind it.
     /// </summary>
-    public static LoadedPicture Load(string path, int maxSize, long maxPixels)
+    public static LoadedPicture Load(string path, int maxSize, long maxPixels, int shownHeight = 0)
     {
         if (string.IsNullOrEmpty(path))
         {
@@ -48,6 +50,16 @@ public static class PictureLoader
             // The fitted picture is small; copying it into a texture with mipmaps costs little.
             if (ImageCodec.DecodeScaled(data, maxSize, maxSize, maxPixels, out error) is { } scaled) return LoadedPicture.Of(WithMipmaps(scaled, Path.GetFileName(path)));
         }
+        else if (shownHeight > 0)
+        {
+            if (ImageCodec.DecodeReduced(data, shownHeight, maxPixels, out var whole, out error) is { } shown)
+            {
+                var name = Path.GetFileName(path);
+                shown.Name = name;
+                if ((shown.Width, shown.Height) != whole) WholePicture.Attach(shown, new WholePicture(data, whole, maxPixels, name));
+                return LoadedPicture.Of(shown);
+            }
+        }
         else
         {
             // No CPU mip chain for a full-size photo: it would add tens of milliseconds to every pick,
@@ -69,7 +81,8 @@ public static class PictureLoader
         });
     }
 
-    public static Task<LoadedPicture> LoadAsync(string path, int maxSize, long maxPixels) => Task.Run(() => Load(path, maxSize, maxPixels));
+    public static Task<LoadedPicture> LoadAsync(string path, int maxSize, long maxPixels, int shownHeight = 0)
+        => Task.Run(() => Load(path, maxSize, maxPixels, shownHeight));
 
     /// <summary>
     /// What loading the file at full size holds at most, from its length and its header: the file,

@@ -93,6 +93,20 @@ public static class ImageCodec
         return image is { } decoded ? Texture2D.Adopt(decoded, mipmaps: false) : null;
     }
 
+    /// <summary>
+    /// The upright picture for showing at most <paramref name="leastHeight"/> pixels tall: a JPEG is
+    /// decoded at the strongest of 1/2, 1/4, 1/8 of its size that is still at least that tall, as the
+    /// decoder gives it (no resampling, so the reduction costs nothing beyond the decode); other formats,
+    /// and pictures no taller, at full size. <paramref name="fullSize"/> is the upright size of the whole
+    /// picture, whose aspect ratio the reduced one only approximates (its sides are rounded up).
+    /// </summary>
+    public static Texture2D? DecodeReduced(ReadOnlySpan<byte> data, int leastHeight, long maxPixels, out (int Width, int Height) fullSize, out ImageDecodeError? error)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(leastHeight, 1);
+        RgbaImage? image = DecodeUpright(data, maxSize: null, leastHeight, maxPixels, out fullSize, out error);
+        return image is { } decoded ? Texture2D.Adopt(decoded, mipmaps: false) : null;
+    }
+
     /// <summary>The upright size from the header alone; null when the data is not a readable image.</summary>
     public static unsafe (int width, int height)? ReadSize(byte[] data)
     {
@@ -148,8 +162,14 @@ public static class ImageCodec
         return SkiaImageCodec.EncodeJpeg(rgba, width, height, quality, fullChroma);
     }
 
-    internal static unsafe RgbaImage? DecodeUpright(ReadOnlySpan<byte> data, (int Width, int Height)? maxSize, long maxPixels, out ImageDecodeError? error)
+    internal static RgbaImage? DecodeUpright(ReadOnlySpan<byte> data, (int Width, int Height)? maxSize, long maxPixels, out ImageDecodeError? error)
+        => DecodeUpright(data, maxSize, leastHeight: 0, maxPixels, out _, out error);
+
+    /// <summary>Fitted inside <paramref name="maxSize"/> when given, else reduced down to <paramref name="leastHeight"/> when positive, else whole.</summary>
+    private static unsafe RgbaImage? DecodeUpright(ReadOnlySpan<byte> data, (int Width, int Height)? maxSize, int leastHeight, long maxPixels,
+        out (int Width, int Height) fullSize, out ImageDecodeError? error)
     {
+        fullSize = default;
         if (data.IsEmpty)
         {
             error = new ImageDecodeError(ImageProblem.Empty, "The data is empty (0 bytes).");
@@ -182,22 +202,25 @@ public static class ImageCodec
             }
 
             (int Width, int Height) upright = swaps ? (storedHeight, storedWidth) : (storedWidth, storedHeight);
-            (int Width, int Height) target = maxSize is { } box ? PreviewSize.FitInside(upright, box) : upright;
+            fullSize = upright;
+            // A reduced picture is taken as the decoder gives it; only a fitted one is resampled.
+            (int Width, int Height)? target = maxSize is { } box ? PreviewSize.FitInside(upright, box) : null;
+            (int Width, int Height) least = target ?? (1, Math.Min(Math.Max(leastHeight, 0), upright.Height));
             TurboJpegLibrary? turbo = isJpeg ? Turbo : null;
             int denominator = 1;
-            if (isJpeg && target != upright)
+            if (isJpeg && least.Height > 0 && least != upright)
             {
-                (int Width, int Height) storedTarget = swaps ? (target.Height, target.Width) : target;
-                denominator = PreviewSize.JpegScaleDenominator((storedWidth, storedHeight), storedTarget,
+                (int Width, int Height) storedLeast = swaps ? (least.Height, least.Width) : least;
+                denominator = PreviewSize.JpegScaleDenominator((storedWidth, storedHeight), storedLeast,
                     turbo?.ScaleDenominators ?? PreviewSize.AllDenominators);
             }
 
             if (DecodeStored(data, codec, denominator, out error) is not { } stored) return null;
             RgbaImage image = ExifOrientation.Apply(stored, origin);
-            if ((image.Width, image.Height) != target)
+            if (target is { } fit && (image.Width, image.Height) != fit)
             {
-                byte[] resized = Resampler.Resize(image.Pixels, image.Width, image.Height, target.Width, target.Height);
-                image = new RgbaImage(resized, target.Width, target.Height);
+                byte[] resized = Resampler.Resize(image.Pixels, image.Width, image.Height, fit.Width, fit.Height);
+                image = new RgbaImage(resized, fit.Width, fit.Height);
             }
             return image;
         }
@@ -216,7 +239,7 @@ public static class ImageCodec
             error = new ImageDecodeError(ImageProblem.TooLarge, $"The image is too large to load ({size.Width} x {size.Height}).");
             return null;
         }
-        var pixels = new byte[(long)size.Width * size.Height * 4];
+        byte[] pixels = FreshPixels.Allocate((long)size.Width * size.Height * 4);
         TurboJpegCodec.Outcome outcome = turbo is null
             ? TurboJpegCodec.Outcome.Failed
             : TurboJpegCodec.Decode(turbo, data, denominator, pixels, size.Width, size.Height);

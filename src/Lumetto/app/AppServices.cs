@@ -33,7 +33,7 @@ public static class AppServices
 
         var permissions = PermissionStore.FromConfig(engine.Config);
         services.Set(permissions);
-        var picker = new MediaPicker(machine.FileChooser, permissions);
+        var picker = new MediaPicker(machine.FileChooser, permissions, shownHeight: EditingScene.ShownPhotoHeight);
         services.Set<IMediaPicker>(picker);
         // to whichever picker is plugged in when they come, so one plugged in later still gets them
         engine.FilesDropped += paths => services.Require<IMediaPicker>().OfferDroppedFiles(paths);

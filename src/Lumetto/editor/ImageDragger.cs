@@ -18,7 +18,7 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
 {
     const float DragDelaySeconds = 1f;
     const float MinScale = 0.4f;
-    const float MaxScale = 1.75f;
+    internal const float MaxScale = 1.75f;
 
     public Canvas? canvas;
     public RectTransform? rect;

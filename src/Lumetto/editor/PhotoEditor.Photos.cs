@@ -130,12 +130,13 @@ public partial class PhotoEditor
 
     /// <summary>
     /// Puts a picked picture into opening <paramref name="opening"/>: its size is kept for the restore,
-    /// the photo and its mover take its shape, and the opening's temporary file goes, to be written
-    /// afresh when the pick is complete.
+    /// the photo and its mover take its shape (the whole photo's, exact, where it is shown reduced),
+    /// and the opening's temporary file goes, to be written afresh when the pick is complete.
     /// </summary>
     void PlacePicture(Texture2D picture, int opening)
     {
-        ResizeImage(picture.Width, picture.Height, opening);
+        var (width, height) = WholePicture.SizeOf(picture);
+        ResizeImage(width, height, opening);
         importedImgs[opening].Texture = picture;
         _importedTextures[opening] = picture;
         // The old file stays until the new one replaces it (its size is stored then), so a crash loses neither.

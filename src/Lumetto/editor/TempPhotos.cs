@@ -1,4 +1,5 @@
 using Lumetto.Device;
+using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
@@ -81,19 +82,29 @@ public static class TempPhotos
     public static bool Exists(int number) => Writer.Exists(PathOf(number));
 
     /// <summary>
-    /// Writes <paramref name="picture"/> as the file of <paramref name="number"/> in the background;
+    /// Writes <paramref name="picture"/> as the file of <paramref name="number"/> in the background,
+    /// whole: a photo shown reduced is decoded whole for it there, one at a time as the writes go;
     /// once it is in place, its size goes under the opening's keys and the flag becomes 1.
     /// </summary>
     public static void Save(int number, Texture2D picture)
     {
         var settings = EngineContext.Current.Settings;
-        int width = picture.Width, height = picture.Height, opening = number - 1;
-        Writer.Write(PathOf(number), stream => ImageCodec.WritePng(picture, stream), () =>
+        var whole = WholePicture.Of(picture);
+        var (width, height) = WholePicture.SizeOf(picture);
+        var opening = number - 1;
+        Writer.Write(PathOf(number), stream => Write(picture, whole, stream), () =>
         {
             settings.SetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, width);
             settings.SetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, height);
             settings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
         });
+    }
+
+    /// <summary>A whole picture that no longer decodes fails the write: a file of the reduced one would not match its keys.</summary>
+    static void Write(Texture2D picture, WholePicture? whole, Stream stream)
+    {
+        if (whole is null) ImageCodec.WritePng(picture, stream);
+        else whole.WritePng(stream);
     }
 
     /// <summary>The opening has a new photo: its file no longer counts, but stays until the new one replaces it.</summary>

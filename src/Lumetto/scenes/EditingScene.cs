@@ -24,7 +24,13 @@ static class EditingScene
     const float CompositionScale = 1f;
     const int MaxOpenings = 4;
     /// <summary>How tall photos and movers are before they are placed; a centre point's scale makes them as tall as its opening.</summary>
-    const float PhotoHeight = 500;
+    internal const float PhotoHeight = 500;
+    /// <summary>
+    /// The most pixels tall a photo is ever drawn: the catalogue's tallest opening (719 units) at the
+    /// gestures' largest zoom, at the save camera's one pixel per unit (and a screen's, up to 1920
+    /// pixels tall). Picked photos are decoded only as far down as this, so they stay sharp.
+    /// </summary>
+    public const int ShownPhotoHeight = 1260;
     /// <summary>The layer of the composition's canvas, the only one the save camera sees.</summary>
     public const int CompositionLayer = 8;
     /// <summary>

@@ -91,6 +91,34 @@ public class MediaPickerTests
         Assert.Null(stage.Picker.LoadImageAtPath(b)); // not taken in the answer: not kept after it
     }
 
+    [Fact]
+    public void A_photo_taller_than_it_is_shown_comes_reduced_with_its_whole_picture_behind_it_even_once_its_file_is_gone()
+    {
+        using var stage = new PickerStage(shownHeight: 50);
+        using var pictures = new TestPictures();
+        var tall = pictures.Write("tall.jpg", TestPictures.HalvesJpeg(401, 201));
+        var small = pictures.Write("small.jpg", TestPictures.HalvesJpeg(60, 40));
+        var taken = new List<Lumetto.Engine.Graphics.Texture2D>();
+        stage.Picker.PickImages(paths =>
+        {
+            File.Delete(tall);
+            taken.AddRange(paths!.Select(p => stage.Picker.LoadPicture(p).Picture!));
+        }, Title, Mime);
+        stage.Chooser.Answer(tall, small);
+        stage.StepUntil(() => taken.Count > 0);
+
+        var (shown, whole) = (taken[0], WholePicture.Of(taken[0]));
+        Assert.Equal((101, 51), (shown.Width, shown.Height)); // 1/4: still 50 tall
+        Assert.Equal((401, 201), WholePicture.SizeOf(shown));
+        using var png = new MemoryStream();
+        whole!.WritePng(png);
+        var decoded = Lumetto.Engine.Graphics.ImageCodec.Decode(png.ToArray(), out _)!;
+        Assert.Equal((401, 201), (decoded.Width, decoded.Height));
+        Assert.True(decoded.GetPixel(10, 100).R > 0.8f && decoded.GetPixel(390, 100).B > 0.8f, "the whole picture is the photo's");
+        Assert.Null(WholePicture.Of(taken[1]));
+        Assert.Equal((60, 40), WholePicture.SizeOf(taken[1]));
+    }
+
     [Theory]
     [InlineData(1L)]          // every decode alone
     [InlineData(1L << 30)]

@@ -9,12 +9,12 @@ namespace Lumetto.Device.Tests.Media;
 /// <summary>A headless engine with a media picker over a scripted chooser, recorded toasts, and the files dropped on the window handed to the picker.</summary>
 internal sealed class PickerStage : IDisposable
 {
-    public PickerStage(bool chooserAvailable = true, long? decodeBudgetBytes = null)
+    public PickerStage(bool chooserAvailable = true, long? decodeBudgetBytes = null, int shownHeight = 0)
     {
         Host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
         MainThread = Environment.CurrentManagedThreadId;
         Chooser = new ScriptedChooser(chooserAvailable);
-        Picker = new MediaPicker(Chooser, Permissions, decodeBudgetBytes);
+        Picker = new MediaPicker(Chooser, Permissions, decodeBudgetBytes, shownHeight);
         Host.Engine.Services.Set<IMediaPicker>(Picker);
         Host.Engine.Services.Set<IToastService>(Toasts);
         Host.Engine.FilesDropped += Picker.OfferDroppedFiles;

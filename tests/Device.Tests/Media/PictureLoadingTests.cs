@@ -4,6 +4,7 @@ using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Media;
 
@@ -11,13 +12,7 @@ public sealed class PictureLoadingTests : IDisposable
 {
     readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
     readonly TestPictures _pictures = new();
-    readonly IMediaPicker _picker = new MediaPicker(new NoChooser(), new PermissionStore());
-
-    sealed class NoChooser : IFileChooser
-    {
-        public bool IsAvailable => false;
-        public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title) => throw new InvalidOperationException();
-    }
+    readonly IMediaPicker _picker = new MediaPicker(new UnavailableChooser(), new PermissionStore());
 
     public void Dispose()
     {
@@ -153,7 +148,7 @@ public sealed class PictureLoadingTests : IDisposable
             LogToFile = false,
             Environment = name => name == "LUMETTO_MAX_PHOTO_MEGAPIXELS" ? setting : null,
         }).Start();
-        var picker = new MediaPicker(new NoChooser(), new PermissionStore());
+        var picker = new MediaPicker(new UnavailableChooser(), new PermissionStore());
         var path = _pictures.Write("wide.png", TestPictures.Declaring(TestPictures.PlainPng(64, 64), 1001, 1000));
 
         Assert.Equal(megapixels, PhotoLimits.MegapixelsOf(host.Engine));

@@ -1,6 +1,7 @@
 using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Tests.gallery;
 
@@ -8,15 +9,9 @@ namespace Lumetto.Tests.gallery;
 [Collection(AppCollection.Name)]
 public class InAppChooserTests
 {
-    sealed class NoDesktopChooser : IFileChooser
-    {
-        public bool IsAvailable => false;
-        public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title) => throw new InvalidOperationException("never asked");
-    }
-
     static (PickerStage Stage, ChooserFilesController Chooser) Open(int category, int photos)
     {
-        var stage = new PickerStage(category, picker: engine => new MediaPicker(new NoDesktopChooser(), engine.Services.Require<PermissionStore>()));
+        var stage = new PickerStage(category, picker: engine => new MediaPicker(new UnavailableChooser(), engine.Services.Require<PermissionStore>()));
         var files = stage.Script.AddPhotos("/pics/A", photos);
         for (var i = 0; i < files.Count; i++) files[i].data = stage.PictureFile($"A/{i}.png", 40 + 10 * i, 50);
         var chooser = SceneObject.FindFirst<ChooserFilesController>(includeInactive: true)!;
