@@ -159,7 +159,8 @@ public partial class PhotoEditor
     public void FitToPicture(int opening)
     {
         if (opening < 0 || opening >= importedImgs.Length || importedImgs[opening].Texture is not { } picture) return;
-        ResizeImage(picture.Width, picture.Height, opening);
+        var (width, height) = WholePicture.SizeOf(picture);
+        ResizeImage(width, height, opening);
     }
 
     /// <summary>
