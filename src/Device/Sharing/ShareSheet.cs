@@ -21,7 +21,9 @@ namespace Lumetto.Device.Sharing;
 /// </summary>
 public sealed class ShareSheet : Component, IShareService
 {
+    /// <summary>The label of the sheet's last row.</summary>
     public const string CancelText = "Cancel";
+    /// <summary>The toast shown when no target can take what is shared.</summary>
     public const string NothingToShareWithToast = "Nothing on this computer can share it";
     const int SortingOrder = 950;
     const int MostOptions = 4;
@@ -40,6 +42,10 @@ public sealed class ShareSheet : Component, IShareService
     /// <summary>The title and the targets on screen now; null while the sheet is closed.</summary>
     public (string Title, IReadOnlyList<string> Targets)? Showing => _screen is { ActiveSelf: true } ? (_title!.Text, _options.Select(o => o.Label).ToArray()) : null;
 
+    /// <summary>
+    /// Builds the sheet, hidden, in the current engine and keeps it for the run; shared pictures
+    /// are written to <paramref name="files"/>.
+    /// </summary>
     public static ShareSheet Create(DialogLook look, IShareTargets targets, SharedPictures files)
     {
         var (root, screen) = Canvas<ShareSheet>("ShareSheet", SortingOrder, look, out var sheet);
@@ -61,6 +67,10 @@ public sealed class ShareSheet : Component, IShareService
         return sheet;
     }
 
+    /// <summary>
+    /// Writes the picture as a JPEG and opens the sheet with the targets that can take it; the
+    /// sheet always shows on the desktop, whatever <paramref name="showChooser"/> says.
+    /// </summary>
     public void ShareImage(string subject, string body, Texture2D picture, bool showChooser, string chooserTitle)
     {
         ArgumentNullException.ThrowIfNull(picture);
@@ -91,6 +101,10 @@ public sealed class ShareSheet : Component, IShareService
         Open(chooserTitle, options);
     }
 
+    /// <summary>
+    /// Opens the sheet with the targets that can take the subject and body; a body that is a web
+    /// link can also be opened.
+    /// </summary>
     public void ShareText(string subject, string body, bool showChooser, string chooserTitle)
     {
         var options = new List<Option>();
@@ -119,6 +133,7 @@ public sealed class ShareSheet : Component, IShareService
         }), option.Label);
     }
 
+    /// <summary>Closes the sheet without sharing.</summary>
     public void Cancel()
     {
         if (_screen is not { ActiveSelf: true }) return;
@@ -126,6 +141,7 @@ public sealed class ShareSheet : Component, IShareService
         Close();
     }
 
+    /// <summary>The back key closes the open sheet.</summary>
     protected override void OnUpdate()
     {
         if (_screen is { ActiveSelf: true } && InputState.TakeKeyDown(Key.Escape)) Cancel();
