@@ -69,6 +69,7 @@ public static class PictureLoader
         });
     }
 
+    /// <summary><see cref="Load"/> on a worker thread.</summary>
     public static Task<LoadedPicture> LoadAsync(string path, int maxSize, long maxPixels) => Task.Run(() => Load(path, maxSize, maxPixels));
 
     /// <summary>
