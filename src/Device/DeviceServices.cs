@@ -19,10 +19,13 @@ namespace Lumetto.Device;
 /// </summary>
 public static class DeviceServices
 {
+    /// <summary>The share sheet.</summary>
     public static IShareService Share => Plugged<IShareService>();
 
+    /// <summary>The photo and video picker.</summary>
     public static IMediaPicker MediaPicker => Plugged<IMediaPicker>();
 
+    /// <summary>Short notices on screen.</summary>
     public static IToastService Toasts => Plugged<IToastService>();
 
     /// <summary>The app's permissions, first read from its configuration (see <see cref="PermissionStore"/>).</summary>
@@ -40,20 +43,26 @@ public static class DeviceServices
     /// <summary>The social network's SDK.</summary>
     public static ISocialService Social => Plugged<ISocialService>();
 
+    /// <summary>Shows a toast through <see cref="Toasts"/>; main thread only.</summary>
     public static void ShowToast(string text, ToastLength length = ToastLength.Short) => Toasts.Show(text, length);
 
     /// <summary>The Java bridge the composition root plugged in (<see cref="GalleryServices.PlugIn"/>).</summary>
     public static JavaBridge JavaBridge => Plugged<JavaBridge>();
 
     // The delivery services.
+    /// <summary>Runtime permissions by name.</summary>
     public static IRuntimePermissions RuntimePermissions => Plugged<IRuntimePermissions>();
 
+    /// <summary>The SDK level the app believes it runs on.</summary>
     public static SdkLevel Sdk => Plugged<SdkLevel>();
 
+    /// <summary>Saving pictures to the user's album.</summary>
     public static IPictureAlbum Album => Plugged<IPictureAlbum>();
 
+    /// <summary>The desktop's wallpaper.</summary>
     public static IWallpaper Wallpaper => Plugged<IWallpaper>();
 
+    /// <summary>The social apps a picture can be sent to.</summary>
     public static ISocialApps SocialApps => Plugged<ISocialApps>();
 
 

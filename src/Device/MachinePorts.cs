@@ -13,16 +13,22 @@ namespace Lumetto.Device;
 /// </summary>
 public sealed record MachinePorts
 {
+    /// <summary>The desktop's file chooser, for the media picker.</summary>
     public required IFileChooser FileChooser { get; init; }
 
+    /// <summary>Opens links and files with the desktop's programs.</summary>
     public required ILinkOpener LinkOpener { get; init; }
 
+    /// <summary>Sets the desktop's wallpaper.</summary>
     public required IWallpaperSetter Wallpaper { get; init; }
 
+    /// <summary>Where a shared picture can go: files, the clipboard, mail, links.</summary>
     public required IShareTargets ShareTargets { get; init; }
 
+    /// <summary>The installed clients of the social apps.</summary>
     public required ISocialClients SocialClients { get; init; }
 
+    /// <summary>The ports of a machine without a desktop: each answers "not available".</summary>
     public static MachinePorts None
     {
         get

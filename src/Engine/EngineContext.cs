@@ -27,9 +27,16 @@ public sealed class EngineContext : IDisposable
     static readonly AsyncLocal<EngineContext?> CurrentOnThisFlow = new();
     static EngineContext? _processDefault;
 
+    /// <summary>The engine of this async flow, else the process default; throws when there is none.</summary>
     public static EngineContext Current => TryCurrent ?? throw new InvalidOperationException("No engine is running on this flow");
-    public static EngineContext? TryCurrent => CurrentOnThisFlow.Value ?? _processDefault;
+    /// <summary>The engine of this async flow, else the process default, else null.</summary>
+    internal static EngineContext? TryCurrent => CurrentOnThisFlow.Value ?? _processDefault;
 
+    /// <summary>
+    /// Builds an engine and its stores from <paramref name="options"/>, creating the data folder;
+    /// it does not become current until <see cref="MakeCurrent"/> or <see
+    /// cref="MakeProcessDefault"/>.
+    /// </summary>
     public EngineContext(SceneList scenes, EngineOptions options)
     {
         Options = options;
@@ -54,8 +61,13 @@ public sealed class EngineContext : IDisposable
         };
     }
 
+    /// <summary>The folders and log choices the engine was built with.</summary>
     public EngineOptions Options { get; }
+    /// <summary>Game time and frame counting; the host moves it every frame.</summary>
     public Clock Clock { get; } = new();
+    /// <summary>
+    /// The host's input snapshot for the frame about to run; the host sets it before each step.
+    /// </summary>
     public InputFrame Input { get; set; } = new();
     /// <summary>
     /// This frame's fingers, made from <see cref="Input"/> at the start of the frame: real screen
@@ -67,12 +79,19 @@ public sealed class EngineContext : IDisposable
     public EventSystem Events { get; }
     /// <summary>The device screen in pixels: the phone-shaped area the host draws (a 9:16 portrait area in the window).</summary>
     public int ScreenWidth { get; set; } = 540;
+    /// <summary>The device screen's height in pixels; see <see cref="ScreenWidth"/>.</summary>
     public int ScreenHeight { get; set; } = 960;
+    /// <summary>This engine's log.</summary>
     public LogSink Log { get; }
+    /// <summary>The stored settings, kept in the data folder.</summary>
     public SettingsStore Settings { get; }
+    /// <summary>The build's settings, loaded when the engine was built.</summary>
     public AppConfig Config { get; }
+    /// <summary>The loaded scenes, the scene list and pending loads.</summary>
     public SceneDirector Scenes { get; }
+    /// <summary>Resources loaded by path from the resources folder.</summary>
     public ResourceStore Resources { get; }
+    /// <summary>Web requests in flight; finished ones are delivered at the start of a frame.</summary>
     public WebRequestPump Web { get; } = new();
     /// <summary>The fonts and glyph atlases every text of this engine draws from.</summary>
     public FontLibrary Fonts { get; }
@@ -82,6 +101,10 @@ public sealed class EngineContext : IDisposable
     public DrawList? ScreenDrawList => ScreenFrame?.DrawList;
     /// <summary>The last composition of the screen; the event system hit-tests against its targets.</summary>
     internal ComposedFrame? ScreenFrame { get; private set; }
+    /// <summary>
+    /// The random source of <c>Rng</c>; seeded from <see cref="EngineOptions.RandomSeed"/> when
+    /// given.
+    /// </summary>
     public Random Random { get; }
     /// <summary>Services that layers above the engine plug in (device services, for example), by type.</summary>
     public ServiceBag Services { get; } = new();
@@ -111,6 +134,7 @@ public sealed class EngineContext : IDisposable
         return false;
     };
 
+    /// <summary>The app asked to quit; the quit calls run at the end of this frame.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>The quit calls have run; the host may close.</summary>
     public bool QuitCompleted { get; private set; }
@@ -125,6 +149,7 @@ public sealed class EngineContext : IDisposable
         CurrentOnThisFlow.Value = this;
     }
 
+    /// <summary>Asks to quit at the end of this frame; the headless host only records it.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Posts an action from any thread; it runs on the main thread at the start of the next frame.</summary>
@@ -199,6 +224,10 @@ public sealed class EngineContext : IDisposable
         }
     }
 
+    /// <summary>
+    /// Disposes the services, flushes the stored settings, frees the fonts, closes the log, and
+    /// stops being current.
+    /// </summary>
     public void Dispose()
     {
         Services.Dispose();

@@ -17,6 +17,10 @@ public sealed class HouseAdvertProvider(EngineContext engine, string cardsFolder
     internal InterstitialOverlay Overlay => overlay;
     internal string TestUnitId => testUnitId;
 
+    /// <summary>
+    /// Looks for the cards on a worker thread; <paramref name="onInitialized"/> runs on the main
+    /// thread in a later frame, cards or none.
+    /// </summary>
     public void Initialize(Action onInitialized)
         => _ = Task.Run(() =>
         {
@@ -28,6 +32,7 @@ public sealed class HouseAdvertProvider(EngineContext engine, string cardsFolder
             });
         });
 
+    /// <summary>A new advert of <paramref name="unitId"/>, not loaded yet.</summary>
     public IInterstitialAd CreateInterstitial(string unitId) => new HouseAdvert(this, unitId);
 
     /// <summary>The card the next load shows, or null with the reason.</summary>

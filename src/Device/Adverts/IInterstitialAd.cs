@@ -3,12 +3,16 @@ namespace Lumetto.Device.Adverts;
 /// <summary>One full-screen advert: loaded once, shown once, then destroyed. Events as <see cref="IInterstitialProvider"/> says.</summary>
 public interface IInterstitialAd
 {
+    /// <summary>Raised on the main thread once the advert can be shown.</summary>
     event EventHandler? Loaded;
+    /// <summary>Raised on the main thread when no advert could be loaded; the message says why.</summary>
     event EventHandler<AdErrorEventArgs>? FailedToLoad;
     /// <summary>The advert was loaded but could not cover the screen; it will never close.</summary>
     event EventHandler<AdErrorEventArgs>? FailedToShow;
+    /// <summary>Raised on the main thread when the user closed the shown advert.</summary>
     event EventHandler? Closed;
 
+    /// <summary>The advert unit it was made for.</summary>
     string UnitId { get; }
 
     /// <summary>True from the loaded event until the advert is shown or destroyed.</summary>
@@ -27,7 +31,9 @@ public interface IInterstitialAd
 /// <summary>Why an advert did not load or show; its text is the message.</summary>
 public sealed class AdErrorEventArgs(string message) : EventArgs
 {
+    /// <summary>What went wrong, for the log.</summary>
     public string Message { get; } = message;
 
+    /// <summary>The message.</summary>
     public override string ToString() => Message;
 }

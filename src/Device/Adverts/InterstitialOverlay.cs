@@ -23,6 +23,7 @@ public sealed class InterstitialOverlay : Component
     SceneObject? _testTag;
     Action? _onClosed;
 
+    /// <summary>An advert covers the screen.</summary>
     public bool IsShowing => _onClosed != null;
 
     /// <summary>Builds the overlay, hidden, in the current engine and keeps it for the run.</summary>
@@ -81,6 +82,7 @@ public sealed class InterstitialOverlay : Component
         closed();
     }
 
+    /// <summary>The back key closes the advert on screen.</summary>
     protected override void OnUpdate()
     {
         if (IsShowing && InputState.TakeKeyDown(Key.Escape)) Close();

@@ -13,10 +13,17 @@ namespace Lumetto.Device.Album;
 /// </summary>
 public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : IPictureAlbum
 {
+    /// <summary>The JPEG quality pictures are saved at, 0 … 100; the share sheet uses it too.</summary>
     public const int JpegQuality = 92;
 
+    /// <summary>The user's Pictures folder; each album is a folder in it.</summary>
     public string PicturesFolder { get; } = picturesFolder;
 
+    /// <summary>
+    /// Encodes <paramref name="picture"/> now and writes it as a new file in the album's folder off
+    /// the main thread; <paramref name="done"/> gets the outcome on the main thread. A title or
+    /// album that isn't a plain file name fails.
+    /// </summary>
     public void SavePicture(Texture2D picture, string title, string album, PictureFormat format, Action<DeliveryResult> done)
     {
         ArgumentNullException.ThrowIfNull(picture);
@@ -32,6 +39,7 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         MainThreadReply.SendWhenDone(engine, Task.Run(() => Write(folder, title, extension, bytes)), done, "saving a picture");
     }
 
+    /// <summary>Removes the half-written files that a crash left in the album's folder.</summary>
     public void RemoveLeftovers(string album)
     {
         if (IsPlainName(album)) NewFile.RemoveLeftovers(Path.Combine(PicturesFolder, album));

@@ -14,7 +14,8 @@ namespace Lumetto.Device.Analytics;
 /// </summary>
 public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = true) : IAnalyticsService, IDisposable
 {
-    public const string FileName = "analytics.db";
+    /// <summary>The database's file name in the data folder.</summary>
+    internal const string FileName = "analytics.db";
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
     const int SqliteReadOnly = 8;
@@ -27,8 +28,16 @@ public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = t
 
     string FilePath => Path.Combine(dataFolder, FileName);
 
+    /// <summary>
+    /// Opens (or makes) the database on a worker thread; a file that isn't a database is set aside
+    /// for a new one.
+    /// </summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(Open);
 
+    /// <summary>
+    /// Turns recording on or off; on stays off where the configuration doesn't allow analytics,
+    /// which is logged once.
+    /// </summary>
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
         lock (_lock)
@@ -43,6 +52,10 @@ public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = t
         }
     }
 
+    /// <summary>
+    /// Records one event with one parameter while collection is on; a failing write is logged and
+    /// the event lost.
+    /// </summary>
     public void LogEvent(string name, string parameterName, string parameterValue)
     {
         lock (_lock)
@@ -64,6 +77,10 @@ public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = t
         }
     }
 
+    /// <summary>
+    /// Every recorded event, oldest first, with its parameters (tests and the log console read
+    /// them).
+    /// </summary>
     public List<(string Name, Dictionary<string, string> Parameters)> Events()
     {
         var events = new List<(string, Dictionary<string, string>)>();
@@ -79,6 +96,7 @@ public sealed class AnalyticsStore(string dataFolder, bool collectionAllowed = t
         return events;
     }
 
+    /// <summary>Closes the database.</summary>
     public void Dispose()
     {
         lock (_lock)

@@ -9,6 +9,10 @@ public interface IAnalyticsService
     /// <summary>Events are recorded only while collection is on; it starts off. Safe from any thread.</summary>
     void SetAnalyticsCollectionEnabled(bool enabled);
 
+    /// <summary>
+    /// Records one event named <paramref name="name"/> with one parameter; nothing happens while
+    /// collection is off.
+    /// </summary>
     void LogEvent(string name, string parameterName, string parameterValue);
 
     /// <summary>The events recorded on this machine, oldest first.</summary>

@@ -10,12 +10,14 @@ public sealed class LocalMessaging : IMessagingService
 {
     int _told;
 
+    /// <summary>Never raised; attaching the first handler logs that push messages aren't available.</summary>
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived
     {
         add => TellUnavailable();
         remove { }
     }
 
+    /// <summary>Never raised; attaching the first handler logs that push messages aren't available.</summary>
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {
         add => TellUnavailable();

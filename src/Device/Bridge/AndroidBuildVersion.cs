@@ -9,10 +9,16 @@ namespace Lumetto.Device.Bridge;
 /// </summary>
 public static class AndroidBuildVersion
 {
+    /// <summary>The Java class this type stands in for.</summary>
     public const string JavaClassName = "android.os.Build$VERSION";
+    /// <summary>The configuration key of the SDK level.</summary>
     public const string SdkLevelConfigKey = "sdkLevel";
-    public const int DefaultSdkLevel = 34;
+    /// <summary>The level when the setting is unset or not a level.</summary>
+    internal const int DefaultSdkLevel = 34;
 
+    /// <summary>
+    /// The configured SDK level, read on each call; needs a bridge call running on this thread.
+    /// </summary>
     [JavaName("SDK_INT")]
     public static int SdkInt
     {

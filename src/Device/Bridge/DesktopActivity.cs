@@ -10,7 +10,9 @@ namespace Lumetto.Device.Bridge;
 /// </summary>
 public sealed class DesktopActivity(PermissionStore permissions)
 {
+    /// <summary>What checkSelfPermission answers for a granted permission.</summary>
     public const int PermissionGranted = 0;
+    /// <summary>What checkSelfPermission answers otherwise.</summary>
     public const int PermissionDenied = -1;
 
     static readonly Dictionary<string, PermissionKind> Kinds = new(StringComparer.Ordinal)
@@ -22,6 +24,10 @@ public sealed class DesktopActivity(PermissionStore permissions)
         ["android.permission.WRITE_EXTERNAL_STORAGE"] = PermissionKind.Write,
     };
 
+    /// <summary>
+    /// Granted or denied as the permission store says now; a name the desktop doesn't know is
+    /// denied.
+    /// </summary>
     [JavaName("checkSelfPermission")]
     public int CheckSelfPermission(string permission)
         => KindOf(permission) is { } kind && permissions.Check(kind) == PermissionState.Granted ? PermissionGranted : PermissionDenied;

@@ -24,6 +24,10 @@ public sealed class JavaBridge
 
     readonly Registry _registry;
 
+    /// <summary>
+    /// A bridge with no classes registered yet, its later answers addressed to the scene object
+    /// <paramref name="defaultReceiver"/>.
+    /// </summary>
     public JavaBridge(EngineContext engine, string defaultReceiver)
         : this(engine, new Registry(), defaultReceiver)
     {
@@ -38,6 +42,7 @@ public sealed class JavaBridge
         Receiver = receiver;
     }
 
+    /// <summary>The engine whose main thread the answers are posted to.</summary>
     public EngineContext Engine { get; }
 
     /// <summary>The scene object that the called code addresses its later answers to.</summary>
@@ -54,7 +59,8 @@ public sealed class JavaBridge
         _registry.Classes[className] = type;
     }
 
-    public bool IsRegistered(string className) => _registry.Classes.ContainsKey(className);
+    /// <summary>Whether a desktop class stands for the Java name <paramref name="className"/>.</summary>
+    internal bool IsRegistered(string className) => _registry.Classes.ContainsKey(className);
 
     /// <summary>The object that <see cref="CurrentActivity"/> hands out: the app's activity.</summary>
     public void SetActivity(object activity) => _registry.Activity = activity ?? throw new ArgumentNullException(nameof(activity));

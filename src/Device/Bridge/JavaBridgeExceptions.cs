@@ -7,6 +7,7 @@ public class JavaBridgeException(string message, Exception? inner = null) : Exce
 public sealed class JavaClassNotFoundException(string className)
     : JavaBridgeException($"No class named {className} is registered with the bridge")
 {
+    /// <summary>The Java name that was asked for.</summary>
     public string ClassName { get; } = className;
 }
 
@@ -17,7 +18,9 @@ public sealed class JavaClassNotFoundException(string className)
 public sealed class JavaMemberNotFoundException(string className, string signature)
     : JavaBridgeException($"{className} has no {signature}")
 {
+    /// <summary>The Java name of the class searched.</summary>
     public string ClassName { get; } = className;
+    /// <summary>The member as asked for: kind, name, argument types and result type.</summary>
     public string Signature { get; } = signature;
 }
 

@@ -17,8 +17,10 @@ public sealed class JavaCall
     /// <summary>The call running on this thread; an error outside one.</summary>
     public static JavaCall Current => _current ?? throw new InvalidOperationException("Not inside a call through the Java bridge");
 
+    /// <summary>The bridge the call came through.</summary>
     public JavaBridge Bridge { get; }
 
+    /// <summary>The bridge's engine.</summary>
     public EngineContext Engine => Bridge.Engine;
 
     /// <summary>The name of the scene object that answers to this call go to, as messages.</summary>

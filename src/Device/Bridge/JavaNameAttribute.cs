@@ -7,5 +7,6 @@ namespace Lumetto.Device.Bridge;
 [AttributeUsage(AttributeTargets.Method | AttributeTargets.Property | AttributeTargets.Field, AllowMultiple = false)]
 public sealed class JavaNameAttribute(string name) : Attribute
 {
+    /// <summary>The member's Java name, matched exactly.</summary>
     public string Name { get; } = name;
 }

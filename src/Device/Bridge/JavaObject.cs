@@ -18,6 +18,7 @@ public sealed class JavaObject : IDisposable
 
     internal object Target => _target ?? throw new ObjectDisposedException(nameof(JavaObject), "This handle was released");
 
+    /// <summary>The handle was disposed; calls now throw.</summary>
     public bool IsReleased => _target is null;
 
     /// <summary>Calls an instance method that returns nothing.</summary>
@@ -27,7 +28,12 @@ public sealed class JavaObject : IDisposable
     public TResult Call<TResult>(string methodName, params object?[] args)
         => (TResult)_bridge.CallInstance(Target, methodName, args ?? [null], typeof(TResult))!;
 
+    /// <summary>
+    /// Reads the instance field of Java name <paramref name="fieldName"/>, whose
+    /// type must be exactly <typeparamref name="TResult"/>.
+    /// </summary>
     public TResult Get<TResult>(string fieldName) => (TResult)_bridge.GetInstanceField(Target, fieldName, typeof(TResult))!;
 
+    /// <summary>Releases the handle; the object itself lives on.</summary>
     public void Dispose() => _target = null;
 }

@@ -12,62 +12,125 @@ namespace Lumetto.Device.Gallery;
 /// </summary>
 public sealed class AndroidGalleryBridge
 {
+    /// <summary>
+    /// Counts the files of <paramref name="mediaTypes"/> under <paramref name="folderDir"/>; the
+    /// count is sent later to the call's receiver.
+    /// </summary>
     [JavaName("getFilesMaxCount")]
     public static void GetFilesMaxCount(string storage, string folderDir, int[] mediaTypes)
         => Count(MediaFilter.Of(storage, folderDir, mediaTypes, null), folders: false);
 
+    /// <summary>
+    /// Counts the files of <paramref name="mediaTypes"/> and <paramref name="mimeTypes"/> under
+    /// <paramref name="folderDir"/>; the count is sent later to the call's receiver.
+    /// </summary>
     [JavaName("getFilesMaxCount")]
     public static void GetFilesMaxCount(string storage, string folderDir, int[] mediaTypes, string[] mimeTypes)
         => Count(MediaFilter.Of(storage, folderDir, mediaTypes, mimeTypes), folders: false);
 
+    /// <summary>
+    /// Counts the photos and videos under <paramref name="folderDir"/>; the count is sent later to
+    /// the call's receiver.
+    /// </summary>
     [JavaName("getImageAndVideoFilesMaxCount")]
     public static void GetImageAndVideoFilesMaxCount(string storage, string folderDir)
         => Count(MediaFilter.Of(storage, folderDir, ImagesAndVideos, null), folders: false);
 
+    /// <summary>
+    /// Counts the photos under <paramref name="folderDir"/>; the count is sent later to the call's
+    /// receiver.
+    /// </summary>
     [JavaName("getImageFilesMaxCount")]
     public static void GetImageFilesMaxCount(string storage, string folderDir)
         => Count(MediaFilter.Of(storage, folderDir, Images, null), folders: false);
 
+    /// <summary>
+    /// Counts the videos under <paramref name="folderDir"/>; the count is sent later to the call's
+    /// receiver.
+    /// </summary>
     [JavaName("getVideoFilesMaxCount")]
     public static void GetVideoFilesMaxCount(string storage, string folderDir)
         => Count(MediaFilter.Of(storage, folderDir, Videos, null), folders: false);
 
+    /// <summary>
+    /// Counts the folders holding files of <paramref name="mediaTypes"/>; the count is sent later
+    /// to the call's receiver.
+    /// </summary>
     [JavaName("getAllFoldersMaxCount")]
     public static void GetAllFoldersMaxCount(string storage, string folderDir, int[] mediaTypes)
         => Count(MediaFilter.Of(storage, folderDir, mediaTypes, null), folders: true);
 
+    /// <summary>
+    /// Counts the folders holding files of <paramref name="mediaTypes"/> and <paramref
+    /// name="mimeTypes"/>; the count is sent later to the call's receiver.
+    /// </summary>
     [JavaName("getAllFoldersMaxCount")]
     public static void GetAllFoldersMaxCount(string storage, string folderDir, int[] mediaTypes, string[] mimeTypes)
         => Count(MediaFilter.Of(storage, folderDir, mediaTypes, mimeTypes), folders: true);
 
+    /// <summary>
+    /// One page of the files of <paramref name="mediaTypes"/>, <paramref name="limit"/> rows from
+    /// <paramref name="offset"/>, with the <paramref name="projection"/> columns; sent later to the
+    /// call's receiver.
+    /// </summary>
     [JavaName("getFiles")]
     public static void GetFiles(string storage, string folderDir, int[] mediaTypes, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, mediaTypes, null), false, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// One page of the files of <paramref name="mediaTypes"/> and <paramref name="mimeTypes"/>,
+    /// <paramref name="limit"/> rows from <paramref name="offset"/>; sent later to the call's
+    /// receiver.
+    /// </summary>
     [JavaName("getFiles")]
     public static void GetFiles(string storage, string folderDir, int[] mediaTypes, string[] mimeTypes, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, mediaTypes, mimeTypes), false, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// One page of the photos and videos, <paramref name="limit"/> rows from <paramref
+    /// name="offset"/>; sent later to the call's receiver.
+    /// </summary>
     [JavaName("getImageAndVideoFiles")]
     public static void GetImageAndVideoFiles(string storage, string folderDir, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, ImagesAndVideos, null), false, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// One page of the photos, <paramref name="limit"/> rows from <paramref name="offset"/>; sent
+    /// later to the call's receiver.
+    /// </summary>
     [JavaName("getImageFiles")]
     public static void GetImageFiles(string storage, string folderDir, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, Images, null), false, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// One page of the videos, <paramref name="limit"/> rows from <paramref name="offset"/>; sent
+    /// later to the call's receiver.
+    /// </summary>
     [JavaName("getVideoFiles")]
     public static void GetVideoFiles(string storage, string folderDir, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, Videos, null), false, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// One page of the folders holding files of <paramref name="mediaTypes"/>, <paramref
+    /// name="limit"/> rows from <paramref name="offset"/>; sent later to the call's receiver.
+    /// </summary>
     [JavaName("getAllFolders")]
     public static void GetAllFolders(string storage, string folderDir, int[] mediaTypes, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, mediaTypes, null), true, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// One page of the folders holding files of <paramref name="mediaTypes"/> and <paramref
+    /// name="mimeTypes"/>, <paramref name="limit"/> rows from <paramref name="offset"/>; sent later
+    /// to the call's receiver.
+    /// </summary>
     [JavaName("getAllFolders")]
     public static void GetAllFolders(string storage, string folderDir, int[] mediaTypes, string[] mimeTypes, string[] projection, string sortOrder, int offset, int limit)
         => Page(MediaFilter.Of(storage, folderDir, mediaTypes, mimeTypes), true, projection, sortOrder, offset, limit);
 
+    /// <summary>
+    /// The thumbnail path of one file, made if needed; sent later to the call's receiver with
+    /// <paramref name="position"/>.
+    /// </summary>
     [JavaName("getThumbnailPath")]
     public static void GetThumbnailPath(int position, int id, int mediaType, int thumbSize)
         => Library.AnswerThumbnails([(position, id, mediaType)], thumbSize, JavaCall.Current.Receiver);
@@ -85,9 +148,11 @@ public sealed class AndroidGalleryBridge
         Library.AnswerThumbnails([.. Enumerable.Range(0, count).Select(k => (positions[k], ids[k], mediaTypes[k]))], thumbSize, JavaCall.Current.Receiver);
     }
 
+    /// <summary>The file's rotation, answered at once from the index.</summary>
     [JavaName("getFileRotation")]
     public static int GetFileRotation(string storage, int id, string path, int mediaType) => Library.Rotation(storage, id, path);
 
+    /// <summary>The raw thumbnail's bytes, answered at once from the cache.</summary>
     [JavaName("getThumbnail")]
     public static byte[] GetThumbnail(int id, int mediaType, int thumbSize) => Library.RawThumbnail(id, mediaType, thumbSize);
 

@@ -11,14 +11,23 @@ namespace Lumetto.Device.Gallery;
 /// </summary>
 public static class GallerySettings
 {
+    /// <summary>The configuration key of the gallery library's Java class name.</summary>
     public const string BridgeClassKey = "galleryBridgeClass";
+    /// <summary>The Java class name when the key is unset.</summary>
     public const string DefaultBridgeClass = "com.lumetto.gallery.AndroidGalleryBridge";
+    /// <summary>The configuration key of the scene object answers go to.</summary>
     public const string ReceiverKey = "galleryReceiver";
+    /// <summary>The receiver when the key is unset.</summary>
     public const string DefaultReceiver = "AndroidGalleryManager";
+    /// <summary>The configuration key of the photo folders beyond the Pictures folder.</summary>
     public const string FoldersKey = "libraryFolders";
 
+    /// <summary>
+    /// The configured Java class name, or <see cref="DefaultBridgeClass"/> when unset or blank.
+    /// </summary>
     public static string BridgeClass(AppConfig config) => NonEmpty(config, BridgeClassKey, DefaultBridgeClass);
 
+    /// <summary>The configured receiver, or <see cref="DefaultReceiver"/> when unset or blank.</summary>
     public static string Receiver(AppConfig config) => NonEmpty(config, ReceiverKey, DefaultReceiver);
 
     /// <summary>The Pictures folder and the configured ones, absolute, each once; relative entries are logged and left out.</summary>

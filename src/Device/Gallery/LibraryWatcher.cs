@@ -12,6 +12,8 @@ internal sealed class LibraryWatcher : IDisposable
 {
     readonly List<FileSystemWatcher> _watchers = new();
 
+    /// <summary>Watches each of <paramref name="roots"/> and its sub-folders.</summary>
+    /// <param name="roots">The photo folders.</param>
     /// <param name="rescan">The folder to scan and whether with its sub-folders; null for every folder.</param>
     public LibraryWatcher(IEnumerable<string> roots, Action<string?, bool> rescan)
     {

@@ -16,9 +16,13 @@ namespace Lumetto.Device.Gallery;
 /// </summary>
 public sealed class PhotoLibrary : IDisposable
 {
+    /// <summary>The operation count answers are sent to.</summary>
     public const string CountReply = "MediaNativeMaxCountCallback";
+    /// <summary>The operation page answers are sent to.</summary>
     public const string PageReply = "MediaNativeCallback";
+    /// <summary>The operation thumbnail-path answers are sent to.</summary>
     public const string ThumbnailReply = "ThumbNativeCallback";
+    /// <summary>The width and height, in pixels, of the raw thumbnail the bridge hands out.</summary>
     public const int RawThumbnailSize = 200;
 
     static readonly TimeSpan RescanDelay = TimeSpan.FromMilliseconds(300);
@@ -66,6 +70,10 @@ public sealed class PhotoLibrary : IDisposable
             _cache.Remove, _stop.Token);
     }
 
+    /// <summary>
+    /// The read permission, whether indexing is going on, and how many photos are found, indexed
+    /// and waiting for thumbnails.
+    /// </summary>
     public LibraryStatus Status => new(_permissions.Check(PermissionKind.Read), _progress.Indexing || Volatile.Read(ref _passesWaiting) > 0,
         _progress.Found, _progress.Indexed, _progress.ThumbnailsWaiting);
 

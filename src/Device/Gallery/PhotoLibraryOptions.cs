@@ -18,5 +18,6 @@ public sealed record PhotoLibraryOptions(IReadOnlyList<string> Folders, string C
     /// <summary>Sends an answer (receiver object, operation, text); by default a message through the engine.</summary>
     public Action<string, string, string>? Send { get; init; }
 
+    /// <summary>The clock the library's timers use; tests pass their own.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -31,6 +31,11 @@ internal sealed class ThumbnailWorkers : IDisposable
         public LinkedListNode<Work>? Node { get; set; }
     }
 
+    /// <summary>Starts <paramref name="threads"/> workers writing into <paramref name="cache"/>.</summary>
+    /// <param name="cache">Where thumbnails are written.</param>
+    /// <param name="threads">How many photos are made at once.</param>
+    /// <param name="engine">Whose main thread answers are posted to.</param>
+    /// <param name="progress">Counts the photos waiting for thumbnails.</param>
     /// <param name="unreadable">Told of a photo that can't be read or decoded, with the reason (on a worker thread).</param>
     public ThumbnailWorkers(ThumbnailCache cache, int threads, EngineContext engine, LibraryProgress progress, Action<ThumbnailSource, string> unreadable)
     {

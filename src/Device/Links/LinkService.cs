@@ -13,6 +13,7 @@ namespace Lumetto.Device.Links;
 /// </summary>
 public sealed class LinkService(ILinkOpener opener, IToastService toasts, EngineContext engine)
 {
+    /// <summary>The toast shown when a link can't be opened.</summary>
     public const string NotOpenedToast = "This computer can't open the link";
     static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 

@@ -9,6 +9,7 @@ namespace Lumetto.Device.Media;
 /// </summary>
 public interface IMediaPicker
 {
+    /// <summary>The permission's state now; nothing is asked.</summary>
     PermissionState CheckPermission(PermissionKind kind);
 
     /// <summary>Asks the user for the permission; check it again afterwards.</summary>
@@ -46,5 +47,8 @@ public interface IMediaPicker
     /// <summary>Whether there is a settings page where the user can change the app's permissions.</summary>
     bool CanOpenSettings();
 
+    /// <summary>
+    /// Opens the settings page, when <see cref="CanOpenSettings"/>; otherwise nothing happens.
+    /// </summary>
     void OpenSettings();
 }

@@ -15,6 +15,8 @@ namespace Lumetto.Device.Media;
 /// The MIME type is accepted for the app's sake; the chooser always offers pictures.
 /// Pick calls and drops come from the main thread.
 /// </summary>
+/// <param name="chooser">The desktop's file chooser.</param>
+/// <param name="permissions">Whether reading is granted.</param>
 /// <param name="decodeBudgetBytes">What the decodes of one answer may hold at once; by default a quarter of the memory, between 256 MB and 1 GB.</param>
 /// <param name="shownHeight">
 /// The most pixels tall that the app ever shows a picked photo: <see cref="LoadPicture"/> gives a
@@ -23,6 +25,7 @@ namespace Lumetto.Device.Media;
 /// </param>
 public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, long? decodeBudgetBytes = null, int shownHeight = 0) : IMediaPicker
 {
+    /// <summary>The toast shown when neither the desktop nor the scene offers a chooser.</summary>
     public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
 
     readonly PickInbox _inbox = new();
@@ -36,16 +39,27 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     /// <summary>The app's own chooser, used when the desktop has none; a scene that offers one sets it while it lives.</summary>
     public IFileChooser? InAppChooser { get; set; }
 
+    /// <summary>The store's state for <paramref name="kind"/> now.</summary>
     public PermissionState CheckPermission(PermissionKind kind) => permissions.Check(kind);
 
+    /// <summary>Asks the permission store, which may prompt the user; check again afterwards.</summary>
     public void RequestPermission(PermissionKind kind) => permissions.Request(kind);
 
+    /// <summary>
+    /// Opens the chooser for one picture when reading is granted; <paramref name="callback"/> gets
+    /// its path, or null when cancelled, on the main thread.
+    /// </summary>
     public PermissionState PickImage(Action<string?> callback, string title, string mimeType)
         => Pick(multiple: false, PickInbox.Single(callback), title);
 
+    /// <summary>
+    /// Opens the chooser for several pictures when reading is granted; <paramref name="callback"/>
+    /// gets their paths, or null when cancelled, on the main thread.
+    /// </summary>
     public PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType)
         => Pick(multiple: true, PickInbox.Several(callback), title);
 
+    /// <summary>Takes files dropped on the window as the answer to a pick that is waiting.</summary>
     public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
     /// <summary>
@@ -58,13 +72,20 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             ? ready
             : PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current), shownHeight);
 
+    /// <summary>
+    /// The picture at <paramref name="path"/>, at most <paramref name="maxSize"/> pixels on its
+    /// longer side (no limit when 0 or less); null when it can't be read.
+    /// </summary>
     public Texture2D? LoadImageAtPath(string path, int maxSize = -1) => LoadPicture(path, maxSize).Picture;
 
+    /// <summary>As <see cref="LoadImageAtPath"/>, decoded on a worker thread.</summary>
     public async Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1)
         => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current), shownHeight).ConfigureAwait(false)).Picture;
 
+    /// <summary>Whether a <see cref="SettingsOpener"/> is set.</summary>
     public bool CanOpenSettings() => SettingsOpener is not null;
 
+    /// <summary>Runs the <see cref="SettingsOpener"/>, if set.</summary>
     public void OpenSettings() => SettingsOpener?.Invoke();
 
     PermissionState Pick(bool multiple, Action<IReadOnlyList<string>?> answer, string title)

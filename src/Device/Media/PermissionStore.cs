@@ -10,8 +10,11 @@ namespace Lumetto.Device.Media;
 /// </summary>
 public sealed class PermissionStore
 {
+    /// <summary>The configuration key of the read permission (granted, denied or ask).</summary>
     public const string ReadConfigKey = "readPermission";
+    /// <summary>The configuration key of the write permission (granted, denied or ask).</summary>
     public const string WriteConfigKey = "writePermission";
+    /// <summary>The configuration key of the wallpaper permission (granted, denied or ask).</summary>
     public const string WallpaperConfigKey = "wallpaperPermission";
 
     readonly PermissionState[] _states = [PermissionState.Granted, PermissionState.Granted, PermissionState.Granted];
@@ -28,6 +31,7 @@ public sealed class PermissionStore
         return store;
     }
 
+    /// <summary>The state of <paramref name="kind"/> now.</summary>
     public PermissionState Check(PermissionKind kind)
     {
         lock (_gate) return _states[Index(kind)];
@@ -44,6 +48,7 @@ public sealed class PermissionStore
         }
     }
 
+    /// <summary>Sets the state of <paramref name="kind"/> from now on.</summary>
     public void Set(PermissionKind kind, PermissionState state)
     {
         if (!Enum.IsDefined(state)) throw new ArgumentOutOfRangeException(nameof(state), state, "Not a permission state");

@@ -9,7 +9,9 @@ namespace Lumetto.Device.Media;
 /// </summary>
 public static class PhotoLimits
 {
+    /// <summary>The configuration key of the photo size limit, in megapixels.</summary>
     public const string MegapixelsSetting = "maxPhotoMegapixels";
+    /// <summary>The limit when the key is unset.</summary>
     public const int DefaultMegapixels = 200;
     const int MostMegapixels = 500;
 
@@ -24,5 +26,6 @@ public static class PhotoLimits
         return limit.Megapixels;
     }
 
+    /// <summary>The configured limit as a pixel count.</summary>
     public static long MaxPixelsOf(EngineContext engine) => MegapixelsOf(engine) * 1_000_000L;
 }

@@ -81,6 +81,7 @@ public static class PictureLoader
         });
     }
 
+    /// <summary><see cref="Load"/> on a worker thread.</summary>
     public static Task<LoadedPicture> LoadAsync(string path, int maxSize, long maxPixels, int shownHeight = 0)
         => Task.Run(() => Load(path, maxSize, maxPixels, shownHeight));
 

@@ -13,9 +13,13 @@ public enum PictureProblem
     AccessDenied,
     /// <summary>Reading the file failed otherwise.</summary>
     Unreadable,
+    /// <summary>The file has no bytes.</summary>
     Empty,
+    /// <summary>The file is not a PNG or JPEG.</summary>
     NotAPicture,
+    /// <summary>The file ends before the picture does.</summary>
     Truncated,
+    /// <summary>The picture's data is damaged.</summary>
     Corrupt,
     /// <summary>More pixels than the app takes (<see cref="PhotoLimits"/>).</summary>
     TooLarge,
@@ -24,7 +28,9 @@ public enum PictureProblem
 /// <summary>A chosen file read into a picture, or why it could not be.</summary>
 public readonly record struct LoadedPicture(Texture2D? Picture, PictureProblem? Problem)
 {
+    /// <summary>A picture that loaded.</summary>
     public static LoadedPicture Of(Texture2D picture) => new(picture, null);
 
+    /// <summary>No picture, for <paramref name="problem"/>.</summary>
     public static LoadedPicture Failed(PictureProblem problem) => new(null, problem);
 }

@@ -24,8 +24,10 @@ public sealed class WholePicture
         _name = name;
     }
 
+    /// <summary>The whole picture's width in pixels, upright (EXIF orientation applied).</summary>
     public int Width { get; }
 
+    /// <summary>The whole picture's height in pixels, upright.</summary>
     public int Height { get; }
 
     /// <summary>The whole picture that <paramref name="shown"/> stands for; null when it is whole itself.</summary>

@@ -12,8 +12,11 @@ namespace Lumetto.Device.Overlays;
 /// </summary>
 public static class OverlayParts
 {
+    /// <summary>An anchor at the parent's centre.</summary>
     public static readonly Vector2 Center = new(0.5f, 0.5f);
+    /// <summary>An anchor at the middle of the parent's top edge.</summary>
     public static readonly Vector2 Top = new(0.5f, 1);
+    /// <summary>An anchor at the middle of the parent's bottom edge.</summary>
     public static readonly Vector2 Bottom = new(0.5f, 0);
 
     /// <summary>A canvas kept across scene loads, under <paramref name="sortingOrder"/>; its screen (scrim) starts hidden.</summary>
@@ -38,6 +41,10 @@ public static class OverlayParts
         root.KeepAcrossLoads();
     }
 
+    /// <summary>
+    /// A rectangle of <paramref name="size"/> under <paramref name="parent"/>, anchored at
+    /// <paramref name="anchor"/> and placed <paramref name="position"/> from it.
+    /// </summary>
     public static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, parent, rectTransform: true);
@@ -68,12 +75,18 @@ public static class OverlayParts
         return image;
     }
 
+    /// <summary>
+    /// A panel of the look's rounded sprite in <paramref name="color"/>; it catches the pointer
+    /// unless told otherwise.
+    /// </summary>
     public static Image Panel(SceneObject obj, DialogLook look, Color color, bool catchesPointer = true)
         => Paint(obj, color, look.Panel, catchesPointer);
 
+    /// <summary>A text in the look's font that doesn't catch the pointer.</summary>
     public static TextElement Label(SceneObject obj, DialogLook look, string text, float size, Color color, FontStyle style = FontStyle.Normal)
         => Label(obj, look.Font, text, size, color, style);
 
+    /// <summary>A text in <paramref name="font"/> that doesn't catch the pointer.</summary>
     public static TextElement Label(SceneObject obj, Font font, string text, float size, Color color, FontStyle style = FontStyle.Normal)
     {
         var label = obj.AddComponent<TextElement>();
@@ -86,6 +99,11 @@ public static class OverlayParts
         return label;
     }
 
+    /// <summary>
+    /// A button in a <see cref="Box"/>: a panel in <paramref name="background"/> with <paramref
+    /// name="text"/> in <paramref name="foreground"/>, running <paramref name="onClick"/> when
+    /// clicked.
+    /// </summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, DialogLook look, string text, Color background, Color foreground, Action onClick)
     {
         var obj = Box(name, parent, anchor, position, size);

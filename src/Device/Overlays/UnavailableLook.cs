@@ -10,13 +10,16 @@ namespace Lumetto.Device.Overlays;
 /// </summary>
 public class UnavailableLook : Component
 {
+    /// <summary>How much of its own opacity a switched-off control keeps.</summary>
     public const float FadedAlpha = 0.35f;
 
+    /// <summary>Asked each time the control shows; false fades it.</summary>
     public Func<bool> IsAvailable { get; set; } = () => true;
 
     Graphic[] _graphics = [];
     Color[] _colours = [];
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         if (_graphics.Length == 0)

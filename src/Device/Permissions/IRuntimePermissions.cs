@@ -3,6 +3,9 @@ namespace Lumetto.Device.Permissions;
 /// <summary>Runtime permissions by name: checked at once, requested with an answer per name.</summary>
 public interface IRuntimePermissions
 {
+    /// <summary>
+    /// Whether the permission named <paramref name="name"/> is granted now; an unknown name is not.
+    /// </summary>
     bool IsGranted(string name);
 
     /// <summary>

@@ -14,8 +14,10 @@ namespace Lumetto.Device.Permissions;
 /// </summary>
 public sealed class PermissionDialog : Component, IPermissionPrompt
 {
-    public const string AllowText = "Allow";
-    public const string RefuseText = "Don't allow";
+    /// <summary>The allowing button's label.</summary>
+    internal const string AllowText = "Allow";
+    /// <summary>The refusing button's label.</summary>
+    internal const string RefuseText = "Don't allow";
     const int SortingOrder = 950;
 
     readonly Queue<(PermissionKind Kind, Action<bool> Answered)> _waiting = new();
@@ -26,6 +28,7 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
     /// <summary>The question on screen now, or null.</summary>
     public string? Question => _answer != null ? _question!.Text : null;
 
+    /// <summary>Builds the dialog, hidden, in the current engine and keeps it for the run.</summary>
     public static PermissionDialog Create(DialogLook look)
     {
         var (root, screen) = Canvas<PermissionDialog>("PermissionDialog", SortingOrder, look, out var dialog);
@@ -39,6 +42,7 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
         return dialog;
     }
 
+    /// <summary>The question the dialog asks for <paramref name="kind"/>.</summary>
     public static string QuestionFor(PermissionKind kind) => kind switch
     {
         PermissionKind.Read => "Allow Lumetto to read your photos?",
@@ -47,6 +51,10 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
         _ => $"Allow Lumetto the {kind} permission?",
     };
 
+    /// <summary>
+    /// Queues the question for <paramref name="kind"/>; <paramref name="answered"/> gets the user's
+    /// answer on the main thread, never inside this call.
+    /// </summary>
     public void Ask(PermissionKind kind, Action<bool> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
@@ -63,6 +71,7 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
         answer(allowed);
     }
 
+    /// <summary>The back key refuses the question on screen.</summary>
     protected override void OnUpdate()
     {
         if (_answer != null && InputState.TakeKeyDown(Key.Escape)) Answer(false);

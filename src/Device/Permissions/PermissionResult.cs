@@ -3,7 +3,9 @@ namespace Lumetto.Device.Permissions;
 /// <summary>The numbers are those the app's permission callback knows.</summary>
 public enum PermissionStatus
 {
+    /// <summary>Refused.</summary>
     Denied = -1,
+    /// <summary>Allowed.</summary>
     Granted = 0,
 }
 

@@ -13,8 +13,16 @@ namespace Lumetto.Device.Permissions;
 /// </summary>
 public sealed class RuntimePermissions(PermissionStore store, IPermissionPrompt prompt, EngineContext engine) : IRuntimePermissions
 {
+    /// <summary>
+    /// Whether the store has granted the permission named <paramref name="name"/>; an unknown name
+    /// is not.
+    /// </summary>
     public bool IsGranted(string name) => PermissionNames.KindOf(name) is { } kind && store.Check(kind) == PermissionState.Granted;
 
+    /// <summary>
+    /// Asks for each name in turn, the prompt asking where the store says to; <paramref
+    /// name="onResults"/> gets every answer at once on the main thread in a later frame.
+    /// </summary>
     public void Request(IReadOnlyList<string> names, Action<IReadOnlyList<PermissionResult>> onResults)
     {
         ArgumentNullException.ThrowIfNull(names);

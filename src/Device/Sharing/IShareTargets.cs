@@ -9,11 +9,17 @@ namespace Lumetto.Device.Sharing;
 /// </summary>
 public interface IShareTargets
 {
+    /// <summary>Whether a file can be opened with its default application.</summary>
     bool CanOpenFile { get; }
+    /// <summary>Whether a file can be shown in the file manager.</summary>
     bool CanShowInFolder { get; }
+    /// <summary>Whether a picture can be put on the clipboard.</summary>
     bool CanCopyPicture { get; }
+    /// <summary>Whether text can be put on the clipboard.</summary>
     bool CanCopyText { get; }
+    /// <summary>Whether a new e-mail can be started in the user's mail program.</summary>
     bool CanEmail { get; }
+    /// <summary>Whether a web link can be opened in the browser.</summary>
     bool CanOpenLink { get; }
 
     /// <summary>Opens the file with the desktop's default application for it.</summary>
@@ -25,6 +31,7 @@ public interface IShareTargets
     /// <summary>Puts the PNG picture on the clipboard.</summary>
     Task<DeliveryResult> CopyPictureAsync(string pngPath);
 
+    /// <summary>Puts <paramref name="text"/> on the clipboard.</summary>
     Task<DeliveryResult> CopyTextAsync(string text);
 
     /// <summary>Opens a new e-mail in the user's mail program, with the file attached when given.</summary>

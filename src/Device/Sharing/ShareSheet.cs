@@ -22,13 +22,21 @@ namespace Lumetto.Device.Sharing;
 /// </summary>
 public sealed class ShareSheet : Component, IShareService
 {
+    /// <summary>The label of the sheet's last row.</summary>
     public const string CancelText = "Cancel";
+    /// <summary>The language key of <see cref="NothingToShareWithToast"/>.</summary>
     public const string NothingToShareKey = "SHARE_NOTHING";
+    /// <summary>The toast shown when no target can take what is shared.</summary>
     public const string NothingToShareWithToast = "Nothing on this computer can share it";
+    /// <summary>Said by the viewer row when nothing opens JPEG pictures.</summary>
     public const string NoViewerToast = "No image viewer is set up on this computer";
+    /// <summary>Said by the folder row when nothing shows folders.</summary>
     public const string NoFileManagerToast = "No file manager is set up on this computer";
+    /// <summary>Said by the clipboard row when neither clipboard tool is installed.</summary>
     public const string NoClipboardToast = "Copying needs wl-copy or xclip, and neither is installed";
+    /// <summary>Said by the e-mail rows when no mail program is set up.</summary>
     public const string NoMailToast = "No mail program is set up on this computer";
+    /// <summary>Said by the link row when no browser can be opened.</summary>
     public const string NoBrowserToast = "No web browser can be opened on this computer";
     const int SortingOrder = 950;
     const int MostOptions = 4;
@@ -54,6 +62,10 @@ public sealed class ShareSheet : Component, IShareService
     /// <summary>Whether any target can take a picture; the saving page asks before its advert.</summary>
     public bool CanShareImage => _targets.CanOpenFile || _targets.CanShowInFolder || _targets.CanCopyPicture || _targets.CanEmail;
 
+    /// <summary>
+    /// Builds the sheet, hidden, in the current engine and keeps it for the run; shared pictures
+    /// are written to <paramref name="files"/>.
+    /// </summary>
     public static ShareSheet Create(DialogLook look, IShareTargets targets, SharedPictures files)
     {
         var (root, screen) = Canvas<ShareSheet>("ShareSheet", SortingOrder, look, out var sheet);
@@ -78,6 +90,10 @@ public sealed class ShareSheet : Component, IShareService
         return sheet;
     }
 
+    /// <summary>
+    /// Writes the picture as a JPEG and opens the sheet with the targets that can take it; the
+    /// sheet always shows on the desktop, whatever <paramref name="showChooser"/> says.
+    /// </summary>
     public void ShareImage(string subject, string body, Texture2D picture, bool showChooser, string chooserTitle)
     {
         ArgumentNullException.ThrowIfNull(picture);
@@ -111,6 +127,10 @@ public sealed class ShareSheet : Component, IShareService
         ]);
     }
 
+    /// <summary>
+    /// Opens the sheet with the targets that can take the subject and body; a body that is a web
+    /// link can also be opened.
+    /// </summary>
     public void ShareText(string subject, string body, bool showChooser, string chooserTitle)
     {
         var text = string.Join("\n", new[] { subject, body }.Where(t => !string.IsNullOrEmpty(t)));
@@ -148,6 +168,7 @@ public sealed class ShareSheet : Component, IShareService
         }), option.Label);
     }
 
+    /// <summary>Closes the sheet without sharing.</summary>
     public void Cancel()
     {
         if (_screen is not { ActiveSelf: true }) return;
@@ -155,6 +176,7 @@ public sealed class ShareSheet : Component, IShareService
         Close();
     }
 
+    /// <summary>The back key closes the open sheet.</summary>
     protected override void OnUpdate()
     {
         if (_screen is { ActiveSelf: true } && InputState.TakeKeyDown(Key.Escape)) Cancel();

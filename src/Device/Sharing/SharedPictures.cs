@@ -10,8 +10,10 @@ namespace Lumetto.Device.Sharing;
 /// </summary>
 public sealed class SharedPictures(string dataFolder)
 {
+    /// <summary>The folder under the data folder where shared pictures are written.</summary>
     public const string FolderName = "Shared";
 
+    /// <summary>Where shared pictures are written.</summary>
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 
     /// <summary>Writes a new file "Lumetto-…" + <paramref name="extension"/> and removes the older ones of that kind; throws IOException or UnauthorizedAccessException.</summary>

@@ -9,8 +9,13 @@ namespace Lumetto.Device.Sharing;
 /// <summary>The social apps as their desktop programs: installed when one is found, and handed the picture as a file.</summary>
 public sealed class SocialApps(ISocialClients clients, SharedPictures files, EngineContext engine) : ISocialApps
 {
+    /// <summary>Whether a desktop client of <paramref name="app"/> is found.</summary>
     public bool IsInstalled(SocialApp app) => clients.Find(app) != null;
 
+    /// <summary>
+    /// Writes the picture to a file and hands it to the app's client; <paramref name="done"/> gets
+    /// the outcome on the main thread.
+    /// </summary>
     public void Share(SocialApp app, Texture2D picture, Action<DeliveryResult> done)
     {
         ArgumentNullException.ThrowIfNull(picture);

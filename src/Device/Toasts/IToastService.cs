@@ -1,10 +1,21 @@
 namespace Lumetto.Device.Toasts;
 
-public enum ToastLength { Short, Long }
+/// <summary>How long a toast stays on screen.</summary>
+public enum ToastLength
+{
+    /// <summary>2 seconds.</summary>
+    Short,
+    /// <summary>3.5 seconds.</summary>
+    Long,
+}
 
 /// <summary>Short notices on screen, over everything.</summary>
 public interface IToastService
 {
+    /// <summary>
+    /// Shows <paramref name="text"/> for <paramref name="length"/>, after the toasts already
+    /// waiting; main thread only.
+    /// </summary>
     void Show(string text, ToastLength length);
 
     /// <summary>Every toast asked for this run, in order (tests and the log console read it).</summary>

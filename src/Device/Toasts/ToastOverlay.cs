@@ -14,8 +14,10 @@ namespace Lumetto.Device.Toasts;
 /// </summary>
 public sealed class ToastOverlay : Component, IToastService
 {
-    public const float ShortSeconds = 2f;
-    public const float LongSeconds = 3.5f;
+    /// <summary>How long a short toast stays, in seconds.</summary>
+    internal const float ShortSeconds = 2f;
+    /// <summary>How long a long toast stays, in seconds.</summary>
+    internal const float LongSeconds = 3.5f;
     const int OverlaySortingOrder = 1000;
 
     readonly List<(string, ToastLength)> _shown = new();
@@ -24,15 +26,16 @@ public sealed class ToastOverlay : Component, IToastService
     TextElement? _label;
     float _remaining;
 
+    /// <summary>Every toast asked for this run, in order.</summary>
     public IReadOnlyList<(string Text, ToastLength Length)> Shown => _shown;
 
     /// <summary>The text on screen now, or null.</summary>
     public string? Current => _pill != null && _pill.Object.ActiveSelf ? _label!.Text : null;
 
-    /// <summary>Builds the overlay in the current engine and keeps it for the run.</summary>
     const float PillWidth = 900;
     const float PillHeight = 130;
 
+    /// <summary>Builds the overlay in the current engine and keeps it for the run.</summary>
     public static ToastOverlay Create(Font font, Sprite? background, Color backgroundColor, Color textColor)
     {
         var root = new SceneObject("Toasts", rectTransform: true);
@@ -67,8 +70,10 @@ public sealed class ToastOverlay : Component, IToastService
         return overlay;
     }
 
-    public const string ToastLogPrefix = "Toast: ";
+    /// <summary>What starts the log line of each toast.</summary>
+    internal const string ToastLogPrefix = "Toast: ";
 
+    /// <summary>Logs the toast and shows it after those already waiting.</summary>
     public void Show(string text, ToastLength length)
     {
         _shown.Add((text, length));
@@ -77,6 +82,7 @@ public sealed class ToastOverlay : Component, IToastService
         if (_remaining <= 0) ShowNext();
     }
 
+    /// <summary>Counts down the toast on screen and shows the next.</summary>
     protected override void OnUpdate()
     {
         if (_remaining <= 0) return;

@@ -9,6 +9,7 @@ public interface IWallpaper
     /// <summary>False when this machine has no way at all to set a wallpaper.</summary>
     bool IsWallpaperSupported { get; }
 
+    /// <summary>Whether the app may set the wallpaper; the desktop never refuses.</summary>
     bool IsSetWallpaperAllowed { get; }
 
     /// <summary>Whether the lock screen's picture can be set as well.</summary>

@@ -16,19 +16,28 @@ namespace Lumetto.Device.Wallpaper;
 /// </summary>
 public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder, EngineContext engine) : IWallpaper
 {
-    public const string FolderName = "Wallpapers";
+    /// <summary>The folder under the data folder where wallpaper pictures are written.</summary>
+    internal const string FolderName = "Wallpapers";
 
     readonly Lock _queueGate = new();
     Task _queue = Task.CompletedTask;
 
+    /// <summary>Where this service writes the wallpaper pictures.</summary>
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 
+    /// <summary>False when the desktop has no way to set a wallpaper.</summary>
     public bool IsWallpaperSupported => setter.MightBeAvailable;
 
+    /// <summary>Always true: the desktop doesn't refuse the app.</summary>
     public bool IsSetWallpaperAllowed => true;
 
+    /// <summary>Whether the desktop can set the lock screen's picture too.</summary>
     public bool HasLockScreen => setter.HasLockScreenSetter;
 
+    /// <summary>
+    /// Writes <paramref name="picture"/> as a JPEG and hands it to the desktop after any earlier
+    /// request; <paramref name="done"/> gets the outcome on the main thread.
+    /// </summary>
     public void ShowCropAndSetChooser(Texture2D picture, WallpaperTarget target, Action<DeliveryResult> done)
     {
         ArgumentNullException.ThrowIfNull(picture);

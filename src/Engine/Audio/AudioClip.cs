@@ -6,6 +6,10 @@ namespace Lumetto.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>
+    /// Wraps <paramref name="samples"/> without copying; its length must be a whole number of
+    /// frames of <paramref name="channels"/>.
+    /// </summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
@@ -19,10 +23,15 @@ public sealed class AudioClip
         Samples = samples;
     }
 
+    /// <summary>For log lines; may be empty.</summary>
     public string Name { get; }
+    /// <summary>Sample frames per second, at least 1.</summary>
     public int SampleRate { get; }
+    /// <summary>Samples per frame (1 mono, 2 stereo), at least 1.</summary>
     public int Channels { get; }
+    /// <summary>Interleaved, -1 … 1; shared with the caller, not a copy.</summary>
     public float[] Samples { get; }
+    /// <summary>Number of frames: <see cref="Samples"/> length divided by <see cref="Channels"/>.</summary>
     public int SampleFrames => Samples.Length / Channels;
 
     /// <summary>Duration in seconds.</summary>

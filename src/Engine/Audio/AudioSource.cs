@@ -12,7 +12,9 @@ namespace Lumetto.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>What <see cref="Play"/> starts; null makes Play log a warning and do nothing.</summary>
     public AudioClip? Clip;
+    /// <summary>Whether the next <see cref="Play"/> repeats the clip until stopped.</summary>
     public bool Loop;
     float _volume = 1f;
     IAudioPlayback? _playback;
@@ -29,10 +31,18 @@ public sealed class AudioSource : Component
     /// <summary>How many times a clip was started, for diagnostics and tests.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>
+    /// True from <see cref="Play"/> until the clip's length has passed in unscaled time (for ever
+    /// when looping), or until paused or stopped; the same with or without a sound device.
+    /// </summary>
     public bool IsPlaying => _playing && Clip != null && (Loop || Now - _startedAt < Clip.Length);
 
     double Now => Object.Context.Clock.UnscaledTime;
 
+    /// <summary>
+    /// Starts the clip from its beginning (stopping what was playing); a failing device is logged
+    /// and leaves the source silent.
+    /// </summary>
     public void Play()
     {
         if (Clip == null)
@@ -57,12 +67,16 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Stops the sound; there is no resume, the next <see cref="Play"/> starts from the beginning.
+    /// </summary>
     public void Pause()
     {
         _playing = false;
         _playback?.Pause();
     }
 
+    /// <summary>Stops the sound and lets go of it.</summary>
     public void Stop()
     {
         _playing = false;
@@ -70,5 +84,6 @@ public sealed class AudioSource : Component
         _playback = null;
     }
 
+    /// <summary>A disabled source goes quiet.</summary>
     protected internal override void OnDisable() => Stop();
 }

@@ -10,7 +10,10 @@ public interface IAudioOutput
 /// <summary>One sound started on an <see cref="IAudioOutput"/>.</summary>
 public interface IAudioPlayback
 {
+    /// <summary>False once the sound has ended, been paused or been stopped.</summary>
     bool IsPlaying { get; }
+    /// <summary>Halts the sound; the engine never resumes a paused playback, it starts a new one.</summary>
     void Pause();
+    /// <summary>Ends the sound for good; the engine drops the playback after this.</summary>
     void Stop();
 }

@@ -16,9 +16,17 @@ public sealed class AppConfig
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     readonly Func<string, string?> _environment;
 
+    /// <summary>
+    /// An empty configuration; <paramref name="environment"/> reads variables (the process's own
+    /// when null), which tests replace.
+    /// </summary>
     public AppConfig(Func<string, string?>? environment = null) => _environment = environment ?? Environment.GetEnvironmentVariable;
 
+    /// <summary>Reads the shipped file, then the user's, each "config.json"; a missing file is no error.</summary>
+    /// <param name="shippedFolder">The folder beside the executable.</param>
+    /// <param name="dataFolder">The user's data folder.</param>
     /// <param name="log">Where bad files and members are reported (the engine's log).</param>
+    /// <param name="environment">Reads environment variables; the process's own when null.</param>
     public static AppConfig Load(string shippedFolder, string dataFolder, LogSink log, Func<string, string?>? environment = null)
     {
         var config = new AppConfig(environment);
@@ -27,8 +35,15 @@ public sealed class AppConfig
         return config;
     }
 
+    /// <summary>
+    /// Sets a value as if it came from a file; an environment variable of the same key still wins.
+    /// </summary>
     public void Set(string key, string value) => _values[key] = value;
 
+    /// <summary>
+    /// The environment variable for <paramref name="key"/> if set, else the value from the files,
+    /// else <paramref name="fallback"/>.
+    /// </summary>
     public string Get(string key, string fallback = "")
     {
         var fromEnvironment = _environment(EnvironmentName(key));
@@ -56,6 +71,10 @@ public sealed class AppConfig
         return fallback;
     }
 
+    /// <summary>
+    /// The variable that overrides <paramref name="key"/>: LUMETTO_ plus the key in upper snake
+    /// case (catalogueAddress gives LUMETTO_CATALOGUE_ADDRESS).
+    /// </summary>
     public static string EnvironmentName(string key)
     {
         var name = new System.Text.StringBuilder("LUMETTO_");

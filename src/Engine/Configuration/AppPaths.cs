@@ -3,7 +3,8 @@ namespace Lumetto.Engine.Configuration;
 /// <summary>Where the app keeps its files by default.</summary>
 public static class AppPaths
 {
-    public const string DataFolderVariable = "LUMETTO_DATA_DIR";
+    /// <summary>Overrides the data folder when set and not blank.</summary>
+    internal const string DataFolderVariable = "LUMETTO_DATA_DIR";
 
     /// <summary>$LUMETTO_DATA_DIR, else the platform's per-user data folder + "/Lumetto" (XDG on Linux).</summary>
     public static string DefaultDataFolder()
@@ -23,6 +24,7 @@ public static class AppPaths
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Lumetto");
     }
 
+    /// <summary>Overrides the cache folder when set and not blank.</summary>
     public const string CacheFolderVariable = "LUMETTO_CACHE_DIR";
 
     /// <summary>
@@ -89,5 +91,8 @@ public static class AppPaths
     /// <summary>Read-only files shipped with the app.</summary>
     public static string DefaultStreamingAssetsFolder() => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
-    public static string DefaultResourcesFolder() => Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>
+    /// Read-only resources (prefab and texture files) shipped with the app, beside the executable.
+    /// </summary>
+    internal static string DefaultResourcesFolder() => Path.Combine(AppContext.BaseDirectory, "Resources");
 }

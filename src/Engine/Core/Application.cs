@@ -13,6 +13,10 @@ public static class Application
     /// <summary>Read-only files shipped with the app; may also be a URL containing "://".</summary>
     public static string StreamingAssetsFolder => Engine.Options.StreamingAssetsFolder;
 
+    /// <summary>
+    /// The build's settings (shipped file, user file, environment), loaded once when the engine
+    /// starts.
+    /// </summary>
     public static AppConfig Config => Engine.Config;
 
     /// <summary>The app quits at the end of this frame, after every component's quit call.</summary>

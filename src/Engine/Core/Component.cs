@@ -35,13 +35,20 @@ public abstract class Component
     internal bool Removed;
     internal long CreationOrder;
 
+    /// <summary>The object this component is attached to; throws before it is attached.</summary>
     public SceneObject Object => _owner ?? throw new InvalidOperationException("Component is not attached to an object");
+    /// <summary>The transform of <see cref="Object"/>.</summary>
     public Transform Transform => Object.Transform;
+    /// <summary>The name of <see cref="Object"/>.</summary>
     public string Name => Object.Name;
 
     /// <summary>True until the engine has removed the component (a pending destroy still counts as alive).</summary>
     public bool IsAlive => _owner != null && !Removed;
 
+    /// <summary>
+    /// A disabled component gets no frame calls; changing it makes the enable or disable call at
+    /// once if its object is running.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -53,6 +60,7 @@ public abstract class Component
         }
     }
 
+    /// <summary>Enabled, attached to a running object, and not being destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && _owner != null && _owner.IsRunning && !DestroyPending && !Removed;
 
     internal void Attach(SceneObject target) => _owner = target;
@@ -67,20 +75,45 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>
+    /// Once, when the object is first active in a loaded scene, even if this component is disabled.
+    /// </summary>
     protected internal virtual void OnCreate() { }
+    /// <summary>Each time the component becomes enabled while its object is active.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Once, at the start of the frame after the component was first enabled.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>At 50 Hz, before the frame's updates; at most five steps a frame.</summary>
     protected internal virtual void OnFixedUpdate() { }
+    /// <summary>Every frame, before frame tasks resume.</summary>
     protected internal virtual void OnUpdate() { }
+    /// <summary>Every frame, after frame tasks have resumed.</summary>
     protected internal virtual void OnLateUpdate() { }
+    /// <summary>Immediate-mode drawing through <c>Gui</c>, after layout.</summary>
     protected internal virtual void OnGui() { }
+    /// <summary>When the component is disabled, its object deactivated, or it is destroyed.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>
+    /// When the component is removed: at the end of the frame of the destroy call, or on scene
+    /// unload.
+    /// </summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>At the end of the frame in which the app asked to quit; finish pending writes here.</summary>
     protected internal virtual void OnQuit() { }
+    /// <summary>On the components of a camera's object right before that camera renders off screen.</summary>
     protected internal virtual void OnPreRender() { }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    /// <summary>
+    /// This object first, then its parents; inactive objects are skipped unless <paramref
+    /// name="includeInactive"/>.
+    /// </summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Object.GetComponentInParent<T>(includeInactive);
+    /// <summary>
+    /// This object first, then its descendants depth first; inactive objects are skipped unless
+    /// <paramref name="includeInactive"/>.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a frame task: it runs now up to its first wait, then once per frame until it ends.</summary>
@@ -96,5 +129,6 @@ public abstract class Component
         target._owner.Context.Lifecycle.MarkDestroyed(target);
     }
 
+    /// <summary>The object's name and the component's type, for log lines.</summary>
     public override string ToString() => $"{(_owner == null ? "(detached)" : _owner.Name)} ({GetType().Name})";
 }

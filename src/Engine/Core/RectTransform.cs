@@ -21,21 +21,29 @@ public class RectTransform : Transform
     /// <summary>Raised when this rectangle's placement or size may have changed (layout listens).</summary>
     public event Action<RectTransform>? Changed;
 
+    /// <summary>The pivot's offset from the anchor reference point, with z kept as is.</summary>
     public Vector3 AnchoredPosition3D
     {
         get => _anchoredPosition;
         set { _anchoredPosition = value; Notify(); }
     }
 
+    /// <summary>The x and y of <see cref="AnchoredPosition3D"/>; setting it keeps z.</summary>
     public Vector2 AnchoredPosition
     {
         get => new(_anchoredPosition.X, _anchoredPosition.Y);
         set => AnchoredPosition3D = new Vector3(value, _anchoredPosition.Z);
     }
 
+    /// <summary>
+    /// The size beyond the anchors' rectangle; with both anchors at one point it is the size.
+    /// </summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; NotifyTree(); } }
+    /// <summary>Lower-left anchor, as a fraction of the parent's rectangle (0 … 1 on each axis).</summary>
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; NotifyTree(); } }
+    /// <summary>Upper-right anchor, as a fraction of the parent's rectangle (0 … 1 on each axis).</summary>
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; NotifyTree(); } }
+    /// <summary>The point the rectangle is placed and turned about, as a fraction of its own size.</summary>
     public Vector2 Pivot { get => _pivot; set { _pivot = value; NotifyTree(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
@@ -62,6 +70,10 @@ public class RectTransform : Transform
 
     Vector2 ParentMin => ParentRect is { } p ? -p._pivot * p.Size : Vector2.Zero;
 
+    /// <summary>
+    /// Width and height in local units: the anchors' span of the parent's size plus <see
+    /// cref="SizeDelta"/>.
+    /// </summary>
     public Vector2 Size => (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
 
     /// <summary>The rectangle in this transform's own space: x, y of the lower-left corner relative to the pivot, and the size.</summary>
@@ -76,6 +88,10 @@ public class RectTransform : Transform
 
     Vector2 AnchorReference => ParentMin + ParentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
 
+    /// <summary>
+    /// Derived from the anchors and <see cref="AnchoredPosition3D"/>; setting it moves the anchored
+    /// position.
+    /// </summary>
     public override Vector3 LocalPosition
     {
         get => new Vector3(AnchorReference, 0) + _anchoredPosition;
@@ -109,8 +125,10 @@ public class RectTransform : Transform
         NotifyTree();
     }
 
+    /// <summary>Tells layout listeners through <see cref="Changed"/>.</summary>
     protected override void OnPlacementChanged() => Notify();
 
+    /// <summary>Tells listeners and marks the layout of this rectangle dirty.</summary>
     protected override void OnChildrenChanged()
     {
         Notify();

@@ -15,9 +15,13 @@ public sealed class SceneObject
     internal bool DestroyPending;
     internal bool Removed;
 
+    /// <summary>Used by <see cref="Find"/> and name-addressed messages; need not be unique.</summary>
     public string Name { get; set; }
+    /// <summary>The render layer (0 … 31) that cameras filter on.</summary>
     public int Layer { get; set; }
+    /// <summary>Always present, the object's first component.</summary>
     public Transform Transform { get; }
+    /// <summary>The transform when the object was made with a rectangle transform, else null.</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
     internal EngineContext Context { get; }
 
@@ -52,15 +56,24 @@ public sealed class SceneObject
     internal static SceneObject CreateDetached(EngineContext context, string name, bool rectTransform)
         => new(context, name, rectTransform);
 
+    /// <summary>The object's own active flag, whatever its parents say.</summary>
     public bool ActiveSelf => _activeSelf;
+    /// <summary>Active itself and all its parents active.</summary>
     public bool ActiveInHierarchy { get; internal set; } = true;
     /// <summary>Alive, active in the hierarchy of a loaded scene, and not being destroyed: the engine calls its components.</summary>
     public bool IsRunning => Running;
+    /// <summary>Belongs to no scene and is not removed: a template, never updated or drawn.</summary>
     public bool IsTemplate => Scene == null && !Removed;
+    /// <summary>True until the engine removes the object (a pending destroy still counts as alive).</summary>
     public bool IsAlive => !Removed;
+    /// <summary>The scene the object belongs to; null for templates.</summary>
     public Scene? Scene { get; internal set; }
+    /// <summary>Every component, the transform first, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// Activates or deactivates the object; enable and disable calls run before this returns.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -68,6 +81,10 @@ public sealed class SceneObject
         Context.Lifecycle.Refresh(this);
     }
 
+    /// <summary>
+    /// Adds a new <typeparamref name="T"/>; its creation and enable calls run now if the object is
+    /// running.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     internal Component AddComponent(Component component)
@@ -85,6 +102,7 @@ public sealed class SceneObject
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -120,6 +138,10 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> on this object and its descendants,
+    /// depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.
+    /// </summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
@@ -145,8 +167,14 @@ public sealed class SceneObject
     /// <summary>Removes the object, its children and components at the end of the frame.</summary>
     public void Destroy() => Context.Lifecycle.MarkDestroyed(this);
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
+    /// <summary>
+    /// Deep-copies <paramref name="template"/> with its components and field values under <paramref
+    /// name="parent"/> (scene root when null); references inside the copied tree point to the
+    /// copies. Creation and enable calls run before this returns.
+    /// </summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null)
         => TemplateCopier.Instantiate(EngineContext.Current, template, parent);
 
@@ -160,9 +188,11 @@ public sealed class SceneObject
     /// <summary>The first running object with this name in the loaded scenes.</summary>
     public static SceneObject? Find(string name) => EngineContext.Current.Scenes.FindObject(name);
 
+    /// <summary>The first component of type <typeparamref name="T"/> in the loaded scenes, or null.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class
         => EngineContext.Current.Scenes.FindFirst<T>(includeInactive);
 
+    /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes.</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
         => EngineContext.Current.Scenes.FindAll<T>(includeInactive);
 }

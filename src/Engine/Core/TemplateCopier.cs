@@ -133,7 +133,11 @@ internal static class TemplateCopier
 }
 
 /// <summary>A field value that knows how to copy itself for a template copy (for example an event with its handlers).</summary>
-public interface ITemplateCopyable
+internal interface ITemplateCopyable
 {
+    /// <summary>
+    /// Returns the copy; <paramref name="remap"/> maps a reference into the copied tree to its copy
+    /// and leaves others as they are.
+    /// </summary>
     object CopyForTemplate(Func<object?, object?> remap);
 }

@@ -15,11 +15,16 @@ public class Transform : Component
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
+    /// <summary>Null for a scene root.</summary>
     public Transform? Parent { get; private set; }
+    /// <summary>In sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The number of <see cref="Children"/>.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at sibling position <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The topmost ancestor; this transform itself when it has no parent.</summary>
     public Transform Root
     {
         get
@@ -30,18 +35,21 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Position in the parent's space.</summary>
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; OnPlacementChanged(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = value; OnPlacementChanged(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -55,12 +63,14 @@ public class Transform : Component
         set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
         get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
@@ -70,12 +80,16 @@ public class Transform : Component
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
     public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>Turns a point in this transform's space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         var p = LocalPosition + Vector3.Transform(_localScale * local, _localRotation);
         return Parent == null ? p : Parent.TransformPoint(p);
     }
 
+    /// <summary>
+    /// Turns a world point into this transform's space; a zero scale axis gives 0 on that axis.
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = Parent == null ? world : Parent.InverseTransformPoint(world);
@@ -136,6 +150,10 @@ public class Transform : Component
         Parent = null;
     }
 
+    /// <summary>
+    /// Position among its siblings (or among the scene's roots); setting it clamps to the valid
+    /// range.
+    /// </summary>
     public int SiblingIndex
     {
         get => Parent == null ? Object.Context.Scenes.RootIndexOf(Object) : Parent._children.IndexOf(this);
@@ -149,9 +167,15 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Moves this transform to the front of its siblings, drawn first.</summary>
     public void SetAsFirstSibling() => SiblingIndex = 0;
+    /// <summary>Moves this transform to the end of its siblings, drawn last.</summary>
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
+    /// <summary>
+    /// The direct child named <paramref name="childName"/>, or null; grandchildren are not
+    /// searched.
+    /// </summary>
     public Transform? Find(string childName)
     {
         foreach (var c in _children)

@@ -7,9 +7,16 @@ public static class Log
 
     static LogSink Sink => EngineContext.TryCurrent?.Log ?? Fallback;
 
+    /// <summary>Logs progress worth keeping; safe from any thread.</summary>
     public static void Info(string message) => Sink.Info(message);
+    /// <summary>Logs something that went wrong and was worked around; safe from any thread.</summary>
     public static void Warning(string message) => Sink.Warning(message);
+    /// <summary>Logs a failure, with the caller's stack trace; safe from any thread.</summary>
     public static void Error(string message) => Sink.Error(message);
 
+    /// <summary>
+    /// Logs a caught exception with its stack trace; <paramref name="where"/> says what was going
+    /// on.
+    /// </summary>
     public static void Exception(Exception e, string? where = null) => Sink.Exception(e, where);
 }

@@ -18,6 +18,11 @@ public sealed class LogSink : IDisposable
     readonly List<LogEntry> _recent = new();
     readonly int _recentLimit;
 
+    /// <summary>
+    /// Writes to a rolling file in <paramref name="fileFolder"/> (none when null) and to stderr
+    /// when <paramref name="toStderr"/>; keeps the last <paramref name="recentLimit"/> messages in
+    /// <see cref="Recent"/>.
+    /// </summary>
     public LogSink(string? fileFolder, bool toStderr, int recentLimit = 10_000)
     {
         _file = fileFolder == null ? null : new RollingLogFile(fileFolder);
@@ -31,8 +36,16 @@ public sealed class LogSink : IDisposable
     /// <summary>The thread whose messages raise <see cref="MessageLogged"/>.</summary>
     public int MainThreadId { get; set; } = Environment.CurrentManagedThreadId;
 
-    public event Action<string, string, LogLevel>? MessageLogged;
-    public event Action<string, string, LogLevel>? MessageLoggedThreaded;
+    /// <summary>
+    /// Raised with message, stack trace and level, on the main thread, for messages logged there. A
+    /// listener that throws is reported on stderr and the others still hear.
+    /// </summary>
+    internal event Action<string, string, LogLevel>? MessageLogged;
+    /// <summary>
+    /// Raised with message, stack trace and level for every message, on the thread that logged it;
+    /// listeners must be thread-safe.
+    /// </summary>
+    internal event Action<string, string, LogLevel>? MessageLoggedThreaded;
 
     /// <summary>The last messages, oldest first (tests and the console read them).</summary>
     public IReadOnlyList<LogEntry> Recent
@@ -40,14 +53,21 @@ public sealed class LogSink : IDisposable
         get { lock (_recent) return _recent.ToArray(); }
     }
 
+    /// <summary>Logs progress worth keeping.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs something that went wrong and was worked around.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs a failure, with the caller's stack trace.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs a caught exception with its stack trace; <paramref name="where"/> says what was going on.</summary>
     public void Exception(Exception e, string? where = null)
         => Write(LogLevel.Exception, where == null ? $"{e.GetType().Name}: {e.Message}" : $"{e.GetType().Name} {where}: {e.Message}", e.ToString());
 
+    /// <summary>
+    /// Records, writes and raises one message; from <see cref="LogLevel.Error"/> on, a null
+    /// <paramref name="stackTrace"/> becomes the caller's. Thread-safe.
+    /// </summary>
     public void Write(LogLevel level, string message, string? stackTrace = null)
     {
         if (!Enabled) return;
@@ -81,5 +101,6 @@ public sealed class LogSink : IDisposable
         }
     }
 
+    /// <summary>Closes the log file; the engine does this last when it is disposed.</summary>
     public void Dispose() => _file?.Dispose();
 }

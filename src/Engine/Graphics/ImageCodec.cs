@@ -31,12 +31,20 @@ public static class ImageCodec
         return new Restore(() => SkiaOnly.Value = previous);
     }
 
+    /// <summary>
+    /// Decodes a PNG or JPEG of any size; on bad data returns null and says why in <paramref
+    /// name="error"/>.
+    /// </summary>
     public static Texture2D? Decode(byte[] data, out string? error)
     {
         ArgumentNullException.ThrowIfNull(data);
         return Decode(data.AsSpan(), out error);
     }
 
+    /// <summary>
+    /// Decodes a PNG or JPEG of any size; on bad data returns null and says why in <paramref
+    /// name="error"/>.
+    /// </summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> data, out string? error)
     {
         Texture2D? texture = Decode(data, long.MaxValue, out ImageDecodeError? failure);

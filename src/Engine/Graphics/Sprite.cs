@@ -18,10 +18,15 @@ public sealed class Sprite
         Border = border;
     }
 
+    /// <summary>The texture the sprite draws from; shared, not owned.</summary>
     public Texture2D Texture { get; }
+    /// <summary>The part of <see cref="Texture"/> drawn, in pixels from its bottom-left.</summary>
     public RectF Rect { get; }
+    /// <summary>The point the sprite is placed about, normalized within <see cref="Rect"/>.</summary>
     public Vector2 Pivot { get; }
+    /// <summary>Nine-slice insets in pixels (left, bottom, right, top); zero for a plain sprite.</summary>
     public Vector4 Border { get; }
+    /// <summary>Texture pixels per world unit.</summary>
     public float PixelsPerUnit { get; }
 
     /// <exception cref="ArgumentException">

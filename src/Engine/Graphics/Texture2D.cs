@@ -33,6 +33,10 @@ public sealed class Texture2D
     private byte[][] _mipLevels;
     private int _version;
 
+    /// <summary>
+    /// A transparent black texture of <paramref name="width"/> x <paramref name="height"/> pixels,
+    /// registered with the current engine if there is one.
+    /// </summary>
     public Texture2D(int width, int height, bool mipmaps = false)
     {
         ValidateSize(width, height);
@@ -56,12 +60,15 @@ public sealed class Texture2D
         JoinCurrentEngine();
     }
 
+    /// <summary>Lets the engine's texture registry forget a texture nobody disposed.</summary>
     ~Texture2D() => Registry?.Release(Id);
 
     /// <summary>Takes ownership of decoded pixels without copying them.</summary>
     internal static Texture2D Adopt(RgbaImage image, bool mipmaps) => new(image, mipmaps);
 
+    /// <summary>In pixels, at least 1.</summary>
     public int Width { get; private set; }
+    /// <summary>In pixels, at least 1.</summary>
     public int Height { get; private set; }
 
     /// <summary>Unique in the process; a renderer keys its GPU copy by it.</summary>
@@ -73,6 +80,7 @@ public sealed class Texture2D
     /// <summary>1 without mipmaps; otherwise levels down to 1 x 1, each half the size of the one before (rounded down).</summary>
     public int MipmapCount => _mipLevels.Length + 1;
 
+    /// <summary>For log lines and the backends' diagnostics; empty unless set.</summary>
     public string Name { get; set; } = "";
 
     /// <summary>True after <see cref="TextureRegistry.Destroy"/>; pixel calls then throw <see cref="ObjectDisposedException"/>.</summary>
@@ -325,9 +333,10 @@ public sealed class Texture2D
         return true;
     }
 
+    /// <summary>A PNG of the pixels as they are, alpha kept.</summary>
     public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
 
-    /// <summary>JPEG of the colour channels; alpha is dropped. See <see cref="ImageCodec.EncodeJpeg"/>.</summary>
+    /// <summary>JPEG of the colour channels; alpha is dropped. See <see cref="ImageCodec.EncodeJpeg(Texture2D, int)"/>.</summary>
     public byte[] EncodeToJpg(int quality = 75) => ImageCodec.EncodeJpeg(this, quality);
 
     /// <summary>The registry this texture reports its end to; none until an engine takes it.</summary>

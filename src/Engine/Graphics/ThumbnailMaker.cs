@@ -14,6 +14,10 @@ public readonly record struct ThumbnailSpec(int Width, int Height, bool Crop);
 /// </summary>
 public static class ThumbnailMaker
 {
+    /// <summary>
+    /// One JPEG at <paramref name="quality"/> for each of <paramref name="sizes"/>, in order; on
+    /// bad data returns null and says why in <paramref name="error"/>.
+    /// </summary>
     public static IReadOnlyList<byte[]>? Make(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> sizes, int quality, out string? error)
     {
         ArgumentNullException.ThrowIfNull(sizes);

@@ -11,9 +11,14 @@ namespace Lumetto.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>One frame at 60 frames a second.</summary>
     public const float DefaultFrameSeconds = 1f / 60f;
     readonly string? _ownedFolder;
 
+    /// <summary>
+    /// Makes the engine current on this flow; without <paramref name="options"/> it works in a
+    /// fresh temporary folder, without log output, with random seed 1 and no environment overrides.
+    /// </summary>
     public HeadlessHost(SceneList scenes, EngineOptions? options = null)
     {
         if (options == null)
@@ -37,11 +42,16 @@ public sealed class HeadlessHost : IDisposable
         Engine.MakeCurrent();
     }
 
+    /// <summary>The engine it drives, current on the flow that made the host.</summary>
     public EngineContext Engine { get; }
+    /// <summary>Input for the next <see cref="Step"/>; keys held stay held into the frame after.</summary>
     public InputFrame NextInput { get; private set; } = new();
+    /// <summary>The log's recent messages, oldest first.</summary>
     public IReadOnlyList<LogEntry> Logs => Engine.Log.Recent;
+    /// <summary>The app asked to quit; the host records it instead of exiting.</summary>
     public bool QuitRequested => Engine.QuitRequested;
 
+    /// <summary>The messages logged at exactly <paramref name="level"/>, oldest first.</summary>
     public IEnumerable<string> LogLines(LogLevel level) => Logs.Where(l => l.Level == level).Select(l => l.Message);
 
     /// <summary>Loads the scene at <paramref name="buildIndex"/> before the first frame.</summary>
@@ -61,6 +71,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.Step(seconds);
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
     public void Steps(int frames, float seconds = DefaultFrameSeconds)
     {
         for (var i = 0; i < frames; i++) Step(seconds);
@@ -80,6 +91,10 @@ public sealed class HeadlessHost : IDisposable
         NextInput.KeysUp.Add(key);
     }
 
+    /// <summary>
+    /// Disposes the engine and deletes the temporary folder it made, if any; a folder that won't go
+    /// is left.
+    /// </summary>
     public void Dispose()
     {
         Engine.Dispose();

@@ -3,10 +3,62 @@ namespace Lumetto.Engine.Input;
 /// <summary>Keys the app reacts to. Escape is also the back key.</summary>
 public enum Key
 {
-    Escape, Enter, Backspace, Delete, Tab, Space,
-    Left, Right, Up, Down, Home, End, PageUp, PageDown,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    A, C, V, X, Z,
-    F1, F2, F12,
+    /// <summary>Also the back key.</summary>
+    Escape,
+    /// <summary>The Enter key.</summary>
+    Enter,
+    /// <summary>The Backspace key.</summary>
+    Backspace,
+    /// <summary>The Delete key.</summary>
+    Delete,
+    /// <summary>The Tab key.</summary>
+    Tab,
+    /// <summary>The Space key.</summary>
+    Space,
+    /// <summary>Arrow left.</summary>
+    Left,
+    /// <summary>Arrow right.</summary>
+    Right,
+    /// <summary>Arrow up.</summary>
+    Up,
+    /// <summary>Arrow down.</summary>
+    Down,
+    /// <summary>The Home key.</summary>
+    Home,
+    /// <summary>The End key.</summary>
+    End,
+    /// <summary>Page up.</summary>
+    PageUp,
+    /// <summary>Page down.</summary>
+    PageDown,
+    /// <summary>The Left shift key.</summary>
+    LeftShift,
+    /// <summary>The Right shift key.</summary>
+    RightShift,
+    /// <summary>The Left control key.</summary>
+    LeftControl,
+    /// <summary>The Right control key.</summary>
+    RightControl,
+    /// <summary>The Left alt key.</summary>
+    LeftAlt,
+    /// <summary>The Right alt key.</summary>
+    RightAlt,
+    /// <summary>The letter key A, for shortcuts such as select all.</summary>
+    A,
+    /// <summary>The letter key C, for shortcuts such as copy.</summary>
+    C,
+    /// <summary>The letter key V, for shortcuts such as paste.</summary>
+    V,
+    /// <summary>The letter key X, for shortcuts such as cut.</summary>
+    X,
+    /// <summary>The letter key Z, for shortcuts such as undo.</summary>
+    Z,
+    /// <summary>Function key 1.</summary>
+    F1,
+    /// <summary>Function key 2.</summary>
+    F2,
+    /// <summary>Function key 12.</summary>
+    F12,
+    /// <summary>The ` key left of 1 (grave accent).</summary>
     BackQuote,
 }

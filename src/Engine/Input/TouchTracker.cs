@@ -47,7 +47,10 @@ internal sealed class TouchTracker
     /// <summary>The modifier's mirrored finger (asked of a touch that begins): it helps pinch and turn, it never clicks.</summary>
     public bool IsMirror(Touch touch) => _fromMouse && touch.FingerId == MirrorFinger;
 
+    /// <summary>Makes this frame's touches from <paramref name="input"/>.</summary>
+    /// <param name="input">The host's input for the frame.</param>
     /// <param name="centreUnder">The screen centre of the front-most pointer target at a point, if any.</param>
+    /// <param name="screenCentre">The pivot when the pointer is over nothing.</param>
     public void Next(InputFrame input, Func<Vector2, Vector2?> centreUnder, Vector2 screenCentre)
     {
         _touches.Clear();

@@ -15,12 +15,20 @@ public sealed class FontLibrary : IDisposable
     readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
     readonly Dictionary<(string, int), GlyphAtlas> _atlases = new();
 
+    /// <summary>
+    /// Fonts are read from <paramref name="folder"/> on first use; a font that can't load is
+    /// reported once to <paramref name="log"/>.
+    /// </summary>
     public FontLibrary(string folder, LogSink log)
     {
         _folder = folder;
         _log = log;
     }
 
+    /// <summary>
+    /// The atlas of <paramref name="font"/> (its bold file when <paramref name="bold"/> and it has
+    /// one) at <paramref name="pixelSize"/>, made on first use; null when the font can't load.
+    /// </summary>
     public GlyphAtlas? Atlas(Font font, bool bold, int pixelSize)
     {
         var file = bold ? font.BoldFile ?? font.File : font.File;
@@ -41,6 +49,7 @@ public sealed class FontLibrary : IDisposable
         return face;
     }
 
+    /// <summary>Frees every atlas and font face.</summary>
     public void Dispose()
     {
         foreach (var atlas in _atlases.Values) atlas.Dispose();

@@ -8,8 +8,13 @@ namespace Lumetto.Engine.Rendering;
 /// </summary>
 public readonly record struct ScissorRect(int X, int Y, int Width, int Height)
 {
+    /// <summary>No pixels: zero or negative width or height.</summary>
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
+    /// <summary>
+    /// <paramref name="clip"/> with its edges rounded to whole pixels and cut to a target of <paramref
+    /// name="targetWidth"/> x <paramref name="targetHeight"/>.
+    /// </summary>
     public static ScissorRect FromClip(RectF clip, int targetWidth, int targetHeight)
     {
         int xMin = Snap(clip.XMin, targetWidth);

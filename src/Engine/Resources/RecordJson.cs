@@ -10,6 +10,10 @@ namespace Lumetto.Engine.Resources;
 /// </summary>
 public static class RecordJson
 {
+    /// <summary>
+    /// The reader's settings without sprite fields; a store that reads sprites adds its own
+    /// converter through <see cref="WithConverters"/>.
+    /// </summary>
     public static readonly JsonSerializerOptions Options = Create();
 
     static JsonSerializerOptions Create(params JsonConverter[] converters)

@@ -25,7 +25,11 @@ public sealed class ResourceStore
     readonly List<(string Prefix, Func<string, SceneObject?> Load)> _templateLoaders = new();
     readonly JsonSerializerOptions _recordOptions;
 
-    public ResourceStore(string root, LogSink log)
+    /// <summary>
+    /// Serves files under <paramref name="root"/>; bad files are reported to <paramref
+    /// name="log"/>.
+    /// </summary>
+    internal ResourceStore(string root, LogSink log)
     {
         _root = Path.GetFullPath(root);
         _log = log;
@@ -38,6 +42,11 @@ public sealed class ResourceStore
     /// <summary>Registers a loader for every template path that starts with <paramref name="prefix"/>; it gets the rest of the path.</summary>
     public void RegisterTemplateLoader(string prefix, Func<string, SceneObject?> load) => _templateLoaders.Add((prefix, load));
 
+    /// <summary>
+    /// The resource at <paramref name="path"/> as <typeparamref name="T"/> (template, texture,
+    /// sprite, text or record), cached weakly; null when missing, malformed, or when the path
+    /// leaves the resources folder.
+    /// </summary>
     public T? Load<T>(string path) where T : class
     {
         if (!IsSafe(path)) return null;
@@ -68,6 +77,10 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>
+    /// The text of "path.txt", else of "path.json"; null when neither exists or the path leaves the
+    /// resources folder.
+    /// </summary>
     public string? LoadText(string path) => IsSafe(path) ? ReadFile(path + ".txt") ?? ReadFile(path + ".json") : null;
 
     SceneObject? LoadTemplate(string path)

@@ -13,9 +13,13 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The name it has in the scene list.</summary>
     public string Name { get; }
+    /// <summary>Its position in the scene list; -1 for the scene of objects kept across loads.</summary>
     public int BuildIndex { get; }
+    /// <summary>True from the moment its builder has run until it is unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>The name and build index, for log lines.</summary>
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

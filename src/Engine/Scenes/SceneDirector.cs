@@ -21,7 +21,9 @@ public sealed class SceneDirector
         _list = list;
     }
 
+    /// <summary>The scene loaded last; null before the first load.</summary>
     public Scene? Active { get; private set; }
+    /// <summary>The scenes this engine can load.</summary>
     public SceneList List => _list;
 
     /// <summary>Where new objects without a parent go: the scene being built, else the active scene.</summary>
@@ -47,6 +49,10 @@ public sealed class SceneDirector
         _pendingIndex = buildIndex;
     }
 
+    /// <summary>
+    /// Asks for the scene named <paramref name="name"/> to replace the active one at the end of the
+    /// frame; an unknown name is logged and ignored.
+    /// </summary>
     public void Load(string name)
     {
         var index = _list.IndexOf(name);

@@ -7,6 +7,10 @@ namespace Lumetto.Engine.Storage;
 /// <summary>Opens the settings file whatever state it is in; the caller only learns whether it got one.</summary>
 internal static class SettingsFileOpener
 {
+    /// <summary>Opens or creates the file at <paramref name="path"/>, moving an unreadable one aside.</summary>
+    /// <param name="path">The database file.</param>
+    /// <param name="log">Where a bad file or a failed open is reported.</param>
+    /// <param name="values">Every stored value read, or none when starting afresh.</param>
     /// <returns>The open file, or null when the settings can only live in memory this run.</returns>
     /// <param name="movedAside">Where an unreadable file was moved before starting afresh, or null.</param>
     public static SettingsDatabase? Open(string path, LogSink log, out Dictionary<string, StoredValue> values, out string? movedAside)

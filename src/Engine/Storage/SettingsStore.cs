@@ -19,6 +19,7 @@ namespace Lumetto.Engine.Storage;
 /// </remarks>
 public sealed class SettingsStore : IDisposable
 {
+    /// <summary>The database's file name in the data folder.</summary>
     public const string FileName = "settings.db";
 
     private readonly LogSink _log;
@@ -27,6 +28,8 @@ public sealed class SettingsStore : IDisposable
     private SettingsDatabase? _database;
     private bool _disposed;
 
+    /// <summary>Opens "settings.db" in <paramref name="dataFolder"/> and reads every key into memory.</summary>
+    /// <param name="dataFolder">The engine's data folder; created if missing.</param>
     /// <param name="log">Where a bad settings file or a failed write is reported (the engine's log).</param>
     public SettingsStore(string dataFolder, LogSink log)
     {
@@ -50,26 +53,51 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Stores an integer under <paramref name="key"/>, replacing whatever it held; on disk when
+    /// this returns.
+    /// </summary>
     public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
 
+    /// <summary>
+    /// Stores a float under <paramref name="key"/>, replacing whatever it held; on disk when this
+    /// returns.
+    /// </summary>
     public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
 
+    /// <summary>
+    /// Stores a string under <paramref name="key"/>, replacing whatever it held; on disk when this
+    /// returns.
+    /// </summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, StoredValue.FromString(value));
     }
 
+    /// <summary>
+    /// The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds
+    /// another type.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, StoredKind.Int, out StoredValue value) ? value.Bits : defaultValue;
 
+    /// <summary>
+    /// The stored float, or <paramref name="defaultValue"/> when the key is absent or holds another
+    /// type.
+    /// </summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, StoredKind.Float, out StoredValue value) ? value.AsFloat : defaultValue;
 
+    /// <summary>
+    /// The stored string, or <paramref name="defaultValue"/> when the key is absent or holds
+    /// another type.
+    /// </summary>
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredKind.String, out StoredValue value) ? value.Text! : defaultValue;
 
-    public bool HasKey(string key)
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
+    internal bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -79,7 +107,8 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    public void DeleteKey(string key)
+    /// <summary>Removes <paramref name="key"/>; a key that isn't there is no error.</summary>
+    internal void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -90,7 +119,8 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    public void DeleteAll()
+    /// <summary>Removes every key.</summary>
+    internal void DeleteAll()
     {
         lock (_gate)
         {
@@ -100,6 +130,7 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    /// <summary>Closes the database; later reads and writes throw.</summary>
     public void Dispose()
     {
         lock (_gate)

@@ -17,7 +17,12 @@ public sealed class FrameTask
         Stack.Push(routine);
     }
 
-    public Component Owner { get; }
+    /// <summary>
+    /// The component the task runs on; the task stops when it is destroyed or its object
+    /// deactivated.
+    /// </summary>
+    internal Component Owner { get; }
+    /// <summary>False once the task has ended, thrown, or been stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
     /// <summary>Stops the task; it is not resumed again.</summary>

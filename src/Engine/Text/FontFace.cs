@@ -17,8 +17,10 @@ public sealed class FontFace : IDisposable
         Path = path;
     }
 
+    /// <summary>The font file it was loaded from.</summary>
     public string Path { get; }
 
+    /// <summary>The family name the file declares.</summary>
     public string FamilyName => _typeface.FamilyName;
 
     internal SKTypeface Typeface => _typeface;
@@ -60,5 +62,6 @@ public sealed class FontFace : IDisposable
     public bool HasGlyph(int codePoint) =>
         Rune.IsValid(codePoint) && _typeface.ContainsGlyph(codePoint);
 
+    /// <summary>Frees the typeface.</summary>
     public void Dispose() => _typeface.Dispose();
 }

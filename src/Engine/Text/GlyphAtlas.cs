@@ -14,11 +14,13 @@ namespace Lumetto.Engine.Text;
 /// </summary>
 public sealed class GlyphAtlas : IDisposable
 {
+    /// <summary>Width and height of every page, in pixels.</summary>
     public const int PageSize = 512;
 
     /// <summary>Blank pixels kept on every side of a glyph.</summary>
     public const int Padding = 1;
 
+    /// <summary>The largest pixel size an atlas is made for.</summary>
     public const int MaxPixelSize = 1024;
 
     private readonly SKFont _font;
@@ -26,6 +28,10 @@ public sealed class GlyphAtlas : IDisposable
     private readonly List<Texture2D> _pages = [];
     private readonly List<ShelfPacker> _packers = [];
 
+    /// <summary>
+    /// An empty atlas of <paramref name="face"/> at <paramref name="pixelSize"/> pixels (1 … <see
+    /// cref="MaxPixelSize"/>); glyphs are added as text asks for them.
+    /// </summary>
     public GlyphAtlas(FontFace face, int pixelSize)
     {
         ArgumentNullException.ThrowIfNull(face);
@@ -45,8 +51,10 @@ public sealed class GlyphAtlas : IDisposable
         LineHeight = Ascent + Descent + (int)MathF.Round(Math.Max(0f, metrics.Leading));
     }
 
+    /// <summary>The font the glyphs come from.</summary>
     public FontFace Face { get; }
 
+    /// <summary>The size the glyphs are rasterized at, in pixels.</summary>
     public int PixelSize { get; }
 
     /// <summary>Whole pixels from the baseline up to the top of the tallest glyphs.</summary>
@@ -58,6 +66,10 @@ public sealed class GlyphAtlas : IDisposable
     /// <summary>Baseline to baseline at line spacing 1.</summary>
     public int LineHeight { get; }
 
+    /// <summary>
+    /// The pages so far, in the order they were opened; a page's Version changes when glyphs are
+    /// added.
+    /// </summary>
     public IReadOnlyList<Texture2D> Pages => _pages;
 
     /// <summary>
@@ -138,5 +150,6 @@ public sealed class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>Frees the rasterizer; the page textures are not disposed.</summary>
     public void Dispose() => _font.Dispose();
 }

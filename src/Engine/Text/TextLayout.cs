@@ -11,6 +11,11 @@ namespace Lumetto.Engine.Text;
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>
+    /// Lays out <paramref name="text"/> in glyphs of <paramref name="atlas"/>, wrapping at
+    /// <paramref name="maxWidth"/> pixels (infinity: only at '\n'), aligning each line and scaling
+    /// the line height by <paramref name="lineSpacing"/>.
+    /// </summary>
     public static TextLayoutResult Layout(
         GlyphAtlas atlas,
         string text,

@@ -12,8 +12,10 @@ public static class WallClock
     /// <summary>Local time, as a person reads it on this computer.</summary>
     public static DateTime Now => DateTime.Now;
 
+    /// <summary>Coordinated universal time, for stamps another program reads.</summary>
     public static DateTime UtcNow => DateTime.UtcNow;
 
+    /// <summary>Whole seconds since 1970-01-01 UTC.</summary>
     public static long UnixSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 }
 
@@ -22,10 +24,13 @@ public sealed class RealTimer
 {
     long _started = Stopwatch.GetTimestamp();
 
+    /// <summary>A timer started now.</summary>
     public static RealTimer StartNew() => new();
 
+    /// <summary>Real time since the timer was started or last restarted.</summary>
     public TimeSpan Elapsed => Stopwatch.GetElapsedTime(_started);
 
+    /// <summary>Starts counting again from now.</summary>
     public void Restart() => _started = Stopwatch.GetTimestamp();
 }
 #pragma warning restore RS0030

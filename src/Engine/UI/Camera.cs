@@ -15,7 +15,9 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Half the height it sees, in world units.</summary>
     public float OrthographicSize = 5;
+    /// <summary>What the camera clears its target to before drawing (straight alpha).</summary>
     public Color ClearColor = new(0.1f, 0.1f, 0.12f, 1);
     /// <summary>Bit n set: draws layer n.</summary>
     public int CullingMask = ~0;
@@ -29,9 +31,12 @@ public sealed class Camera : Component
     /// <summary>The picture of the last <see cref="Render"/> (straight alpha), drawn over by the next one of the same size; null before the first.</summary>
     public Texture2D? TargetTexture { get; private set; }
 
+    /// <summary>Whether <see cref="CullingMask"/> has layer <paramref name="layer"/> (0 … 31).</summary>
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    /// <summary>Joins the cameras the composer draws.</summary>
     protected internal override void OnEnable() => Object.Context.Composer.Enlist(this);
+    /// <summary>Leaves the cameras the composer draws.</summary>
     protected internal override void OnDisable() => Object.Context.Composer.Dismiss(this);
 
     /// <summary>

@@ -3,7 +3,16 @@ using Lumetto.Engine.Core;
 
 namespace Lumetto.Engine.UI;
 
-public enum CanvasRenderMode { ScreenOverlay, CameraSpace, WorldSpace }
+/// <summary>How a canvas is placed and who draws it.</summary>
+public enum CanvasRenderMode
+{
+    /// <summary>Covers the screen in screen pixels, over every camera.</summary>
+    ScreenOverlay,
+    /// <summary>Fills its camera's view at a distance, in the camera's units.</summary>
+    CameraSpace,
+    /// <summary>Placed like any object; drawn by the cameras that see its layer.</summary>
+    WorldSpace,
+}
 
 /// <summary>
 /// The root of an interface tree (on an object with a rectangle transform).
@@ -14,17 +23,31 @@ public enum CanvasRenderMode { ScreenOverlay, CameraSpace, WorldSpace }
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>How the canvas is placed and who draws it.</summary>
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenOverlay;
+    /// <summary>The camera a camera-space canvas is bound to; the other modes ignore it.</summary>
     public Camera? WorldCamera;
+    /// <summary>
+    /// How far in front of <see cref="WorldCamera"/> a camera-space canvas sits, in world units.
+    /// </summary>
     public float PlaneDistance = 100;
     /// <summary>Drawing order among canvases of the same kind, lowest first.</summary>
     public int SortingOrder;
 
+    /// <summary>
+    /// Screen pixels per canvas unit, from a <see cref="CanvasScaler"/> on the object (1 without
+    /// one); updated every frame.
+    /// </summary>
     public float ScaleFactor { get; private set; } = 1;
 
+    /// <summary>
+    /// The canvas's rectangle; throws when the object was made without a rectangle transform.
+    /// </summary>
     public RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"Canvas {Name} needs a rectangle transform");
 
+    /// <summary>Joins the canvases the composer draws.</summary>
     protected internal override void OnEnable() => Object.Context.Composer.Enlist(this);
+    /// <summary>Leaves the canvases the composer draws.</summary>
     protected internal override void OnDisable() => Object.Context.Composer.Dismiss(this);
 
     /// <summary>Follows the screen size, the scaler and the camera; only writes what changed, so layout isn't redone every frame.</summary>

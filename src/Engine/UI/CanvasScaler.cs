@@ -9,10 +9,12 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    /// <summary>The screen size the interface was designed for, in pixels.</summary>
     public Vector2 ReferenceResolution = new(1080, 1920);
     /// <summary>0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>The scale factor for a screen of this size; 1 for an empty screen.</summary>
     public float ScaleFactorFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return 1;

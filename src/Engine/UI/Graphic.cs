@@ -7,7 +7,9 @@ namespace Lumetto.Engine.UI;
 /// <summary>Something an interface element draws: a tint and whether it catches the pointer.</summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The tint, multiplied with the texture (straight alpha).</summary>
     public Color Color = Color.White;
+    /// <summary>Whether the element catches pointer events.</summary>
     public bool RaycastTarget = true;
     /// <summary>
     /// Another element whose masks also clip this one's hit area, where that element was drawn this
@@ -16,6 +18,9 @@ public abstract class Graphic : Component
     /// </summary>
     public Graphic? HitsMaskedLike;
 
+    /// <summary>
+    /// The element's rectangle; throws when the object was made without a rectangle transform.
+    /// </summary>
     public RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"{Name} needs a rectangle transform");
 
     /// <summary>Adds this element's quads for the frame.</summary>

@@ -4,8 +4,24 @@ using Lumetto.Engine.Rendering;
 
 namespace Lumetto.Engine.UI;
 
-public enum ImageType { Simple, Sliced, Filled }
-public enum FillMethod { Horizontal, Vertical }
+/// <summary>How an image covers its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The whole sprite, stretched.</summary>
+    Simple,
+    /// <summary>Borders at their size, the middle stretched.</summary>
+    Sliced,
+    /// <summary>Only the fill amount of the sprite, along the fill axis.</summary>
+    Filled,
+}
+/// <summary>The axis a filled image fills along.</summary>
+public enum FillMethod
+{
+    /// <summary>From the left (or right).</summary>
+    Horizontal,
+    /// <summary>From the bottom (or top).</summary>
+    Vertical,
+}
 
 /// <summary>
 /// A sprite stretched over the element's rectangle (plain white without a sprite). Sliced keeps
@@ -14,11 +30,17 @@ public enum FillMethod { Horizontal, Vertical }
 /// </summary>
 public class Image : Graphic
 {
+    /// <summary>The picture to draw; null draws plain <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite;
+    /// <summary>How the sprite covers the rectangle.</summary>
     public ImageType Type = ImageType.Simple;
+    /// <summary>The axis a filled image fills along.</summary>
     public FillMethod FillMethod = FillMethod.Horizontal;
+    /// <summary>Fills from the right (or top) instead of the left (or bottom).</summary>
     public bool FillFromEnd;
+    /// <summary>The part of a filled image shown, 0 … 1.</summary>
     public float FillAmount = 1;
+    /// <summary>Keeps the sprite's aspect, fitting it inside the rectangle and centred.</summary>
     public bool PreserveAspect;
 
     internal override void Emit(ElementPainter painter)

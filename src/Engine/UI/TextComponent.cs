@@ -5,10 +5,40 @@ using Lumetto.Engine.Text;
 
 namespace Lumetto.Engine.UI;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+/// <summary>Where text sits in its rectangle: vertical position, then horizontal.</summary>
+public enum TextAnchor
+{
+    /// <summary>Top, left.</summary>
+    UpperLeft,
+    /// <summary>Top, centred.</summary>
+    UpperCenter,
+    /// <summary>Top, right.</summary>
+    UpperRight,
+    /// <summary>Middle, left.</summary>
+    MiddleLeft,
+    /// <summary>Middle, centred.</summary>
+    MiddleCenter,
+    /// <summary>Middle, right.</summary>
+    MiddleRight,
+    /// <summary>Bottom, left.</summary>
+    LowerLeft,
+    /// <summary>Bottom, centred.</summary>
+    LowerCenter,
+    /// <summary>Bottom, right.</summary>
+    LowerRight,
+}
 
+/// <summary>Text styles, combined as flags.</summary>
 [Flags]
-public enum FontStyle { Normal = 0, Bold = 1, Underline = 4 }
+public enum FontStyle
+{
+    /// <summary>Regular weight, no line.</summary>
+    Normal = 0,
+    /// <summary>The font's bold file.</summary>
+    Bold = 1,
+    /// <summary>A line under each line of text.</summary>
+    Underline = 4,
+}
 
 /// <summary>
 /// What every text element holds and how it is drawn: glyphs from the shared atlas, rasterized at
@@ -17,12 +47,19 @@ public enum FontStyle { Normal = 0, Bold = 1, Underline = 4 }
 /// </summary>
 public abstract class TextComponent : Graphic
 {
+    /// <summary>The string shown; '\n' breaks a line.</summary>
     public string Text = "";
+    /// <summary>The typeface; null draws no text.</summary>
     public Font? Font;
+    /// <summary>Size in canvas units.</summary>
     public float FontSize = 32;
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    /// <summary>Bold and underline, combined as flags.</summary>
     public FontStyle Style = FontStyle.Normal;
+    /// <summary>Wraps lines at the rectangle's width; off, lines break only at '\n'.</summary>
     public bool Wrap = true;
+    /// <summary>Scales the line height; 1 is the font's own.</summary>
     public float LineSpacing = 1;
 
     /// <summary>The height the text takes when wrapped at <paramref name="width"/>, in local units.</summary>

@@ -40,6 +40,7 @@ public sealed class WebRequest : IDisposable, IFrameWait
     /// <summary>A request whose body is also decoded (PNG or JPEG) into <see cref="Texture"/> in the background.</summary>
     public static WebRequest GetTexture(string url) => new(url, decodesTexture: true);
 
+    /// <summary>The address asked for: http, https or file.</summary>
     public string Url { get; }
 
     /// <summary>
@@ -54,16 +55,25 @@ public sealed class WebRequest : IDisposable, IFrameWait
     /// <summary>The body's length as the server or the file gave it, when the reply was too large and it was known.</summary>
     public long? DeclaredLength => _result?.DeclaredLength;
 
+    /// <summary>
+    /// True from the first frame after the reply came (never in the frame that sent it); after that
+    /// the results below hold.
+    /// </summary>
     public bool IsDone => _result is not null;
 
     /// <summary>Null until done and on success; otherwise non-empty.</summary>
     public string? Error => _result?.Error;
 
+    /// <summary>The body; null until done and on failure.</summary>
     public byte[]? Bytes => _result?.Bytes;
 
     /// <summary>The body as UTF-8 without a byte-order mark.</summary>
     public string? Text => _text ??= _result?.Bytes is { } bytes ? Utf8Text.Decode(bytes) : null;
 
+    /// <summary>
+    /// The decoded picture of a <see cref="GetTexture"/> request; null until done, on failure, or
+    /// when it isn't PNG or JPEG.
+    /// </summary>
     public Texture2D? Texture => _result?.Texture;
 
     /// <summary>The HTTP status; 0 for file URLs and for requests that got no response.</summary>

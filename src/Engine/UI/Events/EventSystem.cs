@@ -64,6 +64,11 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Makes <paramref name="obj"/> the selected object (null: none), telling the old one's
+    /// deselect handlers and then the new one's select handlers; selecting the same object again
+    /// does nothing.
+    /// </summary>
     public void SetSelected(SceneObject? obj)
     {
         if (Selected == obj) return;

@@ -9,10 +9,13 @@ namespace Lumetto.Engine.UI;
 /// </summary>
 public sealed class PointerEventData
 {
+    /// <summary>The finger id of the touch behind this pointer; the mouse is finger 0.</summary>
     public int PointerId { get; internal set; }
+    /// <summary>Where the pointer is this frame.</summary>
     public Vector2 Position { get; internal set; }
     /// <summary>Movement since the last frame.</summary>
     public Vector2 Delta { get; internal set; }
+    /// <summary>Where the pointer went down.</summary>
     public Vector2 PressPosition { get; internal set; }
     /// <summary>Wheel notches of a scroll event (y up = away from the user).</summary>
     public Vector2 ScrollDelta { get; internal set; }

@@ -13,12 +13,20 @@ public sealed class UiEvent : ITemplateCopyable
 {
     readonly List<Action> _listeners = new();
 
+    /// <summary>How many listeners are added.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/> at the end; adding it twice runs it twice.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
+    /// <summary>Removes one occurrence of <paramref name="listener"/>, if present.</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    /// <summary>Removes every listener, those added in code and those copied from a template.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>
+    /// Runs every listener in order, on the caller's thread; a listener added or removed meanwhile
+    /// takes effect next time.
+    /// </summary>
     public void Invoke()
     {
         foreach (var listener in _listeners.ToArray())
@@ -41,8 +49,13 @@ public sealed class UiEvent<T> : ITemplateCopyable
 {
     readonly List<Action<T>> _listeners = new();
 
+    /// <summary>Adds <paramref name="listener"/> at the end; adding it twice runs it twice.</summary>
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
+    /// <summary>
+    /// Runs every listener in order with <paramref name="value"/>; one that throws is logged and
+    /// the rest still run.
+    /// </summary>
     public void Invoke(T value)
     {
         foreach (var listener in _listeners.ToArray())

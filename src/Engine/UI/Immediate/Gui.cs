@@ -18,6 +18,9 @@ public static class Gui
     /// <summary>Pixels a scroll view moves per unit of the mouse wheel.</summary>
     public const float WheelStep = 40;
 
+    /// <summary>
+    /// The styles controls use without one of their own; the engine's, lasting across frames.
+    /// </summary>
     public static GuiSkin Skin
     {
         get => Pass().Skin;
@@ -38,12 +41,20 @@ public static class Gui
         set => Pass().Enabled = value;
     }
 
+    /// <summary>
+    /// Draws a background with <paramref name="text"/>, in the skin's box style unless <paramref
+    /// name="style"/> is given; it doesn't react to input.
+    /// </summary>
     public static void Box(GuiRect rect, string? text = null, GuiStyle? style = null)
     {
         var gui = Pass();
         GuiControls.Static(gui, rect, text, style ?? gui.Skin.Box);
     }
 
+    /// <summary>
+    /// Draws <paramref name="text"/>, in the skin's label style unless <paramref name="style"/> is
+    /// given; it doesn't react to input.
+    /// </summary>
     public static void Label(GuiRect rect, string? text, GuiStyle? style = null)
     {
         var gui = Pass();
@@ -79,6 +90,7 @@ public static class Gui
     public static Vector2 BeginScrollView(GuiRect position, Vector2 scrollPosition, GuiRect viewRect, bool alwaysShowVertical = false) =>
         GuiScrollViews.Begin(Pass(), position, scrollPosition, viewRect, alwaysShowVertical);
 
+    /// <summary>Closes the scroll view opened last by <see cref="BeginScrollView"/>.</summary>
     public static void EndScrollView() => GuiScrollViews.End(Pass());
 
     static ImmediateGui Pass([CallerMemberName] string member = "")

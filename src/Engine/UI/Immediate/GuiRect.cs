@@ -9,13 +9,17 @@ namespace Lumetto.Engine.UI.Immediate;
 /// </summary>
 public readonly record struct GuiRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The right edge, excluded.</summary>
     public float XMax => X + Width;
+    /// <summary>The bottom edge, excluded.</summary>
     public float YMax => Y + Height;
+    /// <summary>The top-left corner.</summary>
     public Vector2 Position => new(X, Y);
 
     /// <summary>Edges included on the top-left, excluded on the bottom-right, so touching rectangles never share a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;
 
+    /// <summary>The same rectangle moved by <paramref name="by"/> pixels (y down).</summary>
     public GuiRect Offset(Vector2 by) => new(X + by.X, Y + by.Y, Width, Height);
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they don't meet.</summary>

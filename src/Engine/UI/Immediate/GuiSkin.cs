@@ -11,13 +11,21 @@ public sealed class GuiSkin
     /// <summary>The regular DejaVu Sans file of the engine's fonts folder.</summary>
     public static readonly Font DefaultFont = new("DejaVu Sans", "DejaVuSans.ttf");
 
+    /// <summary>For <see cref="Gui.Box"/>.</summary>
     public GuiStyle Box { get; set; } = new("box");
+    /// <summary>For buttons.</summary>
     public GuiStyle Button { get; set; } = new("button");
+    /// <summary>For <see cref="Gui.Label"/>.</summary>
     public GuiStyle Label { get; set; } = new("label");
+    /// <summary>For one-line text fields.</summary>
     public GuiStyle TextField { get; set; } = new("textfield");
+    /// <summary>For text areas of several lines.</summary>
     public GuiStyle TextArea { get; set; } = new("textarea");
+    /// <summary>For the background of scroll views.</summary>
     public GuiStyle ScrollView { get; set; } = new("scrollview");
+    /// <summary>For a scroll view's vertical scrollbar track; its fixed width is the bar's width.</summary>
     public GuiStyle VerticalScrollbar { get; set; } = new("verticalscrollbar");
+    /// <summary>For the thumb that slides in the vertical scrollbar.</summary>
     public GuiStyle VerticalScrollbarThumb { get; set; } = new("verticalscrollbarthumb");
 
     /// <summary>A dark, translucent look that reads over any picture.</summary>

@@ -13,8 +13,13 @@ public sealed class GuiStyle
     /// <summary>The pixel size used when <see cref="FontSize"/> is zero or less.</summary>
     public const int DefaultFontSize = 16;
 
+    /// <summary>A style with default values, named <paramref name="name"/> for log lines.</summary>
     public GuiStyle(string name = "") => Name = name;
 
+    /// <summary>
+    /// A copy of <paramref name="other"/>, states included, that can change without touching the
+    /// original.
+    /// </summary>
     public GuiStyle(GuiStyle other)
     {
         ArgumentNullException.ThrowIfNull(other);
@@ -32,19 +37,24 @@ public sealed class GuiStyle
         Focused = other.Focused.Copy();
     }
 
+    /// <summary>For log lines and <see cref="ToString"/>.</summary>
     public string Name { get; set; }
+    /// <summary>The typeface text is drawn in; bold is not used.</summary>
     public Font Font { get; set; } = GuiSkin.DefaultFont;
     /// <summary>Text height in device-screen pixels; zero or less means <see cref="DefaultFontSize"/>.</summary>
     public int FontSize { get; set; }
+    /// <summary>Where the text sits inside the padding.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>Wrap lines at the width inside the padding.</summary>
     public bool WordWrap { get; set; }
     /// <summary>Cut the text off at the padding instead of letting it run over the control's edges.</summary>
     public bool ClipText { get; set; }
+    /// <summary>Space between the control's edges and its text.</summary>
     public GuiPadding Padding { get; set; }
     /// <summary>The width a scrollbar takes beside its view; other controls ignore it.</summary>
     public float FixedWidth { get; set; }
 
+    /// <summary>The look when the control is neither hovered, pressed nor focused.</summary>
     public GuiStyleState Normal { get; } = new();
     /// <summary>While the mouse is over the control.</summary>
     public GuiStyleState Hover { get; } = new();
@@ -71,5 +81,6 @@ public sealed class GuiStyle
 
     internal float WrapWidth(float controlWidth) => WordWrap ? MathF.Max(1, controlWidth - Padding.Horizontal) : float.PositiveInfinity;
 
+    /// <summary>The style's name.</summary>
     public override string ToString() => Name;
 }

@@ -2,8 +2,24 @@ using System.Numerics;
 
 namespace Lumetto.Engine.UI;
 
-public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
-public enum GridAxis { Horizontal, Vertical }
+/// <summary>What fixes the number of columns or rows of a grid.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the group's width.</summary>
+    Flexible,
+    /// <summary>Exactly the constraint count of columns.</summary>
+    FixedColumnCount,
+    /// <summary>Exactly the constraint count of rows.</summary>
+    FixedRowCount,
+}
+/// <summary>The direction a grid fills first.</summary>
+public enum GridAxis
+{
+    /// <summary>Rows first, left to right.</summary>
+    Horizontal,
+    /// <summary>Columns first, top to bottom.</summary>
+    Vertical,
+}
 
 /// <summary>
 /// Children in cells of <see cref="CellSize"/>, <see cref="Spacing"/> apart, from the top-left
@@ -19,10 +35,15 @@ public sealed class GridLayoutGroup : LayoutGroup
     GridConstraint _constraint;
     int _constraintCount = 2;
 
+    /// <summary>Every child's width and height, in the group's units.</summary>
     public Vector2 CellSize { get => _cellSize; set { _cellSize = value; MarkDirty(); } }
+    /// <summary>Space between columns (x) and between rows (y).</summary>
     public Vector2 Spacing { get => _spacing; set { _spacing = value; MarkDirty(); } }
+    /// <summary>Whether cells fill rows first (horizontal) or columns first (vertical).</summary>
     public GridAxis StartAxis { get => _startAxis; set { _startAxis = value; MarkDirty(); } }
+    /// <summary>What fixes the number of columns or rows.</summary>
     public GridConstraint Constraint { get => _constraint; set { _constraint = value; MarkDirty(); } }
+    /// <summary>The column or row count the constraint fixes, at least 1.</summary>
     public int ConstraintCount { get => _constraintCount; set { _constraintCount = Math.Max(1, value); MarkDirty(); } }
 
     (int Columns, int Rows) Grid(int count)
@@ -46,7 +67,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             Padding.Vertical + rows * _cellSize.Y + Math.Max(0, rows - 1) * _spacing.Y);
     }
 
-    protected override void ArrangeChildren(Vector2 size)
+    private protected override void ArrangeChildren(Vector2 size)
     {
         var children = LayoutChildren();
         var (columns, rows) = Grid(children.Count);

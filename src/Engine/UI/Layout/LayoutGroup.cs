@@ -15,15 +15,19 @@ public abstract class LayoutGroup : Component
     TextAnchor _childAlignment = TextAnchor.UpperLeft;
     LayoutFit _fitContent;
 
+    /// <summary>Space kept free inside the group's edges.</summary>
     public Padding Padding { get => _padding; set { _padding = value; MarkDirty(); } }
+    /// <summary>Where the children sit in the free space when they don't fill it.</summary>
     public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkDirty(); } }
+    /// <summary>The axes along which the group sizes itself to its children.</summary>
     public LayoutFit FitContent { get => _fitContent; set { _fitContent = value; MarkDirty(); } }
 
-    protected RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"Layout group {Name} needs a rectangle transform");
+    private protected RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"Layout group {Name} needs a rectangle transform");
 
+    /// <summary>Marks the layout dirty, so it runs before the next drawing.</summary>
     protected internal override void OnEnable() => MarkDirty();
 
-    protected void MarkDirty()
+    private protected void MarkDirty()
     {
         if (IsAlive) Object.Context.Layout.MarkDirty(this);
     }
@@ -47,9 +51,9 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Places the children inside a rectangle of <paramref name="size"/>.</summary>
-    protected abstract void ArrangeChildren(Vector2 size);
+    private protected abstract void ArrangeChildren(Vector2 size);
 
-    protected List<RectTransform> LayoutChildren()
+    private protected List<RectTransform> LayoutChildren()
     {
         var found = new List<RectTransform>();
         foreach (var child in Transform.Children)
@@ -58,16 +62,16 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Where along an axis the children sit in the free space: 0 left/top, 0.5 centre, 1 right/bottom.</summary>
-    protected float AlignmentFraction(int axis) => axis == 0 ? (int)_childAlignment % 3 * 0.5f : (int)_childAlignment / 3 * 0.5f;
+    private protected float AlignmentFraction(int axis) => axis == 0 ? (int)_childAlignment % 3 * 0.5f : (int)_childAlignment / 3 * 0.5f;
 
-    protected static float PreferredOf(RectTransform child, int axis)
+    private protected static float PreferredOf(RectTransform child, int axis)
     {
         if (Element(child) is { } e && e.Preferred(axis) >= 0) return MathF.Max(e.Preferred(axis), e.Min(axis));
         if (child.Object.GetComponent<LayoutGroup>() is { Enabled: true } group) return group.PreferredSize()[axis];
         return child.Size[axis];
     }
 
-    protected static float MinOf(RectTransform child, int axis)
+    private protected static float MinOf(RectTransform child, int axis)
     {
         if (Element(child) is { } e && e.Min(axis) >= 0) return e.Min(axis);
         if (child.Object.GetComponent<LayoutGroup>() is { Enabled: true } group) return group.MinSize()[axis];
@@ -77,7 +81,7 @@ public abstract class LayoutGroup : Component
     static LayoutElement? Element(RectTransform child) => child.Object.GetComponent<LayoutElement>() is { Enabled: true } e ? e : null;
 
     /// <summary>Puts a child's rectangle at <paramref name="left"/>, <paramref name="top"/> (y down from the group's top edge) with the given size.</summary>
-    protected static void Place(RectTransform child, float left, float top, Vector2 size)
+    private protected static void Place(RectTransform child, float left, float top, Vector2 size)
     {
         var corner = new Vector2(0, 1);
         if (child.AnchorMin != corner || child.AnchorMax != corner) child.SetAnchors(corner, corner);

@@ -14,12 +14,15 @@ public abstract class LinearLayoutGroup : LayoutGroup
     float _spacing;
     bool _controlChildWidth, _controlChildHeight;
 
+    /// <summary>Space between neighbouring children, in the group's units.</summary>
     public float Spacing { get => _spacing; set { _spacing = value; MarkDirty(); } }
+    /// <summary>Whether the group sets its children's widths.</summary>
     public bool ControlChildWidth { get => _controlChildWidth; set { _controlChildWidth = value; MarkDirty(); } }
+    /// <summary>Whether the group sets its children's heights.</summary>
     public bool ControlChildHeight { get => _controlChildHeight; set { _controlChildHeight = value; MarkDirty(); } }
 
     /// <summary>0 for a row, 1 for a column.</summary>
-    protected abstract int MainAxis { get; }
+    private protected abstract int MainAxis { get; }
 
     internal override Vector2 PreferredSize() => Measure(PreferredOf);
 
@@ -40,7 +43,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         return content + new Vector2(Padding.Horizontal, Padding.Vertical);
     }
 
-    protected override void ArrangeChildren(Vector2 size)
+    private protected override void ArrangeChildren(Vector2 size)
     {
         var children = LayoutChildren();
         if (children.Count == 0) return;
@@ -89,11 +92,11 @@ public abstract class LinearLayoutGroup : LayoutGroup
 /// <summary>Children side by side, left to right.</summary>
 public sealed class HorizontalLayoutGroup : LinearLayoutGroup
 {
-    protected override int MainAxis => 0;
+    private protected override int MainAxis => 0;
 }
 
 /// <summary>Children one under another, top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LinearLayoutGroup
 {
-    protected override int MainAxis => 1;
+    private protected override int MainAxis => 1;
 }

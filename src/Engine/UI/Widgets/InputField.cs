@@ -22,15 +22,29 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     double _blinkFrom;
     CaretGraphic? _caret;
 
+    /// <summary>Shows the text; null edits without showing.</summary>
     public TextComponent? TextComponent;
+    /// <summary>Shown only while the text is empty.</summary>
     public Graphic? Placeholder;
+    /// <summary>The longest text in characters; 0 or less takes any length.</summary>
     public int CharacterLimit;
+    /// <summary>How long the caret stays shown, then hidden, in real seconds.</summary>
     public float CaretBlinkSeconds = 0.53f;
+    /// <summary>The caret bar's width, in the text's units.</summary>
     public float CaretWidth = 2f;
+    /// <summary>The caret bar's colour.</summary>
     public Color CaretColor = Color.Black;
+    /// <summary>Raised with the new text whenever it changes, typed or set.</summary>
     public UiEvent<string> OnValueChanged = new();
+    /// <summary>
+    /// Raised with the text when editing ends (Enter, Escape, a press elsewhere, or disabling).
+    /// </summary>
     public UiEvent<string> OnEndEdit = new();
 
+    /// <summary>
+    /// The text; setting it cuts it to <see cref="CharacterLimit"/> and raises <see
+    /// cref="OnValueChanged"/> when it changed.
+    /// </summary>
     public string Text
     {
         get => _text;
@@ -45,8 +59,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
+    /// <summary>Whether the field is being edited and takes typing.</summary>
     public bool IsFocused => _focused;
 
+    /// <summary>
+    /// Where typing goes in, 0 … the text's length; setting it clamps and restarts the blink.
+    /// </summary>
     public int CaretPosition
     {
         get => _caretPosition;
@@ -60,24 +78,28 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     /// <summary>True while the blinking caret is in its visible half.</summary>
     public bool CaretVisible => _caret is { Shown: true };
 
+    /// <summary>Starts not editing.</summary>
     protected internal override void OnCreate()
     {
         base.OnCreate();
         _focused = false;
     }
 
+    /// <summary>Shows the current text.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         ShowText();
     }
 
+    /// <summary>Ends editing, reporting the text.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
         EndEdit();
     }
 
+    /// <summary>Starts editing with the caret at the end, when interactable.</summary>
     public void OnSelect()
     {
         if (!Interactable || _focused) return;
@@ -85,6 +107,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         CaretPosition = _text.Length;
     }
 
+    /// <summary>Ends editing, reporting the text.</summary>
     public void OnDeselect() => EndEdit();
 
     /// <summary>Stops editing (if editing) and reports the text through <see cref="OnEndEdit"/>.</summary>
@@ -97,6 +120,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         OnEndEdit.Invoke(_text);
     }
 
+    /// <summary>Takes this frame's typing and editing keys while editing.</summary>
     protected internal override void OnUpdate()
     {
         if (!_focused) return;
@@ -115,6 +139,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.Escape)) EndEdit();
     }
 
+    /// <summary>Shows or hides the caret for this frame.</summary>
     protected internal override void OnLateUpdate()
     {
         base.OnLateUpdate();

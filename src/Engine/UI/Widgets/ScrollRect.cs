@@ -17,13 +17,21 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
     /// <summary>Below this speed (units per second) gliding stops.</summary>
     const float RestSpeed = 1f;
 
+    /// <summary>What scrolls; null disables scrolling.</summary>
     public RectTransform? Content;
+    /// <summary>The visible window the content moves in; null uses this object's rectangle.</summary>
     public RectTransform? Viewport;
+    /// <summary>Whether the content moves sideways.</summary>
     public bool Horizontal = true;
+    /// <summary>Whether the content moves up and down.</summary>
     public bool Vertical = true;
+    /// <summary>Whether the content glides on after a drag.</summary>
     public bool Inertia = true;
+    /// <summary>The share of gliding speed left after one second, 0 … 1.</summary>
     public float DecelerationRate = 0.135f;
+    /// <summary>Viewport units one wheel notch scrolls.</summary>
     public float ScrollSensitivity = 50f;
+    /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
     public UiEvent<Vector2> OnValueChanged = new();
 
     int _dragPointer = -1;
@@ -34,10 +42,12 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
     /// <summary>The content's speed in its parent's units per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>A pointer is dragging the content.</summary>
     public bool IsDragging => _dragPointer >= 0;
 
     RectTransform View => Viewport ?? Object.RectTransform ?? throw new InvalidOperationException($"Scroll view {Name} needs a rectangle transform");
 
+    /// <summary>Both normalized positions: x 0 at the left end, y 1 at the top; each 0 … 1.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -48,19 +58,25 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         }
     }
 
+    /// <summary>0 with the content's left end showing, 1 with its right end.</summary>
     public float HorizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalized(0, value); }
+    /// <summary>1 with the content's top showing, 0 with its bottom.</summary>
     public float VerticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(1, value); }
 
+    /// <summary>Starts without a drag.</summary>
     protected internal override void OnCreate() => _dragPointer = -1;
 
+    /// <summary>Drops any drag and stops gliding.</summary>
     protected internal override void OnDisable()
     {
         _dragPointer = -1;
         Velocity = Vector2.Zero;
     }
 
+    /// <summary>A press stops any gliding.</summary>
     public void OnPointerDown(PointerEventData data) => Velocity = Vector2.Zero;
 
+    /// <summary>Starts dragging the content with this pointer, unless another drags it.</summary>
     public void OnBeginDrag(PointerEventData data)
     {
         if (IsDragging || Content == null) return;
@@ -70,6 +86,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         _contentStart = Content.AnchoredPosition;
     }
 
+    /// <summary>Moves the content with the dragging pointer.</summary>
     public void OnDrag(PointerEventData data)
     {
         if (data.PointerId != _dragPointer || Content == null) return;
@@ -77,11 +94,15 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         SetContentPosition(_contentStart + ViewToContentParent(moved));
     }
 
+    /// <summary>Ends the drag; the content glides on if <see cref="Inertia"/>.</summary>
     public void OnEndDrag(PointerEventData data)
     {
         if (data.PointerId == _dragPointer) _dragPointer = -1;
     }
 
+    /// <summary>
+    /// Scrolls by <see cref="ScrollSensitivity"/> per notch, vertically when it can, else sideways.
+    /// </summary>
     public void OnScroll(PointerEventData data)
     {
         if (Content == null) return;
@@ -90,6 +111,9 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         SetContentPosition(Content.AnchoredPosition + ViewToContentParent(step * ScrollSensitivity));
     }
 
+    /// <summary>
+    /// Follows the drag's speed, or glides and slows, and keeps the content inside the edges.
+    /// </summary>
     protected internal override void OnLateUpdate()
     {
         if (Content == null) return;

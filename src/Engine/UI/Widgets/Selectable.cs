@@ -16,9 +16,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     Color _baseColor;
     Color? _lastTint;
 
+    /// <summary>The graphic tinted by state; null tints nothing.</summary>
     public Graphic? TargetGraphic;
+    /// <summary>The tint of each state.</summary>
     public ColorStates Colors = ColorStates.Default;
 
+    /// <summary>While false the widget ignores presses and shows disabled.</summary>
     public bool Interactable
     {
         get => _interactable;
@@ -30,6 +33,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>
+    /// Disabled, pressed, highlighted (mouse over it) or normal, in that order of precedence.
+    /// </summary>
     public SelectionState State
     {
         get
@@ -40,11 +46,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Starts with no pointer held.</summary>
     protected internal override void OnCreate() => _pointersDown = 0;
+    /// <summary>Tints the graphic for its state.</summary>
     protected internal override void OnEnable() => ApplyState();
+    /// <summary>Forgets the pointers held.</summary>
     protected internal override void OnDisable() => _pointersDown = 0;
+    /// <summary>Tints the graphic for its state.</summary>
     protected internal override void OnLateUpdate() => ApplyState();
 
+    /// <summary>Counts a pointer held, when interactable.</summary>
     public virtual void OnPointerDown(PointerEventData data)
     {
         if (!_interactable) return;
@@ -52,6 +63,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyState();
     }
 
+    /// <summary>Releases a pointer held.</summary>
     public virtual void OnPointerUp(PointerEventData data)
     {
         if (_pointersDown > 0) _pointersDown--;
