@@ -18,9 +18,6 @@ public static class SkiaRenderer
 {
     private static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear, SKMipmapMode.None);
 
-    /// <summary>Rows a band holds at least: fewer don't pay for the thread that draws them.</summary>
-    private const int BandRows = 128;
-
     /// <summary>
     /// The list's picture as a new texture: straight alpha, the clear colour's alpha kept where nothing covers it.
     /// With <paramref name="drawn"/>, only those pixels are drawn; the rest is the clear colour.
@@ -48,12 +45,10 @@ public static class SkiaRenderer
     }
 
     /// <summary>
-    /// Draws straight into the pixels the result keeps, so the picture is never copied. The drawn
-    /// area is cut into bands of rows drawn side by side, each through a canvas clipped to its rows,
-    /// for the quads whose pixels don't depend on where a clip cuts them: the upright ones. Skia
-    /// chops a turned quad's edges where a clip cuts them, moving its edge pixels, so each turned
-    /// quad is drawn by itself over the whole target, under its own clip alone, as it always was;
-    /// what it draws beyond the area is cleared with the rest.
+    /// Draws straight into the pixels the result keeps, so the picture is never copied. Only the
+    /// drawn area is filled in and turned back to straight alpha. Upright quads are cut to it; Skia
+    /// chops a turned quad's edges where a clip cuts them, moving its edge pixels, so a turned quad
+    /// is drawn under its own clip alone, as without an area, and what it draws beyond is cleared.
     /// </summary>
     private static void Draw(DrawList list, byte[] pixels, ScissorRect? drawn)
     {
@@ -61,103 +56,45 @@ public static class SkiaRenderer
         var area = drawn is { } asked ? Intersect(asked, whole) : whole;
         Color32 clear = PremultipliedAlpha.Premultiply(list.ClearColor);
         MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()).Fill(clear);
-        if (!area.IsEmpty)
-        {
-            using var images = new ImageCache();
-            var steps = Plan(list, images);
-            GCHandle pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-            try
-            {
-                IntPtr address = pinned.AddrOfPinnedObject();
-                // The last run of upright quads turns its bands back to straight alpha as it finishes them.
-                for (int first = 0; first <= steps.Count;)
-                {
-                    int end = first;
-                    while (end < steps.Count && steps[end].Bandable) end++;
-                    var run = steps.GetRange(first, end - first);
-                    var last = end == steps.Count;
-                    if (run.Count > 0 || last)
-                    {
-                        InBands(area, rows =>
-                        {
-                            if (run.Count > 0) DrawSteps(list, run, pixels, address, rows);
-                            if (last) Unpremultiply(pixels, list.Width, list.Height, rows);
-                        });
-                    }
-                    if (!last) DrawSteps(list, [steps[end]], pixels, address, whole);
-                    first = end + 1;
-                }
-            }
-            finally
-            {
-                pinned.Free();
-            }
-        }
+        if (!area.IsEmpty) DrawQuads(list, pixels, area);
+        foreach (var (start, length) in Rows(list.Width, list.Height, area)) PremultipliedAlpha.Unpremultiply(pixels.AsSpan(start, length));
         if (area != whole) FillOutside(pixels, list.Width, list.Height, area, Unpremultiplied(clear));
     }
 
-    /// <summary>Runs <paramref name="draw"/> on bands of the area's rows side by side.</summary>
-    private static void InBands(ScissorRect area, Action<ScissorRect> draw)
+    private static void DrawQuads(DrawList list, byte[] pixels, ScissorRect area)
     {
-        int bands = Math.Clamp(area.Height / BandRows, 1, Environment.ProcessorCount);
-        if (bands == 1)
-        {
-            draw(area);
-            return;
-        }
-        Parallel.For(0, bands, band =>
-        {
-            int bottom = area.Y + area.Height * band / bands, top = area.Y + area.Height * (band + 1) / bands;
-            draw(new ScissorRect(area.X, bottom, area.Width, top - bottom));
-        });
-    }
-
-    /// <summary>One quad as it is drawn: filled or blitted by hand, or drawn by Skia from <see cref="Image"/>; upright ones can be drawn a band at a time.</summary>
-    private readonly record struct Step(DrawQuad Quad, PremultipliedCopies.Level? Unscaled, SKImage? Image, bool Bandable);
-
-    /// <summary>Picks, once for all bands, how each quad is drawn, and makes the copies and images it is drawn from.</summary>
-    private static List<Step> Plan(DrawList list, ImageCache images)
-    {
-        var steps = new List<Step>(list.Quads.Count);
-        foreach (DrawQuad quad in list.Quads)
-        {
-            // A transparent tint draws nothing (pointer targets are such quads).
-            if (((Color32)quad.Tint).A == 0 || quad.Texture.IsDestroyed) continue;
-            if (ExactBlits.IsOpaqueFill(quad))
-            {
-                steps.Add(new Step(quad, null, null, true));
-                continue;
-            }
-            int level = PremultipliedCopies.LevelFor(quad.Texture, TexelsPerPixel(quad, list.Height));
-            if (level == 0 && ExactBlits.IsUnscaled(quad, quad.Texture.Width, quad.Texture.Height))
-                steps.Add(new Step(quad, PremultipliedCopies.Get(quad.Texture, 0), null, true));
-            else if (images.Get(quad.Texture, level) is { } image)
-                steps.Add(new Step(quad, null, image, ExactBlits.IsUpright(quad)));
-        }
-        return steps;
-    }
-
-    /// <summary>Draws the steps in order, only within <paramref name="rows"/>.</summary>
-    private static void DrawSteps(DrawList list, List<Step> steps, byte[] pixels, IntPtr address, ScissorRect rows)
-    {
+        var whole = new ScissorRect(0, 0, list.Width, list.Height);
         var info = new SKImageInfo(list.Width, list.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap();
-        bitmap.InstallPixels(info, address, info.RowBytes);
-        using var canvas = new SKCanvas(bitmap);
-        if (rows != new ScissorRect(0, 0, list.Width, list.Height))
-            canvas.ClipRect(ToSkia(rows, list.Height), SKClipOperation.Intersect, antialias: false);
-        foreach (var step in steps)
+        GCHandle pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
         {
-            if (step.Image is { } image) DrawQuad(canvas, list, step.Quad, image);
-            else if (step.Unscaled is { } texels) ExactBlits.BlitUnscaled(pixels, list.Width, list.Height, step.Quad, texels, rows);
-            else ExactBlits.FillOpaque(pixels, list.Width, list.Height, step.Quad, rows);
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes);
+            using var canvas = new SKCanvas(bitmap);
+            using var images = new ImageCache();
+            foreach (DrawQuad quad in list.Quads)
+            {
+                // A transparent tint draws nothing (pointer targets are such quads).
+                if (((Color32)quad.Tint).A == 0 || quad.Texture.IsDestroyed) continue;
+                if (ExactBlits.IsOpaqueFill(quad))
+                {
+                    ExactBlits.FillOpaque(pixels, list.Width, list.Height, quad, area);
+                    continue;
+                }
+                int level = PremultipliedCopies.LevelFor(quad.Texture, TexelsPerPixel(quad, list.Height));
+                if (level == 0 && ExactBlits.IsUnscaled(quad, quad.Texture.Width, quad.Texture.Height))
+                {
+                    ExactBlits.BlitUnscaled(pixels, list.Width, list.Height, quad, PremultipliedCopies.Get(quad.Texture, 0), area);
+                    continue;
+                }
+                if (images.Get(quad.Texture, level) is { } image) DrawQuad(canvas, list, quad, image, ExactBlits.IsUpright(quad) ? area : whole);
+            }
+            canvas.Flush();
         }
-        canvas.Flush();
-    }
-
-    private static void Unpremultiply(byte[] pixels, int width, int height, ScissorRect rows)
-    {
-        foreach (var (start, length) in Rows(width, height, rows)) PremultipliedAlpha.Unpremultiply(pixels.AsSpan(start, length));
+        finally
+        {
+            pinned.Free();
+        }
     }
 
     /// <summary>Fills every pixel but those of <paramref name="area"/>.</summary>
@@ -223,23 +160,22 @@ public static class SkiaRenderer
         }
     }
 
-    private static void DrawQuad(SKCanvas canvas, DrawList list, in DrawQuad quad, SKImage image)
+    /// <summary>Draws a quad through Skia under its clip cut to <paramref name="bounds"/>; bounds of the whole target add no clip.</summary>
+    private static void DrawQuad(SKCanvas canvas, DrawList list, in DrawQuad quad, SKImage image, ScissorRect bounds)
     {
         if (!TryImageToTarget(quad, image.Width, image.Height, list.Height, out SKMatrix imageToTarget)) return;
 
         canvas.Save();
-        if (quad.Clip is { } clip)
+        ScissorRect? scissor = quad.Clip is { } clip ? ScissorRect.FromClip(clip, list.Width, list.Height) : null;
+        if (bounds != new ScissorRect(0, 0, list.Width, list.Height)) scissor = Intersect(scissor ?? bounds, bounds);
+        if (scissor is { } cut)
         {
-            ScissorRect scissor = ScissorRect.FromClip(clip, list.Width, list.Height);
-            if (scissor.IsEmpty)
+            if (cut.IsEmpty)
             {
                 canvas.Restore();
                 return;
             }
-            canvas.ClipRect(
-                new SKRect(scissor.X, list.Height - (scissor.Y + scissor.Height), scissor.X + scissor.Width, list.Height - scissor.Y),
-                SKClipOperation.Intersect,
-                antialias: false);
+            canvas.ClipRect(ToSkia(cut, list.Height), SKClipOperation.Intersect, antialias: false);
         }
 
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Bilinear, imageToTarget);

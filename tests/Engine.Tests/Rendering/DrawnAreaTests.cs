@@ -4,7 +4,7 @@ using Lumetto.Engine.Rendering;
 
 namespace Lumetto.Engine.Tests.Rendering;
 
-/// <summary>The CPU renderer draws tall pictures in bands of rows side by side, and can draw a part of its target only: neither changes a pixel.</summary>
+/// <summary>The CPU renderer can draw a part of its target only: inside it every pixel is the whole picture's, turned quads' edges included.</summary>
 public class DrawnAreaTests
 {
     const int Width = 90, Height = 300;
@@ -26,10 +26,9 @@ public class DrawnAreaTests
     }
 
     [Fact]
-    public void A_tall_picture_is_the_same_as_the_strips_it_is_made_of_drawn_one_by_one()
+    public void A_picture_is_the_same_as_the_strips_it_is_made_of_drawn_one_by_one()
     {
         var whole = SkiaRenderer.Render(Scene());
-        // Strips too short to be cut into bands, whose edges fall where no band edge does.
         int[] edges = [0, 37, 74, 111, 150, 187, 224, 261, 300];
         for (var strip = 0; strip + 1 < edges.Length; strip++)
         {
