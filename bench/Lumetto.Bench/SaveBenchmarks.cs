@@ -10,7 +10,8 @@ namespace Lumetto.Bench;
 /// The whole save of a two-photo frame holding two 12-megapixel photos: the save camera's render,
 /// the cut, the JPEG (quality 92) and the new file written and renamed into place, without the
 /// flush to the disk; against SkiaSharp's bare JPEG encode of the same 700 x 875 picture, in one
-/// run. The flush is measured on its own, and so are the frames in which the user presses save
+/// run: the Ratio column of <see cref="WholeSave"/> is the figure to keep at 0.5 or less. The flush
+/// is measured on its own, and so are the frames in which the user presses save
 /// (render, cut and preview; the first save after a pick also reduces the photos) and then the
 /// album button (encode; the write goes to a worker).
 /// </summary>
@@ -91,7 +92,8 @@ public class SaveBenchmarks
         return jpeg.Length;
     }
 
-    [IterationCleanup]
+    /// <summary>The album button's save lands on a worker; the other saves remove their own file.</summary>
+    [IterationCleanup(Target = nameof(AlbumButtonFrame))]
     public void RemoveSaved()
     {
         if (Directory.Exists(_album)) foreach (var file in Directory.EnumerateFiles(_album)) File.Delete(file);

@@ -15,19 +15,25 @@ internal static class ExactBlits
 {
     const float Tolerance = 1e-3f;
 
-    /// <summary>Fills the quad when it is an upright rectangle of one opaque colour; false when it isn't one.</summary>
-    public static bool TryFillOpaque(Span<byte> target, int width, int height, in DrawQuad quad)
+    /// <summary>Whether the quad is an upright rectangle of one opaque colour (a one-texel texture under an opaque tint).</summary>
+    public static bool IsOpaqueFill(in DrawQuad quad)
+        => quad.Texture.Width == 1 && quad.Texture.Height == 1 && IsUpright(quad) && FillColour(quad).A == 255;
+
+    /// <summary>Fills the quad within <paramref name="bounds"/>; call when <see cref="IsOpaqueFill"/>.</summary>
+    public static void FillOpaque(Span<byte> target, int width, int height, in DrawQuad quad, ScissorRect bounds)
     {
-        var texture = quad.Texture;
-        if (texture.Width != 1 || texture.Height != 1 || !TryCovered(quad, width, height, out var area)) return false;
-        ReadOnlySpan<byte> texel = texture.RawRgba;
-        Color32 tint = quad.Tint;
-        var colour = new Color32(Multiply(texel[0], tint.R), Multiply(texel[1], tint.G), Multiply(texel[2], tint.B), Multiply(texel[3], tint.A));
-        if (colour.A != 255) return false;
+        if (!TryCovered(quad, width, height, bounds, out var area)) return;
+        var colour = FillColour(quad);
         var pixels = MemoryMarshal.Cast<byte, Color32>(target);
         for (var row = area.Bottom; row < area.Top; row++)
             pixels.Slice((height - 1 - row) * width + area.Left, area.Right - area.Left).Fill(colour);
-        return true;
+    }
+
+    static Color32 FillColour(in DrawQuad quad)
+    {
+        ReadOnlySpan<byte> texel = quad.Texture.RawRgba;
+        Color32 tint = quad.Tint;
+        return new Color32(Multiply(texel[0], tint.R), Multiply(texel[1], tint.G), Multiply(texel[2], tint.B), Multiply(texel[3], tint.A));
     }
 
     /// <summary>Whether the quad draws its texture (of this size) untinted, upright, at one texel per pixel, aligned to whole pixels.</summary>
@@ -39,10 +45,10 @@ internal static class ExactBlits
             && NearWhole(quad.LowerLeft.X - quad.Uv.XMin * textureWidth) && NearWhole(quad.LowerLeft.Y - quad.Uv.YMin * textureHeight);
     }
 
-    /// <summary>Blends the premultiplied <paramref name="source"/> (rows top first) over the target where the quad covers it; call when <see cref="IsUnscaled"/>.</summary>
-    public static void BlitUnscaled(Span<byte> target, int width, int height, in DrawQuad quad, PremultipliedCopies.Level source)
+    /// <summary>Blends the premultiplied <paramref name="source"/> (rows top first) over the target where the quad covers it within <paramref name="bounds"/>; call when <see cref="IsUnscaled"/>.</summary>
+    public static void BlitUnscaled(Span<byte> target, int width, int height, in DrawQuad quad, PremultipliedCopies.Level source, ScissorRect bounds)
     {
-        if (!TryCovered(quad, width, height, out var area)) return;
+        if (!TryCovered(quad, width, height, bounds, out var area)) return;
         var dx = (int)MathF.Round(quad.LowerLeft.X - quad.Uv.XMin * source.Width);
         var dy = (int)MathF.Round(quad.LowerLeft.Y - quad.Uv.YMin * source.Height);
         var to = MemoryMarshal.Cast<byte, uint>(target);
@@ -93,8 +99,8 @@ internal static class ExactBlits
 
     readonly record struct PixelArea(int Left, int Bottom, int Right, int Top);
 
-    /// <summary>The pixels (columns Left..Right-1, rows Bottom..Top-1 from the bottom) whose centres lie in the upright quad and its clip.</summary>
-    static bool TryCovered(in DrawQuad quad, int width, int height, out PixelArea area)
+    /// <summary>The pixels (columns Left..Right-1, rows Bottom..Top-1 from the bottom) whose centres lie in the upright quad, its clip and <paramref name="bounds"/>.</summary>
+    static bool TryCovered(in DrawQuad quad, int width, int height, ScissorRect bounds, out PixelArea area)
     {
         area = default;
         if (!IsUpright(quad)) return false;
@@ -108,10 +114,12 @@ internal static class ExactBlits
             bottom = Math.Max(bottom, scissor.Y);
             top = Math.Min(top, scissor.Y + scissor.Height);
         }
-        left = Math.Max(left, 0);
-        bottom = Math.Max(bottom, 0);
+        left = Math.Max(left, Math.Max(bounds.X, 0));
+        bottom = Math.Max(bottom, Math.Max(bounds.Y, 0));
+        right = Math.Min(right, Math.Min(bounds.X + bounds.Width, width));
+        top = Math.Min(top, Math.Min(bounds.Y + bounds.Height, height));
         // A quad clipped away or off the target covers nothing: an empty area, never a negative one.
-        area = new PixelArea(left, bottom, Math.Max(left, Math.Min(right, width)), Math.Max(bottom, Math.Min(top, height)));
+        area = new PixelArea(left, bottom, Math.Max(left, right), Math.Max(bottom, top));
         return true;
     }
 
@@ -121,7 +129,7 @@ internal static class ExactBlits
 
     static int CoveredRow(float edge) => (int)Math.Clamp(MathF.Ceiling(edge - 0.5f), -1, int.MaxValue - 1);
 
-    static bool IsUpright(in DrawQuad quad)
+    public static bool IsUpright(in DrawQuad quad)
         => Near(quad.LowerLeft.Y, quad.LowerRight.Y) && Near(quad.LowerLeft.X, quad.UpperLeft.X)
             && Near(quad.UpperRight.X, quad.LowerRight.X) && Near(quad.UpperRight.Y, quad.UpperLeft.Y)
             && quad.UpperRight.X > quad.LowerLeft.X && quad.UpperRight.Y > quad.LowerLeft.Y

@@ -18,14 +18,17 @@ public static class SkiaRenderer
 {
     private static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear, SKMipmapMode.None);
 
-    /// <summary>The list's picture as a new texture: straight alpha, the clear colour's alpha kept where nothing covers it.</summary>
-    public static Texture2D Render(DrawList list)
+    /// <summary>
+    /// The list's picture as a new texture: straight alpha, the clear colour's alpha kept where nothing covers it.
+    /// With <paramref name="drawn"/>, only those pixels are drawn; the rest is the clear colour.
+    /// </summary>
+    public static Texture2D Render(DrawList list, ScissorRect? drawn = null)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentOutOfRangeException.ThrowIfLessThan(list.Width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(list.Height, 1);
         byte[] pixels = GC.AllocateUninitializedArray<byte>(list.Width * list.Height * 4);
-        Draw(list, pixels);
+        Draw(list, pixels, drawn);
         var result = Texture2D.Adopt(new RgbaImage(pixels, list.Width, list.Height), mipmaps: false);
         result.Name = "Skia render";
         result.Apply();
@@ -33,20 +36,35 @@ public static class SkiaRenderer
     }
 
     /// <summary>Draws the list into <paramref name="target"/>, a texture of the list's size without mipmaps, replacing its pixels: a render target drawn again and again.</summary>
-    internal static void RenderInto(DrawList list, Texture2D target)
+    internal static void RenderInto(DrawList list, Texture2D target, ScissorRect? drawn = null)
     {
         if (target.Width != list.Width || target.Height != list.Height || target.MipmapCount != 1)
             throw new ArgumentException($"A {list.Width} x {list.Height} picture can't be drawn into the {target.Width} x {target.Height} texture {target.Name}.", nameof(target));
-        Draw(list, target.PixelArray);
+        Draw(list, target.PixelArray, drawn);
         target.Apply();
     }
 
-    /// <summary>Draws straight into the pixels the result keeps, so the picture is never copied.</summary>
-    private static void Draw(DrawList list, byte[] pixels)
+    /// <summary>
+    /// Draws straight into the pixels the result keeps, so the picture is never copied. Only the
+    /// drawn area is filled in and turned back to straight alpha. Upright quads are cut to it; Skia
+    /// chops a turned quad's edges where a clip cuts them, moving its edge pixels, so a turned quad
+    /// is drawn under its own clip alone, as without an area, and what it draws beyond is cleared.
+    /// </summary>
+    private static void Draw(DrawList list, byte[] pixels, ScissorRect? drawn)
     {
-        var info = new SKImageInfo(list.Width, list.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var whole = new ScissorRect(0, 0, list.Width, list.Height);
+        var area = drawn is { } asked ? Intersect(asked, whole) : whole;
         Color32 clear = PremultipliedAlpha.Premultiply(list.ClearColor);
         MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()).Fill(clear);
+        if (!area.IsEmpty) DrawQuads(list, pixels, area);
+        foreach (var (start, length) in Rows(list.Width, list.Height, area)) PremultipliedAlpha.Unpremultiply(pixels.AsSpan(start, length));
+        if (area != whole) FillOutside(pixels, list.Width, list.Height, area, Unpremultiplied(clear));
+    }
+
+    private static void DrawQuads(DrawList list, byte[] pixels, ScissorRect area)
+    {
+        var whole = new ScissorRect(0, 0, list.Width, list.Height);
+        var info = new SKImageInfo(list.Width, list.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         GCHandle pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -58,14 +76,18 @@ public static class SkiaRenderer
             {
                 // A transparent tint draws nothing (pointer targets are such quads).
                 if (((Color32)quad.Tint).A == 0 || quad.Texture.IsDestroyed) continue;
-                if (ExactBlits.TryFillOpaque(pixels, list.Width, list.Height, quad)) continue;
+                if (ExactBlits.IsOpaqueFill(quad))
+                {
+                    ExactBlits.FillOpaque(pixels, list.Width, list.Height, quad, area);
+                    continue;
+                }
                 int level = PremultipliedCopies.LevelFor(quad.Texture, TexelsPerPixel(quad, list.Height));
                 if (level == 0 && ExactBlits.IsUnscaled(quad, quad.Texture.Width, quad.Texture.Height))
                 {
-                    ExactBlits.BlitUnscaled(pixels, list.Width, list.Height, quad, PremultipliedCopies.Get(quad.Texture, 0));
+                    ExactBlits.BlitUnscaled(pixels, list.Width, list.Height, quad, PremultipliedCopies.Get(quad.Texture, 0), area);
                     continue;
                 }
-                if (images.Get(quad.Texture, level) is { } image) DrawQuad(canvas, list, quad, image);
+                if (images.Get(quad.Texture, level) is { } image) DrawQuad(canvas, list, quad, image, ExactBlits.IsUpright(quad) ? area : whole);
             }
             canvas.Flush();
         }
@@ -73,8 +95,56 @@ public static class SkiaRenderer
         {
             pinned.Free();
         }
-        PremultipliedAlpha.Unpremultiply(pixels);
     }
+
+    /// <summary>Fills every pixel but those of <paramref name="area"/>.</summary>
+    private static void FillOutside(byte[] pixels, int width, int height, ScissorRect area, Color32 colour)
+    {
+        var all = MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan());
+        int areaTop = area.Y + area.Height;
+        for (int row = 0; row < height; row++)
+        {
+            var line = all.Slice((height - 1 - row) * width, width);
+            if (row < area.Y || row >= areaTop || area.IsEmpty)
+            {
+                line.Fill(colour);
+                continue;
+            }
+            line[..area.X].Fill(colour);
+            line[(area.X + area.Width)..].Fill(colour);
+        }
+    }
+
+    /// <summary>Where the pixels of <paramref name="area"/> lie, in bytes (rows top first in memory): one range when the area is as wide as the picture, else one a row.</summary>
+    private static IEnumerable<(int Start, int Length)> Rows(int width, int height, ScissorRect area)
+    {
+        if (area.IsEmpty) yield break;
+        if (area.X == 0 && area.Width == width)
+        {
+            yield return ((height - area.Y - area.Height) * width * 4, area.Height * width * 4);
+            yield break;
+        }
+        for (int row = area.Y; row < area.Y + area.Height; row++)
+            yield return (((height - 1 - row) * width + area.X) * 4, area.Width * 4);
+    }
+
+    private static Color32 Unpremultiplied(Color32 premultiplied)
+    {
+        byte[] pixel = [premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A];
+        PremultipliedAlpha.Unpremultiply(pixel);
+        return new Color32(pixel[0], pixel[1], pixel[2], pixel[3]);
+    }
+
+    private static ScissorRect Intersect(ScissorRect a, ScissorRect b)
+    {
+        int left = Math.Max(a.X, b.X), bottom = Math.Max(a.Y, b.Y);
+        int right = Math.Min(a.X + a.Width, b.X + b.Width), top = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new ScissorRect(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
+    }
+
+    /// <summary>A target rectangle (origin bottom-left) in Skia's coordinates (origin top-left).</summary>
+    private static SKRect ToSkia(ScissorRect rect, int targetHeight)
+        => new(rect.X, targetHeight - (rect.Y + rect.Height), rect.X + rect.Width, targetHeight - rect.Y);
 
     /// <summary>The list's picture as PNG bytes.</summary>
     public static byte[] RenderPng(DrawList list)
@@ -90,23 +160,22 @@ public static class SkiaRenderer
         }
     }
 
-    private static void DrawQuad(SKCanvas canvas, DrawList list, in DrawQuad quad, SKImage image)
+    /// <summary>Draws a quad through Skia under its clip cut to <paramref name="bounds"/>; bounds of the whole target add no clip.</summary>
+    private static void DrawQuad(SKCanvas canvas, DrawList list, in DrawQuad quad, SKImage image, ScissorRect bounds)
     {
         if (!TryImageToTarget(quad, image.Width, image.Height, list.Height, out SKMatrix imageToTarget)) return;
 
         canvas.Save();
-        if (quad.Clip is { } clip)
+        ScissorRect? scissor = quad.Clip is { } clip ? ScissorRect.FromClip(clip, list.Width, list.Height) : null;
+        if (bounds != new ScissorRect(0, 0, list.Width, list.Height)) scissor = Intersect(scissor ?? bounds, bounds);
+        if (scissor is { } cut)
         {
-            ScissorRect scissor = ScissorRect.FromClip(clip, list.Width, list.Height);
-            if (scissor.IsEmpty)
+            if (cut.IsEmpty)
             {
                 canvas.Restore();
                 return;
             }
-            canvas.ClipRect(
-                new SKRect(scissor.X, list.Height - (scissor.Y + scissor.Height), scissor.X + scissor.Width, list.Height - scissor.Y),
-                SKClipOperation.Intersect,
-                antialias: false);
+            canvas.ClipRect(ToSkia(cut, list.Height), SKClipOperation.Intersect, antialias: false);
         }
 
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Bilinear, imageToTarget);

@@ -27,6 +27,8 @@ public sealed class Camera : Component
     public float Depth;
     /// <summary>Set for an off-screen camera: the pixel size of the picture it renders; the screen never shows it.</summary>
     public (int Width, int Height)? TargetSize;
+    /// <summary>Set for an off-screen camera that needs only part of its target: the pixels it draws; the rest of the target is its clear colour.</summary>
+    public ScissorRect? DrawnArea;
 
     /// <summary>The picture of the last <see cref="Render"/> (straight alpha), drawn over by the next one of the same size; null before the first.</summary>
     public Texture2D? TargetTexture { get; private set; }
@@ -56,11 +58,11 @@ public sealed class Camera : Component
         var list = engine.Composer.ComposeCamera(this, width, height); // placed and laid out above
         if (TargetTexture is { IsDestroyed: false } target && target.Width == width && target.Height == height)
         {
-            SkiaRenderer.RenderInto(list, target);
+            SkiaRenderer.RenderInto(list, target, DrawnArea);
             return target;
         }
         if (TargetTexture is { IsDestroyed: false } resized) TextureRegistry.Destroy(resized);
-        TargetTexture = SkiaRenderer.Render(list);
+        TargetTexture = SkiaRenderer.Render(list, DrawnArea);
         TargetTexture.Name = Name + " target";
         return TargetTexture;
     }

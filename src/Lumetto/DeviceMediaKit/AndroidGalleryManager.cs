@@ -11,10 +11,13 @@ namespace DeviceMediaKit;
 /// The app's side of the gallery library. Each query keeps its callback in the slot of its kind
 /// (count, page or thumbnail), replacing the one before, and calls the library's static method of
 /// the same name; the library answers later with one text, addressed to this component's object,
-/// which the engine delivers between frames to the reply operation of that kind. A reply goes to the
-/// callback stored when it arrives, so two callers of one kind must not share a component.
-/// Count and page queries log a failing call and answer nothing; the thumbnail queries let it reach
-/// their caller. The overloads are in AndroidGalleryManager.Queries.cs.
+/// which the engine delivers between frames to the reply operation of that kind. The library answers
+/// each count and page query once, in the order they were sent, so such a reply goes to the callback
+/// of the query it answers, and a caller can tell an answer to an older query of its own from the
+/// latest one; a reply that no sent query awaits goes to the callback in the slot. Thumbnail answers
+/// come as their thumbnails are made, in no order, and go to the callback in the slot; they name the
+/// record they are for. Count and page queries log a failing call and answer nothing; the thumbnail
+/// queries let it reach their caller. The overloads are in AndroidGalleryManager.Queries.cs.
 /// </summary>
 public partial class AndroidGalleryManager : Component
 {
@@ -27,6 +30,8 @@ public partial class AndroidGalleryManager : Component
     onMediaMaxCountCallback? mediaMaxCountCallback;
     onMediaCallback? mediaCallback;
     onThumbCallback? thumbCallback;
+    readonly Queue<onMediaMaxCountCallback> countsAwaited = new();
+    readonly Queue<onMediaCallback> pagesAwaited = new();
     readonly string[] projection =
     [
         FileColumns._ID, FileColumns.SIZE, FileColumns.DATA, FileColumns.TITLE, FileColumns.DISPLAY_NAME,
@@ -40,13 +45,13 @@ public partial class AndroidGalleryManager : Component
     void CountQuery(onMediaMaxCountCallback callback, string method, params object[] args)
     {
         mediaMaxCountCallback = callback;
-        CallCaught(method, args);
+        if (CallCaught(method, args)) countsAwaited.Enqueue(callback);
     }
 
     void PageQuery(onMediaCallback callback, string method, params object[] args)
     {
         mediaCallback = callback;
-        CallCaught(method, args);
+        if (CallCaught(method, args)) pagesAwaited.Enqueue(callback);
     }
 
     void ThumbnailQuery(onThumbCallback callback, params object[] args)
@@ -55,15 +60,18 @@ public partial class AndroidGalleryManager : Component
         Call(bridge => bridge.CallStatic(BridgeClass, "getThumbnailPath", args));
     }
 
-    void CallCaught(string method, object[] args)
+    /// <summary>False when the call failed: no answer follows.</summary>
+    bool CallCaught(string method, object[] args)
     {
         try
         {
             Call(bridge => bridge.CallStatic(BridgeClass, method, args));
+            return true;
         }
         catch (Exception e)
         {
             Log.Exception(e, $"in the gallery library's {method}");
+            return false;
         }
     }
 
@@ -90,12 +98,12 @@ public partial class AndroidGalleryManager : Component
             Log.Exception(new FormatException($"The gallery's count reply '{result}' is not a 32-bit decimal number"), "in a count reply");
             count = 0;
         }
-        mediaMaxCountCallback?.Invoke(count);
+        (countsAwaited.TryDequeue(out var asked) ? asked : mediaMaxCountCallback)?.Invoke(count);
     }
 
     void MediaNativeCallback(string result)
     {
-        if (mediaCallback is { } callback) callback(Records(result, fields => new MediaData().updateDataWithArrayString(fields)));
+        if ((pagesAwaited.TryDequeue(out var asked) ? asked : mediaCallback) is { } callback) callback(Records(result, fields => new MediaData().updateDataWithArrayString(fields)));
     }
 
     void ThumbNativeCallback(string result)

@@ -9,8 +9,9 @@ using Lumetto.Engine.Diagnostics;
 /// count query, then pages of <see cref="itemCount"/> records, the next page asked for when the
 /// grid builds the cell in the middle of what is loaded. Thumbnails are asked for when a cell is
 /// built for a record whose thumbnail isn't known yet, and reach the visible cells one per frame.
-/// A page is asked for once per listing, and a thumbnail answer is taken only while its position
-/// still holds the record it was asked for.
+/// A page is asked for once per listing; count and page answers are taken only by the listing that
+/// asked for them, and a thumbnail answer only while its position still holds the record it was
+/// asked for.
 /// </summary>
 public abstract class GalleryGridController : Component, IRecyclableGridScrollContentDataProvider, IGalleryCallback
 {
@@ -34,6 +35,8 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
     public List<ThumbData> thumbList = new();
     /// <summary>The page offsets asked for in this listing.</summary>
     readonly HashSet<int> askedPages = new();
+    /// <summary>Counts the listings started, so that an answer can tell whether its listing is still the one shown.</summary>
+    int listing;
     /// <summary>A page arrived while the grid was hidden; its cells are built when it shows again.</summary>
     bool rebuildWhenShown;
 
@@ -61,6 +64,7 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
         mediaList.Clear();
         thumbList.Clear();
         askedPages.Clear();
+        listing++;
         folderDir = dir;
         itemOffset = 0;
         SendCountQuery();
@@ -70,20 +74,39 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
     {
         if (androidGalleryManager is not { } bridge) return;
         var filtered = FiltersMimeTypes;
-        if (isFolder && filtered) bridge.getAllFoldersMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-        else if (isFolder) bridge.getAllFoldersMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-        else if (filtered) bridge.getFilesMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
-        else bridge.getFilesMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaMaxCountCallback);
+        var answer = CountAnswerOf(listing);
+        if (isFolder && filtered) bridge.getAllFoldersMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, answer);
+        else if (isFolder) bridge.getAllFoldersMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, answer);
+        else if (filtered) bridge.getFilesMaxCount(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, answer);
+        else bridge.getFilesMaxCount(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, answer);
     }
 
     void SendPageQuery()
     {
         if (androidGalleryManager is not { } bridge) return;
         var filtered = FiltersMimeTypes;
-        if (isFolder && filtered) bridge.getAllFolders(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaCallback);
-        else if (isFolder) bridge.getAllFolders(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaCallback);
-        else if (filtered) bridge.getFiles(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, onMediaCallback);
-        else bridge.getFiles(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, onMediaCallback);
+        var answer = PageAnswerOf(listing);
+        if (isFolder && filtered) bridge.getAllFolders(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, answer);
+        else if (isFolder) bridge.getAllFolders(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, answer);
+        else if (filtered) bridge.getFiles(folderDir, MediaTypes, [.. mimeTypes], sortOrder, itemOffset, itemCount, answer);
+        else bridge.getFiles(folderDir, MediaTypes, sortOrder, itemOffset, itemCount, answer);
+    }
+
+    AndroidGalleryManager.onMediaMaxCountCallback CountAnswerOf(int asked) => maxCount =>
+    {
+        if (IsCurrent(asked, "count")) onMediaMaxCountCallback(maxCount);
+    };
+
+    AndroidGalleryManager.onMediaCallback PageAnswerOf(int asked) => results =>
+    {
+        if (IsCurrent(asked, "page")) onMediaCallback(results);
+    };
+
+    bool IsCurrent(int askedListing, string answer)
+    {
+        if (askedListing == listing) return true;
+        Log.Info($"A {answer} answer of an earlier listing came after a fresh one of {folderDir} started; it is dropped");
+        return false;
     }
 
     public virtual void onMediaMaxCountCallback(int maxCount)

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Rendering;
 using Lumetto.Engine.UI;
 
 /// <summary>
 /// Aims the save camera, right before it renders, so that the frame lands in its target at one
 /// pixel per frame unit with its lower-left corner at <see cref="frameCorner"/>: the block that
 /// <see cref="SavingManager"/> cuts is then the frame with its photos, whatever the window's size
-/// and the canvas's scale factor. The frame must not be turned.
+/// and the canvas's scale factor. The camera draws the frame's block alone: nothing else of the
+/// composition lies outside it, so the rest of the target stays clear as it would anyway. The
+/// frame must not be turned.
 /// </summary>
 public class SaveCameraAim : Component
 {
@@ -24,5 +28,6 @@ public class SaveCameraAim : Component
         camera.OrthographicSize = target.Height * worldPerPixel / 2;
         var offset = (frameCorner - new Vector2(target.Width, target.Height) / 2) * worldPerPixel;
         Transform.Position = new Vector3(corners[0].X - offset.X, corners[0].Y - offset.Y, Transform.Position.Z);
+        camera.DrawnArea = ScissorRect.FromClip(new RectF(frameCorner.X, frameCorner.Y, frame.Size.X, frame.Size.Y), target.Width, target.Height);
     }
 }

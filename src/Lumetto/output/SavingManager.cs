@@ -16,7 +16,7 @@ using VantuUtils;
 
 /// <summary>
 /// The saving page's controller: renders the frame with its photos once, cuts the picture out of
-/// the capture, previews it, and delivers it six ways, each after the interstitial advert.
+/// the render, previews it, and delivers it six ways, each after the interstitial advert.
 /// Saving and the wallpaper count only once the machine reports them done: a failed save or
 /// wallpaper says why in a toast and leaves the picture counted as not kept.
 /// </summary>
@@ -47,7 +47,6 @@ public class SavingManager : Component
     public Texture2D? editedImage;
     public bool _isSaved;
     public PhotoEditor? editorController;
-    Texture2D? capture;
 
     public bool IsPhotoSaved => _isSaved;
 
@@ -72,16 +71,12 @@ public class SavingManager : Component
         }
         var target = renderCam.Render();
         Log.Info("Width: " + target.Width + " | Height: " + target.Height);
-        // The capture is kept for the next save rather than released: a fresh picture of this size costs more than the copy.
-        if (capture is not { IsDestroyed: false } || capture.Width != target.Width || capture.Height != target.Height)
-            capture = new Texture2D(target.Width, target.Height) { Name = "Capture" };
-        capture.ReadPixels(target, 0, 0, target.Width, target.Height, 0, 0);
-
+        // The target is a picture in memory already: it is scanned and cut as it is, with no capture copied out of it first.
         int StartX = 0, StartY = 0, EndY = 0;
         var column = Screen.Width / StartYColumnDivisor;
-        for (var y = 0; y < capture.Height; y++)
+        for (var y = 0; y < target.Height; y++)
         {
-            if (capture.GetPixel(column, y).A > 0)
+            if (target.GetPixel(column, y).A > 0)
             {
                 StartY = y;
                 Log.Info("StartY: " + StartY);
@@ -89,18 +84,18 @@ public class SavingManager : Component
             }
         }
         var row = Screen.Height / StartXRowDivisor;
-        for (var x = 0; x < capture.Width; x++)
+        for (var x = 0; x < target.Width; x++)
         {
-            if (capture.GetPixel(x, row).A > 0)
+            if (target.GetPixel(x, row).A > 0)
             {
                 StartX = x;
                 Log.Info("StartX: " + StartX);
                 break;
             }
         }
-        for (var y = StartY; y < capture.Height; y++)
+        for (var y = StartY; y < target.Height; y++)
         {
-            if (capture.GetPixel(StartX + 1, y).A == 0)
+            if (target.GetPixel(StartX + 1, y).A == 0)
             {
                 EndY = y;
                 Log.Info("EndY: " + EndY);

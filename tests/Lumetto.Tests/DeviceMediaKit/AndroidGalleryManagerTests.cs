@@ -151,6 +151,25 @@ public class AndroidGalleryManagerTests
     }
 
     [Fact]
+    public void Count_and_page_replies_each_go_to_the_query_they_answer()
+    {
+        using var stage = new BridgeStage();
+        stage.Script.AddPhotos("/a", 2, firstId: 1);
+        stage.Script.AddPhotos("/b", 1, firstId: 10);
+        var firstCounts = new List<int>();
+        var firstPages = new List<MediaData[]>();
+        stage.Manager.getFilesMaxCount("/a/", One, Sort, 0, 100, firstCounts.Add);
+        stage.Manager.getFiles("/a/", One, Sort, 0, 100, firstPages.Add);
+        stage.Manager.getFilesMaxCount("/b/", One, Sort, 0, 100, stage.CountTo);
+        stage.Manager.getFiles("/b/", One, Sort, 0, 100, stage.PageTo);
+        stage.Host.Step();
+        Assert.Equal([2], firstCounts);
+        Assert.Equal([1], stage.Counts);
+        Assert.Equal([1, 2], Assert.Single(firstPages).Select(m => m.id));
+        Assert.Equal([10], Assert.Single(stage.Pages).Select(m => m.id));
+    }
+
+    [Fact]
     public void A_reply_of_a_kind_never_asked_for_is_dropped()
     {
         using var stage = new BridgeStage();

@@ -89,6 +89,16 @@ public sealed class ScriptedGallery
         return held.Length;
     }
 
+    /// <summary>Posts the reply held longest, the one the library would send next; false when none is held.</summary>
+    public bool ReleaseOldest()
+    {
+        if (_held.Count == 0) return false;
+        var (receiver, operation, text) = _held[0];
+        _held.RemoveAt(0);
+        _engine.PostMessage(receiver, operation, text);
+        return true;
+    }
+
     internal void Record(string method, params object?[] args)
     {
         Calls.Add(new Call(method, args, JavaCall.Current.Receiver));

@@ -107,6 +107,67 @@ public class AlbumPickerTests
         Assert.Contains(stage.Logs(LogLevel.Info), l => l.StartsWith("A thumbnail for record 1 came after position 0", StringComparison.Ordinal));
     }
 
+    /// <summary>Posts the held replies one at a time, oldest first as the library sends them, a frame each, until none is left.</summary>
+    static void DeliverHeldReplies(PickerStage stage, Action afterEach)
+    {
+        while (stage.Script.ReleaseOldest())
+        {
+            stage.Step();
+            afterEach();
+        }
+        stage.Step(2);
+    }
+
+    [Theory]
+    [InlineData("getFilesMaxCount", 0)]
+    [InlineData("getFiles", 0)]
+    [InlineData("getFiles", 4)]
+    public void Answers_for_an_album_left_before_they_came_are_not_listed_under_the_next_one(string onItsWay, int offset)
+    {
+        using var stage = new PickerStage();
+        stage.Script.AddPhotos("/pics/A", 5, firstId: 100);
+        stage.Script.AddPhotos("/pics/B", 3, firstId: 200);
+        stage.Photos.itemCount = 4; // A has a second page, asked for when its cell 1 is built
+        stage.OpenAlbums();
+        stage.Script.HoldReplies = true;
+        PickerStage.Tap(stage.Albums, 0); // A: the albums come newest first
+        bool AskedForA() => stage.Script.CallsOf(onItsWay).Any(c => (string)c.Args[1]! == "/pics/A/" && (onItsWay != "getFiles" || (int)c.Args[^2]! == offset));
+        while (!AskedForA())
+        {
+            Assert.True(stage.Script.ReleaseOldest(), $"A's {onItsWay} at {offset} was never asked for");
+            stage.Step();
+        }
+        var countBefore = stage.Photos.maxCount;
+
+        PickerStage.Tap(stage.Albums, 1);
+        var seen = new List<(int[] Ids, int MaxCount)>();
+        DeliverHeldReplies(stage, () => seen.Add(([.. stage.Photos.mediaList.Select(m => m.id)], stage.Photos.maxCount)));
+
+        var notB = seen.Where(s => s.Ids.Any(id => id < 200) || (s.MaxCount != countBefore && s.MaxCount != 3));
+        Assert.Empty(notB.Select(s => $"ids {string.Join(",", s.Ids)} of {s.MaxCount}"));
+        Assert.Equal([200, 201, 202], stage.Photos.mediaList.Select(m => m.id));
+        Assert.Equal((3, 3, 3), (stage.Photos.count, stage.Photos.maxCount, stage.Photos.thumbList.Count));
+        Assert.Equal([200, 201, 202], Enumerable.Range(0, 3).Select(i => stage.Cell(stage.Photos, i).media!.id));
+    }
+
+    [Fact]
+    public void Opening_the_albums_again_before_the_first_page_came_lists_each_album_once()
+    {
+        using var stage = new PickerStage();
+        for (var f = 0; f < 3; f++) stage.Script.AddPhotos($"/pics/Folder{f}", 2, firstId: 1 + 10 * f);
+        stage.Script.HoldReplies = true;
+        stage.OpenAlbums();
+        Assert.True(stage.Script.ReleaseOldest()); // the count: the first page is asked for
+        stage.Step();
+        Assert.Single(stage.Script.CallsOf("getAllFolders"));
+
+        stage.OpenAlbums();
+        DeliverHeldReplies(stage, () => { });
+
+        Assert.Equal([1, 11, 21], stage.Albums.mediaList.Select(m => m.id).Order());
+        Assert.Equal((3, 3), (stage.Albums.count, stage.Albums.maxCount));
+    }
+
     [Fact]
     public void Albums_ask_for_mini_thumbnails_and_photos_for_micro_ones_and_a_known_thumbnail_is_not_asked_again()
     {

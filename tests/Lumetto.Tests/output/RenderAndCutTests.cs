@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumetto.Desktop;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
@@ -145,6 +146,32 @@ public class RenderAndCutTests
         Assert.NotSame(first, stage.Saving.editedImage);
         Assert.True(first.IsDestroyed);
         Assert.Equal(0, stage.PixelsOffTheFrame(stage.Saving.editedImage!));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void The_camera_draws_the_frames_block_alone_and_the_cut_is_what_a_render_of_the_whole_target_cuts(float turn)
+    {
+        using var stage = new SaveStage();
+        stage.Editor.importedImgs[0].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+        stage.App.Step();
+        stage.Editor.onClick_SaveImage();
+        var block = stage.Saving.editedImage!.RawRgba.ToArray();
+        var camera = stage.Saving.renderCam!;
+        var target = camera.TargetTexture!;
+        var outside = 0;
+        for (var y = 0; y < target.Height; y++)
+            for (var x = 0; x < target.Width; x++)
+                if ((x < 10 || y < 240 || y >= 240 + 875) && target.GetPixel(x, y).A > 0) outside++;
+        Assert.Equal(0, outside);
+
+        // The camera stays where it was aimed, now drawing all of its target.
+        camera.GetComponent<SaveCameraAim>()!.Enabled = false;
+        camera.DrawnArea = null;
+        stage.Editor.onClick_SaveImage();
+
+        Assert.True(block.AsSpan().SequenceEqual(stage.Saving.editedImage!.RawRgba));
     }
 
     [Fact]
