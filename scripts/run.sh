@@ -10,4 +10,4 @@ source "$root/scripts/lib/debian-packages.sh"
 
 lumetto_require_dotnet
 lumetto_ensure_packages "${LUMETTO_APP_PACKAGES[@]}"
-exec dotnet run --project "$root/src/Lumetto" -- "$@"
+lumetto_dotnet run --project "$root/src/Lumetto" -- "$@"

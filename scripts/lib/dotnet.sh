@@ -15,9 +15,23 @@ such as ~/.dotnet, add that folder to PATH; then run this again.
 MESSAGE
         return 1
     fi
-    # `dotnet --list-sdks` is answered by the host itself, so it works before ICU is installed.
+    # `dotnet --list-sdks` is answered by the host itself, so it works before ICU and OpenSSL are installed.
     if ! dotnet --list-sdks 2>/dev/null | awk -F. -v need="$LUMETTO_DOTNET_MAJOR" '$1 >= need { found = 1 } END { exit !found }'; then
         echo "$(command -v dotnet) has no .NET $LUMETTO_DOTNET_MAJOR SDK (it has: $(dotnet --list-sdks 2>/dev/null | cut -d' ' -f1 | tr '\n' ' ')); install dotnet-sdk-$LUMETTO_DOTNET_MAJOR.0." >&2
         return 1
     fi
+}
+
+# Runs dotnet with the given arguments. .NET aborts (exit 134) with one terse line when a native
+# library it loads is missing, so this says which packages bring them.
+lumetto_dotnet() {
+    local status=0
+    dotnet "$@" || status=$?
+    if [ "$status" -eq 134 ]; then
+        cat >&2 <<MESSAGE
+dotnet aborted (exit 134). When the line above names libssl or ICU, this machine lacks a library
+.NET loads: on Debian 12 install libssl3, libicu72 and ca-certificates; elsewhere OpenSSL 3 and ICU.
+MESSAGE
+    fi
+    return "$status"
 }

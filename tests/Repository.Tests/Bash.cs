@@ -1,0 +1,22 @@
+using System.Diagnostics;
+using Lumetto.Repository;
+using Lumetto.TestSupport;
+
+namespace Lumetto.Repository.Tests;
+
+/// <summary>Runs a bash snippet in the repository's root, as the scripts run there.</summary>
+internal static class Bash
+{
+    static readonly TimeSpan PatienceLimit = TimeSpan.FromMinutes(3);
+
+    /// <param name="environment">Variables set over this process's own.</param>
+    public static BoundedProcess.Outcome Run(string script, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo("bash") { WorkingDirectory = RepositoryRoot.OfThisBuild() };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+        return BoundedProcess.Run(start, PatienceLimit);
+    }
+}
