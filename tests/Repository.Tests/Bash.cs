@@ -9,14 +9,17 @@ internal static class Bash
 {
     static readonly TimeSpan PatienceLimit = TimeSpan.FromMinutes(3);
 
-    /// <param name="environment">Variables set over this process's own.</param>
-    public static BoundedProcess.Outcome Run(string script, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="environment">Variables set over this process's own; a null value removes the variable.</param>
+    public static BoundedProcess.Outcome Run(string script, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("bash") { WorkingDirectory = RepositoryRoot.OfThisBuild() };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(script);
-        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
-            start.Environment[name] = value;
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return BoundedProcess.Run(start, PatienceLimit);
     }
 }
