@@ -10,7 +10,7 @@ internal static class Bash
     static readonly TimeSpan PatienceLimit = TimeSpan.FromMinutes(3);
 
     /// <param name="environment">Variables set over this process's own; a null value removes the variable.</param>
-    public static BoundedProcess.Outcome Run(string script, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ChildProcess.Outcome Run(string script, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("bash") { WorkingDirectory = RepositoryRoot.OfThisBuild() };
         start.ArgumentList.Add("-c");
@@ -20,6 +20,6 @@ internal static class Bash
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        return BoundedProcess.Run(start, PatienceLimit);
+        return ChildProcess.Run(start, PatienceLimit);
     }
 }

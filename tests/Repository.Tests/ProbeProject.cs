@@ -54,14 +54,14 @@ internal sealed class ProbeProject : IDisposable
     }
 
     /// <summary>Runs `dotnet build` here, with its own HTTP cache so no earlier answer of a feed is reused.</summary>
-    public BoundedProcess.Outcome Build()
+    public ChildProcess.Outcome Build()
     {
         var start = new ProcessStartInfo(DotnetHost.Executable()) { WorkingDirectory = Folder };
         foreach (string argument in new[] { "build", "-nologo", Solution }) start.ArgumentList.Add(argument);
         start.Environment["NUGET_HTTP_CACHE_PATH"] = Path.Combine(Folder, "http-cache");
         // A feed named in the environment (an offline machine's setup) would replace the probe's own.
         start.Environment.Remove("RestoreSources");
-        return BoundedProcess.Run(start, PatienceLimit);
+        return ChildProcess.Run(start, PatienceLimit);
     }
 
     public void Dispose()
