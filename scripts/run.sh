@@ -10,4 +10,8 @@ source "$root/scripts/lib/debian-packages.sh"
 
 lumetto_require_dotnet
 lumetto_ensure_packages "${LUMETTO_APP_PACKAGES[@]}"
-exec dotnet run --project "$root/src/Lumetto" -- "$@"
+lumetto_own_build_servers
+lumetto_dotnet build "$root/src/Lumetto" -nologo -v quiet
+# The build is done with its compiler server; exec leaves the exit trap that would stop it behind.
+lumetto_stop_compiler_server
+exec dotnet run --no-build --project "$root/src/Lumetto" -- "$@"

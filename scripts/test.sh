@@ -11,6 +11,7 @@ source "$root/scripts/lib/debian-packages.sh"
 
 lumetto_require_dotnet
 lumetto_ensure_packages "${LUMETTO_TEST_PACKAGES[@]}"
+lumetto_own_build_servers
 cd "$root"
-dotnet format Lumetto.sln --verify-no-changes
-exec dotnet test Lumetto.sln "$@"
+lumetto_dotnet format Lumetto.sln --verify-no-changes
+lumetto_dotnet test Lumetto.sln "$@"

@@ -2,15 +2,19 @@
 # The Debian packages Lumetto needs, and the one way the scripts install those a machine lacks.
 # Sourced by scripts/run.sh and scripts/test.sh.
 
+# .NET itself loads ICU, and OpenSSL for restore's HTTPS, hashing and the app's web requests;
+# without libssl3 every dotnet command aborts. A minimal Debian has neither, nor the CA certificates.
 # Raylib's window library opens libGL and the X11 libraries at run time, so ldd on the build
 # output doesn't show them. Without XRandR, Xinerama, Xcursor, Xi and Xrender the window still
 # opens, but without the monitors' layout and refresh rates, cursor shapes and raw mouse motion.
-LUMETTO_APP_PACKAGES=(libicu72 libfontconfig1 libturbojpeg0 libgl1
+LUMETTO_APP_PACKAGES=(libicu72 libssl3 ca-certificates libfontconfig1 libturbojpeg0 libgl1
     libx11-6 libxext6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxrender1 xdg-utils)
 LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool strace)
 
 declare -A LUMETTO_PACKAGE_USE=(
     [libicu72]="text and culture data for .NET"
+    [libssl3]="OpenSSL, which every dotnet command loads"
+    [ca-certificates]="the certificates HTTPS is checked against"
     [libfontconfig1]="font lookup for SkiaSharp's native library"
     [libturbojpeg0]="fast JPEG decoding and saving"
     [libgl1]="OpenGL for the window"

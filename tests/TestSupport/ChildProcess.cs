@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Lumetto.TestSupport;
 
-/// <summary>Runs a .NET program (a dll) in a child process with its own environment; only children touch Raylib.</summary>
+/// <summary>Runs child programs with a time limit: a .NET program (a dll) with its own environment (only children touch Raylib), or any program.</summary>
 public static class ChildProcess
 {
     static readonly TimeSpan PatienceLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long output is still read after the program ended: a process it left behind may hold its pipes open for good.</summary>
+    static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// What a child starts with, so that the choosers and openers this machine happens to have
@@ -27,13 +31,7 @@ public static class ChildProcess
     public static Outcome RunDotnet(string dll, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
         if (!File.Exists(dll)) throw new FileNotFoundException($"Program not found: {dll}", dll);
-        var start = new ProcessStartInfo(DotnetHost.Executable())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
+        var start = new ProcessStartInfo(DotnetHost.Executable()) { WorkingDirectory = Path.GetDirectoryName(dll)! };
         start.ArgumentList.Add(dll);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         foreach ((string name, string? value) in NoDesktop.Concat(environment))
@@ -42,15 +40,52 @@ public static class ChildProcess
             else start.Environment[name] = value;
         }
 
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{dll} didn't start.");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(PatienceLimit))
+        return Run(start, PatienceLimit);
+    }
+
+    /// <summary>Runs a program to its end within <paramref name="limit"/>; one that overstays is killed with its children.</summary>
+    public static Outcome Run(ProcessStartInfo start, TimeSpan limit)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        using Process process = new() { StartInfo = start };
+        var output = new Pipe();
+        var errors = new Pipe();
+        process.OutputDataReceived += (_, line) => output.Take(line.Data);
+        process.ErrorDataReceived += (_, line) => errors.Take(line.Data);
+        if (!process.Start()) throw new InvalidOperationException($"{start.FileName} didn't start.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(dll)} hung.");
+            process.WaitForExit(limit);
+            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} ran past {limit}.\n{output}\n{errors}");
         }
-        process.WaitForExit();
-        return new Outcome(process.ExitCode, output.Result, errors.Result);
+        Task.WaitAll([output.Closed, errors.Closed], DrainLimit);
+        return new Outcome(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    sealed class Pipe
+    {
+        readonly StringBuilder _text = new();
+        readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task Closed => _closed.Task;
+
+        public void Take(string? line)
+        {
+            lock (_text)
+            {
+                if (line is null) _closed.TrySetResult();
+                else _text.AppendLine(line);
+            }
+        }
+
+        public override string ToString()
+        {
+            lock (_text) return _text.ToString();
+        }
     }
 }
