@@ -119,6 +119,12 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Raylib maps the window, then centres it on the screen before its first frame: a move made
+    /// in between is undone. So the window is moved only once it has drawn a frame at the place the
+    /// app gave it, and its place is read once the server reports it at the new place with a frame
+    /// drawn there.
+    /// </summary>
     void PlaceWindow()
     {
         var clock = Stopwatch.StartNew();
@@ -137,16 +143,44 @@ internal sealed class WindowSession : IDisposable
                 // not mapped yet
             }
         }
+        (_left, _top) = DrawnAt(window, null, "its first frame");
         Input.Run("windowmove", window, "0", "0");
-        Thread.Sleep(200);
+        (_left, _top) = DrawnAt(window, (0, 0), "its frame at the top left corner");
+    }
+
+    /// <summary>Where the window is once it shows a drawn frame there (at <paramref name="expected"/>, when given).</summary>
+    (int Left, int Top) DrawnAt(string window, (int, int)? expected, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (_app.HasExited) throw new InvalidOperationException($"The app ended (exit {_app.ExitCode}) before its window showed {what}:\n{_errors.Result}");
+            var at = Position(window);
+            if ((expected is null || at == expected) && Drawn(ScreenGrab.Take(_display, at.Left, at.Top, Width, Height)) && Position(window) == at) return at;
+            Thread.Sleep(50);
+        }
+        throw new InvalidOperationException($"The app's window never showed {what}");
+    }
+
+    (int Left, int Top) Position(string window)
+    {
         foreach (string line in Input.Run("getwindowgeometry", window).Split('\n'))
         {
             // "  Position: 0,0 (screen: 0)"
             if (!line.Trim().StartsWith("Position:", StringComparison.Ordinal)) continue;
             string[] xy = line.Trim()["Position:".Length..].Trim().Split(' ')[0].Split(',');
-            _left = int.Parse(xy[0], CultureInfo.InvariantCulture);
-            _top = int.Parse(xy[1], CultureInfo.InvariantCulture);
+            return (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
         }
+        throw new InvalidOperationException("xdotool gave no position for the window");
+    }
+
+    /// <summary>Anything but the black of a window nothing has drawn into yet, on a coarse grid.</summary>
+    static bool Drawn(ScreenGrab g)
+    {
+        for (int y = 5; y < g.Height; y += 40)
+            for (int x = 5; x < g.Width; x += 40)
+                if (g.At(x, y) is { R: > 8 } or { G: > 8 } or { B: > 8 }) return true;
+        return false;
     }
 
     public ScreenGrab Grab() => ScreenGrab.Take(_display, _left, _top, Width, Height);
