@@ -18,6 +18,9 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
 {
     static readonly Color32 LanguageButton = new(0xF6, 0xF1, 0xEA, 255);
     static readonly Color32 SoftInk = new(0x6E, 0x64, 0x73, 255);
+    // the toast colour of the theme over the page
+    static readonly Color32 PinchNoteColour = new(59, 52, 63, 255);
+    static readonly (int X, int Y) PinchNote = (90, 204);
 
     // the single-photo test photo: quadrants of four colours about a white disc
     static readonly Color32 Green = new(0, 190, 0, 255), Red = new(220, 0, 0, 255), Blue = new(0, 0, 220, 255), Yellow = new(230, 220, 0, 255);
@@ -74,9 +77,9 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
 
         var spanishHeading = HeadingEnd(app.Grab());
         app.MoveTo(400, 600);
-        WindowSession.Settle();
+        app.Settle();
         app.PressAt(At.English.X, At.English.Y);
-        WindowSession.Settle(60);
+        app.Settle();
         app.Release();
         Check(app.WaitFor("the page in English", g => HeadingEnd(g) > spanishHeading + 8),
             "a press that arrives with the move onto English switches the language (\"Idioma\" becomes the longer \"Language\")");
@@ -105,9 +108,9 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         app.Shot("editor-photo");
 
         app.MoveTo(At.Frame.X + 30, At.Frame.Y + 30);
-        WindowSession.Settle();
+        app.Settle();
         app.Wheel(6);
-        WindowSession.Settle(400);
+        app.Settle();
         var zoomed = PhotoDisc(app.Shot("editor-after-zoom"));
         Check(zoomed is { } z && z.Radius > before.Radius * 1.25f, $"a wheel burst over the photo zooms it (disc radius {before.Radius:0.#} px, then {zoomed?.Radius:0.#})");
         var centre = zoomed ?? before;
@@ -179,19 +182,27 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         Check(app.WaitFor(where, seen), "< leads to " + where);
     }
 
-    static void CtrlDrag(WindowSession app, (int X, int Y) from, (int X, int Y) to)
+    /// <summary>
+    /// Holds Ctrl until its note shows, presses, drags in twelve steps and lets go once the app has
+    /// taken each part: a press it hasn't seen yet would begin where the drag already is, and steps
+    /// it takes in the frame of the release turn nothing.
+    /// </summary>
+    void CtrlDrag(WindowSession app, (int X, int Y) from, (int X, int Y) to)
     {
         app.MoveTo(from.X, from.Y);
         app.KeyDown("ctrl");
-        WindowSession.Settle(100);
+        Check(app.WaitFor("the Ctrl note", ShowsPinchNote), "holding Ctrl shows its note above the frame");
         app.PressAt(from.X, from.Y);
-        WindowSession.Settle(100);
+        app.Settle();
         app.DragThrough(Enumerable.Range(1, 12).Select(i => (from.X + (to.X - from.X) * i / 12, from.Y + (to.Y - from.Y) * i / 12)));
-        WindowSession.Settle(150);
+        app.Settle();
         app.Release();
         app.KeyUp("ctrl");
-        WindowSession.Settle(300);
+        Check(app.WaitFor("the Ctrl note gone", g => !ShowsPinchNote(g)), "letting Ctrl go takes its note away");
     }
+
+    /// <summary>The dark note about Ctrl, in the band between the category chips and the frame.</summary>
+    static bool ShowsPinchNote(ScreenGrab g) => Is(g, PinchNote, PinchNoteColour, 30);
 
     /// <summary>Where the language card's heading ends: its rightmost dark pixel.</summary>
     static int HeadingEnd(ScreenGrab g)

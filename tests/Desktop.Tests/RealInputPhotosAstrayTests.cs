@@ -77,7 +77,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         app.HoldAndDrag(press, (press.X + At.SecondOpening.X - At.FirstOpening.X, press.Y));
         app.Release();
         Assert.True(app.WaitFor("the photos swapped", g => IsDisc(g, At.FirstOpening, Orange) && IsDisc(g, At.SecondOpening, Cyan)), "the photos don't swap");
-        Settle(300);
+        app.Settle();
         var after = app.Shot("swapped");
         var first = DiscShape(after, At.FirstOpening);
         var second = DiscShape(after, At.SecondOpening);

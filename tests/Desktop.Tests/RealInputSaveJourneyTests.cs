@@ -70,7 +70,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         var side = (X: At.SecondOpening.X + SideOnScreen, At.SecondOpening.Y);
         Assert.False(Is(app.Grab(), side, Red, 30), "the narrow photo already covers its opening's side before the zoom");
         app.MoveTo(At.SecondOpening.X, At.SecondOpening.Y);
-        Settle();
+        app.Settle();
         app.Wheel(8);
         Assert.True(app.WaitFor("the second photo zoomed", g => Is(g, side, Red, 30)), "the wheel over the second photo doesn't zoom it");
         app.Shot("zoomed");

@@ -232,9 +232,10 @@ public partial class PhotoEditor
         if (first == second || first < 0 || second < 0 || first >= NoOfImages || second >= NoOfImages) return;
         if (Math.Max(first, second) < _importedTextures.Length)
             (_importedTextures[first], _importedTextures[second]) = (_importedTextures[second], _importedTextures[first]);
+        // The files first: a write still under way finishes there, and only then is its size stored.
+        TempPhotos.Swap(first + 1, second + 1);
         SwapStoredSize(PlayerPrefKeys.TEMP_PHOTO_WIDTH, first, second, KeptWidthFallback);
         SwapStoredSize(PlayerPrefKeys.TEMP_PHOTO_HEIGHT, first, second, KeptHeightFallback);
-        TempPhotos.Swap(first + 1, second + 1);
     }
 
     static void SwapStoredSize(string prefix, int first, int second, int fallback)

@@ -29,6 +29,7 @@ internal sealed class WindowSession : IDisposable
     readonly Process _app;
     readonly Task<string> _errors;
     int _left, _top, _shots;
+    WindowFrames? _frames;
 
     public WindowSession(string display, TempFolder folder, ITestOutputHelper output, string shotsFolder)
     {
@@ -125,6 +126,12 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Raylib maps the window, then centres it on the screen before its first frame: a move made
+    /// in between is undone. So the window is moved only once it has drawn a frame at the place the
+    /// app gave it, and its place is read once the server reports it at the new place with a frame
+    /// drawn there.
+    /// </summary>
     void PlaceWindow()
     {
         var clock = Stopwatch.StartNew();
@@ -143,16 +150,45 @@ internal sealed class WindowSession : IDisposable
                 // not mapped yet
             }
         }
+        (_left, _top) = DrawnAt(window, null, "its first frame");
         Input.Run("windowmove", window, "0", "0");
-        Thread.Sleep(200);
+        (_left, _top) = DrawnAt(window, (0, 0), "its frame at the top left corner");
+        _frames = new WindowFrames(_display, nuint.Parse(window, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Where the window is once it shows a drawn frame there (at <paramref name="expected"/>, when given).</summary>
+    (int Left, int Top) DrawnAt(string window, (int, int)? expected, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (_app.HasExited) throw new InvalidOperationException($"The app ended (exit {_app.ExitCode}) before its window showed {what}:\n{_errors.Result}");
+            var at = Position(window);
+            if ((expected is null || at == expected) && Drawn(ScreenGrab.Take(_display, at.Left, at.Top, Width, Height)) && Position(window) == at) return at;
+            Thread.Sleep(50);
+        }
+        throw new InvalidOperationException($"The app's window never showed {what}");
+    }
+
+    (int Left, int Top) Position(string window)
+    {
         foreach (string line in Input.Run("getwindowgeometry", window).Split('\n'))
         {
             // "  Position: 0,0 (screen: 0)"
             if (!line.Trim().StartsWith("Position:", StringComparison.Ordinal)) continue;
             string[] xy = line.Trim()["Position:".Length..].Trim().Split(' ')[0].Split(',');
-            _left = int.Parse(xy[0], CultureInfo.InvariantCulture);
-            _top = int.Parse(xy[1], CultureInfo.InvariantCulture);
+            return (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
         }
+        throw new InvalidOperationException("xdotool gave no position for the window");
+    }
+
+    /// <summary>Anything but the black of a window nothing has drawn into yet, on a coarse grid.</summary>
+    static bool Drawn(ScreenGrab g)
+    {
+        for (int y = 5; y < g.Height; y += 40)
+            for (int x = 5; x < g.Width; x += 40)
+                if (g.At(x, y) is { R: > 8 } or { G: > 8 } or { B: > 8 }) return true;
+        return false;
     }
 
     public ScreenGrab Grab() => ScreenGrab.Take(_display, _left, _top, Width, Height);
@@ -180,21 +216,34 @@ internal sealed class WindowSession : IDisposable
         return false;
     }
 
-    /// <summary>Lets the app run a few frames (events reach it at its next frame).</summary>
-    public static void Settle(int milliseconds = 250) => Thread.Sleep(milliseconds);
+    /// <summary>
+    /// Waits until the app has taken in what was sent to it so far and drawn what it made of it:
+    /// three frames drawn from now on (the one in flight may have missed it, and one frame's
+    /// picture may land in two pieces).
+    /// </summary>
+    public void Settle()
+    {
+        if (_frames!.Wait(3, Patience)) return;
+        if (_app.HasExited) throw new InvalidOperationException($"The app ended (exit {_app.ExitCode}):\n{_errors.Result}");
+        Shot("never-drew");
+        _output.WriteLine("The app drew no frames for " + Patience.TotalSeconds + " s");
+    }
+
+    /// <summary>A pause at a hand's pace (a key held down so long), not a wait for anything the app does.</summary>
+    public static void Settle(int milliseconds) => Thread.Sleep(milliseconds);
 
     string X(int x) => (_left + x).ToString(CultureInfo.InvariantCulture);
     string Y(int y) => (_top + y).ToString(CultureInfo.InvariantCulture);
 
     public void MoveTo(int x, int y) => Input.Run("mousemove", X(x), Y(y));
 
-    /// <summary>An unhurried click: the pointer comes to rest, then a press of 80 ms.</summary>
+    /// <summary>An unhurried click: the app sees the pointer come to rest, then the button held over frames of its own.</summary>
     public void Click(int x, int y)
     {
         MoveTo(x, y);
-        Settle(100);
+        Settle();
         Input.Run("mousedown", "1");
-        Settle(80);
+        Settle();
         Release();
         Settle();
     }
@@ -211,7 +260,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Release() => Input.Run("mouseup", "1");
 
-    /// <summary>Moves the held pointer through the points, a step every 20 ms.</summary>
+    /// <summary>Moves the held pointer through the points, a step every 20 ms, as a hand drags; the app need not draw each one.</summary>
     public void DragThrough(IEnumerable<(int X, int Y)> points)
     {
         foreach ((int x, int y) in points)
@@ -222,15 +271,29 @@ internal sealed class WindowSession : IDisposable
     }
 
     /// <summary>
-    /// Presses at <paramref name="from"/>, holds still long enough for the editor to lift the photo
-    /// there, then drags it to <paramref name="to"/> in twelve steps; the button stays down.
+    /// Presses at <paramref name="from"/>, holds still until the editor lifts the photo there, then
+    /// drags it to <paramref name="to"/> in twelve steps; the button stays down, and the app has
+    /// taken the last step.
     /// </summary>
     public void HoldAndDrag((int X, int Y) from, (int X, int Y) to)
     {
+        var held = Grab();
+        var photo = held.At(from.X, from.Y);
+        int shown = UnshadedReach(held, from, photo);
         PressAt(from.X, from.Y);
-        Thread.Sleep(1400);
+        // Lifted above the frame, the photo shows its own colour up to its opening's edge, where the frame's shadow darkened it.
+        WaitFor("the photo lifted", g => UnshadedReach(g, from, photo) > shown + 2);
         DragThrough(Enumerable.Range(1, 12).Select(i => (from.X + (to.X - from.X) * i / 12, from.Y + (to.Y - from.Y) * i / 12)));
-        Settle(150);
+        Settle();
+    }
+
+    /// <summary>How many pixels up and down from <paramref name="at"/> show <paramref name="photo"/>'s own colour, unshaded.</summary>
+    static int UnshadedReach(ScreenGrab g, (int X, int Y) at, Color32 photo)
+    {
+        int up = 0, down = 0;
+        while (up < 300 && Near(g.At(at.X, at.Y - up - 1), photo, 10)) up++;
+        while (down < 300 && Near(g.At(at.X, at.Y + down + 1), photo, 10)) down++;
+        return up + down;
     }
 
     public void Wheel(int notchesUp) => Input.Run("click", "--repeat", Math.Abs(notchesUp).ToString(CultureInfo.InvariantCulture), "--delay", "15", notchesUp > 0 ? "4" : "5");
@@ -248,6 +311,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        _frames?.Dispose();
         try
         {
             if (!_app.HasExited)

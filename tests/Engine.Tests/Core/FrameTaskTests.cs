@@ -4,6 +4,7 @@ using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Tasks;
 using Lumetto.Engine.Timing;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Engine.Tests.Core;
 
@@ -138,11 +139,7 @@ public class FrameTaskTests
         }
         c.StartTask(Fetch());
         host.Step();
-        for (var i = 0; i < 500 && got == null; i++)
-        {
-            Thread.Sleep(2);
-            host.Step();
-        }
+        host.StepUntil(() => got != null);
         Assert.Equal("hello", got);
     }
 

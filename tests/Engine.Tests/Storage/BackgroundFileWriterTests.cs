@@ -51,7 +51,8 @@ public class BackgroundFileWriterTests
         writer.Write(path, Bytes(7));
         release.Set();
         writer.Flush();
-        Thread.Sleep(50); // the cancelled worker finishes on its own
+        // the cancelled worker finishes on its own, and takes its partial file with it
+        Assert.True(SpinWait.SpinUntil(() => Partials(folder).Length == 0, TimeSpan.FromSeconds(10)), "the cancelled write leaves its partial file");
         Assert.Equal([7], File.ReadAllBytes(path));
         Assert.False(cancelledWasTold);
         Assert.Empty(Partials(folder));
