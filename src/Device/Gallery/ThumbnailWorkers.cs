@@ -133,6 +133,7 @@ internal sealed class ThumbnailWorkers : IDisposable
             bool made = false;
             try
             {
+                _cache.RemoveUnneeded(work.Source);
                 made = _cache.HasAll(work.Source) || MakeOrReport(work.Source);
             }
             catch (Exception e)
