@@ -130,6 +130,10 @@ internal sealed class ThumbnailCache
         {
             File.Delete(StoredPathOf(source, kind));
         }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing of that photo was ever stored.
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Gallery: an old thumbnail of {source.Path} can't be removed: {e.Message}");

@@ -190,6 +190,7 @@ public class ThumbnailTests
         Assert.Equal(itself ? 0 : 1, Directory.GetFiles(stage.Cache, "*-full.jpg", SearchOption.AllDirectories).Length);
         Assert.StartsWith(stage.Cache + "/", mini);
         Assert.Equal((512, 512), (Decode(mini).Width, Decode(mini).Height));
+        Assert.Empty(stage.LogLines(LogLevel.Warning));
     }
 
     [Fact]
