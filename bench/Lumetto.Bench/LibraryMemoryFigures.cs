@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lumetto.Device.Gallery;
 using Lumetto.Device.Media;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 
@@ -48,6 +49,8 @@ static class LibraryMemoryFigures
             + $"index {PerPhoto(indexBytes, indexed)}; the cache takes {DiskUsage(cache) / 1024.0:F0} MiB on disk");
         foreach (var kind in ThumbnailKind.All)
             Console.WriteLine($"    {kind.Name}: {PerPhoto(Bytes(Path.Combine(cache, "thumbnails"), $"*-{kind.Name}.jpg"), indexed)}");
+        foreach (var line in host.LogLines(LogLevel.Error).Concat(host.LogLines(LogLevel.Exception)).Take(5))
+            Console.WriteLine($"  logged: {line}");
         Directory.Delete(cache, recursive: true);
     }
 
