@@ -59,7 +59,7 @@ static class MemoryFigures
     }
 
     /// <summary>A line of /proc/self/status, in KiB.</summary>
-    static long Status(string field)
+    internal static long Status(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith(field + ":", StringComparison.Ordinal))

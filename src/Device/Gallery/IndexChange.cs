@@ -16,5 +16,8 @@ internal abstract record IndexChange
     public sealed record Skipped(string Path, long Size, long ModifiedTicks) : IndexChange;
 }
 
-/// <summary>What the index knows of a listed file to tell whether it changed.</summary>
-internal readonly record struct IndexedFile(int Id, long Size, long ModifiedTicks, long DateAdded, int MediaType);
+/// <summary>What the index knows of a listed file to tell whether it changed, and which thumbnails it has.</summary>
+internal readonly record struct IndexedFile(int Id, long Size, long ModifiedTicks, long DateAdded, int MediaType)
+{
+    public bool PhotoServesAsFullScreen { get; init; }
+}

@@ -15,10 +15,10 @@ namespace Lumetto.Device.Gallery;
 /// </summary>
 internal sealed class LibraryIndex : IDisposable
 {
-    const int SchemaVersion = 2;
+    const int SchemaVersion = 3;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
-    const string RecordColumns = "id, path, size, modified_ticks, mime_type, media_type, width, height, orientation, datetaken, date_added, caption";
+    const string RecordColumns = "id, path, size, modified_ticks, mime_type, media_type, width, height, orientation, datetaken, date_added, caption, exif_orientation";
 
     const int BusyTimeoutMilliseconds = 10_000;
 
@@ -96,7 +96,8 @@ internal sealed class LibraryIndex : IDisposable
                     media_type INTEGER NOT NULL,
                     width INTEGER NOT NULL,
                     height INTEGER NOT NULL,
-                    orientation INTEGER NOT NULL);
+                    orientation INTEGER NOT NULL,
+                    exif_orientation INTEGER NOT NULL);
                 CREATE UNIQUE INDEX IF NOT EXISTS media_current_path ON media(path) WHERE died IS NULL;
                 CREATE INDEX IF NOT EXISTS media_by_id ON media(id);
                 CREATE INDEX IF NOT EXISTS media_in_folder ON media(folder, date_modified, id);
@@ -135,7 +136,7 @@ internal sealed class LibraryIndex : IDisposable
     public Dictionary<string, IndexedFile> CurrentFiles(string? root = null, bool recursive = true)
     {
         using var select = _writer.CreateCommand();
-        select.CommandText = "SELECT path, id, size, modified_ticks, date_added, media_type FROM media WHERE died IS NULL"
+        select.CommandText = "SELECT path, id, size, modified_ticks, date_added, media_type, mime_type, width, height, exif_orientation FROM media WHERE died IS NULL"
             + (root is null ? "" : recursive ? " AND (folder = $root OR substr(folder, 1, length($prefix)) = $prefix)" : " AND folder = $root");
         if (root is not null)
         {
@@ -145,7 +146,12 @@ internal sealed class LibraryIndex : IDisposable
         var files = new Dictionary<string, IndexedFile>(StringComparer.Ordinal);
         using var reader = select.ExecuteReader();
         while (reader.Read())
-            files[reader.GetString(0)] = new IndexedFile(reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt32(5));
+        {
+            files[reader.GetString(0)] = new IndexedFile(reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt32(5))
+            {
+                PhotoServesAsFullScreen = ThumbnailSource.ServesAsFullScreen(reader.GetString(6), reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9)),
+            };
+        }
         return files;
     }
 
@@ -422,7 +428,8 @@ internal sealed class LibraryIndex : IDisposable
             Width: reader.GetInt32(6),
             Height: reader.GetInt32(7),
             Orientation: reader.GetInt32(8),
-            DateTakenMs: reader.GetInt64(9));
+            DateTakenMs: reader.GetInt64(9),
+            ExifOrientation: reader.GetInt32(12));
         return new MediaRecord(reader.GetInt32(0), entry, reader.GetInt64(10), reader.GetString(11));
     }
 
@@ -432,9 +439,9 @@ internal sealed class LibraryIndex : IDisposable
         insert.Transaction = transaction;
         insert.CommandText = """
             INSERT INTO media (id, born, path, folder, caption, display_name, title, size, modified_ticks,
-                date_added, date_modified, datetaken, mime_type, media_type, width, height, orientation)
+                date_added, date_modified, datetaken, mime_type, media_type, width, height, orientation, exif_orientation)
             VALUES ($id, $born, $path, $folder, $caption, $display_name, $title, $size, $modified_ticks,
-                $date_added, $date_modified, $datetaken, $mime_type, $media_type, $width, $height, $orientation)
+                $date_added, $date_modified, $datetaken, $mime_type, $media_type, $width, $height, $orientation, $exif_orientation)
             """;
         var p = insert.Parameters;
         p.AddWithValue("$id", id);
@@ -454,6 +461,7 @@ internal sealed class LibraryIndex : IDisposable
         p.AddWithValue("$width", entry.Width);
         p.AddWithValue("$height", entry.Height);
         p.AddWithValue("$orientation", entry.Orientation);
+        p.AddWithValue("$exif_orientation", entry.ExifOrientation);
         insert.ExecuteNonQuery();
     }
 

@@ -95,12 +95,11 @@ internal sealed class LibraryScanner(
             Log.Warning($"Gallery: skipped {path}: {e.Message}");
             return;
         }
-        var source = new ThumbnailSource(path, size, ticks);
         bool isListed = listed.TryGetValue(path, out var known);
         if (isListed && known.Size == size && known.ModifiedTicks == ticks)
         {
             Count(found: 1, indexed: 1);
-            if (known.MediaType == MediaType.Image) unchanged.Add(source);
+            if (known.MediaType == MediaType.Image) unchanged.Add(new ThumbnailSource(path, size, ticks, known.PhotoServesAsFullScreen));
             return;
         }
         if (!isListed && skipped.TryGetValue(path, out var bad) && bad == (size, ticks)) return;
@@ -111,7 +110,7 @@ internal sealed class LibraryScanner(
                 Count(found: 1, indexed: 0);
                 if (isListed) thumbnailsObsolete(new ThumbnailSource(path, known.Size, known.ModifiedTicks));
                 batch.Add(isListed ? new IndexChange.Changed(known.Id, known.DateAdded, media.Entry) : new IndexChange.Added(media.Entry),
-                    media.Entry.MediaType == MediaType.Image ? source : null);
+                    media.Entry.MediaType == MediaType.Image ? ThumbnailSource.Of(media.Entry) : null);
                 break;
             case MediaProbe.Result.Unreadable unreadable:
                 Log.Warning($"Gallery: skipped {path}: {unreadable.Reason}");

@@ -5,7 +5,9 @@ namespace Lumetto.Device.Gallery;
 /// added are seconds since 1970 (UTC), <see cref="DateTakenMs"/> milliseconds since 1970, as the phone's
 /// media store gives them; a photo without a date in its EXIF is taken when it was last modified, so
 /// sorting by the date taken puts every file in one time line. <see cref="Width"/> and
-/// <see cref="Height"/> are those of the picture before it is turned by <see cref="Orientation"/>.
+/// <see cref="Height"/> are those of the picture before it is turned by <see cref="Orientation"/>;
+/// <see cref="ExifOrientation"/> is the file's own tag (1 to 8, 1 without one), which also tells the
+/// mirrored pictures that <see cref="Orientation"/> answers as unturned.
 /// </summary>
 internal sealed record MediaEntry(
     string Path,
@@ -16,7 +18,8 @@ internal sealed record MediaEntry(
     int Width,
     int Height,
     int Orientation,
-    long DateTakenMs)
+    long DateTakenMs,
+    int ExifOrientation)
 {
     public string Folder => FolderOf(Path);
 

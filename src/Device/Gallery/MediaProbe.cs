@@ -43,7 +43,7 @@ internal static class MediaProbe
             if (found is null) return new Result.NotMedia();
             if (found.Value.Error is { } error) return new Result.Unreadable(error);
             return new Result.Media(new MediaEntry(path, size, modifiedTicks, found.Value.Mime, found.Value.MediaType,
-                found.Value.Width, found.Value.Height, found.Value.Angle, found.Value.TakenMs));
+                found.Value.Width, found.Value.Height, found.Value.Angle, found.Value.TakenMs, found.Value.ExifOrientation));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,14 +74,14 @@ internal static class MediaProbe
         return null;
     }
 
-    readonly record struct Found(string Mime, int MediaType, int Width, int Height, int Angle, long TakenMs, string? Error);
+    readonly record struct Found(string Mime, int MediaType, int Width, int Height, int Angle, long TakenMs, string? Error, int ExifOrientation);
 
     /// <summary>Header walks over an open file; each returns what it found or why the file can't be read.</summary>
     sealed class PictureHeader(FileStream file, long modifiedTicks)
     {
         long FallbackTaken => MediaEntry.UnixMilliseconds(modifiedTicks);
 
-        public Found Video(string mime) => new(mime, MediaType.Video, 0, 0, 0, FallbackTaken, null);
+        public Found Video(string mime) => new(mime, MediaType.Video, 0, 0, 0, FallbackTaken, null, 1);
 
         public Found Jpeg()
         {
@@ -187,7 +187,7 @@ internal static class MediaProbe
             bool turnedUpright = exif.Orientation is 5 or 7;
             long taken = exif.Taken is { } when ? when.ToUnixTimeMilliseconds() : FallbackTaken;
             return new Found(mime, MediaType.Image, turnedUpright ? height : width, turnedUpright ? width : height,
-                AngleOf(exif.Orientation), taken, null);
+                AngleOf(exif.Orientation), taken, null, exif.Orientation);
         }
 
         ExifTags ReadExif(long at, uint length)
@@ -197,7 +197,7 @@ internal static class MediaProbe
             return ReadAt(at, block) ? ExifTags.Read(block) : ExifTags.None;
         }
 
-        static Found Fail(string mime, string reason) => new(mime, MediaType.Image, 0, 0, 0, 0, reason);
+        static Found Fail(string mime, string reason) => new(mime, MediaType.Image, 0, 0, 0, 0, reason, 1);
 
         bool ReadAt(long at, Span<byte> into)
         {

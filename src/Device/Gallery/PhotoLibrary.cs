@@ -348,7 +348,7 @@ public sealed class PhotoLibrary : IDisposable
         });
     }
 
-    static ThumbnailSource SourceOf(MediaRecord record) => new(record.Entry.Path, record.Entry.Size, record.Entry.ModifiedTicks);
+    static ThumbnailSource SourceOf(MediaRecord record) => ThumbnailSource.Of(record.Entry);
 
     static string ListingKey(MediaFilter filter, bool folders) => (folders ? "folders:" : "files:") + filter.Key;
 

@@ -11,6 +11,7 @@ namespace Lumetto.Device.Gallery;
 /// time, and the kind: a photo that changes gets new names, and its old files are removed by the
 /// scanner. Files are written whole under a temporary name of their writer's own and then moved into
 /// place, so a reader never sees half a thumbnail, whichever app instance wrote it. "unavailable.png" stands in for photos that have no thumbnail.
+/// A photo that serves as its own full-screen thumbnail has only the square kinds stored.
 /// </summary>
 internal sealed class ThumbnailCache
 {
@@ -29,22 +30,39 @@ internal sealed class ThumbnailCache
     /// <summary>The picture answered for a photo whose thumbnail can't be made.</summary>
     public string Unavailable { get; }
 
+    /// <summary>Where the thumbnail of that kind is read: a file of the cache, or the photo itself.</summary>
     public string PathOf(ThumbnailSource source, ThumbnailKind kind)
+        => kind == ThumbnailKind.FullScreen && source.PhotoServesAsFullScreen ? source.Path : StoredPathOf(source, kind);
+
+    public bool HasAll(ThumbnailSource source) => StoredKinds(source).All(k => File.Exists(StoredPathOf(source, k)));
+
+    /// <summary>
+    /// Removes a full-screen copy that the photo no longer needs: one made before photos served as their
+    /// own, or by an app instance that still makes it.
+    /// </summary>
+    public void RemoveUnneeded(ThumbnailSource source)
+    {
+        if (source.PhotoServesAsFullScreen) Delete(source, ThumbnailKind.FullScreen);
+    }
+
+    static IReadOnlyList<ThumbnailKind> StoredKinds(ThumbnailSource source)
+        => source.PhotoServesAsFullScreen ? [.. ThumbnailKind.All.Where(k => k != ThumbnailKind.FullScreen)] : ThumbnailKind.All;
+
+    string StoredPathOf(ThumbnailSource source, ThumbnailKind kind)
     {
         var key = SHA256.HashData(Encoding.UTF8.GetBytes($"{source.Path}\n{source.Size}\n{source.ModifiedTicks}"));
         var name = Convert.ToHexStringLower(key, 0, 16);
         return Path.Combine(_folder, name[..2], $"{name}-{kind.Name}.jpg");
     }
 
-    public bool HasAll(ThumbnailSource source) => ThumbnailKind.All.All(k => File.Exists(PathOf(source, k)));
-
     /// <summary>
-    /// Decodes the photo once and writes every kind. A photo that can't be read or decoded is
+    /// Decodes the photo once and writes every kind it needs stored. A photo that can't be read or decoded is
     /// <see cref="ThumbnailOutcome.Unreadable"/>; thumbnails that can't be written say nothing of the photo.
     /// </summary>
     public ThumbnailOutcome Make(ThumbnailSource source, out string? error)
     {
         byte[]? data = null;
+        var kinds = StoredKinds(source);
         try
         {
             IReadOnlyList<byte[]>? made;
@@ -63,7 +81,7 @@ internal sealed class ThumbnailCache
                     data = ArrayPool<byte>.Shared.Rent((int)size);
                     length = ReadAll(file, data.AsSpan(0, (int)size));
                 }
-                made = ThumbnailMaker.Make(data.AsSpan(0, length), [.. ThumbnailKind.All.Select(k => k.Spec)], JpegQuality, out error);
+                made = ThumbnailMaker.Make(data.AsSpan(0, length), [.. kinds.Select(k => k.Spec)], JpegQuality, out error);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -73,7 +91,7 @@ internal sealed class ThumbnailCache
             if (made is null) return ThumbnailOutcome.Unreadable;
             try
             {
-                for (int i = 0; i < made.Count; i++) WriteWhole(PathOf(source, ThumbnailKind.All[i]), made[i]);
+                for (int i = 0; i < made.Count; i++) WriteWhole(StoredPathOf(source, kinds[i]), made[i]);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -100,18 +118,25 @@ internal sealed class ThumbnailCache
         return total;
     }
 
+    /// <summary>Removes the stored thumbnails of every kind; never the photo.</summary>
     public void Remove(ThumbnailSource source)
     {
-        foreach (var kind in ThumbnailKind.All)
+        foreach (var kind in ThumbnailKind.All) Delete(source, kind);
+    }
+
+    void Delete(ThumbnailSource source, ThumbnailKind kind)
+    {
+        try
         {
-            try
-            {
-                File.Delete(PathOf(source, kind));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Gallery: an old thumbnail of {source.Path} can't be removed: {e.Message}");
-            }
+            File.Delete(StoredPathOf(source, kind));
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing of that photo was ever stored.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Gallery: an old thumbnail of {source.Path} can't be removed: {e.Message}");
         }
     }
 

@@ -12,6 +12,12 @@ namespace Lumetto.Device.Gallery;
 /// </summary>
 internal sealed class ThumbnailWorkers : IDisposable
 {
+    /// <summary>
+    /// Offered photos that may wait at once; an offer beyond it waits for the threads. The scanner reads
+    /// headers far faster than thumbnails are made, and would otherwise queue a whole library.
+    /// </summary>
+    internal const int MaxOffered = 2048;
+
     readonly ThumbnailCache _cache;
     readonly EngineContext _engine;
     readonly int _threadCount;
@@ -61,12 +67,19 @@ internal sealed class ThumbnailWorkers : IDisposable
         }
     }
 
+    /// <summary>Queues the photos behind every request; blocks while <see cref="MaxOffered"/> offered ones wait, until the workers stop.</summary>
     public void Offer(IEnumerable<ThumbnailSource> sources)
     {
         lock (_gate)
         {
             foreach (var source in sources)
             {
+                while (_offered.Count >= MaxOffered && !_stopping)
+                {
+                    Changed();
+                    Monitor.Wait(_gate);
+                }
+                if (_stopping) return;
                 if (!_pending.ContainsKey(source)) Find(source, toFront: false);
             }
             Changed();
@@ -120,6 +133,7 @@ internal sealed class ThumbnailWorkers : IDisposable
             bool made = false;
             try
             {
+                _cache.RemoveUnneeded(work.Source);
                 made = _cache.HasAll(work.Source) || MakeOrReport(work.Source);
             }
             catch (Exception e)
@@ -162,6 +176,8 @@ internal sealed class ThumbnailWorkers : IDisposable
                 var node = _requested.First ?? _offered.First;
                 if (node is not null)
                 {
+                    // An offer may be waiting for room.
+                    if (node.List == _offered) Monitor.PulseAll(_gate);
                     node.List!.Remove(node);
                     node.Value.Node = null;
                     return node.Value;

@@ -236,9 +236,10 @@ public static class ImageCodec
 
     /// <summary>
     /// Decodes at 1/<paramref name="denominator"/> of the stored size, not oriented: TurboJPEG for a
-    /// JPEG where the library is present, Skia otherwise or when TurboJPEG gives up, into one buffer.
+    /// JPEG where the library is present, Skia otherwise or when TurboJPEG gives up, into one buffer
+    /// (rented from <paramref name="buffers"/> when given).
     /// </summary>
-    internal static RgbaImage? DecodeStored(ReadOnlySpan<byte> data, SKCodec codec, int denominator, out ImageDecodeError? error)
+    internal static RgbaImage? DecodeStored(ReadOnlySpan<byte> data, SKCodec codec, int denominator, out ImageDecodeError? error, PixelBuffers? buffers = null)
     {
         TurboJpegLibrary? turbo = codec.EncodedFormat == SKEncodedImageFormat.Jpeg ? Turbo : null;
         SKSizeI size = SkiaImageCodec.DecodedSize(codec, denominator);
@@ -247,10 +248,11 @@ public static class ImageCodec
             error = new ImageDecodeError(ImageProblem.TooLarge, $"The image is too large to load ({size.Width} x {size.Height}).");
             return null;
         }
-        byte[] pixels = FreshPixels.Allocate((long)size.Width * size.Height * 4);
+        long length = (long)size.Width * size.Height * 4;
+        byte[] pixels = buffers?.Rent(length) ?? FreshPixels.Allocate(length);
         TurboJpegCodec.Outcome outcome = turbo is null
             ? TurboJpegCodec.Outcome.Failed
-            : TurboJpegCodec.Decode(turbo, data, denominator, pixels, size.Width, size.Height);
+            : TurboJpegCodec.Decode(turbo, data, denominator, pixels.AsSpan(0, (int)length), size.Width, size.Height);
         error = outcome switch
         {
             TurboJpegCodec.Outcome.Decoded => null,

@@ -10,7 +10,8 @@ public readonly record struct ThumbnailSpec(int Width, int Height, bool Crop);
 /// reduction (1/2, 1/4 or 1/8) that still covers every size of the set, other formats in full. The four
 /// plain turns of EXIF (orientations 1, 3, 6, 8) are left as stored, for the viewer to turn; the four
 /// mirrored ones (2, 4, 5, 7) are made upright, since no turn undoes a mirror. Everything runs on the
-/// calling thread: callers make one set per core. Bad data returns null with the reason.
+/// calling thread: callers make one set per core. The pixels in between are pooled and given back
+/// before it returns. Bad data returns null with the reason.
 /// </summary>
 public static class ThumbnailMaker
 {
@@ -22,20 +23,21 @@ public static class ThumbnailMaker
     {
         ArgumentNullException.ThrowIfNull(sizes);
         if (sizes.Any(s => s.Width < 1 || s.Height < 1)) throw new ArgumentOutOfRangeException(nameof(sizes), "Every thumbnail needs a size of at least 1 x 1");
-        if (Decode(data, sizes, out error) is not { } picture) return null;
+        using var buffers = new PixelBuffers();
+        if (Decode(data, sizes, buffers, out error) is not { } picture) return null;
 
         var made = new List<(ThumbnailSpec Spec, RgbaImage Image)>();
         var encoded = new List<byte[]>(sizes.Count);
         foreach (var size in sizes)
         {
-            var image = MakeOne(picture, size, made);
+            var image = MakeOne(picture, size, made, buffers);
             made.Add((size, image));
-            encoded.Add(ImageCodec.EncodeJpeg(image.Pixels, image.Width, image.Height, quality));
+            encoded.Add(ImageCodec.EncodeJpeg(image.Pixels.AsSpan(0, image.Width * image.Height * 4), image.Width, image.Height, quality));
         }
         return encoded;
     }
 
-    static unsafe RgbaImage? Decode(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> sizes, out string? error)
+    static unsafe RgbaImage? Decode(ReadOnlySpan<byte> data, IReadOnlyList<ThumbnailSpec> sizes, PixelBuffers buffers, out string? error)
     {
         if (data.Length == 0)
         {
@@ -70,10 +72,10 @@ public static class ThumbnailMaker
                 (int, int) needed = ((int)Math.Ceiling(stored.Width * scale), (int)Math.Ceiling(stored.Height * scale));
                 denominator = PreviewSize.JpegScaleDenominator(stored, needed, turbo?.ScaleDenominators ?? PreviewSize.AllDenominators);
             }
-            RgbaImage? decoded = ImageCodec.DecodeStored(data, codec, denominator, out var failure);
+            RgbaImage? decoded = ImageCodec.DecodeStored(data, codec, denominator, out var failure, buffers);
             error = failure?.Message;
             if (decoded is not { } image) return null;
-            return mirrored ? ExifOrientation.Apply(image, origin, parallel: false) : image;
+            return mirrored ? ExifOrientation.Apply(image, origin, parallel: false, buffers) : image;
         }
     }
 
@@ -83,12 +85,12 @@ public static class ThumbnailMaker
             : (double)PreviewSize.FitInside(picture, (size.Width, size.Height)).Width / picture.Width;
 
     /// <summary>From the smallest earlier crop of the same shape that covers it, else from the decoded picture.</summary>
-    static RgbaImage MakeOne(RgbaImage picture, ThumbnailSpec size, List<(ThumbnailSpec Spec, RgbaImage Image)> made)
+    static RgbaImage MakeOne(RgbaImage picture, ThumbnailSpec size, List<(ThumbnailSpec Spec, RgbaImage Image)> made, PixelBuffers buffers)
     {
         if (!size.Crop)
         {
             var fit = PreviewSize.FitInside((picture.Width, picture.Height), (size.Width, size.Height));
-            return Resize(picture, fit);
+            return Resize(picture, fit, buffers);
         }
         var earlier = made
             .Where(m => m.Spec.Crop && (long)m.Spec.Width * size.Height == (long)m.Spec.Height * size.Width
@@ -96,10 +98,10 @@ public static class ThumbnailMaker
             .OrderBy(m => m.Image.Width)
             .Select(m => (RgbaImage?)m.Image)
             .FirstOrDefault();
-        return Resize(earlier ?? CentreCrop(picture, size), (size.Width, size.Height));
+        return Resize(earlier ?? CentreCrop(picture, size, buffers), (size.Width, size.Height), buffers);
     }
 
-    static RgbaImage CentreCrop(RgbaImage picture, ThumbnailSpec size)
+    static RgbaImage CentreCrop(RgbaImage picture, ThumbnailSpec size, PixelBuffers buffers)
     {
         int width = picture.Width, height = picture.Height;
         if ((long)width * size.Height > (long)height * size.Width)
@@ -109,7 +111,7 @@ public static class ThumbnailMaker
         if (width == picture.Width && height == picture.Height) return picture;
         int left = (picture.Width - width) / 2;
         int top = (picture.Height - height) / 2;
-        var pixels = new byte[(long)width * height * 4];
+        var pixels = buffers.Rent((long)width * height * 4);
         for (int y = 0; y < height; y++)
         {
             picture.Pixels.AsSpan(((top + y) * picture.Width + left) * 4, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
@@ -117,8 +119,8 @@ public static class ThumbnailMaker
         return new RgbaImage(pixels, width, height);
     }
 
-    static RgbaImage Resize(RgbaImage image, (int Width, int Height) size)
+    static RgbaImage Resize(RgbaImage image, (int Width, int Height) size, PixelBuffers buffers)
         => (image.Width, image.Height) == size
             ? image
-            : new RgbaImage(Resampler.Resize(image.Pixels, image.Width, image.Height, size.Width, size.Height, parallel: false), size.Width, size.Height);
+            : new RgbaImage(Resampler.Resize(image.Pixels, image.Width, image.Height, size.Width, size.Height, parallel: false, buffers), size.Width, size.Height);
 }

@@ -55,4 +55,44 @@ public class ThumbnailOrderTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void An_offer_beyond_the_bound_waits_for_the_thread_and_every_photo_offered_is_still_seen_to()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+        var folder = Path.Combine(Path.GetTempPath(), "lumetto-bound-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var release = new ManualResetEventSlim();
+            using var blocked = new ManualResetEventSlim();
+            int reported = 0;
+            // None of the photos exists: each is reported unreadable, and the first report holds the one thread.
+            using var workers = new ThumbnailWorkers(new ThumbnailCache(Path.Combine(folder, "cache")), 1, host.Engine, new LibraryProgress(), (_, _) =>
+            {
+                blocked.Set();
+                release.Wait();
+                Interlocked.Increment(ref reported);
+            });
+            workers.Request(new ThumbnailSource(Path.Combine(folder, "held.jpg"), 1, 1), _ => { });
+            Assert.True(blocked.Wait(TimeSpan.FromSeconds(10)));
+            var gone = Enumerable.Range(0, ThumbnailWorkers.MaxOffered + 1).Select(i => new ThumbnailSource(Path.Combine(folder, $"gone{i}.jpg"), 1, 1)).ToList();
+
+            using var offered = new ManualResetEventSlim();
+            new Thread(() =>
+            {
+                workers.Offer(gone);
+                offered.Set();
+            })
+            { IsBackground = true }.Start();
+            Assert.False(offered.Wait(TimeSpan.FromMilliseconds(300)));
+            release.Set();
+
+            Assert.True(offered.Wait(TimeSpan.FromSeconds(20)));
+            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref reported) == gone.Count + 1, TimeSpan.FromSeconds(20)));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -162,7 +162,62 @@ public class ThumbnailTests
         stage.StartLibrary();
 
         var files = Directory.GetFiles(Path.Combine(stage.Cache, "thumbnails"), "*.jpg", SearchOption.AllDirectories);
-        Assert.Equal(5 * ThumbnailKind.All.Count, files.Length);
+        // Photos this small are their own full-screen thumbnails: the two square kinds are stored.
+        Assert.Equal(5 * 2, files.Length);
         Assert.Equal(new LibraryStatus(Lumetto.Device.Media.PermissionState.Granted, false, 5, 5, 0), stage.Library.Status);
+    }
+
+    [Theory]
+    [InlineData("plain.jpg", 400, 300, 0, true)]
+    [InlineData("upright.jpg", 400, 300, 1, true)]
+    [InlineData("fits.jpg", 960, 720, 0, true)]
+    [InlineData("larger.jpg", 962, 721, 0, false)]
+    [InlineData("mirrored.jpg", 400, 300, 2, false)]
+    [InlineData("turned.jpg", 400, 300, 6, false)]
+    [InlineData("picture.png", 400, 300, 0, false)]
+    public void A_jpeg_within_the_full_screen_size_shown_as_stored_is_its_own_full_screen_thumbnail(string name, int width, int height, int orientation, bool itself)
+    {
+        using var stage = new GalleryStage();
+        var bytes = name.EndsWith(".png") ? GalleryPictures.Png(width, height) : GalleryPictures.Jpeg(width, height);
+        var path = stage.Photo("Album/" + name, orientation == 0 ? bytes : GalleryPictures.WithExif(bytes, orientation));
+        int id = IdOf(stage, Path.GetFileNameWithoutExtension(name));
+
+        var full = Thumbnail(stage, 0, id, 2)["_data"];
+        var mini = Thumbnail(stage, 0, id, 1)["_data"];
+
+        Assert.Equal(itself, full == path);
+        Assert.Equal(!itself, full.StartsWith(stage.Cache + "/"));
+        Assert.Equal(itself ? 0 : 1, Directory.GetFiles(stage.Cache, "*-full.jpg", SearchOption.AllDirectories).Length);
+        Assert.StartsWith(stage.Cache + "/", mini);
+        Assert.Equal((512, 512), (Decode(mini).Width, Decode(mini).Height));
+        Assert.Empty(stage.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_photo_that_is_its_own_full_screen_thumbnail_loses_an_old_copy_and_is_never_removed_with_its_thumbnails()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumetto-own-full-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "photo.jpg");
+            File.WriteAllBytes(path, GalleryPictures.Jpeg(400, 300));
+            var info = new FileInfo(path);
+            var source = new ThumbnailSource(path, info.Length, info.LastWriteTimeUtc.Ticks, PhotoServesAsFullScreen: true);
+            var cache = new ThumbnailCache(Path.Combine(folder, "cache"));
+            var copied = source with { PhotoServesAsFullScreen = false };
+            Assert.Equal(ThumbnailOutcome.Made, cache.Make(copied, out _));
+
+            cache.RemoveUnneeded(source);
+
+            Assert.False(File.Exists(cache.PathOf(copied, ThumbnailKind.FullScreen)));
+            Assert.True(cache.HasAll(source));
+            cache.Remove(source);
+            Assert.True(File.Exists(path));
+            Assert.False(cache.HasAll(source));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -18,13 +18,13 @@ internal static class BoxReducer
     /// Destination pixel x covers source columns [x*sw/dw, (x+1)*sw/dw), likewise for rows;
     /// meant for ratios of about 2, where each block holds a handful of pixels.
     /// </summary>
-    public static byte[] Reduce(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true)
+    public static byte[] Reduce(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true, PixelBuffers? buffers = null)
     {
         if (dw > sw || dh > sh) throw new ArgumentException("A box reduction cannot enlarge.");
 
         int[] columnStarts = BlockStarts(sw, dw);
         int[] rowStarts = BlockStarts(sh, dh);
-        var result = new byte[(long)dw * dh * 4];
+        var result = PixelBuffers.Allocate(buffers, (long)dw * dh * 4);
 
         void ReduceRow(int dy)
         {

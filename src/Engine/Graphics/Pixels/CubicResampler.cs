@@ -17,7 +17,7 @@ internal static class CubicResampler
     private const float C = 1f / 3f;
     private const int ParallelPixelThreshold = 1 << 16;
 
-    public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true)
+    public static byte[] Resize(byte[] source, int sw, int sh, int dw, int dh, bool parallel = true, PixelBuffers? buffers = null)
     {
         // Pass 1: every source row, premultiplied and resampled to the target width. The buffer is
         // pooled: made anew for each picture it would be most of what a thumbnail pass allocates.
@@ -40,7 +40,7 @@ internal static class CubicResampler
         });
 
         // Pass 2: every target row as a weighted sum of whole rows of pass 1.
-        var result = new byte[(long)dw * dh * 4];
+        var result = PixelBuffers.Allocate(buffers, (long)dw * dh * 4);
         Taps? down = dh != sh ? Taps.For(sh, dh) : null;
         Run(dh, parallel ? (long)dw * dh : 0, y =>
         {

@@ -17,7 +17,7 @@ internal static class ExifOrientation
     /// <summary>
     /// Returns the upright picture; the input itself when it is already upright (or the tag is unknown).
     /// </summary>
-    public static RgbaImage Apply(RgbaImage stored, SKEncodedOrigin origin, bool parallel = true)
+    public static RgbaImage Apply(RgbaImage stored, SKEncodedOrigin origin, bool parallel = true, PixelBuffers? buffers = null)
     {
         int w = stored.Width;
         int h = stored.Height;
@@ -38,7 +38,7 @@ internal static class ExifOrientation
         int dw = SwapsAxes(origin) ? h : w;
         int dh = SwapsAxes(origin) ? w : h;
         byte[] source = stored.Pixels;
-        var upright = new byte[source.Length];
+        var upright = PixelBuffers.Allocate(buffers, (long)w * h * 4);
         int tileRows = (dh + Tile - 1) / Tile;
 
         // Square tiles keep both the reads and the writes of a 90-degree turn inside the cache.
