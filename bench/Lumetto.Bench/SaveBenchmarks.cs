@@ -39,7 +39,7 @@ public class SaveBenchmarks
         _stage.Host.Steps(3);
         _saving = editor.GetComponent<SavingManager>()!;
         _saving.ShowSaveOptions();
-        _picture = new SKBitmap(new SKImageInfo(SavingManager.CutWidth, SavingManager.CutHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        _picture = new SKBitmap(new SKImageInfo(PictureCut.CutWidth, PictureCut.CutHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         _saving.editedImage!.RawRgba.CopyTo(_picture.GetPixelSpan());
         _album = Path.Combine(_stage.PicturesFolder, SavingManager.AlbumName);
     }

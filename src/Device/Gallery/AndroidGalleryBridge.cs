@@ -133,7 +133,7 @@ public sealed class AndroidGalleryBridge
     /// </summary>
     [JavaName("getThumbnailPath")]
     public static void GetThumbnailPath(int position, int id, int mediaType, int thumbSize)
-        => Library.AnswerThumbnails([(position, id, mediaType)], thumbSize, JavaCall.Current.Receiver);
+        => Library.Replies.AnswerThumbnails([(position, id, mediaType)], thumbSize, JavaCall.Current.Receiver);
 
     /// <summary>Entry k of the three arrays is one request; arrays of different lengths are answered as far as all three reach.</summary>
     [JavaName("getThumbnailPath")]
@@ -145,16 +145,16 @@ public sealed class AndroidGalleryBridge
         int count = Math.Min(positions.Length, Math.Min(ids.Length, mediaTypes.Length));
         if (count != positions.Length || count != ids.Length || count != mediaTypes.Length)
             Log.Warning($"Gallery: thumbnail requests of {positions.Length} positions, {ids.Length} ids and {mediaTypes.Length} media types; answering {count}");
-        Library.AnswerThumbnails([.. Enumerable.Range(0, count).Select(k => (positions[k], ids[k], mediaTypes[k]))], thumbSize, JavaCall.Current.Receiver);
+        Library.Replies.AnswerThumbnails([.. Enumerable.Range(0, count).Select(k => (positions[k], ids[k], mediaTypes[k]))], thumbSize, JavaCall.Current.Receiver);
     }
 
     /// <summary>The file's rotation, answered at once from the index.</summary>
     [JavaName("getFileRotation")]
-    public static int GetFileRotation(string storage, int id, string path, int mediaType) => Library.Rotation(storage, id, path);
+    public static int GetFileRotation(string storage, int id, string path, int mediaType) => Library.Replies.Rotation(storage, id, path);
 
     /// <summary>The raw thumbnail's bytes, answered at once from the cache.</summary>
     [JavaName("getThumbnail")]
-    public static byte[] GetThumbnail(int id, int mediaType, int thumbSize) => Library.RawThumbnail(id, mediaType, thumbSize);
+    public static byte[] GetThumbnail(int id, int mediaType, int thumbSize) => Library.Replies.RawThumbnail(id, mediaType, thumbSize);
 
     static readonly int[] Images = [MediaType.Image];
     static readonly int[] Videos = [MediaType.Video];
@@ -162,8 +162,8 @@ public sealed class AndroidGalleryBridge
 
     static PhotoLibrary Library => JavaCall.Current.Engine.Services.Require<PhotoLibrary>();
 
-    static void Count(MediaFilter filter, bool folders) => Library.AnswerCount(filter, folders, JavaCall.Current.Receiver);
+    static void Count(MediaFilter filter, bool folders) => Library.Replies.AnswerCount(filter, folders, JavaCall.Current.Receiver);
 
     static void Page(MediaFilter filter, bool folders, string[] projection, string sortOrder, int offset, int limit)
-        => Library.AnswerPage(filter, folders, projection, sortOrder, offset, limit, JavaCall.Current.Receiver);
+        => Library.Replies.AnswerPage(filter, folders, projection, sortOrder, offset, limit, JavaCall.Current.Receiver);
 }

@@ -1,7 +1,6 @@
 using Lumetto.Device.Media;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
-using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Timing;
 
 namespace Lumetto.Device.Gallery;
@@ -29,12 +28,9 @@ public sealed class PhotoLibrary : IDisposable
 
     readonly PhotoLibraryOptions _options;
     readonly PermissionStore _permissions;
-    readonly Action<string, string, string> _send;
     readonly LibraryProgress _progress = new();
     readonly ListingSnapshots _listings;
     readonly LibraryIndex _index;
-    readonly ThumbnailCache _cache;
-    readonly SerialWorker _queries;
     readonly SerialWorker _scanner;
     readonly ThumbnailWorkers _thumbnails;
     readonly LibraryScanner _scan;
@@ -45,7 +41,6 @@ public sealed class PhotoLibrary : IDisposable
     bool _started;
     bool _rescanAll;
     bool _rescanQueued;
-    int _busy;
     int _passesWaiting;
 
     /// <exception cref="IOException">The cache folder can't be made or written.</exception>
@@ -58,16 +53,15 @@ public sealed class PhotoLibrary : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         _options = options;
         _permissions = permissions;
-        _send = options.Send ?? engine.PostMessage;
         _listings = new ListingSnapshots(options.Time);
-        _cache = new ThumbnailCache(options.CacheFolder);
+        var cache = new ThumbnailCache(options.CacheFolder);
         _index = LibraryIndex.Open(Path.Combine(options.CacheFolder, "library.db"));
-        _queries = new SerialWorker("gallery queries", engine);
         _scanner = new SerialWorker("gallery index", engine);
-        _thumbnails = new ThumbnailWorkers(_cache, options.ThumbnailThreads, engine, _progress, Unreadable);
+        _thumbnails = new ThumbnailWorkers(cache, options.ThumbnailThreads, engine, _progress, Unreadable);
         _scan = new LibraryScanner(_index, [options.CacheFolder, .. options.ExcludedFolders], _progress,
             sources => { if (options.ThumbnailsForAll) _thumbnails.Offer(sources); },
-            _cache.Remove, _stop.Token);
+            cache.Remove, _stop.Token);
+        Replies = new LibraryReplies(engine, _index, _listings, cache, _thumbnails, options.Send ?? engine.PostMessage, MayRead);
     }
 
     /// <summary>
@@ -76,6 +70,9 @@ public sealed class PhotoLibrary : IDisposable
     /// </summary>
     public LibraryStatus Status => new(_permissions.Check(PermissionKind.Read), _progress.Indexing || Volatile.Read(ref _passesWaiting) > 0,
         _progress.Found, _progress.Indexed, _progress.ThumbnailsWaiting);
+
+    /// <summary>The answers to the bridge's queries, read from this library's index and thumbnails.</summary>
+    internal LibraryReplies Replies { get; }
 
     /// <summary>Starts the first pass over the folders (when the photos may be read) and the watching.</summary>
     public void Start() => StartWhenReadable();
@@ -91,7 +88,7 @@ public sealed class PhotoLibrary : IDisposable
         {
             bool queued;
             lock (_gate) queued = _rescanQueued;
-            if (!queued && Volatile.Read(ref _busy) == 0 && Volatile.Read(ref _passesWaiting) == 0 && !_progress.Indexing
+            if (!queued && Replies.IsIdle && Volatile.Read(ref _passesWaiting) == 0 && !_progress.Indexing
                 && _progress.ThumbnailsWaiting == 0) return true;
             if (WallClock.UtcNow >= deadline) return false;
             // Polled: "at rest" is several queues at once, with no one signal to wait on (scripts and benchmarks only).
@@ -107,150 +104,10 @@ public sealed class PhotoLibrary : IDisposable
         _stop.Cancel();
         lock (_gate) _watcher?.Dispose();
         _thumbnails.Dispose();
-        _queries.Dispose();
+        Replies.Dispose();
         _scanner.Dispose();
         _index.Dispose();
         _stop.Dispose();
-    }
-
-    internal void AnswerCount(MediaFilter filter, bool folders, string receiver)
-        => OnQueryThread(CountReply, receiver, "0", () =>
-        {
-            if (!MayRead()) return "0";
-            var (count, at) = _index.Count(filter, folders);
-            _listings.Open(ListingKey(filter, folders), at);
-            return ReplyText.Count(count);
-        });
-
-    internal void AnswerPage(MediaFilter filter, bool folders, string[]? projection, string? sortOrder, int offset, int limit, string receiver)
-        => OnQueryThread(PageReply, receiver, "", () =>
-        {
-            if (!MayRead()) return "";
-            if (offset < 0 || limit < 0)
-            {
-                Log.Warning($"Gallery: a page from {offset} of {limit} records lists nothing");
-                return "";
-            }
-            var columns = folders ? MediaColumn.FolderRecord : Projection(projection);
-            long at = _listings.Use(ListingKey(filter, folders), _index.Generation);
-            var records = _index.Page(filter, folders, SortOrder.Parse(sortOrder), offset, limit, at);
-            return ReplyText.Records(records, columns, folders);
-        });
-
-    /// <summary>Answers each request with one thumbnail record, as soon as its thumbnail exists (or can't be made).</summary>
-    internal void AnswerThumbnails(IReadOnlyList<(int Position, int Id, int MediaType)> requests, int thumbSize, string receiver)
-    {
-        var kind = ThumbnailKind.OfNumber(thumbSize);
-        if (kind is null) Log.Warning($"Gallery: {thumbSize} isn't a thumbnail kind; answering with micro thumbnails");
-        kind ??= ThumbnailKind.Micro;
-        Interlocked.Increment(ref _busy);
-        _queries.Post(() =>
-        {
-            try
-            {
-                foreach (var request in requests) AnswerThumbnail(request, kind, receiver);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _busy);
-            }
-        });
-    }
-
-    /// <summary>The turn that showing the file needs, from the index; 0 for a file it doesn't list.</summary>
-    internal int Rotation(string storage, int id, string? path)
-    {
-        if (storage != MediaFilter.External || !MayRead()) return 0;
-        var record = _index.Find(id) is { } byId && (string.IsNullOrEmpty(path) || byId.Entry.Path == path) ? byId
-            : string.IsNullOrEmpty(path) ? null : _index.FindPath(path);
-        if (record is null) Log.Warning($"Gallery: no photo {id} ({path}) to tell the rotation of; answering 0");
-        return record?.Entry.Orientation ?? 0;
-    }
-
-    /// <summary>
-    /// The photo's thumbnail of that kind as 200 x 200 pixels, blue-green-red-alpha, bottom row first,
-    /// upright; from the cache only. Without a cached thumbnail it is empty, and the thumbnail is made soon.
-    /// </summary>
-    internal byte[] RawThumbnail(int id, int mediaType, int thumbSize)
-    {
-        if (!MayRead()) return [];
-        if (_index.Find(id) is not { } record || record.Entry.MediaType != MediaType.Image)
-        {
-            Log.Warning($"Gallery: no photo {id} to give a thumbnail of");
-            return [];
-        }
-        var source = SourceOf(record);
-        // A square kind fills the square; the full-screen one would be squeezed, so the mini one stands in.
-        var kind = ThumbnailKind.OfNumber(thumbSize) is { Crop: true } square ? square : ThumbnailKind.Mini;
-        var file = _cache.PathOf(source, kind);
-        if (!File.Exists(file) || ImageCodec.DecodeFile(file, out _) is not { } picture)
-        {
-            _thumbnails.Request(source, _ => { });
-            Log.Info($"Gallery: the thumbnail of photo {id} isn't made yet");
-            return [];
-        }
-        return RawThumbnailPixels.Upright(picture.ScaledCopy(RawThumbnailSize, RawThumbnailSize), record.Entry.Orientation);
-    }
-
-    void AnswerThumbnail((int Position, int Id, int MediaType) request, ThumbnailKind kind, string receiver)
-    {
-        bool readable = MayRead();
-        var record = readable ? _index.Find(request.Id) : null;
-        if (record is null || record.Entry.MediaType != MediaType.Image)
-        {
-            if (readable && record is null) Log.Warning($"Gallery: no photo {request.Id} to make a thumbnail of");
-            SendThumbnail(request, record, kind, _cache.Unavailable, receiver);
-            return;
-        }
-        var source = SourceOf(record);
-        Interlocked.Increment(ref _busy);
-        _thumbnails.Request(source, made =>
-        {
-            SendThumbnail(request, record, kind, made ? _cache.PathOf(source, kind) : _cache.Unavailable, receiver);
-            Interlocked.Decrement(ref _busy);
-        });
-    }
-
-    void SendThumbnail((int Position, int Id, int MediaType) request, MediaRecord? record, ThumbnailKind kind, string file, string receiver)
-    {
-        bool real = file != _cache.Unavailable && record is not null;
-        var (width, height) = real ? kind.SizeFor(record!.Entry.Width, record.Entry.Height) : (0, 0);
-        int mediaType = record?.Entry.MediaType ?? request.MediaType;
-        var text = ReplyText.Fields([
-            ("position", ReplyText.Decimal(request.Position)),
-            ("_id", ReplyText.Decimal(request.Id)),
-            ("_data", ReplyText.Base64(file)),
-            ("orientation", ReplyText.Decimal(real ? record!.Entry.Orientation : 0)),
-            ("image_id", ReplyText.Decimal(mediaType == MediaType.Image ? request.Id : 0)),
-            ("video_id", ReplyText.Decimal(mediaType == MediaType.Video ? request.Id : 0)),
-            ("kind", ReplyText.Decimal(kind.Number)),
-            ("width", ReplyText.Decimal(width)),
-            ("height", ReplyText.Decimal(height)),
-        ]);
-        _send(receiver, ThumbnailReply, text);
-    }
-
-    /// <summary>Runs a count or page query on the query thread and sends its one answer, <paramref name="failed"/> when it throws.</summary>
-    void OnQueryThread(string operation, string receiver, string failed, Func<string> answer)
-    {
-        Interlocked.Increment(ref _busy);
-        _queries.Post(() =>
-        {
-            string text = failed;
-            try
-            {
-                text = answer();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "answering a gallery query");
-            }
-            finally
-            {
-                _send(receiver, operation, text);
-                Interlocked.Decrement(ref _busy);
-            }
-        });
     }
 
     bool MayRead()
@@ -350,20 +207,4 @@ public sealed class PhotoLibrary : IDisposable
 
     static ThumbnailSource SourceOf(MediaRecord record) => ThumbnailSource.Of(record.Entry);
 
-    static string ListingKey(MediaFilter filter, bool folders) => (folders ? "folders:" : "files:") + filter.Key;
-
-    static IReadOnlyList<MediaColumn> Projection(string[]? projection)
-    {
-        if (projection is null || projection.Length == 0) return MediaColumn.All;
-        var columns = new List<MediaColumn>();
-        var unknown = new List<string>();
-        foreach (var name in projection)
-        {
-            var column = MediaColumn.Named(name?.Trim() ?? "");
-            if (column is null) unknown.Add(name ?? "null");
-            else if (!columns.Contains(column)) columns.Add(column);
-        }
-        if (unknown.Count > 0) Log.Warning($"Gallery: the projection names unknown columns ({string.Join(", ", unknown)}); they are left out");
-        return columns;
-    }
 }

@@ -7,7 +7,7 @@ using Lumetto.Engine.UI;
 /// <summary>
 /// Aims the save camera, right before it renders, so that the frame lands in its target at one
 /// pixel per frame unit with its lower-left corner at <see cref="frameCorner"/>: the block that
-/// <see cref="SavingManager"/> cuts is then the frame with its photos, whatever the window's size
+/// <see cref="PictureCut"/> cuts is then the frame with its photos, whatever the window's size
 /// and the canvas's scale factor. The camera draws the frame's block alone: nothing else of the
 /// composition lies outside it, so the rest of the target stays clear as it would anyway. The
 /// frame must not be turned.

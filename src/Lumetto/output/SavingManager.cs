@@ -26,11 +26,6 @@ public class SavingManager : Component
     public const string TitlePrefix = "Lumetto-";
     /// <summary>Two-digit year, month, day, hour on the 12-hour clock without AM/PM, minute, second.</summary>
     public const string TitleTimePattern = "yy-MM-dd-hh-mm-ss";
-    public const int StartYColumnDivisor = 3;
-    public const int StartXRowDivisor = 2;
-    public const int CutX = 10;
-    public const int CutWidth = 700;
-    public const int CutHeight = 875;
     public const float WallpaperDelaySeconds = 0.1f;
     public const int LockScreenSdkLevel = 24;
     public const string ShareChooserTitle = "Share Photo via...";
@@ -70,50 +65,7 @@ public class SavingManager : Component
             return;
         }
         var target = renderCam.Render();
-        Log.Info("Width: " + target.Width + " | Height: " + target.Height);
-        // The target is a picture in memory already: it is scanned and cut as it is, with no capture copied out of it first.
-        int StartX = 0, StartY = 0, EndY = 0;
-        var column = Screen.Width / StartYColumnDivisor;
-        for (var y = 0; y < target.Height; y++)
-        {
-            if (target.GetPixel(column, y).A > 0)
-            {
-                StartY = y;
-                Log.Info("StartY: " + StartY);
-                break;
-            }
-        }
-        var row = Screen.Height / StartXRowDivisor;
-        for (var x = 0; x < target.Width; x++)
-        {
-            if (target.GetPixel(x, row).A > 0)
-            {
-                StartX = x;
-                Log.Info("StartX: " + StartX);
-                break;
-            }
-        }
-        for (var y = StartY; y < target.Height; y++)
-        {
-            if (target.GetPixel(StartX + 1, y).A == 0)
-            {
-                EndY = y;
-                Log.Info("EndY: " + EndY);
-                break;
-            }
-        }
-        Log.Info("Startx " + StartX + " StartY " + StartY + "Endy " + EndY);
-
-        var width = (int)frameSizeRect.SizeDelta.X;
-        var height = (int)frameSizeRect.SizeDelta.Y;
-        if (width < 1 || height < 1)
-        {
-            Log.Error($"The frame rectangle is {frameSizeRect.SizeDelta.X} x {frameSizeRect.SizeDelta.Y}; no picture can be cut");
-            return;
-        }
-        var output = new Texture2D(width, height) { Name = "Edited image" };
-        output.ReadPixels(target, CutX, StartY, CutWidth, CutHeight, 0, 0);
-        output.Apply();
+        if (PictureCut.Cut(target, Screen.Width, Screen.Height, frameSizeRect.SizeDelta) is not { } output) return;
         if (editedImage != null) TextureRegistry.Destroy(editedImage);
         editedImage = output;
         if (savePageImage != null) savePageImage.Texture = output;

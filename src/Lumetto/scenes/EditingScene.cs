@@ -13,7 +13,8 @@ using static UiKit;
 /// renders it alone onto a transparent target), and the saving page with the popups over both.
 /// The camera's size of 96 makes one world unit ten reference units, so a photo swaps (within 6
 /// world units) only when dropped near another opening.
-/// Pages: editing and saving, and the album picker's album and photo pages (GalleryPages); popups by kind.
+/// Pages: editing and saving, the album picker's album and photo pages (GalleryPages) and the
+/// media picker's chooser page (ChooserPage); popups by kind.
 /// </summary>
 static class EditingScene
 {
@@ -88,6 +89,7 @@ static class EditingScene
         ui.SavingPage = SavingPage.Build(overlay, saving, () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
         ui.SavingPage.SetActive(false);
         GalleryPages.Build(overlay, ui);
+        ChooserPage.Build(overlay);
 
         ui.NoImagePopup = Popup(overlay, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
         ui.ImageNotSavedPopup = NotSavedQuestion.Build(overlay, editor);

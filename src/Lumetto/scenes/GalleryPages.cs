@@ -6,24 +6,23 @@ using Lumetto.Engine.UI;
 using static UiKit;
 
 /// <summary>
-/// The editing scene's album page and photo page (the album picker), the button that opens it, the
-/// media picker's own chooser page, and their grid cells. Each grid reads the library through a
-/// bridge component of its own, on an object outside the pages so that answers arriving while a
-/// page is hidden still find it.
+/// The editing scene's album page and photo page (the album picker), the button that opens it, and
+/// their grid cells; the chooser page builds its grid and cells from the same parts. Each grid reads
+/// the library through a bridge component of its own, on an object outside the pages so that answers
+/// arriving while a page is hidden still find it.
 /// </summary>
 static class GalleryPages
 {
-    const float HeaderBottom = 270;
-    const float BarHeight = 260;
+    public const float HeaderBottom = 270;
+    public const float BarHeight = 260;
     static readonly Vector2 AlbumCell = new(510, 580);
     static readonly Vector2 PhotoCell = new(333, 333);
 
-    /// <summary>Builds the album and photo pages into <paramref name="ui"/>, and the chooser page, all hidden.</summary>
+    /// <summary>Builds the album and photo pages into <paramref name="ui"/>, both hidden.</summary>
     public static void Build(Transform root, PhotoUIManager ui)
     {
         var albums = AlbumPage(root, ui);
         albums.filesController = PhotoPage(root, ui, albums);
-        ChooserPage(root);
     }
 
     /// <summary>The editing page's way to the albums: a round button in the top right corner that shows the album page with a fresh listing.</summary>
@@ -102,33 +101,10 @@ static class GalleryPages
         photos._1ImageSelected = chosen;
     }
 
-    /// <summary>The media picker's own chooser: every photo, a tap answers one; for several, taps choose and "Add" answers.</summary>
-    static void ChooserPage(Transform root)
-    {
-        var page = Fill("ChooserPage", root);
-        Paint(page, Theme.Background, catchesPointer: true);
-        var chooser = page.AddComponent<ChooserFilesController>();
-        Header(page.Transform, "CHOOSE_PHOTOS", "Choose photos", chooser.onClick_Cancel);
-        var bridge = Bridge("ChooserGalleryManager");
-        chooser.androidGalleryManager = bridge;
-        bridge.Object.AddComponent<InAppPhotoChooser>().photos = chooser;
-        chooser.itemTemplate = ChooserCellTemplate();
-        chooser.scrollContent = Grid(page.Transform, "Photos", columns: 3, cells: 30, top: HeaderBottom, bottom: BarHeight + 20);
-
-        var bar = AnchoredRect("Bar", page.Transform, Bottom, new Vector2(0, BarHeight / 2), new Vector2(1080, BarHeight));
-        Paint(bar, Theme.Surface, catchesPointer: true);
-        chooser.singleHint = Text("OneHint", bar.Transform, Center, Vector2.Zero, new Vector2(1000, 120), "PHOTOS_CHOOSE_HINT", "Tap a photo to choose it", Theme.BodySize, Theme.InkSoft).Object;
-        chooser.severalHint = Text("SeveralHint", bar.Transform, Center, new Vector2(-170, 0), new Vector2(660, 120), "PHOTOS_CHOOSE_SEVERAL", "Tap the photos you want", Theme.BodySize, Theme.InkSoft).Object;
-        var add = RoundedButton("Add", bar.Transform, Center, new Vector2(370, 0), new Vector2(300, 130), "PHOTOS_ADD", "Add", chooser.onClick_Add, ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, FontSize = Theme.SmallSize });
-        chooser.addButton = add.Object;
-        chooser.chosenCountText = Text("Count", add.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), null, "", Theme.SmallSize, Theme.OnAccent, style: FontStyle.Bold);
-        page.SetActive(false);
-    }
-
-    static AndroidGalleryManager Bridge(string objectName) => new SceneObject(objectName).AddComponent<AndroidGalleryManager>();
+    public static AndroidGalleryManager Bridge(string objectName) => new SceneObject(objectName).AddComponent<AndroidGalleryManager>();
 
     /// <summary>A masked scroll view between <paramref name="top"/> and <paramref name="bottom"/> of the page, whose content is the recyclable grid.</summary>
-    static RecyclableGridScrollContent Grid(Transform page, string name, int columns, int cells, float top, float bottom)
+    public static RecyclableGridScrollContent Grid(Transform page, string name, int columns, int cells, float top, float bottom)
     {
         var height = 1920 - top - bottom;
         var viewport = AnchoredRect(name, page, Top, new Vector2(0, -top - height / 2), new Vector2(1080, height));
@@ -157,23 +133,11 @@ static class GalleryPages
         return cell;
     }
 
-    static MediaDataGui PhotoCellTemplate()
+    public static MediaDataGui PhotoCellTemplate()
     {
         var cell = CellTemplate("PhotoCell", PhotoCell, PhotoCell);
         var title = AnchoredRect("Title", cell.Transform, Bottom, new Vector2(0, 40), new Vector2(PhotoCell.X - 20, 70));
         cell.title = Label(title, null, "", Theme.SmallSize * 0.8f, Theme.Ink);
-        return cell;
-    }
-
-    /// <summary>A photo cell with a tick that shows while the photo is chosen.</summary>
-    static MediaDataGui ChooserCellTemplate()
-    {
-        var cell = PhotoCellTemplate();
-        var tick = AnchoredRect("Chosen", cell.Transform, new Vector2(1, 1), new Vector2(-45, -45), new Vector2(70, 70));
-        Paint(tick, Theme.Accent, UiSprites.Circle);
-        Icon("Tick", tick.Transform, Center, Vector2.Zero, 44, UiSprites.CheckIcon, Theme.OnAccent);
-        tick.SetActive(false);
-        cell.Object.AddComponent<ChosenMark>().mark = tick;
         return cell;
     }
 

@@ -57,7 +57,7 @@ public sealed class SaveStage : IDisposable
     public (int X, int Y) OpeningCentre(int opening)
     {
         var point = Editor.frameCenterPoints[opening + Editor.frameIndex * Editor.NoOfImages].LocalPosition;
-        return ((int)(SavingManager.CutWidth / 2f + point.X), (int)(SavingManager.CutHeight / 2f + point.Y));
+        return ((int)(PictureCut.CutWidth / 2f + point.X), (int)(PictureCut.CutHeight / 2f + point.Y));
     }
 
     /// <summary>The pixels of the cut picture that differ from the frame picture where the frame is opaque.</summary>
@@ -65,7 +65,7 @@ public sealed class SaveStage : IDisposable
     {
         var frame = Frame.Texture.RawRgba;
         var picture = cut.RawRgba;
-        Assert.Equal((SavingManager.CutWidth, SavingManager.CutHeight), (Frame.Texture.Width, Frame.Texture.Height));
+        Assert.Equal((PictureCut.CutWidth, PictureCut.CutHeight), (Frame.Texture.Width, Frame.Texture.Height));
         var off = 0;
         for (var i = 0; i < frame.Length; i += 4)
         {
