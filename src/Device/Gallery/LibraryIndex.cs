@@ -70,6 +70,9 @@ internal sealed class LibraryIndex : IDisposable
             Execute(writer, $"PRAGMA busy_timeout={BusyTimeoutMilliseconds}");
             Execute(writer, "PRAGMA journal_mode=WAL");
             Execute(writer, "PRAGMA synchronous=NORMAL");
+            // One instance at a time lays the tables out: another starting beside it would otherwise
+            // see no layout yet and drop the tables this one is making.
+            Execute(writer, "BEGIN IMMEDIATE");
             if (UserVersion(writer) is var version && version != SchemaVersion)
             {
                 if (version != 0) Log.Info($"Gallery: the photo index has layout {version}, not {SchemaVersion}; it is made again");
@@ -120,6 +123,7 @@ internal sealed class LibraryIndex : IDisposable
             foreach (var column in MediaColumn.All.Where(c => c != MediaColumn.Id))
                 Execute(writer, $"CREATE INDEX IF NOT EXISTS {OrderIndex(column)} ON media({column.Sql}, id)");
             Execute(writer, $"PRAGMA user_version={SchemaVersion}");
+            Execute(writer, "COMMIT");
             CheckIntegrity(writer);
             var index = new LibraryIndex(connectionString, writer);
             index.Purge(long.MaxValue);
@@ -127,6 +131,14 @@ internal sealed class LibraryIndex : IDisposable
         }
         catch
         {
+            try
+            {
+                Execute(writer, "ROLLBACK");
+            }
+            catch (SqliteException)
+            {
+                // no layout under way
+            }
             writer.Dispose();
             throw;
         }

@@ -19,6 +19,28 @@ public sealed class SharedCacheTests : IDisposable
         => ChildProcess.RunDotnet(Path.Combine(AppContext.BaseDirectory, "Lumetto.LibraryProbe.dll"),
             [Pictures, Cache, Path.Combine(_root, $"data{number}")], new Dictionary<string, string?>());
 
+    /// <summary>
+    /// Instances starting at one moment on a cache with no index yet: each lays the index out, and
+    /// none may drop the tables another is making.
+    /// </summary>
+    [Fact]
+    public void Instances_opening_a_new_index_at_once_all_get_a_whole_one()
+    {
+        const int instances = 8;
+        for (int round = 0; round < 10; round++)
+        {
+            var path = Path.Combine(_root, $"library{round}.db");
+            using var start = new Barrier(instances);
+            var opened = Enumerable.Range(0, instances).Select(_ => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                using var index = Device.Gallery.LibraryIndex.Open(path);
+                return index.Count(Device.Gallery.MediaFilter.Of(Device.Gallery.MediaFilter.External, null, [1], null), folders: false).Count;
+            })).ToArray();
+            Assert.All(opened, task => Assert.Equal(0, task.Result));
+        }
+    }
+
     [Fact]
     public async Task Two_instances_indexing_one_cache_at_once_both_list_every_photo_and_leave_none_unreadable()
     {
