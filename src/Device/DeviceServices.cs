@@ -25,6 +25,9 @@ public static class DeviceServices
     /// <summary>The photo and video picker.</summary>
     public static IMediaPicker MediaPicker => Plugged<IMediaPicker>();
 
+    /// <summary>Where a scene offers the app's own photo chooser to the media picker.</summary>
+    public static InAppChooserSlot InAppChooser => Plugged<InAppChooserSlot>();
+
     /// <summary>Short notices on screen.</summary>
     public static IToastService Toasts => Plugged<IToastService>();
 

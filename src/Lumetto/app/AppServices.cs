@@ -33,7 +33,9 @@ public static class AppServices
 
         var permissions = PermissionStore.FromConfig(engine.Config);
         services.Set(permissions);
-        var picker = new MediaPicker(machine.FileChooser, permissions, shownHeight: EditingScene.ShownPhotoHeight);
+        var inAppChooser = new InAppChooserSlot();
+        services.Set(inAppChooser);
+        var picker = new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight);
         services.Set<IMediaPicker>(picker);
         // to whichever picker is plugged in when they come, so one plugged in later still gets them
         engine.FilesDropped += paths => services.Require<IMediaPicker>().OfferDroppedFiles(paths);
@@ -43,7 +45,7 @@ public static class AppServices
         engine.OpenShippedFile = links.OpenShippedFile;
 
         // the album, the wallpaper, the share sheet, the social apps and the runtime permissions
-        DeliveryKit.Plug(engine, permissions, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);
+        DeliveryKit.Plug(engine, permissions, toasts, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);
 
         var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
         var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);

@@ -16,7 +16,8 @@ public class ShownPhotoTests
     public void A_photo_shown_reduced_gives_its_opening_the_whole_photos_shape_and_its_file_and_keys_the_whole_photo()
     {
         using var app = new AppHost(shippedResources: true);
-        app.Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(new UnavailableChooser(), app.Host.Engine.Services.Require<PermissionStore>(), shownHeight: 100));
+        var engine = app.Host.Engine;
+        engine.Services.Set<IMediaPicker>(new MediaPicker(new UnavailableChooser(), engine.Services.Require<PermissionStore>(), DeviceServices.InAppChooser, DeviceServices.Toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: 100));
         app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
         app.Open("CategoryScene");
         var editor = SceneObject.FindFirst<PhotoEditor>()!;
