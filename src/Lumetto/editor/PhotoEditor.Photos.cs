@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Generic;
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;

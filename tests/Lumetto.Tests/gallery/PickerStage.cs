@@ -1,6 +1,5 @@
 using System.Numerics;
 using DeviceMediaKit;
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;

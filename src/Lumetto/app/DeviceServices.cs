@@ -1,3 +1,4 @@
+using Lumetto.Device;
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Album;
 using Lumetto.Device.Analytics;
@@ -11,11 +12,11 @@ using Lumetto.Device.Toasts;
 using Lumetto.Device.Wallpaper;
 using Lumetto.Engine;
 
-namespace Lumetto.Device;
-
 /// <summary>
-/// The phone-side services of the current engine, as the app plugged them in before its first
-/// scene. Asking for one that nobody plugged in is an error that names it.
+/// The scene code's one way to the phone-side services of the current engine, as
+/// <see cref="AppServices"/> plugged them in before its first scene; services are handed what they
+/// need when they are built, and never come here. Asking for one that nobody plugged in is an
+/// error that names it.
 /// </summary>
 public static class DeviceServices
 {
