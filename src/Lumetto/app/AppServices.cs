@@ -30,6 +30,7 @@ public static class AppServices
 
         var toasts = ToastOverlay.Create(Languages.InterfaceFont, UiSprites.Rounded, Theme.ToastBackground, Color.White);
         services.Set<IToastService>(toasts);
+        services.Set(TempPhotos.NewWriter(engine, toasts));
 
         var permissions = PermissionStore.FromConfig(engine.Config);
         services.Set(permissions);

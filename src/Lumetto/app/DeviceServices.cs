@@ -11,6 +11,7 @@ using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
 using Lumetto.Device.Wallpaper;
 using Lumetto.Engine;
+using Lumetto.Engine.Storage;
 
 /// <summary>
 /// The scene code's one way to the phone-side services of the current engine, as
@@ -69,6 +70,9 @@ public static class DeviceServices
     /// <summary>The social apps a picture can be sent to.</summary>
     public static ISocialApps SocialApps => Plugged<ISocialApps>();
 
+
+    /// <summary>The writer of the editor's temporary photo files (<see cref="TempPhotos"/>).</summary>
+    public static BackgroundFileWriter TempPhotoWriter => Plugged<BackgroundFileWriter>();
 
     /// <summary>The photo library behind the gallery bridge, for how far its index is and whether it may read the photos.</summary>
     public static PhotoLibrary PhotoLibrary => Plugged<PhotoLibrary>();

@@ -65,16 +65,20 @@ public static class TempPhotos
         moved.Push((from, to));
     }
 
-    /// <summary>The current engine's background writer, made on first use.</summary>
-    public static BackgroundFileWriter Writer
+    /// <summary>The current engine's writer of the files, as the composition root built it (<see cref="NewWriter"/>).</summary>
+    public static BackgroundFileWriter Writer => DeviceServices.TempPhotoWriter;
+
+    /// <summary>The files' writer, for the composition root: a full or read-only data folder is said once per run; other failures are only logged.</summary>
+    public static BackgroundFileWriter NewWriter(EngineContext engine, IToastService toasts)
     {
-        get
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(toasts);
+        var told = 0;
+        return new BackgroundFileWriter((_, error) =>
         {
-            var engine = EngineContext.Current;
-            var writer = engine.Services.Get<BackgroundFileWriter>();
-            if (writer == null) engine.Services.Set(writer = new BackgroundFileWriter(TellOnceThatPhotosAreNotKept(engine)));
-            return writer;
-        }
+            if (error is not (IOException or UnauthorizedAccessException) || Interlocked.Exchange(ref told, 1) == 1) return;
+            engine.Post(() => toasts.Show(LocalizedText.Get(NotKeptKey, NotKeptText), ToastLength.Long));
+        });
     }
 
     /// <summary>The file is on disk, or being written, and holds the opening's current photo.</summary>
@@ -113,15 +117,4 @@ public static class TempPhotos
 
     /// <summary>Removes what writes cut short by a crash left behind; at start-up, before any write.</summary>
     public static void RemoveLeftovers() => BackgroundFileWriter.RemoveLeftovers(Application.DataFolder);
-
-    /// <summary>A full or read-only data folder is said once per run; other failures are only logged.</summary>
-    static Action<string, Exception> TellOnceThatPhotosAreNotKept(EngineContext engine)
-    {
-        var told = 0;
-        return (_, error) =>
-        {
-            if (error is not (IOException or UnauthorizedAccessException) || Interlocked.Exchange(ref told, 1) == 1) return;
-            engine.Post(() => DeviceServices.ShowToast(LocalizedText.Get(NotKeptKey, NotKeptText), ToastLength.Long));
-        };
-    }
 }
