@@ -26,11 +26,22 @@ public static class TempPhotos
     public static string UrlOf(int number) => "file:///" + PathOf(number);
 
     /// <summary>
+    /// Two openings (0-based) exchanged their pictures: their files and stored sizes follow, the
+    /// only copy of restored photos among them, so leaving and coming back shows the user's arrangement.
+    /// </summary>
+    public static void SwapOpenings(int first, int second)
+    {
+        // The files first: a write still under way finishes there, and only then is its size stored.
+        SwapFiles(first + 1, second + 1);
+        KeptPhotoSizes.Swap(first, second);
+    }
+
+    /// <summary>
     /// Exchanges the files of two openings (1-based numbers), so each keeps the picture it now
     /// shows; a missing file leaves the other opening without one. A write of either still under
     /// way is finished first: it holds the picture that is moving.
     /// </summary>
-    public static void Swap(int first, int second)
+    static void SwapFiles(int first, int second)
     {
         var writer = Writer;
         string a = PathOf(first), b = PathOf(second), parked = PathOf(first) + ".swapping";
@@ -108,6 +119,28 @@ public static class TempPhotos
     {
         if (whole is null) ImageCodec.WritePng(picture, stream);
         else whole.WritePng(stream);
+    }
+
+    /// <summary>
+    /// Writes the files of the openings (0-based, as in <paramref name="pictures"/>) that have a
+    /// picture and no file yet; a pending write counts as a file.
+    /// </summary>
+    public static void SaveMissing(IReadOnlyList<Texture2D?> pictures)
+    {
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            if (pictures[i] is { } picture && !Exists(i + 1)) Save(i + 1, picture);
+        }
+    }
+
+    /// <summary>
+    /// Removes the files of the first <paramref name="count"/> openings, then clears the flag: in
+    /// that order, a photo write finishing meanwhile can't set the flag again after it is cleared.
+    /// </summary>
+    public static void DeleteAll(int count)
+    {
+        for (var i = 1; i <= count; i++) Delete(i);
+        StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
     }
 
     /// <summary>The opening has a new photo: its file no longer counts, but stays until the new one replaces it.</summary>
