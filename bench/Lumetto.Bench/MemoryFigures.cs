@@ -34,7 +34,7 @@ static class MemoryFigures
         long rest = Status("VmRSS");
         File.WriteAllText("/proc/self/clear_refs", "5"); // the peak starts again from here
 
-        var toasts = Lumetto.Device.DeviceServices.Toasts.Shown.Count;
+        var toasts = DeviceServices.Toasts.Shown.Count;
         stage.Chooser.Answer = paths;
         editor.onClick_PickGalleryImage(false);
         for (var frame = 0; frame < 6000 && !Done(stage, scenario, toasts); frame++)
@@ -46,12 +46,12 @@ static class MemoryFigures
         long raw = scenario == "photos" ? 4 * PhotoPixels * 4 : 0;
         Console.WriteLine($"{scenario}: at rest {rest / 1024.0:F0} MiB, peak {peak / 1024.0:F0} MiB, "
             + $"{(peak - rest) / 1024.0:F0} MiB over rest" + (raw > 0 ? $" = {(peak - rest) * 1024.0 / raw:F2} x the photos' RGBA ({raw / 1048576.0:F1} MiB)" : ""));
-        foreach (var (text, _) in Lumetto.Device.DeviceServices.Toasts.Shown) Console.WriteLine($"  toast: {text}");
+        foreach (var (text, _) in DeviceServices.Toasts.Shown) Console.WriteLine($"  toast: {text}");
     }
 
     static bool Done(EditorStage stage, string scenario, int toastsBefore)
     {
-        if (scenario != "photos") return Lumetto.Device.DeviceServices.Toasts.Shown.Count > toastsBefore;
+        if (scenario != "photos") return DeviceServices.Toasts.Shown.Count > toastsBefore;
         var editor = stage.Editor;
         return editor.importedImgs.All(i => i.Texture != null)
             && Enumerable.Range(1, 4).All(n => File.Exists(TempPhotos.PathOf(n)) && !TempPhotos.Writer.IsPending(TempPhotos.PathOf(n)))

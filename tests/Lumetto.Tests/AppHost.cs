@@ -1,7 +1,9 @@
 using Lumetto.Device;
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Analytics;
+using Lumetto.Device.Bridge;
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Media;
 using Lumetto.Device.Social;
 using Lumetto.Engine;
 using Lumetto.Engine.Hosting;
@@ -14,8 +16,10 @@ namespace Lumetto.Tests;
 /// <summary>
 /// The real app scenes on a headless engine, in a temporary folder of its own: data,
 /// streaming assets (the shipped language file unless a test writes its own), resources
-/// and configuration. The app's own services are plugged in as on a machine without a desktop;
-/// a test swaps in the doubles it reads. Every instance starts from fresh app-wide state.
+/// and configuration. The app's own services are plugged in as on a machine without a desktop,
+/// with scripted adverts, recorded analytics and messaging and a scripted social SDK in their place
+/// (or, with <c>realServices</c>, the app's own), and whatever else a test hands in.
+/// Every instance starts from fresh app-wide state.
 /// </summary>
 public sealed class AppHost : IDisposable
 {
@@ -23,7 +27,12 @@ public sealed class AppHost : IDisposable
     readonly string _root = Path.Combine(Path.GetTempPath(), "lumetto-app-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="dataFolder">A data folder of the test's own, kept after the host (a run before or after this one uses it too).</param>
-    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false, string? dataFolder = null)
+    /// <param name="picker">The media picker in place of the app's.</param>
+    /// <param name="fileChooser">The desktop's file chooser, for the app's own picker; none by default.</param>
+    /// <param name="galleryBridge">Builds the gallery's Java bridge over the app's permissions, in place of the desktop one.</param>
+    /// <param name="realServices">The app's own adverts, analytics, messaging and social SDK instead of the doubles.</param>
+    public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false, string? dataFolder = null,
+        IMediaPicker? picker = null, IFileChooser? fileChooser = null, Func<EngineContext, PermissionStore, JavaBridge>? galleryBridge = null, bool realServices = false)
     {
         DataFolder = dataFolder ?? Path.Combine(_root, "data");
         AppStatics.ResetForTests();
@@ -47,13 +56,15 @@ public sealed class AppHost : IDisposable
         Scenes = AppScenes.Create(categoryNumbers ?? (shippedResources ? LocalCatalogue.CategoryNumbers(Options.ResourcesFolder) : []));
         Host = new HeadlessHost(Scenes, Options);
         Pointer = new PointerDriver(Host);
-        LumettoApp.Configure(Host.Engine, MachinePorts.None with { Wallpaper = Desktop, ShareTargets = Desktop, SocialClients = Desktop });
         Adverts = new ScriptedInterstitials(Host.Engine);
-        Host.Engine.Services.Set<IInterstitialProvider>(Adverts);
-        Host.Engine.Services.Set<IAnalyticsService>(Analytics);
-        Host.Engine.Services.Set<IMessagingService>(Messaging);
         Social = new ScriptedSocial(Host.Engine);
-        Host.Engine.Services.Set<ISocialService>(Social);
+        var doubles = realServices ? AppOverrides.None : new AppOverrides { Interstitials = Adverts, Analytics = Analytics, Messaging = Messaging, Social = Social };
+        var machine = MachinePorts.None;
+        LumettoApp.Configure(Host.Engine, machine with { FileChooser = fileChooser ?? machine.FileChooser, Wallpaper = Desktop, ShareTargets = Desktop, SocialClients = Desktop }, doubles with
+        {
+            MediaPicker = picker,
+            GalleryBridge = galleryBridge == null ? null : permissions => galleryBridge(Host.Engine, permissions),
+        });
     }
 
     /// <summary>The user's Pictures folder; saved pictures go to its "Lumetto" folder.</summary>

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumetto.Device;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;

@@ -28,8 +28,7 @@ var options = new EngineOptions
     Environment = _ => null,
 };
 var host = new HeadlessHost(LumettoApp.Scenes(options), options);
-LumettoApp.Configure(host.Engine, MachinePorts.None);
-host.Engine.Services.Set<IMediaPicker>(new ScriptedMediaPicker().WillChoose(args[1]));
+LumettoApp.Configure(host.Engine, MachinePorts.None, new AppOverrides { MediaPicker = new ScriptedMediaPicker().WillChoose(args[1]) });
 host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
 host.Start(host.Engine.Scenes.List.IndexOf("CategoryScene"));
 host.Step();

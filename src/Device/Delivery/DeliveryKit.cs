@@ -3,6 +3,7 @@ using Lumetto.Device.Media;
 using Lumetto.Device.Overlays;
 using Lumetto.Device.Permissions;
 using Lumetto.Device.Sharing;
+using Lumetto.Device.Toasts;
 using Lumetto.Device.Wallpaper;
 using Lumetto.Engine;
 
@@ -12,10 +13,11 @@ namespace Lumetto.Device.Delivery;
 public static class DeliveryKit
 {
     /// <summary>Call once per engine before its first scene, with the engine current: runtime permissions with their dialog, the SDK level, the album, the wallpaper, the share sheet and the social apps.</summary>
-    public static void Plug(EngineContext engine, PermissionStore permissions, DeliveryPorts ports, DialogLook look)
+    public static void Plug(EngineContext engine, PermissionStore permissions, IToastService toasts, DeliveryPorts ports, DialogLook look)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(permissions);
+        ArgumentNullException.ThrowIfNull(toasts);
         ArgumentNullException.ThrowIfNull(ports);
         ArgumentNullException.ThrowIfNull(look);
         var services = engine.Services;
@@ -30,7 +32,7 @@ public static class DeliveryKit
         // no delivery has started yet, so only a killed run's pictures are unfinished there
         NewFile.RemoveLeftovers(wallpaper.Folder);
         NewFile.RemoveLeftovers(shared.Folder);
-        services.Set<IShareService>(ShareSheet.Create(look, ports.ShareTargets, shared));
+        services.Set<IShareService>(ShareSheet.Create(look, ports.ShareTargets, shared, toasts));
         services.Set<ISocialApps>(new SocialApps(ports.SocialClients, shared, engine));
     }
 }

@@ -12,9 +12,10 @@ public static class GalleryServices
     /// <summary>
     /// Plugs a <see cref="JavaBridge"/> and a started <see cref="PhotoLibrary"/> into <paramref name="engine"/>:
     /// the library over the Pictures folder and the configured folders, indexed in the cache folder, the
-    /// bridge resolving the configured gallery class name, "android.os.Build$VERSION" and the activity.
+    /// bridge resolving the configured gallery class name, "android.os.Build$VERSION" and the activity
+    /// (or <paramref name="bridge"/>, when the caller brings its own).
     /// </summary>
-    public static void PlugIn(EngineContext engine, PermissionStore permissions)
+    public static void PlugIn(EngineContext engine, PermissionStore permissions, JavaBridge? bridge = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(permissions);
@@ -22,7 +23,7 @@ public static class GalleryServices
         var library = OpenLibrary(engine, permissions, new PhotoLibraryOptions(
             GallerySettings.Folders(engine.Config, options.PicturesFolder), options.CacheFolder, [options.DataFolder]));
         engine.Services.Set(library);
-        engine.Services.Set(NewBridge(engine, permissions));
+        engine.Services.Set(bridge ?? NewBridge(engine, permissions));
         library.Start();
     }
 

@@ -8,7 +8,7 @@ namespace Lumetto.Device.Media;
 
 /// <summary>
 /// Picks pictures through the desktop's file chooser, or, on a machine without one, through the
-/// app's own chooser over the photo library while a scene offers it (<see cref="InAppChooser"/>).
+/// app's own chooser over the photo library while a scene offers it in <paramref name="inAppChooser"/>.
 /// Pictures dropped on the window answer the open pick instead (the chooser's later answer is then
 /// ignored), or the next pick when none is open. Without any chooser the user is told to drop
 /// photos, and the pick counts as cancelled.
@@ -17,13 +17,16 @@ namespace Lumetto.Device.Media;
 /// </summary>
 /// <param name="chooser">The desktop's file chooser.</param>
 /// <param name="permissions">Whether reading is granted.</param>
+/// <param name="inAppChooser">Where a scene offers the app's own chooser, turned to when the desktop has none.</param>
+/// <param name="toasts">Where the user is told that there is no chooser at all.</param>
+/// <param name="maxPixels">The largest photo taken, in pixels (<see cref="PhotoLimits"/>).</param>
 /// <param name="decodeBudgetBytes">What the decodes of one answer may hold at once; by default a quarter of the memory, between 256 MB and 1 GB.</param>
 /// <param name="shownHeight">
 /// The most pixels tall that the app ever shows a picked photo: <see cref="LoadPicture"/> gives a
 /// taller one reduced, still at least that tall, with its <see cref="WholePicture"/> behind it; 0
 /// gives every photo whole.
 /// </param>
-public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, long? decodeBudgetBytes = null, int shownHeight = 0) : IMediaPicker
+public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, InAppChooserSlot inAppChooser, IToastService toasts, long maxPixels, long? decodeBudgetBytes = null, int shownHeight = 0) : IMediaPicker
 {
     /// <summary>The toast shown when neither the desktop nor the scene offers a chooser.</summary>
     public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
@@ -35,9 +38,6 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 
     /// <summary>Opens the page where the user changes the app's permissions; without one, settings can't be opened.</summary>
     public Action? SettingsOpener { get; set; }
-
-    /// <summary>The app's own chooser, used when the desktop has none; a scene that offers one sets it while it lives.</summary>
-    public IFileChooser? InAppChooser { get; set; }
 
     /// <summary>The store's state for <paramref name="kind"/> now.</summary>
     public PermissionState CheckPermission(PermissionKind kind) => permissions.Check(kind);
@@ -70,7 +70,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     public LoadedPicture LoadPicture(string path, int maxSize = -1)
         => maxSize <= 0 && _ready != null && _ready.TryRemove(path, out var ready)
             ? ready
-            : PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current), shownHeight);
+            : PictureLoader.Load(path, maxSize, maxPixels, shownHeight);
 
     /// <summary>
     /// The picture at <paramref name="path"/>, at most <paramref name="maxSize"/> pixels on its
@@ -80,7 +80,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
 
     /// <summary>As <see cref="LoadImageAtPath"/>, decoded on a worker thread.</summary>
     public async Task<Texture2D?> LoadImageAtPathAsync(string path, int maxSize = -1)
-        => (await PictureLoader.LoadAsync(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current), shownHeight).ConfigureAwait(false)).Picture;
+        => (await PictureLoader.LoadAsync(path, maxSize, maxPixels, shownHeight).ConfigureAwait(false)).Picture;
 
     /// <summary>Whether a <see cref="SettingsOpener"/> is set.</summary>
     public bool CanOpenSettings() => SettingsOpener is not null;
@@ -97,20 +97,19 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             return state;
         }
         if (_inbox.Begin(multiple, answer) is not { } pick) return state;
-        var available = chooser.IsAvailable ? chooser : InAppChooser is { IsAvailable: true } inApp ? inApp : null;
+        var available = chooser.IsAvailable ? chooser : inAppChooser.Chooser is { IsAvailable: true } inApp ? inApp : null;
         if (available is null)
         {
             Log.Warning("No file chooser on this machine");
-            DeviceServices.ShowToast(NoChooserToast, ToastLength.Long);
+            toasts.Show(NoChooserToast, ToastLength.Long);
             _inbox.Answer(pick, null);
             return state;
         }
-        var engine = EngineContext.Current;
-        _ = AskChooser(available, pick, multiple, title, engine, PhotoLimits.MaxPixelsOf(engine));
+        _ = AskChooser(available, pick, multiple, title, EngineContext.Current);
         return state;
     }
 
-    async Task AskChooser(IFileChooser asked, PickInbox.Pick pick, bool multiple, string title, EngineContext engine, long maxPixels)
+    async Task AskChooser(IFileChooser asked, PickInbox.Pick pick, bool multiple, string title, EngineContext engine)
     {
         IReadOnlyList<string>? chosen;
         try
@@ -123,7 +122,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
             Log.Exception(e, "in the file chooser");
             chosen = null;
         }
-        var ready = chosen == null ? null : await Predecode(chosen, maxPixels).ConfigureAwait(false);
+        var ready = chosen == null ? null : await Predecode(chosen).ConfigureAwait(false);
         engine.Post(() =>
         {
             _ready = ready;
@@ -138,7 +137,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     /// that taking them there costs a frame nothing: in the list's order, as many at once as the
     /// decode budget holds.
     /// </summary>
-    async Task<ConcurrentDictionary<string, LoadedPicture>> Predecode(IReadOnlyList<string> paths, long maxPixels)
+    async Task<ConcurrentDictionary<string, LoadedPicture>> Predecode(IReadOnlyList<string> paths)
     {
         var ready = new ConcurrentDictionary<string, LoadedPicture>(StringComparer.Ordinal);
         var decodes = new List<Task>();

@@ -47,6 +47,7 @@ public sealed class ShareSheet : Component, IShareService
     DialogLook _look = null!;
     IShareTargets _targets = null!;
     SharedPictures _files = null!;
+    IToastService _toasts = null!;
     SceneObject? _screen;
     RectTransform? _card;
     TextElement? _title;
@@ -64,14 +65,15 @@ public sealed class ShareSheet : Component, IShareService
 
     /// <summary>
     /// Builds the sheet, hidden, in the current engine and keeps it for the run; shared pictures
-    /// are written to <paramref name="files"/>.
+    /// are written to <paramref name="files"/>, and what becomes of a share is said through <paramref name="toasts"/>.
     /// </summary>
-    public static ShareSheet Create(DialogLook look, IShareTargets targets, SharedPictures files)
+    public static ShareSheet Create(DialogLook look, IShareTargets targets, SharedPictures files, IToastService toasts)
     {
         var (root, screen) = Canvas<ShareSheet>("ShareSheet", SortingOrder, look, out var sheet);
         sheet._look = look;
         sheet._targets = targets;
         sheet._files = files;
+        sheet._toasts = toasts;
         sheet._screen = screen;
         var card = Box("Card", screen.Transform, Center, Vector2.Zero, new Vector2(900, 400));
         Panel(card, look, look.Surface);
@@ -227,5 +229,5 @@ public sealed class ShareSheet : Component, IShareService
 
     string Text(string key, string fallback) => _look.Text(key, fallback);
 
-    static void Toast(string text) => EngineContext.Current.Services.Get<IToastService>()?.Show(text, ToastLength.Short);
+    void Toast(string text) => _toasts.Show(text, ToastLength.Short);
 }

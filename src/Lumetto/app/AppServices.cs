@@ -22,37 +22,46 @@ public static class AppServices
     public const string HouseAdvertsFolder = "HouseAdverts";
 
     /// <summary>Call with the engine current, before its first scene.</summary>
-    public static void PlugIn(EngineContext engine, MachinePorts machine)
+    public static void PlugIn(EngineContext engine, MachinePorts machine, AppOverrides overrides)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(overrides);
         var services = engine.Services;
 
         var toasts = ToastOverlay.Create(Languages.InterfaceFont, UiSprites.Rounded, Theme.ToastBackground, Color.White);
         services.Set<IToastService>(toasts);
+        services.Set(TempPhotos.NewWriter(engine, toasts));
 
         var permissions = PermissionStore.FromConfig(engine.Config);
         services.Set(permissions);
-        var picker = new MediaPicker(machine.FileChooser, permissions, shownHeight: EditingScene.ShownPhotoHeight);
-        services.Set<IMediaPicker>(picker);
-        // to whichever picker is plugged in when they come, so one plugged in later still gets them
-        engine.FilesDropped += paths => services.Require<IMediaPicker>().OfferDroppedFiles(paths);
+        var inAppChooser = new InAppChooserSlot();
+        services.Set(inAppChooser);
+        var picker = overrides.MediaPicker
+            ?? new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight);
+        services.Set(picker);
+        engine.FilesDropped += picker.OfferDroppedFiles;
 
         var links = new LinkService(machine.LinkOpener, toasts, engine);
         engine.OpenUrl = links.Open;
         engine.OpenShippedFile = links.OpenShippedFile;
 
         // the album, the wallpaper, the share sheet, the social apps and the runtime permissions
-        DeliveryKit.Plug(engine, permissions, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);
+        DeliveryKit.Plug(engine, permissions, toasts, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);
 
-        var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
-        var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);
-        services.Set<IInterstitialProvider>(new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay));
-        services.Set<IAnalyticsService>(new AnalyticsStore(engine.Options.DataFolder, engine.Config.GetBool(FirebaseController.AnalyticsSetting, true)));
-        services.Set<IMessagingService>(new LocalMessaging());
-        services.Set<ISocialService>(new LocalSocialService(engine));
+        services.Set(overrides.Interstitials ?? HouseAdverts(engine));
+        services.Set(overrides.Analytics ?? new AnalyticsStore(engine.Options.DataFolder, engine.Config.GetBool(FirebaseController.AnalyticsSetting, true)));
+        services.Set(overrides.Messaging ?? new LocalMessaging());
+        services.Set(overrides.Social ?? new LocalSocialService(engine));
 
         // the gallery bridge and the photo library behind it
-        GalleryServices.PlugIn(engine, permissions);
+        GalleryServices.PlugIn(engine, permissions, overrides.GalleryBridge?.Invoke(permissions));
+    }
+
+    static IInterstitialProvider HouseAdverts(EngineContext engine)
+    {
+        var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
+        var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);
+        return new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay);
     }
 }

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Storage;
 using VantuUtils;
@@ -34,13 +33,6 @@ public class HomePage : Component
         DeviceServices.Share.ShareText(ShareSubject, link, true, ShareChooserTitle);
     }
 
-    /// <summary>
-    /// Only the first two openings' files go here; the editor's own restore handles the rest. The
-    /// files go first: a photo write finishing meanwhile can't set the flag again after it is cleared.
-    /// </summary>
-    void DeleteTempPhoto()
-    {
-        for (var i = 1; i <= 2; i++) TempPhotos.Delete(i);
-        StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
-    }
+    /// <summary>Only the first two openings' files go here; the editor's own restore handles the rest.</summary>
+    static void DeleteTempPhoto() => TempPhotos.DeleteAll(2);
 }

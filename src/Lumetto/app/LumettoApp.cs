@@ -12,10 +12,13 @@ public static class LumettoApp
     /// <summary>The app's look for the machine's own dialogs (permission questions, the share sheet).</summary>
     public static DialogLook DialogLook => new(Languages.InterfaceFont, UiSprites.Rounded, Theme.Surface, Theme.Ink, Theme.InkSoft, Theme.Accent, Theme.OnAccent, Theme.AccentSoft, Theme.Scrim) { Text = LocalizedText.Get };
 
-    /// <summary>Call with the engine current, before its first scene; <paramref name="machine"/> is what the machine's desktop offers.</summary>
-    public static void Configure(EngineContext engine, MachinePorts machine)
+    /// <summary>
+    /// Call with the engine current, before its first scene; <paramref name="machine"/> is what the
+    /// machine's desktop offers, <paramref name="overrides"/> the services a test brings of its own.
+    /// </summary>
+    public static void Configure(EngineContext engine, MachinePorts machine, AppOverrides? overrides = null)
     {
         PositionTemplateLoader.Register(engine.Resources);
-        AppServices.PlugIn(engine, machine);
+        AppServices.PlugIn(engine, machine, overrides ?? AppOverrides.None);
     }
 }

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 

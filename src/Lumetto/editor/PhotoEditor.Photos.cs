@@ -1,25 +1,16 @@
 using System.Collections;
-using System.Collections.Generic;
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
-using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
-using Lumetto.Engine.Storage;
-using Lumetto.Engine.Web;
-using VantuUtils;
 
-/// <summary>The editor's photos: picking them, fitting them to their openings, and the temporary files that keep them.</summary>
+/// <summary>The editor's photos: picking them and fitting them to their openings; <see cref="TempPhotos"/> keeps them between visits.</summary>
 public partial class PhotoEditor
 {
     public const string PickerTitle = "Select a Gallery App...";
     public const string PickerMimeType = "image/*";
     public const string NoSettingsPageKey = "NO_PERMISSION_SETTINGS";
     public const string NoSettingsPageText = "This computer has no settings page for Lumetto's permissions: they are set in its config.json";
-    const int SmallestKeptWidth = 30;
-    const int KeptWidthFallback = 700;
-    const int KeptHeightFallback = 850;
 
     static IMediaPicker Picker => DeviceServices.MediaPicker;
 
@@ -164,97 +155,35 @@ public partial class PhotoEditor
     }
 
     /// <summary>
-    /// Writes the files of the openings that have a picture and no file yet (in the background; a
-    /// pending write counts as a file). The opening's size and the flag are stored once its file is in place.
+    /// Writes the files of the openings that have a picture and no file yet (in the background). The
+    /// opening's size and the flag are stored once its file is in place.
     /// </summary>
-    void SaveTempPhoto()
-    {
-        for (var i = 0; i < _importedTextures.Length; i++)
-        {
-            var picture = _importedTextures[i];
-            if (picture == null || TempPhotos.Exists(i + 1)) continue;
-            TempPhotos.Save(i + 1, picture);
-        }
-    }
+    void SaveTempPhoto() => TempPhotos.SaveMissing(_importedTextures);
 
-    void DeleteTempPhoto()
-    {
-        for (var i = 1; i <= NoOfImages; i++) TempPhotos.Delete(i);
-        StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
-    }
+    void DeleteTempPhoto() => TempPhotos.DeleteAll(NoOfImages);
 
     /// <summary>Shows the kept photos, opening by opening, when the last opening's file exists.</summary>
-    IEnumerator LoadTempPhoto()
+    IEnumerator LoadTempPhoto() => TempPhotoRestore.Run(NoOfImages, ShowKeptPhoto);
+
+    void ShowKeptPhoto(int opening, Texture2D picture, (int Width, int Height) size)
     {
-        var writer = TempPhotos.Writer;
-        var count = NoOfImages;
-        var exists = false;
-        for (var i = 0; i < count; i++) exists = writer.Exists(TempPhotos.PathOf(i + 1));
-        for (var i = 0; i < count; i++)
-        {
-            if (!exists)
-            {
-                yield return null;
-                continue;
-            }
-            // A file still being written is waited for frame by frame, never by blocking the frame.
-            while (writer.IsPending(TempPhotos.PathOf(i + 1))) yield return null;
-            using var request = WebRequest.Get(TempPhotos.UrlOf(i + 1));
-            request.Send();
-            while (!request.IsDone) yield return null;
-            if (!string.IsNullOrEmpty(request.Error))
-            {
-                Log.Error(request.Error);
-                continue;
-            }
-            var picture = new Texture2D(20, 20);
-            if (request.Bytes == null || !picture.LoadImage(request.Bytes) || picture.Width <= SmallestKeptWidth)
-            {
-                Log.Info("Texture not loaded");
-                continue;
-            }
-            var (width, height) = KeptSize(i);
-            ResizeImage(width, height, i);
-            importedImgs[i].Texture = picture;
-            hasActiveImage = true;
-            HideFrameIcons(-1);
-            overlayButton?.Object.SetActive(false);
-        }
+        ResizeImage(size.Width, size.Height, opening);
+        importedImgs[opening].Texture = picture;
+        hasActiveImage = true;
+        HideFrameIcons(-1);
+        overlayButton?.Object.SetActive(false);
     }
 
     /// <summary>
     /// Two openings exchanged their pictures: what is kept for them follows (the picked pictures,
-    /// the temporary files, the only copy of restored photos, and their stored sizes), so leaving
-    /// and coming back shows the user's arrangement.
+    /// and the files and stored sizes), so leaving and coming back shows the user's arrangement.
     /// </summary>
     public void SwapKeptPhotos(int first, int second)
     {
         if (first == second || first < 0 || second < 0 || first >= NoOfImages || second >= NoOfImages) return;
         if (Math.Max(first, second) < _importedTextures.Length)
             (_importedTextures[first], _importedTextures[second]) = (_importedTextures[second], _importedTextures[first]);
-        // The files first: a write still under way finishes there, and only then is its size stored.
-        TempPhotos.Swap(first + 1, second + 1);
-        SwapStoredSize(PlayerPrefKeys.TEMP_PHOTO_WIDTH, first, second, KeptWidthFallback);
-        SwapStoredSize(PlayerPrefKeys.TEMP_PHOTO_HEIGHT, first, second, KeptHeightFallback);
-    }
-
-    static void SwapStoredSize(string prefix, int first, int second, int fallback)
-    {
-        var a = StoredSettings.GetInt(prefix + first, fallback);
-        StoredSettings.SetInt(prefix + first, StoredSettings.GetInt(prefix + second, fallback));
-        StoredSettings.SetInt(prefix + second, a);
-    }
-
-    /// The stored size of the photo kept for an opening; one that no photo this app takes can
-    /// have (not positive, or beyond the photo limit) is logged and the default 700 x 850 used.
-    /// </summary>
-    (int Width, int Height) KeptSize(int opening)
-    {
-        var width = StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + opening, KeptWidthFallback);
-        var height = StoredSettings.GetInt(PlayerPrefKeys.TEMP_PHOTO_HEIGHT + opening, KeptHeightFallback);
-        if (width >= 1 && height >= 1 && (long)width * height <= PhotoLimits.MaxPixelsOf(EngineContext.Current)) return (width, height);
-        Log.Warning($"The kept size of photo {opening + 1}, {width} x {height}, is no photo's size; {KeptWidthFallback} x {KeptHeightFallback} is used");
-        return (KeptWidthFallback, KeptHeightFallback);
+        TempPhotos.SwapOpenings(first, second);
     }
 
     /// <summary>Quitting finishes the photo files still being written.</summary>

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
@@ -27,11 +26,22 @@ public static class TempPhotos
     public static string UrlOf(int number) => "file:///" + PathOf(number);
 
     /// <summary>
+    /// Two openings (0-based) exchanged their pictures: their files and stored sizes follow, the
+    /// only copy of restored photos among them, so leaving and coming back shows the user's arrangement.
+    /// </summary>
+    public static void SwapOpenings(int first, int second)
+    {
+        // The files first: a write still under way finishes there, and only then is its size stored.
+        SwapFiles(first + 1, second + 1);
+        KeptPhotoSizes.Swap(first, second);
+    }
+
+    /// <summary>
     /// Exchanges the files of two openings (1-based numbers), so each keeps the picture it now
     /// shows; a missing file leaves the other opening without one. A write of either still under
     /// way is finished first: it holds the picture that is moving.
     /// </summary>
-    public static void Swap(int first, int second)
+    static void SwapFiles(int first, int second)
     {
         var writer = Writer;
         string a = PathOf(first), b = PathOf(second), parked = PathOf(first) + ".swapping";
@@ -66,16 +76,20 @@ public static class TempPhotos
         moved.Push((from, to));
     }
 
-    /// <summary>The current engine's background writer, made on first use.</summary>
-    public static BackgroundFileWriter Writer
+    /// <summary>The current engine's writer of the files, as the composition root built it (<see cref="NewWriter"/>).</summary>
+    public static BackgroundFileWriter Writer => DeviceServices.TempPhotoWriter;
+
+    /// <summary>The files' writer, for the composition root: a full or read-only data folder is said once per run; other failures are only logged.</summary>
+    public static BackgroundFileWriter NewWriter(EngineContext engine, IToastService toasts)
     {
-        get
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(toasts);
+        var told = 0;
+        return new BackgroundFileWriter((_, error) =>
         {
-            var engine = EngineContext.Current;
-            var writer = engine.Services.Get<BackgroundFileWriter>();
-            if (writer == null) engine.Services.Set(writer = new BackgroundFileWriter(TellOnceThatPhotosAreNotKept(engine)));
-            return writer;
-        }
+            if (error is not (IOException or UnauthorizedAccessException) || Interlocked.Exchange(ref told, 1) == 1) return;
+            engine.Post(() => toasts.Show(LocalizedText.Get(NotKeptKey, NotKeptText), ToastLength.Long));
+        });
     }
 
     /// <summary>The file is on disk, or being written, and holds the opening's current photo.</summary>
@@ -107,6 +121,28 @@ public static class TempPhotos
         else whole.WritePng(stream);
     }
 
+    /// <summary>
+    /// Writes the files of the openings (0-based, as in <paramref name="pictures"/>) that have a
+    /// picture and no file yet; a pending write counts as a file.
+    /// </summary>
+    public static void SaveMissing(IReadOnlyList<Texture2D?> pictures)
+    {
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            if (pictures[i] is { } picture && !Exists(i + 1)) Save(i + 1, picture);
+        }
+    }
+
+    /// <summary>
+    /// Removes the files of the first <paramref name="count"/> openings, then clears the flag: in
+    /// that order, a photo write finishing meanwhile can't set the flag again after it is cleared.
+    /// </summary>
+    public static void DeleteAll(int count)
+    {
+        for (var i = 1; i <= count; i++) Delete(i);
+        StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
+    }
+
     /// <summary>The opening has a new photo: its file no longer counts, but stays until the new one replaces it.</summary>
     public static void KeepUntilReplaced(int number) => Writer.KeepUntilReplaced(PathOf(number));
 
@@ -114,15 +150,4 @@ public static class TempPhotos
 
     /// <summary>Removes what writes cut short by a crash left behind; at start-up, before any write.</summary>
     public static void RemoveLeftovers() => BackgroundFileWriter.RemoveLeftovers(Application.DataFolder);
-
-    /// <summary>A full or read-only data folder is said once per run; other failures are only logged.</summary>
-    static Action<string, Exception> TellOnceThatPhotosAreNotKept(EngineContext engine)
-    {
-        var told = 0;
-        return (_, error) =>
-        {
-            if (error is not (IOException or UnauthorizedAccessException) || Interlocked.Exchange(ref told, 1) == 1) return;
-            engine.Post(() => DeviceServices.ShowToast(LocalizedText.Get(NotKeptKey, NotKeptText), ToastLength.Long));
-        };
-    }
 }

@@ -14,19 +14,14 @@ public class InAppPhotoChooser : Component, IFileChooser
 
     public bool IsAvailable => IsAlive && photos != null;
 
-    /// <summary>Before the first frame: by then the host has plugged in its picker, even when this is the first scene.</summary>
+    /// <summary>Before the first frame: by then the host has plugged in the app's services, even when this is the first scene.</summary>
     protected override void OnStart()
     {
         engine = EngineContext.Current;
-        if (Picker is { } picker) picker.InAppChooser = this;
+        DeviceServices.InAppChooser.Offer(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Picker is { } picker && picker.InAppChooser == this) picker.InAppChooser = null;
-    }
-
-    static MediaPicker? Picker => EngineContext.Current.Services.Get<IMediaPicker>() as MediaPicker;
+    protected override void OnDestroy() => DeviceServices.InAppChooser.Withdraw(this);
 
     public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title)
     {

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Threading.Tasks;
-using Lumetto.Device;
 using Lumetto.Device.Analytics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;

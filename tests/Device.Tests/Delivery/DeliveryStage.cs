@@ -16,7 +16,6 @@ internal sealed class DeliveryStage : IDisposable
     public DeliveryStage()
     {
         Host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
-        Host.Engine.Services.Set<IToastService>(Toasts);
         Directory.CreateDirectory(Folder);
     }
 

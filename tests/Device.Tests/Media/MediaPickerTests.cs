@@ -215,7 +215,7 @@ public class MediaPickerTests
     {
         using var stage = new PickerStage(chooserAvailable: false);
         var inApp = new ScriptedChooser(available: true);
-        stage.Picker.InAppChooser = inApp;
+        stage.InAppChooser.Offer(inApp);
         var several = new Received<List<string>?>();
 
         Assert.Equal(PermissionState.Granted, stage.Picker.PickImages(several.Callback(stage), Title, Mime));
@@ -234,7 +234,7 @@ public class MediaPickerTests
         using (var stage = new PickerStage())
         {
             var inApp = new ScriptedChooser(available: true);
-            stage.Picker.InAppChooser = inApp;
+            stage.InAppChooser.Offer(inApp);
             stage.Picker.PickImage(_ => { }, Title, Mime);
             stage.Chooser.Answer(null);
             Assert.Single(stage.Chooser.Calls);
@@ -242,7 +242,7 @@ public class MediaPickerTests
         }
         using (var stage = new PickerStage(chooserAvailable: false))
         {
-            stage.Picker.InAppChooser = new ScriptedChooser(available: false);
+            stage.InAppChooser.Offer(new ScriptedChooser(available: false));
             stage.Picker.PickImage(_ => { }, Title, Mime);
             Assert.Equal(MediaPicker.NoChooserToast, Assert.Single(stage.Toasts.Shown).Text);
         }

@@ -1,12 +1,11 @@
 using Lumetto.Device.Media;
-using Lumetto.Device.Toasts;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Media;
 
-/// <summary>A headless engine with a media picker over a scripted chooser, recorded toasts, and the files dropped on the window handed to the picker.</summary>
+/// <summary>A headless engine with a media picker over a scripted chooser, a slot for the app's own chooser, recorded toasts, and the files dropped on the window handed to the picker.</summary>
 internal sealed class PickerStage : IDisposable
 {
     public PickerStage(bool chooserAvailable = true, long? decodeBudgetBytes = null, int shownHeight = 0)
@@ -14,9 +13,7 @@ internal sealed class PickerStage : IDisposable
         Host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
         MainThread = Environment.CurrentManagedThreadId;
         Chooser = new ScriptedChooser(chooserAvailable);
-        Picker = new MediaPicker(Chooser, Permissions, decodeBudgetBytes, shownHeight);
-        Host.Engine.Services.Set<IMediaPicker>(Picker);
-        Host.Engine.Services.Set<IToastService>(Toasts);
+        Picker = new MediaPicker(Chooser, Permissions, InAppChooser, Toasts, PhotoLimits.MaxPixelsOf(Host.Engine), decodeBudgetBytes, shownHeight);
         Host.Engine.FilesDropped += Picker.OfferDroppedFiles;
     }
 
@@ -24,6 +21,7 @@ internal sealed class PickerStage : IDisposable
     public int MainThread { get; }
     public ScriptedChooser Chooser { get; }
     public PermissionStore Permissions { get; } = new();
+    public InAppChooserSlot InAppChooser { get; } = new();
     public MediaPicker Picker { get; }
     public RecordingToasts Toasts { get; } = new();
 

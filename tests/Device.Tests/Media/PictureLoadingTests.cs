@@ -12,7 +12,12 @@ public sealed class PictureLoadingTests : IDisposable
 {
     readonly HeadlessHost _host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
     readonly TestPictures _pictures = new();
-    readonly IMediaPicker _picker = new MediaPicker(new UnavailableChooser(), new PermissionStore());
+    readonly IMediaPicker _picker;
+
+    public PictureLoadingTests() => _picker = PickerOf(_host);
+
+    static MediaPicker PickerOf(HeadlessHost host)
+        => new(new UnavailableChooser(), new PermissionStore(), new InAppChooserSlot(), new RecordingToasts(), PhotoLimits.MaxPixelsOf(host.Engine));
 
     public void Dispose()
     {
@@ -148,7 +153,7 @@ public sealed class PictureLoadingTests : IDisposable
             LogToFile = false,
             Environment = name => name == "LUMETTO_MAX_PHOTO_MEGAPIXELS" ? setting : null,
         }).Start();
-        var picker = new MediaPicker(new UnavailableChooser(), new PermissionStore());
+        var picker = PickerOf(host);
         var path = _pictures.Write("wide.png", TestPictures.Declaring(TestPictures.PlainPng(64, 64), 1001, 1000));
 
         Assert.Equal(megapixels, PhotoLimits.MegapixelsOf(host.Engine));

@@ -43,7 +43,7 @@ public class ShareSheetTests
     {
         var targets = new ScriptedTargets();
         var files = new SharedPictures(stage.Folder);
-        return (ShareSheet.Create(DeliveryStage.Look, targets, files), targets, files);
+        return (ShareSheet.Create(DeliveryStage.Look, targets, files, stage.Toasts), targets, files);
     }
 
     const string AllTargets = "Open in the image viewer|Show in the file manager|Copy to the clipboard|Attach to an e-mail";

@@ -29,20 +29,32 @@ public sealed class ScriptedGallery
 
     ScriptedGallery(EngineContext engine) => _engine = engine;
 
-    /// <summary>Plugs a bridge into <paramref name="engine"/> that resolves the gallery class name to this script.</summary>
+    /// <summary>Plugs a bridge into a bare test engine, which has no composition root, that resolves the gallery class name to this script.</summary>
     public static ScriptedGallery PlugIn(EngineContext engine)
     {
-        var script = new ScriptedGallery(engine);
-        var bridge = new JavaBridge(engine, GallerySettings.DefaultReceiver);
-        bridge.Register(GallerySettings.DefaultBridgeClass, typeof(ScriptedGalleryClass));
-        bridge.Register(AndroidBuildVersion.JavaClassName, typeof(AndroidBuildVersion));
-        // a bare test engine has no composition root to build the permissions
-        var permissions = engine.Services.Get<PermissionStore>() ?? PermissionStore.FromConfig(engine.Config);
+        var permissions = PermissionStore.FromConfig(engine.Config);
         engine.Services.Set(permissions);
-        bridge.SetActivity(new DesktopActivity(permissions));
-        engine.Services.Set(bridge);
+        var script = For(engine);
+        engine.Services.Set(script.NewBridge(permissions));
+        return script;
+    }
+
+    /// <summary>A script for <paramref name="engine"/>, where its bridge's calls find it.</summary>
+    public static ScriptedGallery For(EngineContext engine)
+    {
+        var script = new ScriptedGallery(engine);
         engine.Services.Set(script);
         return script;
+    }
+
+    /// <summary>A bridge over <paramref name="permissions"/> that resolves the gallery class name to this script.</summary>
+    public JavaBridge NewBridge(PermissionStore permissions)
+    {
+        var bridge = new JavaBridge(_engine, GallerySettings.DefaultReceiver);
+        bridge.Register(GallerySettings.DefaultBridgeClass, typeof(ScriptedGalleryClass));
+        bridge.Register(AndroidBuildVersion.JavaClassName, typeof(AndroidBuildVersion));
+        bridge.SetActivity(new DesktopActivity(permissions));
+        return bridge;
     }
 
     public List<MediaData> Files { get; } = new();

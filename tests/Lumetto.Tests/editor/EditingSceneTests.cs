@@ -23,10 +23,15 @@ public class EditingSceneTests
         return SceneObject.FindFirst<PhotoEditor>()!;
     }
 
-    static void Pick(AppHost app, PhotoEditor editor, params Color[] colours)
+    /// <summary>The app on the shipped catalogue, picking through a scripted picker.</summary>
+    static AppHost WithPicker(out ScriptedMediaPicker picker)
     {
-        var picker = new ScriptedMediaPicker();
-        app.Host.Engine.Services.Set<IMediaPicker>(picker);
+        picker = new ScriptedMediaPicker();
+        return new AppHost(shippedResources: true, picker: picker);
+    }
+
+    static void Pick(AppHost app, ScriptedMediaPicker picker, PhotoEditor editor, params Color[] colours)
+    {
         picker.WillChoose(colours.Select((colour, i) =>
         {
             // far wider than any opening, so there is plenty of photo to spill
@@ -71,11 +76,11 @@ public class EditingSceneTests
     [InlineData(Double, 2)]
     public void One_pick_badge_shows_on_each_empty_opening_and_none_once_the_photos_are_in(int category, int openings)
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = Open(app, category);
         Assert.Equal(openings, editor.frameIcons.Count(icon => icon.Object.ActiveInHierarchy));
 
-        Pick(app, editor, Enumerable.Repeat(Color.Green, openings).ToArray());
+        Pick(app, picker, editor, Enumerable.Repeat(Color.Green, openings).ToArray());
         Assert.DoesNotContain(editor.frameIcons, icon => icon.Object.ActiveInHierarchy);
     }
 
@@ -98,9 +103,9 @@ public class EditingSceneTests
     [Fact]
     public void Nothing_of_a_zoomed_photo_is_drawn_beyond_its_single_photo_frame()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = Open(app, Single);
-        Pick(app, editor, Color.Green);
+        Pick(app, picker, editor, Color.Green);
         Wheel(app, editor, 0, 12);
         Assert.True(editor.importedImgMovers[0].Rect.LocalScale.X > 1.5f, "the wheel didn't zoom the photo");
 
@@ -111,9 +116,9 @@ public class EditingSceneTests
     [Fact]
     public void Nothing_of_a_zoomed_photo_is_drawn_beyond_its_opening_of_a_two_photo_frame()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = Open(app, Double);
-        Pick(app, editor, Color.Green, Color.Blue);
+        Pick(app, picker, editor, Color.Green, Color.Blue);
         Wheel(app, editor, 0, 12);
 
         var screen = SkiaRenderer.Render(app.Host.Engine.ScreenDrawList!);
@@ -124,9 +129,9 @@ public class EditingSceneTests
     [Fact]
     public void A_press_goes_to_the_photo_shown_under_the_pointer_not_to_the_hidden_overflow_of_its_neighbour()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = Open(app, Double);
-        Pick(app, editor, Color.Green, Color.Blue);
+        Pick(app, picker, editor, Color.Green, Color.Blue);
         var second = editor.frameCenterPoints[editor.FrameIndex * 2 + 1];
         var (left, _, right, _) = ScreenBounds(second);
         var centre = ScreenCentre(second);

@@ -20,14 +20,19 @@ public class EditorJourneyTests
         return camera.WorldToTarget((corners[0] + corners[2]) / 2, Screen.Width, Screen.Height);
     }
 
+    /// <summary>The app on the shipped catalogue, picking through a scripted picker.</summary>
+    static AppHost WithPicker(out ScriptedMediaPicker picker)
+    {
+        picker = new ScriptedMediaPicker();
+        return new AppHost(shippedResources: true, picker: picker);
+    }
+
     /// <summary>Opens the two-opening category and picks a red photo 60 x 40 and a blue one 40 x 60 by clicking the frame.</summary>
-    static PhotoEditor OpenWithTwoPhotos(AppHost app)
+    static PhotoEditor OpenWithTwoPhotos(AppHost app, ScriptedMediaPicker picker)
     {
         app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 5);
         app.Open("CategoryScene");
         var editor = SceneObject.FindFirst<PhotoEditor>()!;
-        var picker = new ScriptedMediaPicker();
-        app.Host.Engine.Services.Set<IMediaPicker>(picker);
         picker.WillChoose(Photo(app, "red.png", 60, 40, Color.Red), Photo(app, "blue.png", 40, 60, Color.Blue));
         app.Pointer.Click(ScreenCentre(editor.overlayButton!.TargetGraphic ?? editor.overlayButton.GetComponent<Graphic>()!));
         app.Step(3);
@@ -67,8 +72,8 @@ public class EditorJourneyTests
     [Fact]
     public void Holding_a_photo_then_dropping_it_on_the_other_opening_swaps_the_pictures()
     {
-        using var app = new AppHost(shippedResources: true);
-        var editor = OpenWithTwoPhotos(app);
+        using var app = WithPicker(out var picker);
+        var editor = OpenWithTwoPhotos(app, picker);
         Assert.True(editor.hasActiveImage);
         var first = editor.importedImgs[0].Texture;
         var second = editor.importedImgs[1].Texture;
@@ -85,8 +90,8 @@ public class EditorJourneyTests
     [Fact]
     public void A_photo_dropped_beyond_its_opening_comes_back_and_can_be_taken_up_again()
     {
-        using var app = new AppHost(shippedResources: true);
-        var editor = OpenWithTwoPhotos(app);
+        using var app = WithPicker(out var picker);
+        var editor = OpenWithTwoPhotos(app, picker);
         var opening = ScreenCentre(editor.importedImgMovers[0]);
 
         // Hold, then drag far below the frame, onto the frame thumbnails, and let go.
@@ -107,8 +112,8 @@ public class EditorJourneyTests
     [InlineData(true)]
     public void After_a_swap_leaving_and_coming_back_shows_the_photos_where_the_user_put_them(bool restoredBeforeTheSwap)
     {
-        using var app = new AppHost(shippedResources: true);
-        var editor = OpenWithTwoPhotos(app);
+        using var app = WithPicker(out var picker);
+        var editor = OpenWithTwoPhotos(app, picker);
         if (restoredBeforeTheSwap)
         {
             editor = LeaveAndComeBack(app, editor);

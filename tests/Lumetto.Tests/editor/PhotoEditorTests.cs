@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;
@@ -24,11 +23,11 @@ public class PhotoEditorTests
         return SceneObject.FindFirst<PhotoEditor>()!;
     }
 
-    static ScriptedMediaPicker Picker(AppHost app)
+    /// <summary>The app on the shipped catalogue, picking through a scripted picker.</summary>
+    static AppHost WithPicker(out ScriptedMediaPicker picker, Dictionary<string, string>? config = null)
     {
-        var picker = new ScriptedMediaPicker();
-        app.Host.Engine.Services.Set<IMediaPicker>(picker);
-        return picker;
+        picker = new ScriptedMediaPicker();
+        return new AppHost(shippedResources: true, config: config, picker: picker);
     }
 
     static string Photo(AppHost app, string name, int width, int height)
@@ -106,9 +105,9 @@ public class PhotoEditorTests
     [Fact]
     public void A_single_pick_fits_the_photo_and_keeps_it_in_temp_1_with_its_size()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = OpenEditor(app, Single);
-        var picker = Picker(app).WillChoose(Photo(app, "wide.png", 1200, 800));
+        picker.WillChoose(Photo(app, "wide.png", 1200, 800));
         editor.importedImgs[0].Rect.SizeDelta = new Vector2(300, 400);
         editor.onClick_PickGalleryImage(true);
         app.Step(2);
@@ -129,9 +128,8 @@ public class PhotoEditorTests
     [Fact]
     public void Permissions_gate_the_picker_and_a_bad_file_is_logged()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = OpenEditor(app, Single);
-        var picker = Picker(app);
         picker.Permissions.Set(PermissionKind.Read, PermissionState.ShouldAsk);
         editor.onClick_PickGalleryImage(true);
         Assert.True(editor.uiManager!.GrantPermissionPopup!.ActiveSelf);
@@ -153,10 +151,9 @@ public class PhotoEditorTests
     [Fact]
     public void A_two_photo_frame_fills_across_picks_with_the_toasts_that_guide_the_user()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = OpenEditor(app, Double);
         StoredSettings.SetString("Language", "EN");
-        var picker = Picker(app);
         var a = Photo(app, "a.png", 40, 40);
         var b = Photo(app, "b.png", 60, 40);
         var c = Photo(app, "c.png", 50, 40);
@@ -247,9 +244,9 @@ public class PhotoEditorTests
     [Fact]
     public void Leaving_for_another_category_writes_the_missing_files_first()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = OpenEditor(app, Single);
-        Picker(app).WillChoose(Photo(app, "p.png", 50, 50));
+        picker.WillChoose(Photo(app, "p.png", 50, 50));
         editor.onClick_PickGalleryImage(false);
         app.Step(2);
         TempPhotos.Writer.Delete(TempPhotos.PathOf(1));
@@ -266,10 +263,9 @@ public class PhotoEditorTests
     [Fact]
     public void A_photo_file_that_cant_be_written_leaves_nothing_behind_sets_no_flag_and_says_so_once()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = OpenEditor(app, Single);
         Directory.CreateDirectory(TempPhotos.PathOf(1)); // the data folder refuses the file
-        var picker = Picker(app);
 
         for (var pick = 0; pick < 2; pick++)
         {
@@ -295,7 +291,7 @@ public class PhotoEditorTests
     [InlineData("cut.png", "PHOTO_CUT_SHORT", "EN")]
     public void A_photo_that_cant_be_used_is_named_in_a_toast_with_the_reason_in_the_users_language(string name, string key, string language)
     {
-        using var app = new AppHost(shippedResources: true, config: new() { ["LUMETTO_MAX_PHOTO_MEGAPIXELS"] = "1" });
+        using var app = WithPicker(out var picker, new() { ["LUMETTO_MAX_PHOTO_MEGAPIXELS"] = "1" });
         var editor = OpenEditor(app, Double);
         StoredSettings.SetString("Language", language);
         var path = Path.Combine(app.DataFolder, name);
@@ -309,7 +305,7 @@ public class PhotoEditorTests
                 File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
                 break;
         }
-        Picker(app).WillChoose(path);
+        picker.WillChoose(path);
 
         editor.onClick_PickGalleryImage(true);
         app.Step(2);
@@ -354,9 +350,8 @@ public class PhotoEditorTests
     [Fact]
     public void The_settings_button_of_the_permission_popup_opens_the_settings_or_says_there_are_none()
     {
-        using var app = new AppHost(shippedResources: true);
+        using var app = WithPicker(out var picker);
         var editor = OpenEditor(app, Single);
-        var picker = Picker(app);
         picker.Permissions.Set(PermissionKind.Read, PermissionState.Denied);
         var popup = editor.uiManager!.SettingPermissionPopup!;
         var settings = popup.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Object.Name == "Yes");

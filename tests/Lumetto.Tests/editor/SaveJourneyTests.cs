@@ -15,9 +15,8 @@ public class SaveJourneyTests
     [Fact]
     public void Pick_two_photos_swap_them_zoom_one_save_and_leave()
     {
-        using var app = new AppHost(shippedResources: true);
         var picker = new ScriptedMediaPicker();
-        app.Host.Engine.Services.Set<Lumetto.Device.Media.IMediaPicker>(picker);
+        using var app = new AppHost(shippedResources: true, picker: picker);
         app.Open("Start");
         Assert.True(app.StepUntil(() => app.ActiveScene == "Home"));
         app.Step(2);

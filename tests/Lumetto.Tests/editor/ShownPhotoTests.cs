@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
@@ -15,8 +14,9 @@ public class ShownPhotoTests
     [Fact]
     public void A_photo_shown_reduced_gives_its_opening_the_whole_photos_shape_and_its_file_and_keys_the_whole_photo()
     {
-        using var app = new AppHost(shippedResources: true);
-        app.Host.Engine.Services.Set<IMediaPicker>(new MediaPicker(new UnavailableChooser(), app.Host.Engine.Services.Require<PermissionStore>(), shownHeight: 100));
+        var maxPixels = PhotoLimits.DefaultMegapixels * 1_000_000L;
+        var picker = new MediaPicker(new UnavailableChooser(), new PermissionStore(), new InAppChooserSlot(), new RecordingToasts(), maxPixels, shownHeight: 100);
+        using var app = new AppHost(shippedResources: true, picker: picker);
         app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
         app.Open("CategoryScene");
         var editor = SceneObject.FindFirst<PhotoEditor>()!;

@@ -1,5 +1,4 @@
 using DeviceMediaKit;
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;

@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
 using Lumetto.TestSupport;
@@ -11,7 +10,7 @@ public class InAppChooserTests
 {
     static (PickerStage Stage, ChooserFilesController Chooser) Open(int category, int photos)
     {
-        var stage = new PickerStage(category, picker: engine => new MediaPicker(new UnavailableChooser(), engine.Services.Require<PermissionStore>()));
+        var stage = new PickerStage(category, fileChooser: new UnavailableChooser());
         var files = stage.Script.AddPhotos("/pics/A", photos);
         for (var i = 0; i < files.Count; i++) files[i].data = stage.PictureFile($"A/{i}.png", 40 + 10 * i, 50);
         var chooser = SceneObject.FindFirst<ChooserFilesController>(includeInactive: true)!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DeviceMediaKit;
-using Lumetto.Device;
 using Lumetto.Device.Media;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
@@ -14,13 +13,13 @@ namespace Lumetto.Tests.gallery;
 /// <summary>The editing scene of a category with its album picker, reading a <see cref="ScriptedGallery"/>.</summary>
 public sealed class PickerStage : IDisposable
 {
-    /// <param name="picker">The media picker the host plugs in before the scene opens; none leaves the default.</param>
-    public PickerStage(int category = 1, Func<EngineContext, IMediaPicker>? picker = null)
+    /// <param name="fileChooser">The desktop's file chooser; none by default.</param>
+    public PickerStage(int category = 1, IFileChooser? fileChooser = null)
     {
-        App = new AppHost(shippedResources: true);
+        ScriptedGallery? script = null;
+        App = new AppHost(shippedResources: true, fileChooser: fileChooser, galleryBridge: (engine, permissions) => (script = ScriptedGallery.For(engine)).NewBridge(permissions));
+        Script = script!;
         Assert.True(DeviceServices.PhotoLibrary.WaitUntilSettled(TimeSpan.FromSeconds(10)));
-        Script = ScriptedGallery.PlugIn(App.Host.Engine);
-        if (picker != null) App.Host.Engine.Services.Set(picker(App.Host.Engine));
         App.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
         App.Open("CategoryScene");
         Editor = SceneObject.FindFirst<PhotoEditor>()!;

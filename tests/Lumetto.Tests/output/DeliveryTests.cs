@@ -1,4 +1,3 @@
-using Lumetto.Device;
 using Lumetto.Device.Delivery;
 using Lumetto.Device.Permissions;
 using Lumetto.Device.Sharing;

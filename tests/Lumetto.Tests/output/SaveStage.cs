@@ -17,7 +17,8 @@ public sealed class SaveStage : IDisposable
 
     public SaveStage(int category = 5, int screenWidth = 540, int screenHeight = 960, Dictionary<string, string>? config = null, bool pick = true)
     {
-        App = new AppHost(config: config, shippedResources: true);
+        Picker = new ScriptedMediaPicker();
+        App = new AppHost(config: config, shippedResources: true, picker: Picker);
         App.Host.Engine.ScreenWidth = screenWidth;
         App.Host.Engine.ScreenHeight = screenHeight;
         App.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
@@ -25,8 +26,6 @@ public sealed class SaveStage : IDisposable
         Editor = SceneObject.FindFirst<PhotoEditor>()!;
         Saving = Editor.GetComponent<SavingManager>()!;
         Ui = Editor.GetComponent<PhotoUIManager>()!;
-        Picker = new ScriptedMediaPicker();
-        App.Host.Engine.Services.Set<IMediaPicker>(Picker);
         if (!pick) return;
         Picker.WillChoose(Enumerable.Range(0, Editor.NoOfImages).Select(Photo).ToArray());
         Editor.onClick_PickGalleryImage(false);

@@ -27,8 +27,7 @@ public class HouseAdvertTests
     [Fact]
     public void With_the_real_services_a_house_advert_covers_the_editor_and_closing_it_delivers()
     {
-        using var app = new AppHost(shippedResources: true, config: new() { ["LUMETTO_ADVERT_UNIT_ID"] = "house/production" });
-        AppServices.PlugIn(app.Host.Engine, MachinePorts.None); // the real services in place of the test host's doubles
+        using var app = new AppHost(shippedResources: true, config: new() { ["LUMETTO_ADVERT_UNIT_ID"] = "house/production" }, realServices: true);
         app.Host.Start();
         Assert.True(app.StepUntil(() => AdmobManager.instance?.interstitial?.IsLoaded == true), "no house advert loaded");
         Assert.True(app.StepUntil(() => FirebaseController.instance!.isFirebaseInitialized), "the local analytics never started");
@@ -38,7 +37,6 @@ public class HouseAdvertTests
 
         AdmobManager.instance!.ShowInterstitial(() => delivered++);
         app.Step();
-        // the test host built an overlay of its own before the real services were plugged in again
         var overlay = SceneObject.FindAll<InterstitialOverlay>().Single(o => o.IsShowing);
         Assert.True(overlay.IsShowing);
         overlay.Close();

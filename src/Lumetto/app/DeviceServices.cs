@@ -1,3 +1,4 @@
+using Lumetto.Device;
 using Lumetto.Device.Adverts;
 using Lumetto.Device.Album;
 using Lumetto.Device.Analytics;
@@ -10,12 +11,13 @@ using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
 using Lumetto.Device.Wallpaper;
 using Lumetto.Engine;
-
-namespace Lumetto.Device;
+using Lumetto.Engine.Storage;
 
 /// <summary>
-/// The phone-side services of the current engine, as the app plugged them in before its first
-/// scene. Asking for one that nobody plugged in is an error that names it.
+/// The scene code's one way to the phone-side services of the current engine, as
+/// <see cref="AppServices"/> plugged them in before its first scene; services are handed what they
+/// need when they are built, and never come here. Asking for one that nobody plugged in is an
+/// error that names it.
 /// </summary>
 public static class DeviceServices
 {
@@ -24,6 +26,9 @@ public static class DeviceServices
 
     /// <summary>The photo and video picker.</summary>
     public static IMediaPicker MediaPicker => Plugged<IMediaPicker>();
+
+    /// <summary>Where a scene offers the app's own photo chooser to the media picker.</summary>
+    public static InAppChooserSlot InAppChooser => Plugged<InAppChooserSlot>();
 
     /// <summary>Short notices on screen.</summary>
     public static IToastService Toasts => Plugged<IToastService>();
@@ -65,6 +70,9 @@ public static class DeviceServices
     /// <summary>The social apps a picture can be sent to.</summary>
     public static ISocialApps SocialApps => Plugged<ISocialApps>();
 
+
+    /// <summary>The writer of the editor's temporary photo files (<see cref="TempPhotos"/>).</summary>
+    public static BackgroundFileWriter TempPhotoWriter => Plugged<BackgroundFileWriter>();
 
     /// <summary>The photo library behind the gallery bridge, for how far its index is and whether it may read the photos.</summary>
     public static PhotoLibrary PhotoLibrary => Plugged<PhotoLibrary>();

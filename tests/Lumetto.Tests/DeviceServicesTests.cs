@@ -3,7 +3,7 @@ using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Scenes;
 using Lumetto.TestSupport;
 
-namespace Lumetto.Device.Tests;
+namespace Lumetto.Tests;
 
 public class DeviceServicesTests
 {
