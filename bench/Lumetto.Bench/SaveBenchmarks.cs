@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Lumetto.Device.Album;
 using Lumetto.Engine.Core;
@@ -96,8 +97,15 @@ public class SaveBenchmarks
     [IterationCleanup(Target = nameof(AlbumButtonFrame))]
     public void RemoveSaved()
     {
+        // Removed only once the worker has given it its name: a picture still being written would
+        // appear after the removal, and the stage's folder could then not be deleted.
+        var patience = Stopwatch.StartNew();
+        while (!SavedPictureIsWhole() && patience.Elapsed < TimeSpan.FromSeconds(10)) _stage!.Host.Step();
         if (Directory.Exists(_album)) foreach (var file in Directory.EnumerateFiles(_album)) File.Delete(file);
     }
+
+    bool SavedPictureIsWhole()
+        => Directory.Exists(_album) && Directory.EnumerateFiles(_album, "*.jpg").Any() && !Directory.EnumerateFiles(_album, ".*.part").Any();
 
     [GlobalCleanup]
     public void CleanUp()
