@@ -209,6 +209,10 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
             "showing the picture in a file manager this computer lacks doesn't say why");
         Assert.DoesNotContain("Couldn't show the folder", app.Log, StringComparison.Ordinal);
         Assert.True(Is(app.Shot("after-file-manager"), At.ShareRowFaces[2], AccentSoft, 14), "the sheet closed on a target this computer can't do");
+
+        app.Click(At.BesideSheet.X, At.BesideSheet.Y);
+        Assert.True(app.WaitFor("the sheet closed by a click beside it", g => !Is(g, At.ShareRowFaces[2], AccentSoft, 14)), "a click beside the share sheet doesn't close it");
+        Assert.Contains("Share cancelled", app.Log, StringComparison.Ordinal);
     }
 
     WindowSession Start(TempFolder folder, string name)
