@@ -56,6 +56,38 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
     }
 
     [Fact]
+    public void Photos_on_a_full_frame_replaces_only_the_photos_chosen_and_the_count_still_wanted_never_lags()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = Start(folder, "photos-astray-full-frame");
+        string tall = JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan);
+        string wide = JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange);
+        string violet = JourneyPhotos.Solid(folder.File("violet.png"), 500, 500, Violet);
+        // One photo, the second in the chooser that opens again, then Photos on the full frame with one; a cancel were it to open again.
+        app.WillChooseInTurn([tall], [wide], [violet], null);
+        OpenDuoEditor(app);
+
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "the pick of one photo and then another doesn't fill both openings");
+        app.Settle();
+        Assert.Contains(Toast(Text("PICK_ONE_MORE")), app.Log, StringComparison.Ordinal);
+        Assert.False(ShowsToast(app.Shot("full-after-two-picks")), "the count of photos still wanted stays on screen once the frame is full");
+
+        app.Click(At.Photos.X, At.Photos.Y);
+        Assert.True(app.WaitFor("the new first photo", g => Is(g, At.FirstOpening, Violet, 30)), "Photos on a full frame doesn't put the chosen photo first");
+        app.Settle();
+        var after = app.Shot("first-replaced");
+        Assert.True(Is(after, At.SecondOpening, Orange, 30), "the photo not replaced was removed");
+        Assert.Equal(3, CountOf(app.Log, "Image path: ")); // the chooser didn't open again by itself
+        Assert.Equal(1, CountOf(app.Log, Toast(Text("PICK_ONE_MORE"))));
+    }
+
+    [Fact]
     public void Swapped_photos_each_take_their_own_shape_at_their_new_opening()
     {
         if (Unavailable() is { } reason)
@@ -177,6 +209,10 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
             "showing the picture in a file manager this computer lacks doesn't say why");
         Assert.DoesNotContain("Couldn't show the folder", app.Log, StringComparison.Ordinal);
         Assert.True(Is(app.Shot("after-file-manager"), At.ShareRowFaces[2], AccentSoft, 14), "the sheet closed on a target this computer can't do");
+
+        app.Click(At.BesideSheet.X, At.BesideSheet.Y);
+        Assert.True(app.WaitFor("the sheet closed by a click beside it", g => !Is(g, At.ShareRowFaces[2], AccentSoft, 14)), "a click beside the share sheet doesn't close it");
+        Assert.Contains("Share cancelled", app.Log, StringComparison.Ordinal);
     }
 
     WindowSession Start(TempFolder folder, string name)
@@ -236,6 +272,15 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         int count = 0;
         for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
         return count;
+    }
+
+    /// <summary>A toast's dark pill across the bottom of the screen, below the editor's buttons.</summary>
+    static bool ShowsToast(ScreenGrab g)
+    {
+        int dark = 0;
+        for (int x = 50; x <= 490; x++)
+            if (g.At(x, 875) is var c && c.R + c.G + c.B < 200) dark++;
+        return dark > 300;
     }
 
     /// <summary>An empty opening's mark: the accent-coloured photo icon about its middle.</summary>

@@ -152,4 +152,24 @@ public class ScreenTests
         Assert.Equal([("first", ToastLength.Short), ("second", ToastLength.Long)], overlay.Shown);
         Assert.Contains(app.Host.Engine.ScreenDrawList!.Quads, q => q.Texture == UiSprites.BackgroundWash.Texture);
     }
+
+    [Fact]
+    public void A_toast_taken_back_leaves_the_screen_or_the_queue_and_the_others_follow_in_turn()
+    {
+        using var app = new AppHost().Open("Home");
+        var overlay = (ToastOverlay)DeviceServices.Toasts;
+        DeviceServices.ShowToast("stale");
+        DeviceServices.ShowToast("other");
+        DeviceServices.ShowToast("stale");
+        app.Step();
+        Assert.Equal("stale", overlay.Current);
+
+        overlay.Withdraw("stale");
+        app.Step();
+        Assert.Equal("other", overlay.Current); // at once, not after the stale one's time
+        app.Host.AdvanceSeconds(2.05f);
+        Assert.Null(overlay.Current); // the stale one waiting behind went too
+        overlay.Withdraw("never shown");
+        Assert.Equal(["stale", "other", "stale"], overlay.Shown.Select(t => t.Text));
+    }
 }

@@ -12,7 +12,8 @@ namespace Lumetto.Desktop.Sharing;
 /// application for JPEG; "open" on macOS, Explorer on Windows), the file manager (its
 /// org.freedesktop.FileManager1 service, else the folder opened where an application opens
 /// folders), the clipboard (wl-copy on Wayland, xclip on X11, pbcopy for text on macOS) and a new
-/// e-mail (xdg-email with a mail program for mailto links). Every tool runs with an argument
+/// e-mail (xdg-email with a mail program for mailto links) and a web link (the opener with a
+/// browser for https links, else the desktop portal's OpenURI). Every tool runs with an argument
 /// list; launchers are judged by <see cref="ToolLaunch"/>.
 /// </summary>
 public sealed class DesktopShareTargets : IShareTargets
@@ -23,6 +24,8 @@ public sealed class DesktopShareTargets : IShareTargets
     const string PictureType = "image/jpeg";
     const string FolderType = "inode/directory";
     const string MailType = "x-scheme-handler/mailto";
+    const string WebLinkType = "x-scheme-handler/https";
+    const string OpenUriInterface = "org.freedesktop.portal.OpenURI";
 
     readonly IProcessRunner _runner;
     readonly PortalBus _bus;
@@ -39,6 +42,7 @@ public sealed class DesktopShareTargets : IShareTargets
             _ = bus.HasServiceAsync(FileManagerService);
             _ = handlers.HasAsync(PictureType);
             _ = handlers.HasAsync(FolderType);
+            _ = handlers.HasAsync(WebLinkType);
         }
         if (runner.Find("xdg-email") != null) _ = handlers.HasAsync(MailType);
     }
@@ -55,7 +59,8 @@ public sealed class DesktopShareTargets : IShareTargets
     public bool CanCopyPicture => PictureCopier("") != null;
     public bool CanCopyText => TextCopier() != null;
     public bool CanEmail => _runner.Find("xdg-email") != null && _handlers.MightHave(MailType);
-    public bool CanOpenLink => _runner.Find("xdg-open") != null;
+    /// <summary>Where a browser answers for web links, or the desktop portal can hand the link to one.</summary>
+    public bool CanOpenLink => CanOpen(WebLinkType) || (OnFreedesktop && _bus.MightHavePortal);
 
     public Task<DeliveryResult> OpenFileAsync(string path) => Launch(Opener, [path]);
 
@@ -90,11 +95,26 @@ public sealed class DesktopShareTargets : IShareTargets
         return Launch("xdg-email", arguments);
     }
 
-    /// <summary>Only web links are opened, so a link can't become a command.</summary>
-    public Task<DeliveryResult> OpenLinkAsync(string address)
-        => Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
-            ? Launch("xdg-open", [uri.AbsoluteUri])
-            : Task.FromResult(DeliveryResult.Failed("it isn't a web link"));
+    /// <summary>
+    /// Only web links are opened, so a link can't become a command: by the opener where a browser
+    /// answers for them, else through the portal's OpenURI, else by the opener, which says why not.
+    /// </summary>
+    public async Task<DeliveryResult> OpenLinkAsync(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")) return DeliveryResult.Failed("it isn't a web link");
+        var link = uri.AbsoluteUri;
+        var opener = _runner.Find(Opener) != null;
+        if (opener && (!OnFreedesktop || await _handlers.HasAsync(WebLinkType).ConfigureAwait(false))) return await Launch(Opener, [link]).ConfigureAwait(false);
+        if (OnFreedesktop && await _bus.HasServiceAsync(PortalBus.PortalService).ConfigureAwait(false)
+            && await _bus.RequestAsync((connection, token) => PortalCall.Create(connection, OpenUriInterface, "OpenURI", link, token, static (ref MessageWriter _) => { }), "OpenURI").ConfigureAwait(false) is { } answer)
+            return answer.Code switch
+            {
+                PortalResponse.Success => DeliveryResult.Done,
+                PortalResponse.Cancelled => DeliveryResult.Cancelled,
+                _ => DeliveryResult.Failed("the desktop didn't open it"),
+            };
+        return await Launch(Opener, [link]).ConfigureAwait(false);
+    }
 
     bool CanOpen(string type) => _runner.Find(Opener) != null && (!OnFreedesktop || _handlers.MightHave(type));
 

@@ -16,7 +16,8 @@ namespace Lumetto.Device.Sharing;
 /// <summary>
 /// The share sheet, drawn by the app: a card titled with the chooser's title that lists what can
 /// be done with the picture or the text, and Cancel; the back key cancels. A target this desktop
-/// can't do looks switched off and, clicked, says why and leaves the sheet open. Choosing one it
+/// can't do looks switched off and, clicked, says why and leaves the sheet open; a click on the
+/// dimmed screen beside the card cancels, as the back key does. Choosing one it
 /// can do closes the sheet, and a toast then says how it went. With no target at all, a toast
 /// says so and no sheet opens.
 /// </summary>
@@ -75,6 +76,10 @@ public sealed class ShareSheet : Component, IShareService
         sheet._files = files;
         sheet._toasts = toasts;
         sheet._screen = screen;
+        // Beside the card, not under it: a click on the card would otherwise reach it through its parents.
+        var beside = Fill("Beside", screen.Transform);
+        Paint(beside, Color.Clear, catchesPointer: true);
+        beside.AddComponent<Button>().OnClick.AddListener(sheet.Cancel);
         var card = Box("Card", screen.Transform, Center, Vector2.Zero, new Vector2(900, 400));
         Panel(card, look, look.Surface);
         sheet._card = card.RectTransform;

@@ -18,6 +18,12 @@ public interface IToastService
     /// </summary>
     void Show(string text, ToastLength length);
 
+    /// <summary>
+    /// Takes back the toasts of <paramref name="text"/> still waiting or on screen, once what they
+    /// say no longer holds; main thread only.
+    /// </summary>
+    void Withdraw(string text);
+
     /// <summary>Every toast asked for this run, in order (tests and the log console read it).</summary>
     IReadOnlyList<(string Text, ToastLength Length)> Shown { get; }
 }

@@ -82,6 +82,21 @@ public sealed class ToastOverlay : Component, IToastService
         if (_remaining <= 0) ShowNext();
     }
 
+    /// <summary>Drops the waiting toasts of <paramref name="text"/> and ends it at once if it is on screen.</summary>
+    public void Withdraw(string text)
+    {
+        var kept = _waiting.Where(t => t.Text != text).ToArray();
+        var onScreen = Current == text;
+        if (kept.Length == _waiting.Count && !onScreen) return;
+        _waiting.Clear();
+        foreach (var toast in kept) _waiting.Enqueue(toast);
+        Log.Info(WithdrawnLogPrefix + text);
+        if (onScreen) ShowNext();
+    }
+
+    /// <summary>What starts the log line of a toast taken back.</summary>
+    internal const string WithdrawnLogPrefix = "Toast withdrawn: ";
+
     /// <summary>Counts down the toast on screen and shows the next.</summary>
     protected override void OnUpdate()
     {

@@ -14,7 +14,7 @@ using VantuUtils.MobileTouch;
 /// the mouse wheel over the photo is the desktop's pinch (the engine makes it two fingers moving
 /// apart or together for one frame) and zooms it the same way.
 /// </summary>
-public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     const float DragDelaySeconds = 1f;
     const float MinScale = 0.4f;
@@ -113,6 +113,14 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
         if (opening.Parent is { } instance && centerPointIndex < instance.ChildCount)
             rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;
         mainImgRect.AnchoredPosition3D = Vector3.Zero;
+    }
+
+    /// <summary>An opening without a photo asks for one when clicked, as the whole frame does before its first photos.</summary>
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (editorController == null || mainImgRect?.GetComponent<RawImage>() is not { Texture: null } photo) return;
+        var opening = Array.IndexOf(editorController.importedImgs, photo);
+        if (opening >= 0 && opening < OpeningsPerFrame) editorController.PickIntoOpening(opening);
     }
 
     public void OnBeginDrag(PointerEventData data)

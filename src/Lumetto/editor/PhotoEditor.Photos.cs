@@ -14,7 +14,15 @@ public partial class PhotoEditor
 
     static IMediaPicker Picker => DeviceServices.MediaPicker;
 
-    public void onClick_PickGalleryImage(bool showPopup)
+    /// <summary>The count of photos still wanted that is waiting or on screen, taken back once it changes.</summary>
+    string? _missingToast;
+
+    public void onClick_PickGalleryImage(bool showPopup) => PickGalleryImage(showPopup, null);
+
+    /// <summary>A click on an opening without a photo: the pick fills that opening first.</summary>
+    public void PickIntoOpening(int opening) => PickGalleryImage(true, opening);
+
+    void PickGalleryImage(bool showPopup, int? first)
     {
         if (showPopup)
         {
@@ -31,7 +39,7 @@ public partial class PhotoEditor
             }
         }
         if (NoOfImages == 1) PickSingleImage();
-        else PickMultipleImages(NoOfImages);
+        else PickMultipleImages(NoOfImages, first);
     }
 
     /// <summary>Opens the app's page of the system settings; where there is none, the user is told so.</summary>
@@ -46,12 +54,9 @@ public partial class PhotoEditor
         if (Picker.PickImage(OnSinglePicked, PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
-    void PickMultipleImages(int imageCount)
+    void PickMultipleImages(int imageCount, int? first = null)
     {
-        // A full frame starts again from its first opening, but its photos stay on show until
-        // new ones arrive: a cancelled pick leaves the frame as the user had it.
-        var startsAgain = noOfImagesImported >= imageCount;
-        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, startsAgain), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, first), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
     void OnSinglePicked(string? path)
@@ -72,28 +77,38 @@ public partial class PhotoEditor
         SaveTempPhoto();
     }
 
-    void OnMultiplePicked(List<string>? paths, int imageCount, bool startsAgain)
+    bool ShowsPhoto(int opening) => importedImgs[opening].Texture != null;
+
+    /// <summary>
+    /// The openings a pick fills, in order: the empty ones, from <paramref name="first"/> on when
+    /// it is one of them. On a full frame every opening from the first, so a pick of fewer photos
+    /// replaces only as many and the user's other photos stay.
+    /// </summary>
+    List<int> OpeningsToFill(int imageCount, int? first)
+    {
+        var empty = Enumerable.Range(0, imageCount).Where(i => !ShowsPhoto(i)).ToList();
+        if (empty.Count == 0) return [.. Enumerable.Range(0, imageCount)];
+        if (first is not { } start || !empty.Contains(start)) return empty;
+        return [.. empty.SkipWhile(i => i != start), .. empty.TakeWhile(i => i != start)];
+    }
+
+    void OnMultiplePicked(List<string>? paths, int imageCount, int? first)
     {
         Log.Info("Image path: " + (paths == null ? "" : paths.ToString()));
         if (paths == null || !IsAlive) return;
-        if (startsAgain && noOfImagesImported >= imageCount)
-        {
-            if (paths.Count == 0) return; // nothing chosen: the frame stays as it was
-            foreach (var photo in importedImgs) photo.Texture = null;
-            noOfImagesImported = 0;
-        }
+        var targets = OpeningsToFill(imageCount, first);
+        var wasFull = targets.Count == imageCount && targets.All(ShowsPhoto);
         if (paths.Count == 0)
         {
-            if (noOfImagesImported < 1) return;
-            PickToasts.ShowMissing(imageCount - noOfImagesImported);
+            // Nothing chosen: a full frame stays as it was, an empty one waits for the user.
+            if (wasFull || targets.Count == imageCount) return;
+            _missingToast = PickToasts.ShowMissing(targets.Count, _missingToast);
             PickMultipleImages(imageCount);
             return;
         }
-        var filledBefore = noOfImagesImported;
         var k = 0;
-        for (; noOfImagesImported < imageCount && k < paths.Count; k++)
+        for (; k < targets.Count && k < paths.Count; k++)
         {
-            var j = noOfImagesImported;
             var (picture, problem) = Picker.LoadPicture(paths[k]);
             if (picture == null)
             {
@@ -101,19 +116,22 @@ public partial class PhotoEditor
                 PictureProblemToast.Show(paths[k], problem ?? PictureProblem.NotAPicture);
                 return;
             }
-            PlacePicture(picture, j);
-            noOfImagesImported = j + 1;
+            PlacePicture(picture, targets[k]);
+            noOfImagesImported = Enumerable.Range(0, imageCount).Count(ShowsPhoto);
         }
         Log.Info("noOfImagesImported03: " + noOfImagesImported);
-        HideFrameIcons(noOfImagesImported);
-        if (noOfImagesImported < imageCount)
+        HideFrameIcons(-1);
+        var missing = imageCount - noOfImagesImported;
+        if (missing > 0)
         {
             // Asking to hold for several photos read as a refusal of the one chosen: the count left is clearer.
             PickMultipleImages(imageCount);
-            PickToasts.ShowMissing(imageCount - noOfImagesImported);
+            _missingToast = PickToasts.ShowMissing(missing, _missingToast);
             return;
         }
-        if (k < paths.Count) PickToasts.ShowLeftOut(paths.Skip(k), imageCount, filledBefore);
+        PickToasts.Withdraw(_missingToast);
+        _missingToast = null;
+        if (k < paths.Count) PickToasts.ShowLeftOut(paths.Skip(k), imageCount, wasFull ? 0 : imageCount - targets.Count);
         hasActiveImage = true;
         overlayButton?.Object.SetActive(false);
         SaveTempPhoto();

@@ -114,7 +114,7 @@ public partial class PhotoEditor : Component
     {
         var cp = CenterPoint(0);
         var icon = frameIcons[0];
-        icon.Object.SetActive(!hasActiveImage);
+        icon.Object.SetActive(!ShowsPhoto(0));
         icon.AnchoredPosition = new System.Numerics.Vector2(cp.LocalPosition.X, cp.LocalPosition.Y);
         Place(importedImgs[0].Rect, cp);
         importedImgs[0].Object.SetActive(true);
@@ -137,7 +137,8 @@ public partial class PhotoEditor : Component
         {
             var cp = CenterPoint(i);
             var icon = frameIcons[i];
-            icon.Object.SetActive(!hasActiveImage);
+            // Marked until a photo fills it, whatever happened to the others: the mark says a click there asks for one.
+            icon.Object.SetActive(!ShowsPhoto(i));
             icon.AnchoredPosition = new System.Numerics.Vector2(cp.LocalPosition.X, cp.LocalPosition.Y);
             icon.LocalScale = cp.LocalScale;
         }
@@ -175,10 +176,12 @@ public partial class PhotoEditor : Component
         }
     }
 
+    /// <summary>Hides the marks of openings 0 … count−1 (all for −1); an opening still without a photo keeps its mark.</summary>
     void HideFrameIcons(int count)
     {
         if (count == -1) count = frameIcons.Length;
-        for (var i = 0; i < count && i < frameIcons.Length; i++) frameIcons[i].Object.SetActive(false);
+        for (var i = 0; i < count && i < frameIcons.Length; i++)
+            if (i >= importedImgs.Length || ShowsPhoto(i)) frameIcons[i].Object.SetActive(false);
     }
 
     public void onClick_Back()

@@ -17,9 +17,26 @@ public static class PickToasts
 
     public static IEnumerable<string> Keys => [OneMoreKey, MoreKey, OnlyFirstKey, FrameFullKey];
 
-    public static void ShowMissing(int missing) => DeviceServices.ShowToast(missing == 1
-        ? LocalizedText.Get(OneMoreKey, OneMoreText)
-        : LocalizedText.Format(MoreKey, MoreText, missing));
+    /// <summary>
+    /// Says how many photos the frame still wants, in place of the count said before
+    /// (<paramref name="said"/>), which is taken back: toasts wait their turn, and an old count
+    /// shown after the new one is wrong. Returns what was said now.
+    /// </summary>
+    public static string ShowMissing(int missing, string? said)
+    {
+        var text = missing == 1
+            ? LocalizedText.Get(OneMoreKey, OneMoreText)
+            : LocalizedText.Format(MoreKey, MoreText, missing);
+        Withdraw(said);
+        DeviceServices.ShowToast(text);
+        return text;
+    }
+
+    /// <summary>The frame wants no more photos: a count still waiting or on screen no longer holds.</summary>
+    public static void Withdraw(string? said)
+    {
+        if (said != null) DeviceServices.Toasts.Withdraw(said);
+    }
 
     /// <summary>
     /// Names the photos that found no opening; <paramref name="filledBefore"/> openings were filled

@@ -29,7 +29,7 @@ public class DesktopShareTargetsTests
 
     static string Line(RecordingRunner.Call call) => call.Kind + " " + call.Tool + " " + string.Join(" | ", call.Arguments);
 
-    static readonly string[] AskedTypes = ["image/jpeg", "inode/directory", "x-scheme-handler/mailto"];
+    static readonly string[] AskedTypes = ["image/jpeg", "inode/directory", "x-scheme-handler/mailto", "x-scheme-handler/https"];
 
     /// <summary>xdg-mime names <paramref name="desktopFile"/> for each of <paramref name="types"/>; the file is installed in <paramref name="data"/> unless told otherwise.</summary>
     static void Handles(RecordingRunner runner, TempFolder data, string types, string desktopFile, bool installed = true)
@@ -58,10 +58,12 @@ public class DesktopShareTargetsTests
 
     [Theory]
     [InlineData(new string[0], "", ":0", null, "")]
-    [InlineData(new[] { "xdg-open" }, "image/jpeg inode/directory", ":0", null, "link")]
-    [InlineData(new[] { "xdg-open", "xdg-mime" }, "", ":0", null, "link")]
-    [InlineData(new[] { "xdg-open", "xdg-mime" }, "image/jpeg", ":0", null, "open link")]
-    [InlineData(new[] { "xdg-open", "xdg-mime" }, "inode/directory", ":0", null, "folder link")]
+    [InlineData(new[] { "xdg-open" }, "image/jpeg inode/directory x-scheme-handler/https", ":0", null, "")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "", ":0", null, "")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "image/jpeg", ":0", null, "open")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "inode/directory", ":0", null, "folder")]
+    [InlineData(new[] { "xdg-open", "xdg-mime" }, "x-scheme-handler/https", ":0", null, "link")]
+    [InlineData(new[] { "xdg-mime" }, "x-scheme-handler/https", ":0", null, "")]
     [InlineData(new[] { "xdg-mime" }, "image/jpeg inode/directory", ":0", null, "")]
     [InlineData(new[] { "xclip" }, "", ":0", null, "copy-picture copy-text")]
     [InlineData(new[] { "xclip" }, "", null, null, "")]
@@ -163,6 +165,35 @@ public class DesktopShareTargetsTests
         var runner = new RecordingRunner("eog");
         runner.KeepRunning.Add("eog");
         Assert.Equal(DeliveryResult.Done, await ToolLaunch.LaunchAsync(runner, "/usr/bin/eog", ["/p.jpg"], TimeSpan.FromMilliseconds(50)));
+    }
+
+    [Fact]
+    public async Task Without_a_browser_a_link_opens_through_the_portal_where_it_is_and_by_the_browser_where_one_answers()
+    {
+        using var data = new TempFolder();
+        using var bus = PrivateSessionBus.Start();
+        if (bus == null) return; // dbus-daemon isn't installed here
+        var runner = new RecordingRunner("xdg-open", "xdg-mime");
+        var portalBus = new PortalBus(bus.Address);
+        Assert.False(await portalBus.HasServiceAsync(PortalBus.PortalService).WaitAsync(TimeSpan.FromSeconds(30)));
+        var targets = Targets(runner, ":0", null, portalBus, data.Path, out var handlers);
+        await handlers.HasAsync("x-scheme-handler/https").WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(targets.CanOpenLink); // neither a browser nor the portal
+
+        using var portal = await FakeOpenUriPortal.StartAsync(bus.Address);
+        var withPortal = new PortalBus(bus.Address);
+        targets = Targets(runner, ":0", null, withPortal, data.Path, out handlers);
+        await withPortal.HasServiceAsync(PortalBus.PortalService).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(targets.CanOpenLink);
+        Assert.Equal(DeliveryResult.Done, await targets.OpenLinkAsync("https://example.org/app").WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(["https://example.org/app"], portal.Opened);
+        Assert.DoesNotContain(runner.Calls, c => c.Tool.EndsWith("xdg-open", StringComparison.Ordinal));
+
+        Handles(runner, data, "x-scheme-handler/https", "browser.desktop");
+        targets = Targets(runner, ":0", null, withPortal, data.Path, out handlers);
+        Assert.Equal(DeliveryResult.Done, await targets.OpenLinkAsync("https://example.org/app").WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Single(portal.Opened);
+        Assert.Contains("feed xdg-open https://example.org/app", runner.Calls.Select(Line));
     }
 
     [Fact]

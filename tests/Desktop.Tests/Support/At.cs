@@ -33,6 +33,8 @@ internal static class At
     /// <summary>The share sheet's four rows for a picture (viewer, file manager, clipboard, e-mail), and a bare place on each, left of its label.</summary>
     public static readonly (int X, int Y)[] ShareRows = [(270, 342), (270, 417), (270, 492), (270, 567)];
     public static readonly (int X, int Y)[] ShareRowFaces = [(95, 342), (95, 417), (95, 492), (95, 567)];
+    /// <summary>The dimmed screen above the share sheet's card.</summary>
+    public static readonly (int X, int Y) BesideSheet = (270, 150);
     /// <summary>An advert's ✕ at the top right, and its "Ad" tag at the top left.</summary>
     public static readonly (int X, int Y) AdvertClose = (492, 48), AdvertTag = (30, 37);
 }

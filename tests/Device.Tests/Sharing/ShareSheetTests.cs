@@ -1,8 +1,10 @@
+using System.Numerics;
 using Lumetto.Device.Delivery;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Tests.Delivery;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Device.Tests.Sharing;
 
@@ -168,5 +170,26 @@ public class ShareSheetTests
         sheet.Choose(0);
         stage.Host.Steps(3);
         Assert.Empty(targets.Asked);
+    }
+
+    [Fact]
+    public void A_click_on_the_dimmed_screen_beside_the_sheet_cancels_it_and_one_on_the_card_does_not()
+    {
+        using var stage = new DeliveryStage();
+        var (sheet, targets, _) = Make(stage);
+        var pointer = new PointerDriver(stage.Host);
+        Vector2 At(float x, float y) => new Vector2(x, y) * stage.Host.Engine.ScreenWidth / 1080f;
+        sheet.ShareText("s", "https://example.org", true, "Share via...");
+        stage.Host.Step();
+
+        pointer.Click(At(120, 960)); // on the card, beside its rows
+        stage.Host.Steps(2);
+        Assert.NotNull(sheet.Showing);
+
+        pointer.Click(At(540, 1800)); // above the card
+        stage.Host.Steps(2);
+        Assert.Null(sheet.Showing);
+        Assert.Empty(targets.Asked);
+        Assert.Empty(stage.Toasts.Shown);
     }
 }

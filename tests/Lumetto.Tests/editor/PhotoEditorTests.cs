@@ -10,11 +10,11 @@ using VantuUtils;
 
 namespace Lumetto.Tests.editor;
 
-/// <summary>The editor on the shipped catalogue: category 1 has 6 single-photo frames, category 5 has 5 frames of 2 openings.</summary>
+/// <summary>The editor on the shipped catalogue: category 1 has 6 single-photo frames, category 5 has 5 frames of 2 openings, category 8 has 5 frames of 4.</summary>
 [Collection(AppCollection.Name)]
 public class PhotoEditorTests
 {
-    const int Single = 1, Double = 5;
+    const int Single = 1, Double = 5, Quad = 8;
 
     static PhotoEditor OpenEditor(AppHost app, int category)
     {
@@ -193,6 +193,133 @@ public class PhotoEditorTests
         Assert.Contains("Only first 2 images are added; left out: a.png", Toasts(app));
         Assert.Equal(2, editor.noOfImagesImported);
         Assert.All(editor.importedImgs.Take(2), p => Assert.DoesNotContain(p.Texture, shown));
+    }
+
+    [Theory]
+    [InlineData(Double)]
+    [InlineData(Quad)]
+    public void A_pick_on_a_full_frame_replaces_only_as_many_photos_as_were_chosen_and_keeps_the_others(int category)
+    {
+        using var app = WithPicker(out var picker);
+        var editor = OpenEditor(app, category);
+        var n = editor.NoOfImages;
+        picker.WillChoose([.. Enumerable.Range(0, n).Select(i => Photo(app, $"p{i}.png", 40 + i, 40))]);
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+        Flush(app);
+        var before = editor.importedImgs.Take(n).Select(p => p.Texture).ToArray();
+        var keptFiles = Enumerable.Range(2, n - 1).Select(i => File.ReadAllBytes(TempPhotos.PathOf(i))).ToArray();
+
+        picker.WillChoose(Photo(app, "new.png", 90, 40));
+        picker.WillCancel(); // were the chooser to open again by itself
+        editor.onClick_PickGalleryImage(true);
+        app.Step(3);
+
+        Assert.Equal(2, picker.TimesOpened);
+        Assert.Equal(90, editor.importedImgs[0].Texture!.Width);
+        Assert.Equal(before.Skip(1), editor.importedImgs.Skip(1).Take(n - 1).Select(p => p.Texture));
+        Assert.True(editor.hasActiveImage);
+        Assert.All(editor.frameIcons.Take(n), icon => Assert.False(icon.Object.ActiveSelf));
+        Assert.DoesNotContain(Toasts(app), t => t.StartsWith("Please select", StringComparison.Ordinal));
+        Flush(app);
+        Assert.Equal(90, AppHost.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "0"));
+        Assert.Equal(keptFiles, Enumerable.Range(2, n - 1).Select(i => File.ReadAllBytes(TempPhotos.PathOf(i))));
+
+        // Another frame shows them all, with no opening marked empty.
+        editor.SetCurrentFrame(1);
+        Assert.All(editor.importedImgs.Take(n), p => Assert.NotNull(p.Texture));
+        Assert.All(editor.frameIcons.Take(n), icon => Assert.False(icon.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_count_of_photos_still_wanted_is_the_one_on_screen_and_it_goes_once_the_frame_is_full()
+    {
+        using var app = WithPicker(out var picker);
+        var editor = OpenEditor(app, Quad);
+        StoredSettings.SetString("Language", "EN");
+        var overlay = (ToastOverlay)DeviceServices.Toasts;
+
+        picker.WillChoose(Photo(app, "a.png", 40, 40));
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+        Assert.Equal("Please select 3 more images", overlay.Current);
+        picker.AnswerOpenPick(Photo(app, "b.png", 40, 40));
+        app.Step(2);
+        Assert.Equal("Please select 2 more images", overlay.Current);
+        picker.AnswerOpenPick();
+        app.Step(2);
+        Assert.Equal("Please select 2 more images", overlay.Current); // nothing chosen: still two
+        picker.AnswerOpenPick(Photo(app, "c.png", 40, 40));
+        app.Step(2);
+        Assert.Equal("Please select 1 more image", overlay.Current);
+        picker.AnswerOpenPick(Photo(app, "d.png", 40, 40));
+        app.Step(2);
+
+        Assert.True(editor.hasActiveImage);
+        Assert.Null(overlay.Current);
+        for (var i = 0; i < 20; i++)
+        {
+            app.Host.AdvanceSeconds(0.5f);
+            Assert.Null(overlay.Current); // no count waiting behind, either
+        }
+        Assert.False(picker.HasOpenPick);
+    }
+
+    /// <summary>Kept photos for the four openings, those of <paramref name="damaged"/> (0-based) too small to come back.</summary>
+    static PhotoEditor WithKeptPhotos(AppHost app, params int[] damaged)
+    {
+        Directory.CreateDirectory(app.DataFolder);
+        for (var i = 0; i < 4; i++)
+            File.Copy(Photo(app, $"kept{i}.png", damaged.Contains(i) ? 30 : 120, 90), TempPhotos.PathOf(i + 1));
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 1);
+        var editor = OpenEditor(app, Quad);
+        Assert.True(app.StepUntil(() => editor.importedImgs[3].Texture != null), "the kept photos never came back");
+        return editor;
+    }
+
+    [Fact]
+    public void An_empty_opening_beside_photos_keeps_its_mark_and_a_click_on_it_asks_for_a_photo_for_it()
+    {
+        using var app = WithPicker(out var picker);
+        var editor = WithKeptPhotos(app, damaged: 1);
+        var others = new[] { 0, 2, 3 }.Select(i => editor.importedImgs[i].Texture).ToArray();
+        Assert.True(editor.hasActiveImage);
+        Assert.Null(editor.importedImgs[1].Texture);
+        Assert.True(editor.frameIcons[1].Object.ActiveSelf, "the empty opening isn't marked");
+        Assert.All(new[] { 0, 2, 3 }, i => Assert.False(editor.frameIcons[i].Object.ActiveSelf));
+        editor.SetCurrentFrame(2);
+        Assert.True(editor.frameIcons[1].Object.ActiveSelf, "the empty opening isn't marked on another frame");
+        app.Step(2);
+
+        picker.WillChoose(Photo(app, "new.png", 60, 40));
+        MousePointer.Click(app, "Mover1");
+        app.Step(3);
+
+        Assert.Equal(1, picker.TimesOpened);
+        Assert.Equal(60, editor.importedImgs[1].Texture!.Width);
+        Assert.Equal(others, new[] { 0, 2, 3 }.Select(i => editor.importedImgs[i].Texture));
+        Assert.False(editor.frameIcons[1].Object.ActiveSelf);
+        Flush(app);
+        Assert.Equal(60, AppHost.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "1"));
+    }
+
+    [Fact]
+    public void Photos_for_empty_openings_go_first_to_the_one_clicked_and_a_click_on_a_photo_asks_for_none()
+    {
+        using var app = WithPicker(out var picker);
+        var editor = WithKeptPhotos(app, damaged: [1, 2]);
+        app.Step(2);
+        MousePointer.Click(app, "Mover0");
+        app.Step(2);
+        Assert.Equal(0, picker.TimesOpened);
+
+        picker.WillChoose(Photo(app, "first.png", 60, 40), Photo(app, "second.png", 70, 40));
+        MousePointer.Click(app, "Mover2");
+        app.Step(3);
+
+        Assert.Equal(60, editor.importedImgs[2].Texture!.Width);
+        Assert.Equal(70, editor.importedImgs[1].Texture!.Width);
+        Assert.Equal(1, picker.TimesOpened);
     }
 
     [Fact]
