@@ -19,11 +19,11 @@ sealed class OffscreenGpu : IDisposable
     /// <summary>Opens the hidden window; null (with the reason) when there is no display or no GL.</summary>
     public static OffscreenGpu? TryOpen(out string? error)
     {
-        error = DisplayCheck.MissingDisplayReason();
-        if (error is not null) return null;
+        IDisposable? display = DisplayCheck.Reach(out error);
+        if (display is null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Lumetto off-screen");
+        using (display) Raylib.InitWindow(64, 64, "Lumetto off-screen");
         if (!Raylib.IsWindowReady())
         {
             error = "The window system refused a GL context.";

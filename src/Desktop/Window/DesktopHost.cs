@@ -33,7 +33,8 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        if (DisplayCheck.MissingDisplayReason() is { } reason)
+        IDisposable? display = DisplayCheck.Reach(out string? reason);
+        if (display is null)
         {
             errors.WriteLine(reason);
             return ExitNoDisplay;
@@ -41,7 +42,7 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        using (display) Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("Lumetto could not open its window (no usable OpenGL 3.3 context on this display).");

@@ -7,7 +7,8 @@ namespace Lumetto.Desktop.Tests.Support;
 /// <summary>
 /// A private Xvfb server for the tests that need a window, on a free display number that the
 /// server picks itself, and stopped with the tests in a way that lets it remove its lock and
-/// socket (killed servers leave theirs, and on a busy machine those pile up). When Xvfb isn't
+/// socket (killed servers leave theirs, and on a busy machine those pile up). It keeps running
+/// as it is between clients (no reset when the last one leaves). When Xvfb isn't
 /// installed, <see cref="Unavailable"/> says so and those tests return early with that message.
 /// </summary>
 public sealed partial class XvfbDisplay : IDisposable
@@ -45,8 +46,11 @@ public sealed partial class XvfbDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // -displayfd 1: the server takes the first free number and prints it once it listens
-        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        // -displayfd 1: the server takes the first free number and prints it once it listens.
+        // -noreset: by default the server resets each time its last client leaves (each xdotool
+        // run, between two apps), and a client connecting during a reset is dropped: the app's
+        // window library then can't open the display.
+        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(argument);
         Process server = Process.Start(start)!;
         var errors = new System.Text.StringBuilder();
