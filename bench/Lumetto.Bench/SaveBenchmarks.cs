@@ -100,16 +100,16 @@ public class SaveBenchmarks
         // Removed only once the worker has given it its name: a picture still being written would
         // appear after the removal, and the stage's folder could then not be deleted.
         var patience = Stopwatch.StartNew();
-        while (!SavedPictureIsWhole() && patience.Elapsed < TimeSpan.FromSeconds(10)) _stage!.Host.Step();
+        while (PictureBeingWritten() && patience.Elapsed < TimeSpan.FromSeconds(10)) _stage!.Host.Step();
         if (Directory.Exists(_album)) foreach (var file in Directory.EnumerateFiles(_album)) File.Delete(file);
     }
 
-    bool SavedPictureIsWhole()
-        => Directory.Exists(_album) && Directory.EnumerateFiles(_album, "*.jpg").Any() && !Directory.EnumerateFiles(_album, ".*.part").Any();
+    bool PictureBeingWritten() => Directory.Exists(_album) && Directory.EnumerateFiles(_album, ".*.part").Any();
 
     [GlobalCleanup]
     public void CleanUp()
     {
+        RemoveSaved();
         _picture?.Dispose();
         _stage?.Dispose();
     }
