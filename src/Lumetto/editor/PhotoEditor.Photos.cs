@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Numerics;
 using Lumetto.Device.Media;
 using Lumetto.Device.Toasts;
+using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
 
 /// <summary>The editor's photos: picking them and fitting them to their openings; <see cref="TempPhotos"/> keeps them between visits.</summary>
 public partial class PhotoEditor
@@ -21,6 +24,27 @@ public partial class PhotoEditor
 
     /// <summary>A click on an opening without a photo: the pick fills that opening first.</summary>
     public void PickIntoOpening(int opening) => PickGalleryImage(true, opening);
+
+    /// <summary>
+    /// A click on the frame while it waits for photos: the empty opening under the pointer
+    /// (device-screen pixels) is filled first, as a click on an empty opening does later.
+    /// </summary>
+    public void PickAt(Vector2 screen) => PickGalleryImage(true, EmptyOpeningAt(screen));
+
+    int? EmptyOpeningAt(Vector2 screen)
+    {
+        for (var i = 0; i < NoOfImages && i < importedImgs.Length; i++)
+        {
+            var photo = importedImgs[i];
+            if (photo.Texture != null) continue;
+            // The opening clips its photo; a bare centre point has no area, and the photo's own rectangle stands in.
+            var area = photo.Rect.Parent is RectTransform opening && opening.Rect.Size is { X: > 0, Y: > 0 } ? opening : photo.Rect;
+            var local = ScreenPoints.ToLocal(area, screen);
+            var (min, size) = area.Rect;
+            if (local.X >= min.X && local.X <= min.X + size.X && local.Y >= min.Y && local.Y <= min.Y + size.Y) return i;
+        }
+        return null;
+    }
 
     void PickGalleryImage(bool showPopup, int? first)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumetto.Device.Media;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Input;
 using Lumetto.Engine.Resources;
 using Lumetto.Engine.UI;
 using static UiKit;
@@ -175,7 +176,7 @@ static class EditingScene
         var overlay = Fill("PickOverlay", composition.Transform);
         Paint(overlay, new Color(1, 1, 1, 0.001f), catchesPointer: true);
         var pick = overlay.AddComponent<Button>();
-        pick.OnClick.AddListener(() => editor.onClick_PickGalleryImage(true));
+        pick.OnClick.AddListener(() => editor.PickAt(InputState.MousePosition));
         editor.overlayButton = pick;
         return composition.RectTransform!;
     }

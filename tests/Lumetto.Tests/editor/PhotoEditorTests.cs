@@ -322,6 +322,31 @@ public class PhotoEditorTests
         Assert.Equal(1, picker.TimesOpened);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void A_click_on_the_frame_waiting_for_photos_fills_the_empty_opening_under_the_pointer_first(int clicked)
+    {
+        using var app = WithPicker(out var picker);
+        var editor = OpenEditor(app, Quad);
+        app.Step(2);
+
+        picker.WillChoose(Photo(app, "one.png", 60, 40));
+        MousePointer.Click(app, "FrameIcon" + clicked);
+        app.Step(3);
+        Assert.Equal(60, editor.importedImgs[clicked].Texture?.Width);
+        Assert.Equal(1, editor.importedImgs.Take(editor.NoOfImages).Count(p => p.Texture != null));
+
+        // the frame still waits for photos: the next click lands where it is made too
+        var next = clicked == 3 ? 0 : 2;
+        if (picker.HasOpenPick) picker.CancelOpenPick(); // the chooser that opened again, asking for the rest
+        app.Step(2);
+        picker.WillChoose(Photo(app, "two.png", 70, 40));
+        MousePointer.Click(app, "FrameIcon" + next);
+        app.Step(3);
+        Assert.Equal(70, editor.importedImgs[next].Texture?.Width);
+    }
+
     [Fact]
     public void Kept_photos_come_back_only_when_the_last_openings_file_exists_and_is_big_enough()
     {
