@@ -1,3 +1,4 @@
+using Lumetto.Desktop;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Text;
 using Lumetto.RenderProbe;

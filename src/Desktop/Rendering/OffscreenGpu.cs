@@ -1,16 +1,16 @@
-using Lumetto.Desktop;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Lumetto.Engine.Graphics.Texture2D;
 
-namespace Lumetto.RenderProbe;
+namespace Lumetto.Desktop;
 
 /// <summary>
 /// A hidden window whose GL context lets a <see cref="RaylibRenderer"/> draw off-screen, so the
-/// parity test gets the GPU's picture without showing anything. One per process at a time.
+/// parity test gets the GPU's picture without showing anything. One per process at a time. Only
+/// the parity probe uses it: it lives here because nothing outside this layer may touch Raylib.
 /// </summary>
-sealed class OffscreenGpu : IDisposable
+internal sealed class OffscreenGpu : IDisposable
 {
     private OffscreenGpu(RaylibRenderer renderer) => Renderer = renderer;
 
