@@ -176,7 +176,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         {
             app.Click(button.X, button.Y);
             Assert.True(app.WaitFor("why not: " + toast, _ => app.Log.Contains(Toast(toast), StringComparison.Ordinal)), "a delivery this computer can't do doesn't say why");
-            Settle(600);
+            GiveTimeToMisbehave(600);
             Assert.False(ShowsAdvert(app.Shot("after-" + toast.Split(' ')[0])), "an advert comes before a delivery that can only fail: " + toast);
         }
         app.Click(At.Album.X, At.Album.Y);

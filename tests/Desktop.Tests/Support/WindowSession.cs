@@ -229,8 +229,11 @@ internal sealed class WindowSession : IDisposable
         _output.WriteLine("The app drew no frames for " + Patience.TotalSeconds + " s");
     }
 
-    /// <summary>A pause at a hand's pace (a key held down so long), not a wait for anything the app does.</summary>
-    public static void Settle(int milliseconds) => Thread.Sleep(milliseconds);
+    /// <summary>
+    /// Time given to the app to do something it must not (an advert where none belongs), in a
+    /// check that it doesn't; not a wait for anything it should do.
+    /// </summary>
+    public static void GiveTimeToMisbehave(int milliseconds) => Thread.Sleep(milliseconds);
 
     string X(int x) => (_left + x).ToString(CultureInfo.InvariantCulture);
     string Y(int y) => (_top + y).ToString(CultureInfo.InvariantCulture);
