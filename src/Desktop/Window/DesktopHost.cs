@@ -8,7 +8,7 @@ namespace Lumetto.Desktop;
 /// <summary>
 /// Runs an engine in a native window: one engine frame per displayed frame (vsync, at the
 /// display's refresh rate), the device screen as the largest 9:16 area that fits, centred on a
-/// dark backdrop. Closing the window asks the engine to quit and runs one more frame so its quit
+/// dark backdrop (or the whole window for a scene that asks for the window's shape). Closing the window asks the engine to quit and runs one more frame so its quit
 /// calls finish; the window also closes when the app itself quits. Escape is the app's back key,
 /// never a way out. Hold Ctrl for the pinch/turn modifier.
 /// </summary>
@@ -76,7 +76,7 @@ public static class DesktopHost
 
             int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
             Vector2 pixelsPerUnit = PixelsPerUnit(framebufferWidth, framebufferHeight);
-            var area = DeviceScreenArea.Fit(framebufferWidth, framebufferHeight);
+            var area = DeviceScreenArea.For(engine.ScreenTakesWindowShape, framebufferWidth, framebufferHeight);
             engine.Input = input.Read(area, pixelsPerUnit);
             engine.ScreenWidth = area.Width;
             engine.ScreenHeight = area.Height;
