@@ -77,10 +77,19 @@ public sealed class EngineContext : IDisposable
     public IReadOnlyList<Touch> Touches => _touchTracker.Touches;
     /// <summary>Pointer events for this engine's interface, sent at step 5 of every frame.</summary>
     public EventSystem Events { get; }
-    /// <summary>The device screen in pixels: the phone-shaped area the host draws (a 9:16 portrait area in the window).</summary>
+    /// <summary>
+    /// The device screen in pixels: the phone-shaped area the host draws (a 9:16 portrait area in
+    /// the window), or the whole window while <see cref="ScreenTakesWindowShape"/>.
+    /// </summary>
     public int ScreenWidth { get; set; } = 540;
     /// <summary>The device screen's height in pixels; see <see cref="ScreenWidth"/>.</summary>
     public int ScreenHeight { get; set; } = 960;
+    /// <summary>
+    /// A loaded scene asks for a device screen of the window's shape (it has an enabled
+    /// <see cref="WindowShapedScreen"/>); the host reads it before each step.
+    /// </summary>
+    public bool ScreenTakesWindowShape => WindowShapedScreens > 0;
+    internal int WindowShapedScreens { get; set; }
     /// <summary>This engine's log.</summary>
     public LogSink Log { get; }
     /// <summary>The stored settings, kept in the data folder.</summary>

@@ -24,6 +24,16 @@ public class DeviceScreenAreaTests
         Assert.Equal(new Vector2(deviceX, deviceY), area.ToDeviceScreen(new Vector2(x, y)));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void A_scene_that_asks_for_the_windows_shape_gets_the_whole_window(int windowWidth, int windowHeight)
+    {
+        Assert.Equal(new DeviceScreenArea(0, 0, windowWidth, windowHeight), DeviceScreenArea.For(true, windowWidth, windowHeight));
+        Assert.Equal(DeviceScreenArea.Fit(windowWidth, windowHeight), DeviceScreenArea.For(false, windowWidth, windowHeight));
+        Assert.Equal(new Vector2(100, windowHeight - 50), DeviceScreenArea.For(true, windowWidth, windowHeight).ToDeviceScreen(new Vector2(100, 50)));
+    }
+
     [Fact]
     public void The_viewport_is_placed_from_the_windows_bottom()
         => Assert.Equal(120, DeviceScreenArea.Fit(540, 1200).BottomFromWindowBottom(1200));

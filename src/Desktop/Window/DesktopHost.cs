@@ -8,9 +8,10 @@ namespace Lumetto.Desktop;
 /// <summary>
 /// Runs an engine in a native window: one engine frame per displayed frame (vsync, at the
 /// display's refresh rate), the device screen as the largest 9:16 area that fits, centred on a
-/// dark backdrop. Closing the window asks the engine to quit and runs one more frame so its quit
+/// dark backdrop (or the whole window for a scene that asks for the window's shape). Closing the window asks the engine to quit and runs one more frame so its quit
 /// calls finish; the window also closes when the app itself quits. Escape is the app's back key,
-/// never a way out. Hold Ctrl for the pinch/turn modifier.
+/// never a way out. Hold Ctrl for the pinch/turn modifier. The window opens as the last run left it
+/// (<see cref="WindowMemory"/>).
 /// </summary>
 public static class DesktopHost
 {
@@ -42,7 +43,9 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        using (display) Raylib.InitWindow(options.Width, options.Height, Title);
+        var memory = new WindowMemory(engine.Settings, options);
+        var (width, height) = memory.StartSize;
+        using (display) Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("Lumetto could not open its window (no usable OpenGL 3.3 context on this display).");
@@ -51,12 +54,15 @@ public static class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(WindowGeometry.MinimumWidth, WindowGeometry.MinimumHeight);
+            memory.PlaceWindow();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
             using var renderer = new RaylibRenderer(engine.Textures);
             using var input = new RaylibInput();
-            return Loop(engine, options, renderer, input, errors);
+            int exitCode = Loop(engine, options, renderer, input, memory, errors);
+            memory.Keep();
+            return exitCode;
         }
         finally
         {
@@ -64,7 +70,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer, RaylibInput input, TextWriter errors)
+    static int Loop(EngineContext engine, DesktopOptions options, RaylibRenderer renderer, RaylibInput input, WindowMemory memory, TextWriter errors)
     {
         int frame = 0;
         string? screenshotError = null;
@@ -73,10 +79,11 @@ public static class DesktopHost
         {
             // With --frames N the quit request comes before frame N, so its quit calls run in frame N.
             if (Raylib.WindowShouldClose() || frame + 1 >= options.Frames) engine.RequestQuit();
+            memory.Note();
 
             int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
             Vector2 pixelsPerUnit = PixelsPerUnit(framebufferWidth, framebufferHeight);
-            var area = DeviceScreenArea.Fit(framebufferWidth, framebufferHeight);
+            var area = DeviceScreenArea.For(engine.ScreenTakesWindowShape, framebufferWidth, framebufferHeight);
             engine.Input = input.Read(area, pixelsPerUnit);
             engine.ScreenWidth = area.Width;
             engine.ScreenHeight = area.Height;

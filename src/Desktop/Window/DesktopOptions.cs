@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>--size was given: it wins over the size and maximised state the window remembers.</summary>
+    public bool SizeChosen { get; init; }
+
     /// <summary>Run this many frames, then quit as if the window were closed; null runs until closed.</summary>
     public int? Frames { get; init; }
 
@@ -74,7 +77,7 @@ public sealed record DesktopOptions
             case "--size":
                 if (!TryParseSize(value, out int width, out int height))
                     return $"--size expects WIDTHxHEIGHT between {MinimumSide} and {MaximumSide} (e.g. 540x960), not '{value}'.";
-                options = options with { Width = width, Height = height };
+                options = options with { Width = width, Height = height, SizeChosen = true };
                 return null;
             case "--frames":
                 if (!TryParseCount(value, out int frames)) return $"--frames expects a whole number of at least 1, not '{value}'.";

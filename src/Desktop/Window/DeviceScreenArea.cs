@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Lumetto.Desktop;
 
 /// <summary>
-/// The phone-shaped part of the window: the largest 9:16 portrait rectangle that fits, centred.
+/// The device screen's part of the window: the largest 9:16 portrait rectangle that fits, centred,
+/// or the whole window for a scene that asks for the window's shape.
 /// In framebuffer pixels with the origin at the window's top-left, as the window system counts.
 /// </summary>
 public readonly record struct DeviceScreenArea(int Left, int Top, int Width, int Height)
@@ -27,6 +28,13 @@ public readonly record struct DeviceScreenArea(int Left, int Top, int Width, int
         height = Math.Max(1, height);
         return new DeviceScreenArea((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
+
+    /// <summary>The whole window, for a scene that lays itself out for the window's shape.</summary>
+    public static DeviceScreenArea Whole(int windowWidth, int windowHeight) => new(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
+
+    /// <summary>The area the engine asks for: the whole window or the portrait part of it.</summary>
+    public static DeviceScreenArea For(bool windowShaped, int windowWidth, int windowHeight)
+        => windowShaped ? Whole(windowWidth, windowHeight) : Fit(windowWidth, windowHeight);
 
     /// <summary>The area's bottom edge counted up from the window's bottom, as GL places viewports.</summary>
     public int BottomFromWindowBottom(int windowHeight) => windowHeight - (Top + Height);

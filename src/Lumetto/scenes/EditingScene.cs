@@ -62,12 +62,12 @@ static class EditingScene
 
         ui.EditingPage = Fill("EditingPage", root);
         var page = ui.EditingPage.Transform;
-        IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink);
+        var back = IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink);
         var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(760, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
         ui.headingText = heading;
         editor.categoryNameTexts = [Localize(heading)];
         ui.categorySelectionBtnParent = CategoryChips(page, categoryNumbers, controller, editor);
-        GalleryPages.OpenButton(page, ui);
+        var albums = GalleryPages.OpenButton(page, ui);
 
         saving.frameSizeRect = Composition(compositionCanvas, editor);
         saving.renderCam = SaveCamera(saving.frameSizeRect);
@@ -75,15 +75,15 @@ static class EditingScene
         editor.framesParent = HorizontalList("FrameSelector", page, Bottom, new Vector2(0, 420), new Vector2(1080, 170), 20);
         editor.frameTemplate = SelectorButtonTemplate();
         editor.framesParent.Object.AddComponent<CurrentFrameMark>().editor = editor;
-        PinchBadge(page);
+        var badge = PinchBadge(page);
 
-        RoundedButton("Pick", page, Bottom, new Vector2(-340, 250), new Vector2(320, 130), "PICK_PHOTOS", "Photos", () => editor.onClick_PickGalleryImage(true),
+        var pick = RoundedButton("Pick", page, Bottom, new Vector2(-340, 250), new Vector2(320, 130), "PICK_PHOTOS", "Photos", () => editor.onClick_PickGalleryImage(true),
             ButtonStyle.Plain with { Icon = UiSprites.PhotoIcon, FontSize = Theme.SmallSize });
-        RoundedButton("Categories", page, Bottom, new Vector2(0, 250), new Vector2(320, 130), "CATEGORIES", "Frames", editor.onClick_SelectCategory,
+        var categories = RoundedButton("Categories", page, Bottom, new Vector2(0, 250), new Vector2(320, 130), "CATEGORIES", "Frames", editor.onClick_SelectCategory,
             ButtonStyle.Plain with { Icon = UiSprites.FrameIcon, FontSize = Theme.SmallSize });
-        RoundedButton("Save", page, Bottom, new Vector2(340, 250), new Vector2(320, 130), "SAVE", "Save", editor.onClick_SaveImage,
+        var save = RoundedButton("Save", page, Bottom, new Vector2(340, 250), new Vector2(320, 130), "SAVE", "Save", editor.onClick_SaveImage,
             ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, FontSize = Theme.SmallSize });
-        Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
+        var hint = Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
             "Hold a photo for a second, then drag it. Ctrl + drag: zoom and turn; the wheel: zoom.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
         ui.SavingPage = SavingPage.Build(overlay, saving, () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
@@ -104,6 +104,48 @@ static class EditingScene
             ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); editor.OpenSettings(); }
         ),
             ("NOT_NOW", "Not now", p => p.SetActive(false)));
+
+        var layout = editorObject.AddComponent<EditorLayout>();
+        layout.camera = camera;
+        layout.pageScalers = [root.Object.GetComponent<CanvasScaler>()!, compositionCanvas.Object.GetComponent<CanvasScaler>()!];
+        layout.overlayScaler = overlay.Object.GetComponent<CanvasScaler>();
+        WideArrangement(layout, new EditorParts(saving.frameSizeRect, back.Object, heading.Object, albums.Object, ui.categorySelectionBtnParent.Parent!.Object,
+            editor.framesParent.Parent!.Object, badge, pick.Object, categories.Object, save.Object, hint.Object));
+        editorObject.AddComponent<WindowShapedScreen>();
+    }
+
+    /// <summary>The editing page's parts that move between the portrait and the wide arrangement.</summary>
+    record EditorParts(RectTransform Frame, SceneObject Back, SceneObject Heading, SceneObject Albums, SceneObject Categories, SceneObject Frames,
+        SceneObject PinchBadge, SceneObject Pick, SceneObject ChooseCategory, SceneObject Save, SceneObject Hint);
+
+    /// <summary>The column beside the frame on a wide screen, its centre this far in from the right edge.</summary>
+    const float ColumnCentre = -450;
+    const float ColumnWidth = 840;
+
+    /// <summary>
+    /// The editor on a screen wider than tall (its portrait arrangement is the one built above): the
+    /// frame large on the left, and down a column on the right the way back, the heading and the
+    /// albums, the categories, the frames, then the photo, category and save buttons with the hint.
+    /// </summary>
+    static void WideArrangement(EditorLayout layout, EditorParts parts)
+    {
+        var top = new Vector2(1, 1);
+        var bottom = new Vector2(1, 0);
+        void Place(SceneObject part, Vector2 anchor, float x, float y, Vector2 size)
+            => layout.Place(part.RectTransform!, new Placement(anchor, new Vector2(ColumnCentre + x, y), size));
+
+        // Centred in the room the column leaves.
+        layout.Place(parts.Frame, new Placement(Center, new Vector2((ColumnCentre - ColumnWidth / 2) / 2, 0), FrameSize));
+        Place(parts.Back, top, -ColumnWidth / 2 + 55, -105, new Vector2(130, 130));
+        Place(parts.Heading, top, 0, -105, new Vector2(ColumnWidth - 300, 140));
+        Place(parts.Albums, top, ColumnWidth / 2 - 55, -105, new Vector2(130, 130));
+        Place(parts.Categories, top, 0, -245, new Vector2(ColumnWidth, 110));
+        Place(parts.Frames, top, 0, -420, new Vector2(ColumnWidth, 170));
+        Place(parts.PinchBadge, top, 0, -565, new Vector2(760, 84));
+        Place(parts.Pick, bottom, -170, 390, new Vector2(320, 130));
+        Place(parts.ChooseCategory, bottom, 170, 390, new Vector2(320, 130));
+        Place(parts.Save, bottom, 0, 230, new Vector2(320, 130));
+        Place(parts.Hint, bottom, 0, 80, new Vector2(ColumnWidth, 120));
     }
 
     static TextLocalization Localize(TextElement text)
@@ -211,13 +253,14 @@ static class EditingScene
     }
 
     /// <summary>The note shown while Ctrl is held, in the free band between the category chips and the frame.</summary>
-    static void PinchBadge(Transform page)
+    static SceneObject PinchBadge(Transform page)
     {
         var badge = AnchoredRect("PinchBadge", page, Top, new Vector2(0, -409), new Vector2(760, 84));
         Paint(badge, Theme.ToastBackground, UiSprites.Rounded);
         Label(Fill("Text", badge.Transform, 10), "PINCH_BADGE", "Ctrl held: drag to zoom and turn", Theme.SmallSize * 0.9f, Color.White);
         badge.SetActive(false);
         page.Object.AddComponent<PinchModifierBadge>().badge = badge;
+        return badge;
     }
 
     /// <summary>The categories as a scrolling row of chips; the current one is underlined.</summary>

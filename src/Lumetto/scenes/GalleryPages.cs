@@ -26,7 +26,7 @@ static class GalleryPages
     }
 
     /// <summary>The editing page's way to the albums: a round button in the top right corner that shows the album page with a fresh listing.</summary>
-    public static void OpenButton(Transform page, PhotoUIManager ui)
+    public static Button OpenButton(Transform page, PhotoUIManager ui)
         => IconButton("Albums", page, new Vector2(1, 1), new Vector2(-110, -130), UiSprites.PhotoIcon, () =>
         {
             ui.AlbumPage?.SetActive(true);

@@ -167,19 +167,28 @@ public static class UiSprites
 
     static Sprite Draw(string name, int size, Action<SKCanvas, SKPaint> paint, float border = 0) => Draw(name, size, size, paint, border);
 
+    /// <summary>
+    /// Texels per unit of the shapes as drawn below: the largest interface buttons are about 130
+    /// units, drawn up to about 2 pixels a unit (a full-height window on a monitor of scale 2), so
+    /// the artwork stays sharp there instead of being blown up.
+    /// </summary>
+    const int Detail = 2;
+
     static Sprite Draw(string name, int width, int height, Action<SKCanvas, SKPaint> paint, float border)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(width * Detail, height * Detail, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White })
         {
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(Detail);
             paint(canvas, p);
         }
-        var texture = new Texture2D(width, height) { Name = name };
+        var texture = new Texture2D(info.Width, info.Height) { Name = name };
         texture.LoadRawRgba(bitmap.GetPixelSpan());
         texture.Apply();
-        return Sprite.Create(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), 100, new Vector4(border, border, border, border));
+        var edge = border * Detail;
+        return Sprite.Create(texture, new RectF(0, 0, info.Width, info.Height), new Vector2(0.5f, 0.5f), 100 * Detail, new Vector4(edge, edge, edge, edge));
     }
 }

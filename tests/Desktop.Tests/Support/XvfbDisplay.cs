@@ -20,6 +20,14 @@ public sealed partial class XvfbDisplay : IDisposable
     readonly Process? _server;
 
     public XvfbDisplay()
+        : this("1280x1024x24")
+    {
+    }
+
+    /// <summary>A display of its own with a screen of this size, for windows the shared one can't hold.</summary>
+    public static XvfbDisplay Sized(int width, int height) => new($"{width}x{height}x24");
+
+    XvfbDisplay(string screen)
     {
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
@@ -27,7 +35,7 @@ public sealed partial class XvfbDisplay : IDisposable
             Unavailable = "Xvfb is not installed (Debian: apt-get install xvfb xauth); the window tests have nothing to draw on.";
             return;
         }
-        (_server, Display, Unavailable) = Start(xvfb);
+        (_server, Display, Unavailable) = Start(xvfb, screen);
     }
 
     /// <summary>The DISPLAY value for child processes, when the server runs.</summary>
@@ -38,7 +46,7 @@ public sealed partial class XvfbDisplay : IDisposable
     /// <summary>Environment for a child that should draw on this display and nowhere else.</summary>
     public Dictionary<string, string?> ChildEnvironment() => new() { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
 
-    static (Process? Server, string? Display, string? Unavailable) Start(string xvfb)
+    static (Process? Server, string? Display, string? Unavailable) Start(string xvfb, string screen)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -50,7 +58,7 @@ public sealed partial class XvfbDisplay : IDisposable
         // -noreset: by default the server resets each time its last client leaves (each xdotool
         // run, between two apps), and a client connecting during a reset is dropped: the app's
         // window library then can't open the display.
-        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(argument);
         Process server = Process.Start(start)!;
         var errors = new System.Text.StringBuilder();

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.UI;
+
+/// <summary>Where a rectangle sits in one of the editor's arrangements: its anchor point in the parent, its position from there and its size.</summary>
+public readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vector2 Size)
+{
+    public static Placement Of(RectTransform rect) => new(rect.AnchorMin, rect.AnchoredPosition, rect.SizeDelta);
+
+    public void ApplyTo(RectTransform rect)
+    {
+        if (rect.AnchorMin != Anchor || rect.AnchorMax != Anchor) rect.SetAnchors(Anchor, Anchor);
+        if (rect.AnchoredPosition != Position) rect.AnchoredPosition = Position;
+        if (rect.SizeDelta != Size) rect.SizeDelta = Size;
+    }
+}
+
+/// <summary>
+/// Arranges the editing scene for the screen's shape, whenever that changes: on a portrait screen the
+/// phone column it was built as; on a screen wider than tall the frame large on one side and the
+/// page's controls in a column beside it. The editing page and the composition share one scale, and
+/// the camera keeps one world unit to ten interface units in both, so a photo swaps at the same
+/// distance. The overlay's pages and popups keep their portrait design, centred, at the screen's
+/// full height.
+/// </summary>
+public class EditorLayout : Component
+{
+    public static readonly Vector2 PortraitReference = new(1080, 1920);
+    /// <summary>The least room of the wide arrangement, in interface units: the frame with a margin, and the column.</summary>
+    public static readonly Vector2 WideReference = new(1660, 1080);
+    /// <summary>The camera's half-height per interface unit of the canvas's height.</summary>
+    const float WorldPerUnit = 0.1f;
+
+    public Camera? camera;
+    /// <summary>The editing page's and the composition's scalers: they share one scale.</summary>
+    public CanvasScaler[] pageScalers = [];
+    public CanvasScaler? overlayScaler;
+
+    readonly List<(RectTransform Rect, Placement Portrait, Placement Wide)> _places = [];
+    (int Width, int Height) _arrangedFor;
+
+    /// <summary>The wide arrangement is on show.</summary>
+    public bool IsWide { get; private set; }
+
+    /// <summary>Screens wider than tall get the wide arrangement.</summary>
+    public static bool IsWideScreen(int width, int height) => width > height;
+
+    /// <summary>Gives <paramref name="rect"/> a wide placement; its placement as built is the portrait one.</summary>
+    public void Place(RectTransform rect, Placement wide) => _places.Add((rect, Placement.Of(rect), wide));
+
+    protected override void OnStart() => Arrange();
+
+    protected override void OnUpdate() => Arrange();
+
+    void Arrange()
+    {
+        var screen = (Screen.Width, Screen.Height);
+        if (screen == _arrangedFor) return;
+        _arrangedFor = screen;
+        IsWide = IsWideScreen(screen.Width, screen.Height);
+        foreach (var scaler in pageScalers)
+        {
+            scaler.ReferenceResolution = IsWide ? WideReference : PortraitReference;
+            // Wide: at least the reference's room along both sides, the rest spare on the longer one.
+            scaler.MatchWidthOrHeight = !IsWide ? 0.5f : (float)screen.Width / screen.Height >= WideReference.X / WideReference.Y ? 1 : 0;
+        }
+        if (overlayScaler != null)
+        {
+            overlayScaler.ReferenceResolution = PortraitReference;
+            overlayScaler.MatchWidthOrHeight = IsWide ? 1 : 0.5f;
+        }
+        if (camera != null && pageScalers.Length > 0)
+            camera.OrthographicSize = WorldPerUnit / 2 * screen.Height / pageScalers[0].ScaleFactorFor(screen.Width, screen.Height);
+        foreach (var (rect, portrait, wide) in _places) (IsWide ? wide : portrait).ApplyTo(rect);
+    }
+}
