@@ -66,8 +66,15 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
     void FirstPagesWithShortClicks(WindowSession app)
     {
         app.ShortClick(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Check(app.WaitFor("home after accepting the terms", ShowsHome), "a short click (press and release within a frame) accepts the terms");
-        if (!ShowsHome(app.Grab())) app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
+        Check(app.WaitFor("the guide after accepting the terms", ShowsGuide), "a short click (press and release within a frame) accepts the terms");
+        if (!ShowsGuide(app.Grab())) app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
+        app.Shot("guide-page-1");
+        app.ShortClick(At.GuideNext.X, At.GuideNext.Y);
+        app.Settle();
+        app.Shot("guide-page-2");
+        app.ShortClick(At.GuideClose.X, At.GuideClose.Y);
+        Check(app.WaitFor("home after closing the guide", ShowsHome), "a short click on the guide's ✕ closes it");
+        if (!ShowsHome(app.Grab())) app.Click(At.GuideClose.X, At.GuideClose.Y);
 
         app.ShortClick(At.Settings.X, At.Settings.Y);
         Check(app.WaitFor("the settings page", ShowsSettings), "a short click opens Settings");

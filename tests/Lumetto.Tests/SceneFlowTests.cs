@@ -74,6 +74,34 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_first_start_guide_follows_the_terms_once_and_never_comes_again()
+    {
+        using var app = new AppHost();
+        app.Host.Start();
+        app.Step(2);
+        var first = SceneObject.FindFirst<FirstStartGuide>()!;
+        var (terms, guide) = (first.termsDialog!, first.guide!);
+        app.Step(30);
+        Assert.True(terms.ActiveSelf);
+        Assert.False(guide.ActiveSelf); // not over the terms
+
+        PopupMotion.Hide(terms);
+        Assert.True(app.StepUntil(() => guide.ActiveSelf));
+        Assert.False(terms.ActiveSelf);
+        Assert.Equal(1, AppHost.GetInt(PlayerPrefKeys.GUIDE_SHOWN));
+        app.Step();
+        var pages = guide.GetComponentInChildren<VantuUtils.PageScroller>()!;
+        Assert.Equal(3, pages.NumberOfPages);
+        Assert.Equal(["Page1"], pages.pagesParent!.Children.Where(p => p.Object.ActiveSelf).Select(p => p.Object.Name));
+
+        app.Open("Home");
+        app.Step(30);
+        var again = SceneObject.FindFirst<FirstStartGuide>(includeInactive: true)!;
+        Assert.False(again.guide!.ActiveSelf);
+        Assert.False(again.termsDialog!.ActiveSelf);
+    }
+
+    [Fact]
     public void Opening_a_category_stores_its_number_and_loads_the_editor()
     {
         using var app = new AppHost().Open("CategorySelection");

@@ -45,7 +45,12 @@ public class ScreenTests
         Assert.Equal("Home", app.ActiveScene);
 
         Click(app, "Accept");
-        Assert.False(dialog.ActiveSelf);
+        Assert.True(app.StepUntil(() => !dialog.ActiveSelf), "the dialog shrinks away and goes");
+        var guide = SceneObject.FindFirst<FirstStartGuide>()!.guide!;
+        Assert.True(app.StepUntil(() => guide.ActiveSelf), "the first start's guide follows the terms");
+        app.Step(30); // it grows in
+        Click(app, "Close");
+        Assert.True(app.StepUntil(() => !guide.ActiveSelf));
         Click(app, "ChooseCategory");
         Assert.Equal("CategorySelection", app.ActiveScene);
     }
@@ -79,6 +84,7 @@ public class ScreenTests
     public void The_settings_page_switches_the_language_marks_the_chosen_one_and_its_back_button_goes_home()
     {
         using var app = new AppHost().Open("Settings");
+        app.Step(60); // the page slides in first
         Assert.Equal((Theme.Accent, Theme.InkSoft), (LabelColour("LanguageSP"), LabelColour("LanguageEN")));
         Click(app, "LanguageEN");
         Assert.Equal((Theme.InkSoft, Theme.Accent), (LabelColour("LanguageSP"), LabelColour("LanguageEN")));

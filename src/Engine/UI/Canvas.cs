@@ -45,6 +45,18 @@ public sealed class Canvas : Component
     /// </summary>
     public RectTransform Rect => Object.RectTransform ?? throw new InvalidOperationException($"Canvas {Name} needs a rectangle transform");
 
+    /// <summary>
+    /// Places the canvases and lays out what changed now, as the frame otherwise does only after
+    /// its updates: a component that reads a size set by layout (a scroll view's content fitting
+    /// its items) in its first frame calls this first.
+    /// </summary>
+    public static void ForceUpdateCanvases()
+    {
+        var engine = EngineContext.Current;
+        engine.Composer.PlaceCanvases();
+        engine.Layout.Run();
+    }
+
     /// <summary>Joins the canvases the composer draws.</summary>
     protected internal override void OnEnable() => Object.Context.Composer.Enlist(this);
     /// <summary>Leaves the canvases the composer draws.</summary>

@@ -43,6 +43,7 @@ public static class AppServices
         engine.FilesDropped += picker.OfferDroppedFiles;
 
         var links = new LinkService(machine.LinkOpener, toasts, engine);
+        services.Set(links);
         engine.OpenUrl = links.Open;
         engine.OpenShippedFile = links.OpenShippedFile;
 

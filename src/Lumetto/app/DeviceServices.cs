@@ -4,6 +4,7 @@ using Lumetto.Device.Album;
 using Lumetto.Device.Analytics;
 using Lumetto.Device.Bridge;
 using Lumetto.Device.Gallery;
+using Lumetto.Device.Links;
 using Lumetto.Device.Media;
 using Lumetto.Device.Permissions;
 using Lumetto.Device.Sharing;
@@ -29,6 +30,9 @@ public static class DeviceServices
 
     /// <summary>Where a scene offers the app's own photo chooser to the media picker.</summary>
     public static InAppChooserSlot InAppChooser => Plugged<InAppChooserSlot>();
+
+    /// <summary>Opens web and mail links, and the app's own shipped files.</summary>
+    public static LinkService Links => Plugged<LinkService>();
 
     /// <summary>Short notices on screen.</summary>
     public static IToastService Toasts => Plugged<IToastService>();

@@ -18,4 +18,6 @@ public static class PlayerPrefKeys
     public static readonly string SCROLL_AMOUNT = "6";
     public static readonly string FIRST_START = "7";
     public static readonly string CATEGORY_NUMBER = "8";
+    /// <summary>1 once the first-start guide has been shown.</summary>
+    public static readonly string GUIDE_SHOWN = "9";
 }

@@ -6,6 +6,6 @@ public class ClosesOnEscape : Component
 {
     protected override void OnUpdate()
     {
-        if (InputState.TakeKeyDown(Key.Escape)) Object.SetActive(false);
+        if (InputState.TakeKeyDown(Key.Escape)) PopupMotion.Hide(Object);
     }
 }

@@ -49,11 +49,11 @@ public class PhotoUIManager : Component
         switch (type)
         {
             case PopupType.SettingBackground:
-                SettingBackgroundPopup?.SetActive(true);
-                MiscUtils.DoWithDelay(this, () => SettingBackgroundPopup?.SetActive(false), SettingBackgroundSeconds);
+                PopupMotion.Show(SettingBackgroundPopup);
+                MiscUtils.DoWithDelay(this, () => PopupMotion.Hide(SettingBackgroundPopup), SettingBackgroundSeconds);
                 break;
             default:
-                PopupOf(type)?.SetActive(true);
+                PopupMotion.Show(PopupOf(type));
                 break;
         }
     }

@@ -5,7 +5,8 @@ public static class AppScenes
 {
     /// <summary>
     /// Build indexes 0 start, 1 category selection, 2 home, then the editor, the settings and one category page
-    /// for every number the editor can remember (category number + 1, and the default 1).
+    /// for every number the editor can remember (category number + 1, and the default 1), and last the
+    /// page that shows the interface widgets.
     /// </summary>
     public static SceneList Create(IReadOnlyCollection<int> categoryNumbers)
     {
@@ -18,6 +19,7 @@ public static class AppScenes
         var pageNumbers = categoryNumbers.Select(n => n + 1).Append(1).Distinct().Order();
         foreach (var n in pageNumbers)
             list.Add(SceneController.CategorySceneName(n), CategoryPageScene.Builder(n));
+        list.Add(WidgetsScene.Name, WidgetsScene.Build);
         return list;
     }
 }

@@ -97,13 +97,13 @@ static class EditingScene
         ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
         ui.PhotoSavedPopup = Popup(overlay, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
         ui.GrantPermissionPopup = QuestionPopup(overlay, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
-            ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }
+            ("ALLOW", "Allow", p => { PopupMotion.Hide(p); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }
         ),
-            ("NOT_NOW", "Not now", p => p.SetActive(false)));
+            ("NOT_NOW", "Not now", PopupMotion.Hide));
         ui.SettingPermissionPopup = QuestionPopup(overlay, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
-            ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); editor.OpenSettings(); }
+            ("OPEN_SETTINGS", "Settings", p => { PopupMotion.Hide(p); editor.OpenSettings(); }
         ),
-            ("NOT_NOW", "Not now", p => p.SetActive(false)));
+            ("NOT_NOW", "Not now", PopupMotion.Hide));
 
         var layout = editorObject.AddComponent<EditorLayout>();
         layout.camera = camera;
@@ -267,10 +267,16 @@ static class EditingScene
     static Transform CategoryChips(Transform page, IReadOnlyCollection<int> numbers, SceneController controller, PhotoEditor editor)
     {
         var row = HorizontalList("CategoryChips", page, Top, new Vector2(0, -300), new Vector2(1080, 110), 16);
+        // The row comes back where it was when a chip opens another category.
+        var place = row.Parent!.Object.AddComponent<VantuUtils.scroll>();
         foreach (var n in numbers)
         {
             var name = Resource.Load<CategoryData>(CategoryData.ResourcePath(n))?.categoryName ?? "";
-            var chip = RoundedButton("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () => controller.LoadEditingScene(n), ButtonStyle.Plain);
+            var chip = RoundedButton("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () =>
+            {
+                place.onClick_SaveScrollAmount();
+                controller.LoadEditingScene(n);
+            }, ButtonStyle.Plain);
             chip.Object.AddComponent<LayoutElement>().PreferredWidth = 250;
             Text("Name", chip.Transform, Center, Vector2.Zero, new Vector2(240, 80), name, name, Theme.SmallSize * 0.9f, Theme.Ink);
         }
@@ -279,26 +285,22 @@ static class EditingScene
 
     static SceneObject Popup(Transform canvas, string name, string key, string sceneText, bool withButton = true)
     {
-        var popup = Fill(name, canvas);
-        Paint(popup, Theme.Scrim, catchesPointer: true);
-        var card = Card("Card", popup.Transform, Center, Vector2.Zero, new Vector2(860, withButton ? 560 : 400));
+        var (popup, sheet) = UiKit.Popup(name, canvas);
+        var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(860, withButton ? 560 : 400));
         Text("Message", card.Transform, Center, new Vector2(0, withButton ? 90 : 0), new Vector2(740, 260), key, sceneText, Theme.BodySize, Theme.Ink);
         if (withButton)
-            RoundedButton("Ok", card.Transform, Bottom, new Vector2(0, 120), new Vector2(420, 130), "OK", "OK", () => popup.SetActive(false), ButtonStyle.Primary);
-        popup.SetActive(false);
+            RoundedButton("Ok", card.Transform, Bottom, new Vector2(0, 120), new Vector2(420, 130), "OK", "OK", () => PopupMotion.Hide(popup), ButtonStyle.Primary);
         return popup;
     }
 
     static SceneObject QuestionPopup(Transform canvas, string name, string key, string sceneText,
         (string Key, string Text, Action<SceneObject> Do) yes, (string Key, string Text, Action<SceneObject> Do) no)
     {
-        var popup = Fill(name, canvas);
-        Paint(popup, Theme.Scrim, catchesPointer: true);
-        var card = Card("Card", popup.Transform, Center, Vector2.Zero, new Vector2(900, 600));
+        var (popup, sheet) = UiKit.Popup(name, canvas);
+        var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(900, 600));
         Text("Message", card.Transform, Center, new Vector2(0, 100), new Vector2(780, 300), key, sceneText, Theme.BodySize, Theme.Ink);
         RoundedButton("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), ButtonStyle.Soft);
         RoundedButton("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), ButtonStyle.Primary);
-        popup.SetActive(false);
         return popup;
     }
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
+using VantuUtils;
 using static UiKit;
 
 /// <summary>Build index 2: the home page with its terms dialog.</summary>
 static class HomeScene
 {
     public const string Name = "Home";
+    /// <summary>Configuration key of the web address of the terms of use.</summary>
+    public const string TermsLinkSetting = "termsLink";
 
     public static void Build()
     {
@@ -34,28 +37,25 @@ static class HomeScene
             () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon });
 
         home.acceptTermsDialog = TermsDialog(canvas);
+        var guide = page.AddComponent<FirstStartGuide>();
+        guide.termsDialog = home.acceptTermsDialog;
+        guide.guide = StartGuide.Build(canvas);
     }
 
     static SceneObject TermsDialog(Transform canvas)
     {
-        var dialog = Fill("TermsDialog", canvas);
-        Paint(dialog, Theme.Scrim, catchesPointer: true);
-        var card = Card("Card", dialog.Transform, Center, Vector2.Zero, new Vector2(900, 1000));
+        var (dialog, sheet) = Popup("TermsDialog", canvas);
+        var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(900, 1000));
         Icon("Badge", card.Transform, Top, new Vector2(0, -120), 120, UiSprites.FrameIcon, Theme.Gold);
         Text("Title", card.Transform, Top, new Vector2(0, -250), new Vector2(780, 100), "TERMS_TITLE", "Terms of use", Theme.HeadingSize, Theme.Ink, style: Lumetto.Engine.UI.FontStyle.Bold);
         Text("Body", card.Transform, Center, new Vector2(0, 20), new Vector2(760, 360), "TERMS_BODY", "", Theme.BodySize, Theme.InkSoft);
+        var link = card.AddComponent<Link>();
+        link.links = DeviceServices.Links;
+        var terms = Application.Config.Get(TermsLinkSetting);
         RoundedButton("ReadTerms", card.Transform, Bottom, new Vector2(0, 300), new Vector2(600, 100), "TERMS_LINK", "Read the terms",
-            OpenTerms, ButtonStyle.Link);
+            () => link.onClick_OpenLink(terms), ButtonStyle.Link);
         RoundedButton("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
-            () => dialog.SetActive(false), ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, TextType = TextLocalization.TextType.Uppercase });
-        dialog.SetActive(false);
+            () => PopupMotion.Hide(dialog), ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, TextType = TextLocalization.TextType.Uppercase });
         return dialog;
-    }
-
-    /// <summary>The terms text shipped with the app, opened with the desktop's default viewer (a web address when the assets are served).</summary>
-    static void OpenTerms()
-    {
-        if (Application.StreamingAssetsFolder.Contains("://")) Application.OpenUrl(Application.StreamingAssetsFolder + "/Terms.txt");
-        else Application.OpenShippedFile("Terms.txt");
     }
 }

@@ -15,25 +15,24 @@ static class NotSavedQuestion
 
     public static SceneObject Build(Transform canvas, PhotoEditor editor)
     {
-        var popup = Fill("ImageNotSavedPopup", canvas);
-        Paint(popup, Theme.Scrim, catchesPointer: true);
+        var (popup, sheet) = Popup("ImageNotSavedPopup", canvas);
         // Beside the card, not under it: a click on the card would otherwise reach this through its parents.
         var beside = Fill("Beside", popup.Transform);
+        beside.Transform.SetAsFirstSibling();
         Paint(beside, Color.Clear, catchesPointer: true);
-        beside.AddComponent<Button>().OnClick.AddListener(() => popup.SetActive(false));
+        beside.AddComponent<Button>().OnClick.AddListener(() => PopupMotion.Hide(popup));
         popup.AddComponent<ClosesOnEscape>();
 
-        var card = Card("Card", popup.Transform, Bottom, new Vector2(0, 300), CardSize);
-        IconButton("Close", card.Transform, TopRight, new Vector2(-80, -80), UiSprites.CloseIcon, () => popup.SetActive(false), Theme.Surface, Theme.InkSoft);
+        var card = Card("Card", sheet, Bottom, new Vector2(0, 300), CardSize);
+        IconButton("Close", card.Transform, TopRight, new Vector2(-80, -80), UiSprites.CloseIcon, () => PopupMotion.Hide(popup), Theme.Surface, Theme.InkSoft);
         Text("Message", card.Transform, Top, new Vector2(0, -150), new Vector2(760, 220), "POPUP_NOT_SAVED",
             "Your picture isn't saved yet. Save it before you leave?", Theme.BodySize, Theme.Ink);
         RoundedButton("No", card.Transform, Bottom, new Vector2(-215, 110), new Vector2(400, 130), "DONT_SAVE", "Don't save", editor.onClick_QuitEditing_No, ButtonStyle.Soft);
         RoundedButton("Yes", card.Transform, Bottom, new Vector2(215, 110), new Vector2(400, 130), "SAVE", "Save", () =>
         {
-            popup.SetActive(false);
+            PopupMotion.Hide(popup);
             editor.onClick_SaveImage();
         }, ButtonStyle.Primary);
-        popup.SetActive(false);
         return popup;
     }
 }

@@ -2,9 +2,10 @@ using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
+using VantuUtils;
 using static UiKit;
 
-/// <summary>The settings page: for now the interface language.</summary>
+/// <summary>The settings page: for now the interface language, on a sheet that slides in from the right.</summary>
 static class SettingsScene
 {
     public const string Name = "Settings";
@@ -16,7 +17,13 @@ static class SettingsScene
         Backdrop(canvas);
         Header(canvas, "SETTINGS", "Settings", controller.LoadHomeScene);
 
-        var card = Card("LanguageCard", canvas, Top, new Vector2(0, -470), new Vector2(960, 420));
+        var sheet = Fill("Sheet", canvas);
+        var slide = sheet.AddComponent<Panel>();
+        slide.closePos = new Vector2(1080, 0);
+        slide.transitionDuration = 0.25f;
+        sheet.AddComponent<SlideInOnStart>().panel = slide;
+
+        var card = Card("LanguageCard", sheet.Transform, Top, new Vector2(0, -470), new Vector2(960, 420));
         Icon("Globe", card.Transform, new Vector2(0, 1), new Vector2(100, -90), 80, UiSprites.LanguageIcon, Theme.Accent);
         Text("Language", card.Transform, new Vector2(0, 1), new Vector2(420, -90), new Vector2(560, 90), "LANGUAGE", "Language", Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
 

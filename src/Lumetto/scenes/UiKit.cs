@@ -44,6 +44,31 @@ static class UiKit
         return card;
     }
 
+    /// <summary>
+    /// A popup over the whole canvas, hidden until shown: a scrim that takes the clicks, and a sheet
+    /// (returned) that receives the popup's card and grows in when the popup is shown and shrinks
+    /// away when it is closed (<see cref="PopupMotion"/>).
+    /// </summary>
+    public static (SceneObject Popup, Transform Sheet) Popup(string name, Transform canvas)
+    {
+        var popup = Fill(name, canvas);
+        Paint(popup, Theme.Scrim, catchesPointer: true);
+        var sheet = Fill("Sheet", popup.Transform);
+        var growth = sheet.AddComponent<ScaleOpeningTransition>();
+        growth.transitionDuration = PopupGrowthPerFrame;
+        var shield = Fill("ClosingShield", popup.Transform);
+        Paint(shield, Color.Clear, catchesPointer: true);
+        shield.SetActive(false);
+        var motion = popup.AddComponent<PopupMotion>();
+        motion.sheet = growth;
+        motion.shield = shield;
+        popup.SetActive(false);
+        return (popup, sheet.Transform);
+    }
+
+    /// <summary>Share of its remaining growth a popup's sheet covers each frame: about a quarter of a second at 60 frames a second.</summary>
+    const float PopupGrowthPerFrame = 0.3f;
+
     /// <summary>A text; localized by <paramref name="key"/> when given, <paramref name="sceneText"/> until the language file is read.</summary>
     public static TextElement Label(SceneObject obj, string? key, string sceneText, float size, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal, TextLocalization.TextType type = TextLocalization.TextType.Default)

@@ -6,6 +6,8 @@ internal static class At
     public static readonly (int X, int Y) Back = (55, 65);
     public static readonly (int X, int Y) AcceptTerms = (270, 655);
     public static readonly (int X, int Y) TermsCard = (70, 380);
+    /// <summary>The first-start guide's ✕ and its next-page button, on a card where the terms' was.</summary>
+    public static readonly (int X, int Y) GuideClose = (455, 245), GuideNext = (440, 690);
     public static readonly (int X, int Y) ChooseFrame = (270, 725), ChooseFrameEdge = (455, 700);
     public static readonly (int X, int Y) Settings = (377, 830);
     public static readonly (int X, int Y) Spanish = (162, 285), English = (377, 285);

@@ -13,6 +13,7 @@ internal static class Screens
 
     public static bool ShowsHome(ScreenGrab g) => Is(g, At.ChooseFrameEdge, Accent) && !Is(g, At.TermsCard, White, 8);
     public static bool ShowsTerms(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.AcceptTerms, Accent);
+    public static bool ShowsGuide(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.GuideNext, Accent) && !Is(g, At.AcceptTerms, Accent);
     // a card under the pointer is tinted a little
     public static bool ShowsCategories(ScreenGrab g) => Is(g, At.FirstRowCard, White, 14) && Is(g, At.DuoRowCard, White, 14) && !Is(g, At.SaveEdge, Accent);
     // the question's card, under a scrim that darkens the page's light top

@@ -25,6 +25,29 @@ public class TemplateTests
         public void Click() => Title += "!";
     }
 
+    sealed class NamedEvent : Lumetto.Engine.UI.UiEvent { }
+
+    sealed class Raiser : Component
+    {
+        public NamedEvent Raised = new();
+        public int Heard;
+        public void Hear() => Heard++;
+    }
+
+    [Fact]
+    public void A_copied_event_of_a_named_kind_keeps_its_kind_and_its_listeners_follow_the_copy()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("main", () => { })).Start();
+        var raiser = SceneObject.CreateTemplate("raiser").AddComponent<Raiser>();
+        raiser.Raised.AddListener(raiser.Hear);
+
+        var copy = SceneObject.Instantiate(raiser);
+        Assert.IsType<NamedEvent>(copy.Raised);
+        Assert.NotSame(raiser.Raised, copy.Raised);
+        copy.Raised.Invoke();
+        Assert.Equal((0, 1), (raiser.Heard, copy.Heard));
+    }
+
     [Fact]
     public void A_copy_remaps_references_inside_the_tree_and_keeps_those_outside()
     {

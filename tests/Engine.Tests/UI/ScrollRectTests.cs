@@ -184,4 +184,37 @@ public class ScrollRectTests
         scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(2000 - 400, content.AnchoredPosition.Y, 3);
     }
+
+    /// <summary>Reads and sets the horizontal position in its first frame, before that frame's layout.</summary>
+    sealed class PlaceOnStart : Component
+    {
+        public ScrollRect? Scroll;
+        public bool Force;
+        public float Found = -1;
+
+        protected internal override void OnStart()
+        {
+            if (Force) Canvas.ForceUpdateCanvases();
+            Scroll!.HorizontalNormalizedPosition = 0.5f;
+            Found = Scroll.HorizontalNormalizedPosition;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)] // the content has no width yet: there is nothing to scroll
+    public void Forcing_the_layout_lets_a_first_frame_scroll_content_sized_by_its_layout(bool force, float found)
+    {
+        using var stage = new UiStage();
+        var (scroll, content) = MakeView(stage, contentWidth: 0);
+        scroll.Vertical = false;
+        var row = stage.Add<HorizontalLayoutGroup>(content);
+        row.FitContent = LayoutFit.Width;
+        for (var i = 0; i < 20; i++) stage.Box($"chip{i}", 0, 0, 100, 100, content);
+        var probe = scroll.Object.AddComponent<PlaceOnStart>();
+        probe.Scroll = scroll;
+        probe.Force = force;
+        stage.Frame();
+        Assert.Equal(found, probe.Found, 3);
+    }
 }

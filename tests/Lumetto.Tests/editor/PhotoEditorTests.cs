@@ -516,7 +516,7 @@ public class PhotoEditorTests
         picker.SettingsAvailable = false;
         editor.onClick_PickGalleryImage(true);
         settings.OnClick.Invoke();
-        Assert.False(popup.ActiveSelf);
+        Assert.True(app.StepUntil(() => !popup.ActiveSelf));
         Assert.Equal(Shipped("SP", PhotoEditor.NoSettingsPageKey), Assert.Single(Toasts(app)));
     }
 }

@@ -40,9 +40,10 @@ public class PhotoUIManagerTests
         app.Host.AdvanceSeconds(1.95f);
         Assert.True(ui.SettingBackgroundPopup!.ActiveSelf);
         app.Host.AdvanceSeconds(0.1f);
-        Assert.False(ui.SettingBackgroundPopup.ActiveSelf);
+        Assert.True(ui.SettingBackgroundPopup.GetComponent<PopupMotion>()!.IsClosing, "it shrinks away at three seconds");
+        Assert.True(app.StepUntil(() => !ui.SettingBackgroundPopup.ActiveSelf));
         ui.SettingBackgroundPopup.SetActive(true); // shown again by hand: the second call's delay hides it once more
-        app.Host.AdvanceSeconds(1);
+        app.Host.AdvanceSeconds(1.5f);
         Assert.False(ui.SettingBackgroundPopup.ActiveSelf);
     }
 

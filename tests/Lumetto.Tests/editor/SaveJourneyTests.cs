@@ -19,8 +19,13 @@ public class SaveJourneyTests
         using var app = new AppHost(shippedResources: true, picker: picker);
         app.Open("Start");
         Assert.True(app.StepUntil(() => app.ActiveScene == "Home"));
-        app.Step(2);
+        app.Step(30); // the terms grow in
         Click(app, "Accept"); // the terms, on the first start
+        var guide = SceneObject.FindFirst<FirstStartGuide>()!.guide!;
+        Assert.True(app.StepUntil(() => guide.ActiveSelf), "the first start's guide follows the terms");
+        app.Step(30); // it grows in
+        Click(app, "Close");
+        Assert.True(app.StepUntil(() => !guide.ActiveSelf));
         Click(app, "ChooseCategory");
         Assert.True(app.StepUntil(() => app.ActiveScene == "CategorySelection"));
         app.Step(2);
@@ -75,7 +80,9 @@ public class SaveJourneyTests
         Assert.True(MeanDifferenceWhereOpaque(frame, jpeg) < 3, "the JPEG doesn't show the frame where it is opaque");
         Assert.Contains(("AlbumSave", "SaveShareFrom", "CAT_DUO - Frame01"), app.Analytics.Logged);
 
-        Click(app, "Ok"); // the PhotoSaved popup
+        app.Step(30); // the PhotoSaved popup grows in
+        Click(app, "Ok");
+        Assert.True(app.StepUntil(() => !ui.PhotoSavedPopup!.ActiveSelf), "the popup shrinks away and goes");
         Click(app, "Back"); // the saving page's
         Click(app, "Back"); // the editor's: the picture is kept, so it leaves
         Assert.True(app.StepUntil(() => app.ActiveScene == "CategorySelection"));

@@ -7,11 +7,12 @@ namespace Lumetto.Engine.UI;
 /// A widget's event (a button's click, a field's end of editing): listeners run in the order they
 /// were added; one that throws is logged and the rest still run. A template copy gets its own
 /// listener list, and a listener that is a method of a component inside the copied tree is
-/// re-bound to that component's copy (a lambda keeps whatever it captured).
+/// re-bound to that component's copy (a lambda keeps whatever it captured). A copy keeps the
+/// event's own type, so a named event type can derive from it.
 /// </summary>
-public sealed class UiEvent : ITemplateCopyable
+public class UiEvent : ITemplateCopyable
 {
-    readonly List<Action> _listeners = new();
+    List<Action> _listeners = new();
 
     /// <summary>How many listeners are added.</summary>
     public int ListenerCount => _listeners.Count;
@@ -38,8 +39,8 @@ public sealed class UiEvent : ITemplateCopyable
 
     object ITemplateCopyable.CopyForTemplate(Func<object?, object?> remap)
     {
-        var copy = new UiEvent();
-        foreach (var listener in _listeners) copy._listeners.Add((Action)remap(listener)!);
+        var copy = (UiEvent)MemberwiseClone();
+        copy._listeners = _listeners.Select(listener => (Action)remap(listener)!).ToList();
         return copy;
     }
 }
