@@ -152,12 +152,13 @@ public class EditorLayoutTests
 
         var page = ui.EditingPage!.Transform;
         app.Pointer.Click(ScreenCentre(page.Find("Back")!.Object.RectTransform!));
-        app.Step();
+        app.Step(30); // the question grows in
         Assert.True(ui.ImageNotSavedPopup!.ActiveSelf, "back didn't ask about the unsaved picture");
-        var card = ScreenBounds(ui.ImageNotSavedPopup.Transform.Find("Card")!.Object.RectTransform!);
+        var question = ui.ImageNotSavedPopup.Transform.Find("Sheet")!.Find("Card")!;
+        var card = ScreenBounds(question.Object.RectTransform!);
         Assert.True(card.Left >= 0 && card.Right <= 1280 && card.Bottom >= 0 && card.Top <= 720, "the question's card is off the screen");
-        app.Pointer.Click(ScreenCentre(ui.ImageNotSavedPopup.Transform.Find("Card")!.Find("Close")!.Object.RectTransform!));
-        app.Step();
+        app.Pointer.Click(ScreenCentre(question.Find("Close")!.Object.RectTransform!));
+        app.Step(30); // and shrinks away
         Assert.False(ui.ImageNotSavedPopup.ActiveSelf);
 
         app.Pointer.Click(ScreenCentre(page.Find("Save")!.Object.RectTransform!));
