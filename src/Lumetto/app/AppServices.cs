@@ -40,7 +40,8 @@ public static class AppServices
         var picker = overrides.MediaPicker
             ?? new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight);
         services.Set(picker);
-        engine.FilesDropped += picker.OfferDroppedFiles;
+        // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
+        engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(); };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 
         var links = new LinkService(machine.LinkOpener, toasts, engine);

@@ -1,6 +1,7 @@
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
+using Lumetto.Engine.UI;
 using VantuUtils;
 
 namespace Lumetto.Tests.editor;
@@ -188,5 +189,38 @@ public class OpenedPhotosTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Where the middle of the element is drawn on the device screen, through the editor's camera.</summary>
+    static System.Numerics.Vector2 ScreenCentre(Graphic graphic)
+    {
+        var corners = graphic.Rect.GetWorldCorners();
+        return SceneObject.FindFirst<Camera>()!.WorldToTarget((corners[0] + corners[2]) / 2, Screen.Width, Screen.Height);
+    }
+
+    static void DropAt(AppHost app, System.Numerics.Vector2 at, params string[] photos)
+    {
+        app.Pointer.NextAt(at);
+        app.Host.NextInput.DroppedFiles.AddRange(photos);
+        app.Step(3);
+    }
+
+    [Fact]
+    public void A_photo_dropped_on_the_frame_lands_in_the_opening_under_the_pointer()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var photos = new[] { Photo(app.DataFolder, "a.png", Color.Red), Photo(app.DataFolder, "b.png", Color.Blue), Photo(app.DataFolder, "c.png", Color.Green) };
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 7); // three openings
+        app.Open("CategoryScene");
+        var editor = Editor();
+
+        // From the opening under the pointer on, round to the first.
+        DropAt(app, ScreenCentre(editor.importedImgMovers[1]), photos);
+        Assert.Equal([Color.Green, Color.Red, Color.Blue], editor.importedImgs.Take(3).Select(i => i.Texture!.GetPixel(0, 0)));
+        Assert.True(editor.hasActiveImage);
+
+        // On a full frame the photo under the pointer is replaced, and only that one.
+        DropAt(app, ScreenCentre(editor.importedImgMovers[2]), photos[2]);
+        Assert.Equal([Color.Green, Color.Red, Color.Green], editor.importedImgs.Take(3).Select(i => i.Texture!.GetPixel(0, 0)));
     }
 }
