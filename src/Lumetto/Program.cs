@@ -42,7 +42,9 @@ static class Program
     static int RunWindow(EngineOptions options, SceneList scenes, DesktopOptions desktop, int startScene)
     {
         // One window per data folder: a later start hands its photos to the running one and ends.
-        using var channel = UnixLaunchChannel.For(options.DataFolder, Environment.GetEnvironmentVariable);
+        // A scripted run (a number of frames, a screenshot) does its own job whatever else is open.
+        var scripted = desktop.Frames is not null || desktop.ScreenshotPath is not null;
+        using var channel = scripted ? null : UnixLaunchChannel.For(options.DataFolder, Environment.GetEnvironmentVariable);
         if (channel != null && channel.HandOver(desktop.Photos))
         {
             Console.Error.WriteLine(desktop.Photos.Count == 0
