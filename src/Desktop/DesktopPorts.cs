@@ -26,6 +26,7 @@ public static class DesktopPorts
             Wallpaper = new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopDetection.Detect(environment), hasDisplay),
             ShareTargets = new DesktopShareTargets(runner, bus, new DefaultApplications(runner, environment), environment),
             SocialClients = new DesktopSocialClients(runner, config),
+            RaiseWindow = WindowRaise.Raise,
         };
     }
 }

@@ -28,6 +28,9 @@ public sealed record MachinePorts
     /// <summary>The installed clients of the social apps.</summary>
     public required ISocialClients SocialClients { get; init; }
 
+    /// <summary>Brings the app's window to the front; main thread. Without a window it does nothing.</summary>
+    public Action RaiseWindow { get; init; } = static () => { };
+
     /// <summary>The ports of a machine without a desktop: each answers "not available".</summary>
     public static MachinePorts None
     {

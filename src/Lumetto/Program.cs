@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Lumetto.Desktop;
+using Lumetto.Desktop.Launch;
 using Lumetto.Device;
 using Lumetto.Engine;
 using Lumetto.Engine.Configuration;
@@ -22,24 +23,40 @@ static class Program
 
     static int Main(string[] args)
     {
-        if (!TryTakeHeadless(args, out int? headlessFrames, out List<string> rest, out string? headlessError))
+        // After "--" every argument is a photo, whatever its name.
+        var end = Array.IndexOf(args, "--");
+        var photosAfterEnd = end < 0 ? [] : args[end..];
+        if (!TryTakeHeadless(end < 0 ? args : args[..end], out int? headlessFrames, out List<string> rest, out string? headlessError))
             return Fail(headlessError);
         var scene = TakeValue(rest, "--scene");
-        if (!DesktopOptions.TryParse(rest, out DesktopOptions? desktop, out string error))
+        if (!DesktopOptions.TryParse([.. rest, .. photosAfterEnd], out DesktopOptions? desktop, out string error))
             return Fail(error);
 
         var options = desktop.DataFolder is { } folder ? OwnFolders(folder) : new EngineOptions();
         var scenes = LumettoApp.Scenes(options);
         var start = scene == null ? 0 : scenes.IndexOf(scene);
         if (start < 0) return Fail($"--scene: there is no scene named '{scene}'.");
-        return headlessFrames is { } frames ? RunHeadless(options, scenes, frames, start) : RunWindow(options, scenes, desktop, start);
+        return headlessFrames is { } frames ? RunHeadless(options, scenes, frames, start, desktop.Photos) : RunWindow(options, scenes, desktop, start);
     }
 
     static int RunWindow(EngineOptions options, SceneList scenes, DesktopOptions desktop, int startScene)
     {
+        // One window per data folder: a later start hands its photos to the running one and ends.
+        // A scripted run (a number of frames, a screenshot) does its own job whatever else is open.
+        var scripted = desktop.Frames is not null || desktop.ScreenshotPath is not null;
+        using var channel = scripted ? null : UnixLaunchChannel.For(options.DataFolder, Environment.GetEnvironmentVariable);
+        if (channel != null && channel.HandOver(desktop.Photos))
+        {
+            Console.Error.WriteLine(desktop.Photos.Count == 0
+                ? "Lumetto is already open on this data folder: its window was brought to the front."
+                : $"Lumetto is already open on this data folder: {desktop.Photos.Count} photo(s) handed to its window.");
+            return 0;
+        }
         using var engine = new EngineContext(scenes, options);
         engine.MakeProcessDefault();
-        LumettoApp.Configure(engine, DesktopPorts.Create(engine.Config));
+        LumettoApp.Configure(engine, DesktopPorts.Create(engine.Config), startPhotos: desktop.Photos);
+        var opened = OpenedPhotos.Current;
+        channel?.Listen(photos => engine.Post(() => opened.Arrived(photos)));
         engine.Start(startScene);
         return DesktopHost.Run(engine, desktop, Console.Error);
     }
@@ -61,10 +78,10 @@ static class Program
         return value;
     }
 
-    static int RunHeadless(EngineOptions options, SceneList scenes, int frames, int startScene)
+    static int RunHeadless(EngineOptions options, SceneList scenes, int frames, int startScene, IReadOnlyList<string> photos)
     {
         using var host = new HeadlessHost(scenes, options);
-        LumettoApp.Configure(host.Engine, MachinePorts.None);
+        LumettoApp.Configure(host.Engine, MachinePorts.None, startPhotos: photos);
         host.Start(startScene);
         host.Steps(frames);
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} frames headless; the scene now is {host.Engine.Scenes.Active?.Name}.");

@@ -52,4 +52,25 @@ public class DesktopOptionsTests
         Assert.False(DesktopOptions.TryParse(["--size", "540x960", "--frames"], out _, out string error));
         Assert.Equal("--frames needs a value.", error);
     }
+
+    [Theory]
+    [InlineData(new[] { "a.jpg", "--size", "600x800", "b c.png" }, new[] { "a.jpg", "b c.png" })]
+    [InlineData(new[] { "--data-dir", "data", "--", "-dash.jpg", "--size" }, new[] { "-dash.jpg", "--size" })]
+    [InlineData(new[] { "-", "x.png" }, new[] { "-", "x.png" })]
+    [InlineData(new[] { "--", "--" }, new[] { "--" })]
+    public void Photos_to_open_are_the_arguments_that_are_no_options_and_all_those_after_a_double_dash(string[] args, string[] photos)
+    {
+        Assert.True(DesktopOptions.TryParse(args, out DesktopOptions? options, out string error), error);
+        Assert.Equal(photos.Select(Path.GetFullPath), options.Photos);
+    }
+
+    [Fact]
+    public void A_photo_whose_name_begins_with_a_dash_before_the_double_dash_is_an_unknown_option_and_the_error_says_how()
+    {
+        Assert.False(DesktopOptions.TryParse(["-holiday.jpg"], out _, out string error));
+        Assert.Contains("Unknown option '-holiday.jpg'", error, StringComparison.Ordinal);
+        Assert.Contains("after --", error, StringComparison.Ordinal);
+        Assert.False(DesktopOptions.TryParse(["--", ""], out _, out error));
+        Assert.Equal("A photo to open was given as an empty name.", error);
+    }
 }

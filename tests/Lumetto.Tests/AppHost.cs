@@ -31,8 +31,9 @@ public sealed class AppHost : IDisposable
     /// <param name="fileChooser">The desktop's file chooser, for the app's own picker; none by default.</param>
     /// <param name="galleryBridge">Builds the gallery's Java bridge over the app's permissions, in place of the desktop one.</param>
     /// <param name="realServices">The app's own adverts, analytics, messaging and social SDK instead of the doubles.</param>
+    /// <param name="startPhotos">The photos the app is started with, as from its command line.</param>
     public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false, string? dataFolder = null,
-        IMediaPicker? picker = null, IFileChooser? fileChooser = null, Func<EngineContext, PermissionStore, JavaBridge>? galleryBridge = null, bool realServices = false)
+        IMediaPicker? picker = null, IFileChooser? fileChooser = null, Func<EngineContext, PermissionStore, JavaBridge>? galleryBridge = null, bool realServices = false, IReadOnlyList<string>? startPhotos = null)
     {
         DataFolder = dataFolder ?? Path.Combine(_root, "data");
         AppStatics.ResetForTests();
@@ -64,7 +65,7 @@ public sealed class AppHost : IDisposable
         {
             MediaPicker = picker,
             GalleryBridge = galleryBridge == null ? null : permissions => galleryBridge(Host.Engine, permissions),
-        });
+        }, startPhotos);
     }
 
     /// <summary>The user's Pictures folder; saved pictures go to its "Lumetto" folder.</summary>

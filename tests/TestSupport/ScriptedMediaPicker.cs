@@ -65,7 +65,7 @@ public sealed class ScriptedMediaPicker(PermissionStore? permissions = null) : I
     public PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType)
         => Pick(multiple: true, PickInbox.Several(callback), title, mimeType);
 
-    public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
+    public bool OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
     public LoadedPicture LoadPicture(string path, int maxSize = -1) => PictureLoader.Load(path, maxSize, PhotoLimits.MaxPixelsOf(EngineContext.Current));
 

@@ -5,7 +5,8 @@ namespace Lumetto.Desktop;
 
 /// <summary>
 /// How the window host runs, from the command line:
-/// <c>--data-dir DIR --size WxH --frames N --screenshot FILE.png --screenshot-frame N</c>.
+/// <c>--data-dir DIR --size WxH --frames N --screenshot FILE.png --screenshot-frame N</c>, then the
+/// photos to open; after <c>--</c> every argument is a photo, even one whose name begins with "-".
 /// </summary>
 public sealed record DesktopOptions
 {
@@ -33,17 +34,31 @@ public sealed record DesktopOptions
     /// <summary>The frame (counted from 1) after which the screenshot is taken; quitting earlier takes it then.</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>The photos to open, as full paths, in the order given.</summary>
+    public IReadOnlyList<string> Photos { get; init; } = [];
+
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out DesktopOptions? options, out string error)
     {
         ArgumentNullException.ThrowIfNull(args);
         options = null;
         var result = new DesktopOptions();
+        var photos = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--")
+            {
+                photos.AddRange(args.Skip(i + 1));
+                break;
+            }
+            if (!name.StartsWith('-') || name == "-")
+            {
+                photos.Add(name);
+                continue;
+            }
             if (!IsKnown(name))
             {
-                error = $"Unknown option '{name}'. Options: --data-dir DIR, --size WxH, --frames N, --screenshot FILE.png, --screenshot-frame N.";
+                error = $"Unknown option '{name}'. Options: --data-dir DIR, --size WxH, --frames N, --screenshot FILE.png, --screenshot-frame N, then the photos to open (after -- for a name that begins with '-').";
                 return false;
             }
             if (i + 1 >= args.Count)
@@ -59,8 +74,13 @@ public sealed record DesktopOptions
                 return false;
             }
         }
+        if (photos.Any(p => p.Length == 0))
+        {
+            error = "A photo to open was given as an empty name.";
+            return false;
+        }
         error = "";
-        options = result;
+        options = photos.Count == 0 ? result : result with { Photos = [.. photos.Select(Path.GetFullPath)] };
         return true;
     }
 

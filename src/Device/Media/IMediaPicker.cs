@@ -23,9 +23,9 @@ public interface IMediaPicker
 
     /// <summary>
     /// Image files dropped on the window (non-images are ignored). They answer the pick that is
-    /// open; with none open they are kept as the answer of the next pick.
+    /// open; with none open they are kept as the answer of the next pick, and true is returned.
     /// </summary>
-    void OfferDroppedFiles(IReadOnlyList<string> paths);
+    bool OfferDroppedFiles(IReadOnlyList<string> paths);
 
     /// <summary>
     /// The picture at <paramref name="path"/>, upright (EXIF orientation applied); the GPU builds the

@@ -59,8 +59,8 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
     public PermissionState PickImages(Action<List<string>?> callback, string title, string mimeType)
         => Pick(multiple: true, PickInbox.Several(callback), title);
 
-    /// <summary>Takes files dropped on the window as the answer to a pick that is waiting.</summary>
-    public void OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
+    /// <summary>Takes files dropped on the window as the answer to a pick that is waiting, or keeps them for the next (true).</summary>
+    public bool OfferDroppedFiles(IReadOnlyList<string> paths) => _inbox.Offer(paths);
 
     /// <summary>
     /// A picture of the answer being delivered was decoded before it and is handed over at once;

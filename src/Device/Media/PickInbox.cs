@@ -83,18 +83,20 @@ internal sealed class PickInbox
         else pick.Post(paths);
     }
 
-    public void Offer(IReadOnlyList<string> paths)
+    /// <summary>Dropped files answer the open pick; with none open the pictures among them are kept for the next, and true is returned.</summary>
+    public bool Offer(IReadOnlyList<string> paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
         var images = paths.Where(p => !string.IsNullOrEmpty(p) && ImageFiles.IsImage(p)).ToList();
         if (images.Count < paths.Count) Log.Info($"Ignored {paths.Count - images.Count} dropped file(s) that aren't pictures");
-        if (images.Count == 0) return;
+        if (images.Count == 0) return false;
         if (_open is { } pick)
         {
             Answer(pick, images);
-            return;
+            return false;
         }
         _held.AddRange(images);
         Log.Info($"Keeping {images.Count} dropped picture(s) for the next pick");
+        return true;
     }
 }

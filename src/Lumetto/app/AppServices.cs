@@ -21,8 +21,8 @@ public static class AppServices
     /// <summary>The folder of the house adverts' cards, under the resources folder.</summary>
     public const string HouseAdvertsFolder = "HouseAdverts";
 
-    /// <summary>Call with the engine current, before its first scene.</summary>
-    public static void PlugIn(EngineContext engine, MachinePorts machine, AppOverrides overrides)
+    /// <summary>Call with the engine current, before its first scene; <paramref name="startPhotos"/> are the photos the app was started with.</summary>
+    public static void PlugIn(EngineContext engine, MachinePorts machine, AppOverrides overrides, IReadOnlyList<string>? startPhotos = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(machine);
@@ -40,7 +40,9 @@ public static class AppServices
         var picker = overrides.MediaPicker
             ?? new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight);
         services.Set(picker);
-        engine.FilesDropped += picker.OfferDroppedFiles;
+        // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
+        engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(); };
+        services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 
         var links = new LinkService(machine.LinkOpener, toasts, engine);
         services.Set(links);

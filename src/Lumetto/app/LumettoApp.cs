@@ -14,11 +14,12 @@ public static class LumettoApp
 
     /// <summary>
     /// Call with the engine current, before its first scene; <paramref name="machine"/> is what the
-    /// machine's desktop offers, <paramref name="overrides"/> the services a test brings of its own.
+    /// machine's desktop offers, <paramref name="overrides"/> the services a test brings of its own,
+    /// <paramref name="startPhotos"/> the photos to open at the start (absolute paths).
     /// </summary>
-    public static void Configure(EngineContext engine, MachinePorts machine, AppOverrides? overrides = null)
+    public static void Configure(EngineContext engine, MachinePorts machine, AppOverrides? overrides = null, IReadOnlyList<string>? startPhotos = null)
     {
         PositionTemplateLoader.Register(engine.Resources);
-        AppServices.PlugIn(engine, machine, overrides ?? AppOverrides.None);
+        AppServices.PlugIn(engine, machine, overrides ?? AppOverrides.None, startPhotos);
     }
 }

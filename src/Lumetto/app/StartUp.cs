@@ -3,7 +3,7 @@ using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Scenes;
 
-/// <summary>The start scene's job once the kept services are up: clear what a crash left behind, say whether the settings had to be reset, then open the home page.</summary>
+/// <summary>The start scene's job once the kept services are up: clear what a crash left behind, say whether the settings had to be reset, then open the home page, or the editor with the photos the app was started with.</summary>
 public class StartUp : Component
 {
     public const string SettingsResetKey = "SETTINGS_RESET";
@@ -17,6 +17,7 @@ public class StartUp : Component
         // Said once the home page has read the language file, in the next frame.
         if (engine.Settings.MovedAsideFile is { } aside)
             engine.Post(() => DeviceServices.ShowToast(LocalizedText.Format(SettingsResetKey, SettingsResetText, aside), ToastLength.Long));
-        SceneLoader.Load(SceneController.HomeBuildIndex);
+        if (OpenedPhotos.Current.TakeStartPhotos() is { } photos) OpenedPhotos.Current.OpenEditor(photos);
+        else SceneLoader.Load(SceneController.HomeBuildIndex);
     }
 }

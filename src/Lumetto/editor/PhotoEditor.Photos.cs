@@ -5,6 +5,7 @@ using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Input;
 using Lumetto.Engine.UI;
 
 /// <summary>The editor's photos: picking them and fitting them to their openings; <see cref="TempPhotos"/> keeps them between visits.</summary>
@@ -29,21 +30,38 @@ public partial class PhotoEditor
     /// A click on the frame while it waits for photos: the empty opening under the pointer
     /// (device-screen pixels) is filled first, as a click on an empty opening does later.
     /// </summary>
-    public void PickAt(Vector2 screen) => PickGalleryImage(true, EmptyOpeningAt(screen));
+    public void PickAt(Vector2 screen) => PickGalleryImage(true, OpeningAt(screen, emptyOnly: true));
 
-    int? EmptyOpeningAt(Vector2 screen)
+    /// <summary>
+    /// Photos dropped on the window wait for a pick: the running editor takes them at once, into
+    /// the opening under the pointer (where the drop was) and on from there. An empty opening is
+    /// looked for first: a placed photo may reach beyond its opening, where it is cut off.
+    /// </summary>
+    public static void TakeDroppedPhotos()
     {
+        // Only where the frame is on show: not behind the saving page or another page.
+        if (SceneObject.FindFirst<PhotoEditor>() is { IsSetUp: true } editor && editor.uiManager?.EditingPage is not { ActiveInHierarchy: false })
+            editor.PickGalleryImage(true, editor.OpeningAt(InputState.MousePosition, emptyOnly: true) ?? editor.OpeningAt(InputState.MousePosition, emptyOnly: false));
+    }
+
+    /// <summary>The opening under <paramref name="screen"/>; where the areas of several overlap, the one whose middle is nearest.</summary>
+    int? OpeningAt(Vector2 screen, bool emptyOnly)
+    {
+        int? found = null;
+        var nearest = float.MaxValue;
         for (var i = 0; i < NoOfImages && i < importedImgs.Length; i++)
         {
             var photo = importedImgs[i];
-            if (photo.Texture != null) continue;
+            if (emptyOnly && photo.Texture != null) continue;
             // The opening clips its photo; a bare centre point has no area, and the photo's own rectangle stands in.
             var area = photo.Rect.Parent is RectTransform opening && opening.Rect.Size is { X: > 0, Y: > 0 } ? opening : photo.Rect;
             var local = ScreenPoints.ToLocal(area, screen);
             var (min, size) = area.Rect;
-            if (local.X >= min.X && local.X <= min.X + size.X && local.Y >= min.Y && local.Y <= min.Y + size.Y) return i;
+            if (local.X < min.X || local.X > min.X + size.X || local.Y < min.Y || local.Y > min.Y + size.Y) continue;
+            var off = (local - (min + size / 2)) / size;
+            if (off.LengthSquared() < nearest) (found, nearest) = (i, off.LengthSquared());
         }
-        return null;
+        return found;
     }
 
     void PickGalleryImage(bool showPopup, int? first)
@@ -105,13 +123,17 @@ public partial class PhotoEditor
 
     /// <summary>
     /// The openings a pick fills, in order: the empty ones, from <paramref name="first"/> on when
-    /// it is one of them. On a full frame every opening from the first, so a pick of fewer photos
-    /// replaces only as many and the user's other photos stay.
+    /// it is one of them. On a full frame every opening, from <paramref name="first"/> (or the
+    /// first), so a pick of fewer photos replaces only as many and the user's other photos stay.
     /// </summary>
     List<int> OpeningsToFill(int imageCount, int? first)
     {
         var empty = Enumerable.Range(0, imageCount).Where(i => !ShowsPhoto(i)).ToList();
-        if (empty.Count == 0) return [.. Enumerable.Range(0, imageCount)];
+        if (empty.Count == 0)
+        {
+            var from = first is { } f && f >= 0 && f < imageCount ? f : 0;
+            return [.. Enumerable.Range(0, imageCount).Select(i => (from + i) % imageCount)];
+        }
         if (first is not { } start || !empty.Contains(start)) return empty;
         return [.. empty.SkipWhile(i => i != start), .. empty.TakeWhile(i => i != start)];
     }

@@ -86,13 +86,18 @@ static class EditingScene
         var hint = Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
             "Hold a photo for a second, then drag it. Ctrl + drag: zoom and turn; the wheel: zoom.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
-        ui.SavingPage = SavingPage.Build(overlay, saving, () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
+        ui.SavingPage = SavingPage.Build(overlay, saving, () =>
+        {
+            ui.SetActivePage(PhotoUIManager.EditingPageNumber);
+            editor.BackFromSaving();
+        });
         ui.SavingPage.SetActive(false);
         GalleryPages.Build(overlay, ui);
         ChooserPage.Build(overlay);
 
         ui.NoImagePopup = Popup(overlay, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
         ui.ImageNotSavedPopup = NotSavedQuestion.Build(overlay, editor);
+        editor.replaceNotSavedPopup = NotSavedQuestion.BuildForReplacing(overlay, editor);
         ui.SettingBackgroundPopup = Popup(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
         ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
         ui.PhotoSavedPopup = Popup(overlay, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");

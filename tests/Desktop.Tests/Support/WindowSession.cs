@@ -31,7 +31,8 @@ internal sealed class WindowSession : IDisposable
     int _left, _top, _shots;
     WindowFrames? _frames;
 
-    public WindowSession(string display, TempFolder folder, ITestOutputHelper output, string shotsFolder)
+    /// <param name="photos">The photos the app is started with, as a file manager opens them with it.</param>
+    public WindowSession(string display, TempFolder folder, ITestOutputHelper output, string shotsFolder, IReadOnlyList<string>? photos = null)
     {
         _display = display;
         _folder = folder;
@@ -61,6 +62,17 @@ internal sealed class WindowSession : IDisposable
             foreach (var tool in new[] { "zenity", "xclip" })
                 File.SetUnixFileMode(Path.Combine(ChooserFolder, tool), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
+        var start = StartInfo(photos is { Count: > 0 } ? ["--", .. photos] : []);
+        _app = Process.Start(start)!;
+        _app.OutputDataReceived += (_, _) => { };
+        _app.BeginOutputReadLine();
+        _errors = _app.StandardError.ReadToEndAsync();
+        PlaceWindow();
+    }
+
+    /// <summary>The app's start on this session's display, data folder, home and tools, with <paramref name="extra"/> arguments after its own.</summary>
+    ProcessStartInfo StartInfo(IEnumerable<string> extra)
+    {
         var start = new ProcessStartInfo(DotnetHost.Executable())
         {
             RedirectStandardOutput = true,
@@ -68,21 +80,50 @@ internal sealed class WindowSession : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(RepositoryPaths.AppDll())!,
         };
-        foreach (string argument in new[] { RepositoryPaths.AppDll(), "--data-dir", DataFolder, "--size", $"{Width}x{Height}" })
+        foreach (string argument in new[] { RepositoryPaths.AppDll(), "--data-dir", DataFolder, "--size", $"{Width}x{Height}" }.Concat(extra))
             start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = display;
+        start.Environment["DISPLAY"] = _display;
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["DBUS_SESSION_BUS_ADDRESS"] = "unix:path=" + folder.File("no-session-bus");
+        start.Environment["DBUS_SESSION_BUS_ADDRESS"] = "unix:path=" + _folder.File("no-session-bus");
         start.Environment["PATH"] = ChooserFolder + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
         start.Environment["HOME"] = HomeFolder;
         start.Environment.Remove("XDG_CONFIG_HOME"); // its user-dirs.dirs would name another Pictures folder
         start.Environment.Remove("XDG_DATA_HOME");
-        start.Environment["XDG_DATA_DIRS"] = folder.File("no-applications");
-        _app = Process.Start(start)!;
-        _app.OutputDataReceived += (_, _) => { };
-        _app.BeginOutputReadLine();
-        _errors = _app.StandardError.ReadToEndAsync();
-        PlaceWindow();
+        start.Environment["XDG_DATA_DIRS"] = _folder.File("no-applications");
+        // The folder of the socket through which a later start reaches this window: the session's own.
+        Directory.CreateDirectory(RuntimeFolder);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(RuntimeFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        start.Environment["XDG_RUNTIME_DIR"] = RuntimeFolder;
+        return start;
+    }
+
+    string RuntimeFolder => _folder.File("runtime");
+
+    /// <summary>
+    /// Starts the app again, as a person opening more photos with it does, with the same data
+    /// folder and environment; returns its exit code and what it said, once it ended.
+    /// </summary>
+    public (int ExitCode, string Said) StartAgain(params string[] arguments)
+    {
+        using var again = Process.Start(StartInfo(arguments))!;
+        var said = again.StandardError.ReadToEndAsync();
+        again.StandardOutput.ReadToEndAsync();
+        if (!again.WaitForExit((int)TimeSpan.FromSeconds(30).TotalMilliseconds))
+        {
+            again.Kill(entireProcessTree: true);
+            return (-1, "it didn't end within 30 s: " + said.Result);
+        }
+        return (again.ExitCode, said.Result);
+    }
+
+    /// <summary>The app's window, as the X server knows it.</summary>
+    public nuint WindowId { get; private set; }
+
+    /// <summary>Drags <paramref name="files"/> from a file manager and drops them at (x, y) of the window.</summary>
+    public void DropFiles(int x, int y, params string[] files)
+    {
+        XdndDrag.Drop(_display, WindowId, _left + x, _top + y, files);
+        Settle();
     }
 
     public Xdotool Input { get; }
@@ -153,7 +194,8 @@ internal sealed class WindowSession : IDisposable
         (_left, _top) = DrawnAt(window, null, "its first frame");
         Input.Run("windowmove", window, "0", "0");
         (_left, _top) = DrawnAt(window, (0, 0), "its frame at the top left corner");
-        _frames = new WindowFrames(_display, nuint.Parse(window, CultureInfo.InvariantCulture));
+        WindowId = nuint.Parse(window, CultureInfo.InvariantCulture);
+        _frames = new WindowFrames(_display, WindowId);
     }
 
     /// <summary>Where the window is once it shows a drawn frame there (at <paramref name="expected"/>, when given).</summary>

@@ -14,7 +14,7 @@ internal sealed class PickerStage : IDisposable
         MainThread = Environment.CurrentManagedThreadId;
         Chooser = new ScriptedChooser(chooserAvailable);
         Picker = new MediaPicker(Chooser, Permissions, InAppChooser, Toasts, PhotoLimits.MaxPixelsOf(Host.Engine), decodeBudgetBytes, shownHeight);
-        Host.Engine.FilesDropped += Picker.OfferDroppedFiles;
+        Host.Engine.FilesDropped += paths => Picker.OfferDroppedFiles(paths);
     }
 
     public HeadlessHost Host { get; }

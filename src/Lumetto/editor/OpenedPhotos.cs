@@ -1,0 +1,77 @@
+using Lumetto.Engine;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Scenes;
+using Lumetto.Engine.Storage;
+using VantuUtils;
+
+/// <summary>
+/// Photos Lumetto was asked to open, from its command line or from a later start handing them to
+/// this window: they go into a frame chosen for their number (<see cref="FrameForPhotos"/>). The
+/// editor takes them once it is set up; a picture of the user's not yet saved is asked about
+/// before they replace it (<see cref="PhotoEditor.OfferPhotos"/>). Main thread only.
+/// </summary>
+/// <param name="atStart">The photos of the command line.</param>
+/// <param name="raiseWindow">Brings the app's window to the front.</param>
+public sealed class OpenedPhotos(IReadOnlyList<string> atStart, Action raiseWindow)
+{
+    IReadOnlyList<string>? _atStart = atStart.Count > 0 ? atStart : null;
+    Waiting? _waiting;
+
+    /// <summary>Photos on their way to the editor: for the category chosen for them, or, while kept photos are shown first, for none yet.</summary>
+    public sealed record Waiting(IReadOnlyList<string> Photos, int? Category);
+
+    /// <summary>The service of the current engine.</summary>
+    public static OpenedPhotos Current => EngineContext.Current.Services.Require<OpenedPhotos>();
+
+    /// <summary>The photos of the command line, once: the start opens the editor with them instead of the home page.</summary>
+    public IReadOnlyList<string>? TakeStartPhotos()
+    {
+        var photos = _atStart;
+        _atStart = null;
+        return photos;
+    }
+
+    /// <summary>A later start handed these over (none: it only asked for the window).</summary>
+    public void Arrived(IReadOnlyList<string> photos)
+    {
+        ArgumentNullException.ThrowIfNull(photos);
+        raiseWindow();
+        if (photos.Count == 0) return;
+        Log.Info($"{photos.Count} photo(s) handed over by a later start");
+        if (SceneObject.FindFirst<PhotoEditor>() is { IsSetUp: true } editor) editor.OfferPhotos(photos);
+        else OpenEditor(photos);
+    }
+
+    /// <summary>
+    /// Opens the editor with <paramref name="photos"/>. While photos of an earlier visit are kept,
+    /// their category opens first, so the user sees them before being asked to let them go.
+    /// </summary>
+    public void OpenEditor(IReadOnlyList<string> photos)
+    {
+        ArgumentNullException.ThrowIfNull(photos);
+        if (StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1)
+        {
+            _waiting = new Waiting(photos, null);
+            SceneLoader.Load(SceneController.EditingSceneName);
+            return;
+        }
+        var last = StoredSettings.GetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
+        if (FrameForPhotos.Choose(FrameForPhotos.Catalogue(), photos.Count, last) is not { } category)
+        {
+            Log.Error("There is no frame to open the photos in: no category is installed");
+            return;
+        }
+        StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
+        _waiting = new Waiting(photos, category);
+        SceneLoader.Load(SceneController.EditingSceneName);
+    }
+
+    /// <summary>The photos waiting for the editor, once.</summary>
+    public Waiting? TakeWaiting()
+    {
+        var waiting = _waiting;
+        _waiting = null;
+        return waiting;
+    }
+}
