@@ -41,7 +41,7 @@ static class Program
         engine.MakeProcessDefault();
         LumettoApp.Configure(engine, DesktopPorts.Create(engine.Config));
         engine.Start(startScene);
-        return DesktopHost.Run(engine, desktop, Console.Error);
+        return DesktopHost.Run(engine, desktop with { WindowIcons = AppIcon.WindowPngs(AppContext.BaseDirectory) }, Console.Error);
     }
 
     /// <summary>A run given a data folder of its own keeps its cache there too (unless $LUMETTO_CACHE_DIR says otherwise), leaving the user's alone.</summary>

@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>The frame (counted from 1) after which the screenshot is taken; quitting earlier takes it then.</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>PNG files of the window's icon, one a size; the app names its own, the command line doesn't.</summary>
+    public IReadOnlyList<string> WindowIcons { get; init; } = [];
+
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out DesktopOptions? options, out string error)
     {
         ArgumentNullException.ThrowIfNull(args);

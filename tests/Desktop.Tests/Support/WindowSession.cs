@@ -86,6 +86,8 @@ internal sealed class WindowSession : IDisposable
     }
 
     public Xdotool Input { get; }
+    /// <summary>The app's X window.</summary>
+    public nuint Window { get; private set; }
     public string ShotsFolder { get; }
     /// <summary>The app's data folder, where its settings, log and temporary photos are.</summary>
     public string DataFolder => _folder.File("data");
@@ -153,7 +155,8 @@ internal sealed class WindowSession : IDisposable
         (_left, _top) = DrawnAt(window, null, "its first frame");
         Input.Run("windowmove", window, "0", "0");
         (_left, _top) = DrawnAt(window, (0, 0), "its frame at the top left corner");
-        _frames = new WindowFrames(_display, nuint.Parse(window, CultureInfo.InvariantCulture));
+        Window = nuint.Parse(window, CultureInfo.InvariantCulture);
+        _frames = new WindowFrames(_display, Window);
     }
 
     /// <summary>Where the window is once it shows a drawn frame there (at <paramref name="expected"/>, when given).</summary>
