@@ -58,7 +58,7 @@ static class Program
         var opened = OpenedPhotos.Current;
         channel?.Listen(photos => engine.Post(() => opened.Arrived(photos)));
         engine.Start(startScene);
-        return DesktopHost.Run(engine, desktop, Console.Error);
+        return DesktopHost.Run(engine, desktop with { WindowIcons = AppIcon.WindowPngs(AppContext.BaseDirectory) }, Console.Error);
     }
 
     /// <summary>A run given a data folder of its own keeps its cache there too (unless $LUMETTO_CACHE_DIR says otherwise), leaving the user's alone.</summary>

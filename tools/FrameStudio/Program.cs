@@ -5,7 +5,7 @@ using Lumetto.Repository;
 namespace Lumetto.FrameStudio;
 
 /// <summary>
-/// Draws the app's frame catalogue and its house adverts into a repository:
+/// Draws the app's frame catalogue, its house adverts and its icon into a repository:
 /// <c>FrameStudio [repository root] [--category N]…</c>; without a root, the folder holding
 /// Lumetto.sln above the current one.
 /// </summary>
@@ -47,7 +47,7 @@ public static class Program
         try
         {
             var studio = new Studio(root);
-            foreach (var file in studio.Write(categories).Concat(studio.WriteAdverts(categories))) Console.WriteLine($"wrote {file}");
+            foreach (var file in studio.Write(categories).Concat(studio.WriteAdverts(categories)).Concat(studio.WriteIcons())) Console.WriteLine($"wrote {file}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

@@ -15,6 +15,11 @@ namespace Lumetto.Desktop;
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>
+    /// The window's title, and also its X11 class: the window library names the class after the
+    /// title. The desktop entry's StartupWMClass names that class, so a dock groups the window
+    /// with the entry's icon.
+    /// </summary>
     public const string Title = "Lumetto";
 
     /// <summary>Exit codes besides 0.</summary>
@@ -54,6 +59,7 @@ public static class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Set(options.WindowIcons, engine.Log);
             Raylib.SetWindowMinSize(WindowGeometry.MinimumWidth, WindowGeometry.MinimumHeight);
             memory.PlaceWindow();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>The photos to open, as full paths, in the order given.</summary>
     public IReadOnlyList<string> Photos { get; init; } = [];
 
+    /// <summary>PNG files of the window's icon, one a size; the app names its own, the command line doesn't.</summary>
+    public IReadOnlyList<string> WindowIcons { get; init; } = [];
+
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out DesktopOptions? options, out string error)
     {
         ArgumentNullException.ThrowIfNull(args);

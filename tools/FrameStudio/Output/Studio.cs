@@ -10,6 +10,11 @@ public sealed class Studio(string repositoryRoot)
     public string ResourcesFolder => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "Resources");
     public string FontsFolder => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "fonts");
     public string LanguageFilePath => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "StreamingAssets", "Language.json");
+    /// <summary>The app's icon, laid out as the hicolor icon theme lays out an application's icons.</summary>
+    public string IconsFolder => Path.Combine(repositoryRoot, "src", "Lumetto", "assets", "icons", "hicolor");
+
+    /// <summary>The pixel sizes of the icon's PNGs; the SVG serves every other size.</summary>
+    public static readonly int[] IconSizes = [48, 128, 256];
 
     /// <summary>Writes every file and returns their paths relative to the repository, in writing order.</summary>
     /// <exception cref="FormatException">The language file is unreadable; nothing is written then.</exception>
@@ -52,6 +57,28 @@ public sealed class Studio(string repositoryRoot)
             written.Add(WriteBytes(CatalogueFiles.AdvertResource(category.Number) + ".png", PngFile.Encode(card)));
         }
         return written;
+    }
+
+    /// <summary>Writes the app's icon as PNGs of <see cref="IconSizes"/> and an SVG, and returns their paths relative to the repository.</summary>
+    /// <exception cref="IOException">A file could not be written.</exception>
+    public IReadOnlyList<string> WriteIcons()
+    {
+        var written = new List<string>();
+        foreach (var size in IconSizes)
+        {
+            using var icon = AppIcon.Render(size);
+            written.Add(WriteIcon($"{size}x{size}/apps/lumetto.png", PngFile.Encode(icon)));
+        }
+        written.Add(WriteIcon("scalable/apps/lumetto.svg", AppIcon.Svg()));
+        return written;
+    }
+
+    string WriteIcon(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(IconsFolder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return Path.GetRelativePath(repositoryRoot, path);
     }
 
     SKTypeface Typeface(string file)
