@@ -20,16 +20,19 @@ public partial class PhotoEditor
     /// <summary>The count of photos still wanted that is waiting or on screen, taken back once it changes.</summary>
     string? _missingToast;
 
+    /// <summary>The opening a pick stopped at the permission popup was for (none: the whole frame).</summary>
+    int? _permissionFor;
+
     public void onClick_PickGalleryImage(bool showPopup) => PickGalleryImage(showPopup, null);
 
-    /// <summary>A click on an opening without a photo: the pick fills that opening first.</summary>
-    public void PickIntoOpening(int opening) => PickGalleryImage(true, opening);
-
     /// <summary>
-    /// A click on the frame while it waits for photos: the empty opening under the pointer
-    /// (device-screen pixels) is filled first, as a click on an empty opening does later.
+    /// A click on the frame while it waits for photos: on an empty opening, one photo for that
+    /// opening alone, as a click on an empty opening does later; elsewhere, photos for the whole frame.
     /// </summary>
     public void PickAt(Vector2 screen) => PickGalleryImage(true, EmptyOpeningAt(screen));
+
+    /// <summary>The read permission was just granted from its popup: the pick asked for goes on.</summary>
+    public void PickAfterPermission() => PickGalleryImage(true, _permissionFor);
 
     int? EmptyOpeningAt(Vector2 screen)
     {
@@ -46,8 +49,9 @@ public partial class PhotoEditor
         return null;
     }
 
-    void PickGalleryImage(bool showPopup, int? first)
+    void PickGalleryImage(bool showPopup, int? opening)
     {
+        _permissionFor = opening;
         if (showPopup)
         {
             var permission = Picker.CheckPermission(PermissionKind.Read);
@@ -62,8 +66,9 @@ public partial class PhotoEditor
                 return;
             }
         }
-        if (NoOfImages == 1) PickSingleImage();
-        else PickMultipleImages(NoOfImages, first);
+        if (NoOfImages == 1) PickSingleImage(0);
+        else if (opening is { } one) PickSingleImage(one);
+        else PickMultipleImages(NoOfImages);
     }
 
     /// <summary>Opens the app's page of the system settings; where there is none, the user is told so.</summary>
@@ -73,17 +78,18 @@ public partial class PhotoEditor
         else DeviceServices.ShowToast(LocalizedText.Get(NoSettingsPageKey, NoSettingsPageText), ToastLength.Long);
     }
 
-    void PickSingleImage()
+    void PickSingleImage(int opening)
     {
-        if (Picker.PickImage(OnSinglePicked, PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImage(path => OnSinglePicked(path, opening), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
-    void PickMultipleImages(int imageCount, int? first = null)
+    void PickMultipleImages(int imageCount)
     {
-        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, first), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
-    void OnSinglePicked(string? path)
+    /// <summary>One photo for one opening (the only one of a single-photo frame): it takes the opening afresh, and the others stay as they are.</summary>
+    void OnSinglePicked(string? path, int opening)
     {
         Log.Info("Image path: " + path);
         if (path == null || !IsAlive) return;
@@ -94,7 +100,15 @@ public partial class PhotoEditor
             PictureProblemToast.Show(path, problem ?? PictureProblem.NotAPicture);
             return;
         }
-        PlacePicture(picture, 0);
+        if (opening < 0 || opening >= NoOfImages) return;
+        if (NoOfImages > 1) ResetPlacement(opening);
+        PlacePicture(picture, opening);
+        noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
+        if (NoOfImages > 1 && noOfImagesImported == NoOfImages)
+        {
+            PickToasts.Withdraw(_missingToast);
+            _missingToast = null;
+        }
         hasActiveImage = true;
         HideFrameIcons(-1);
         overlayButton?.Object.SetActive(false);
@@ -104,23 +118,21 @@ public partial class PhotoEditor
     bool ShowsPhoto(int opening) => importedImgs[opening].Texture != null;
 
     /// <summary>
-    /// The openings a pick fills, in order: the empty ones, from <paramref name="first"/> on when
-    /// it is one of them. On a full frame every opening from the first, so a pick of fewer photos
-    /// replaces only as many and the user's other photos stay.
+    /// The openings a pick of several fills, in order: the empty ones. On a full frame every
+    /// opening from the first, so a pick of fewer photos replaces only as many and the user's other
+    /// photos stay.
     /// </summary>
-    List<int> OpeningsToFill(int imageCount, int? first)
+    List<int> OpeningsToFill(int imageCount)
     {
         var empty = Enumerable.Range(0, imageCount).Where(i => !ShowsPhoto(i)).ToList();
-        if (empty.Count == 0) return [.. Enumerable.Range(0, imageCount)];
-        if (first is not { } start || !empty.Contains(start)) return empty;
-        return [.. empty.SkipWhile(i => i != start), .. empty.TakeWhile(i => i != start)];
+        return empty.Count == 0 ? [.. Enumerable.Range(0, imageCount)] : empty;
     }
 
-    void OnMultiplePicked(List<string>? paths, int imageCount, int? first)
+    void OnMultiplePicked(List<string>? paths, int imageCount)
     {
         Log.Info("Image path: " + (paths == null ? "" : paths.ToString()));
         if (paths == null || !IsAlive) return;
-        var targets = OpeningsToFill(imageCount, first);
+        var targets = OpeningsToFill(imageCount);
         var wasFull = targets.Count == imageCount && targets.All(ShowsPhoto);
         if (paths.Count == 0)
         {

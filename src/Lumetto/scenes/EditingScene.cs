@@ -88,6 +88,7 @@ static class EditingScene
 
         ui.SavingPage = SavingPage.Build(overlay, saving, () => ui.SetActivePage(PhotoUIManager.EditingPageNumber));
         ui.SavingPage.SetActive(false);
+        OpeningMenuParts.Build(overlay, editor);
         GalleryPages.Build(overlay, ui);
         ChooserPage.Build(overlay);
 
@@ -95,9 +96,9 @@ static class EditingScene
         ui.ImageNotSavedPopup = NotSavedQuestion.Build(overlay, editor);
         ui.SettingBackgroundPopup = Popup(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
         ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
-        ui.PhotoSavedPopup = Popup(overlay, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
+        ui.PhotoSavedPopup = PhotoSavedPopup.Build(overlay, saving);
         ui.GrantPermissionPopup = QuestionPopup(overlay, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
-            ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }
+            ("ALLOW", "Allow", p => { p.SetActive(false); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.PickAfterPermission(); }
         ),
             ("NOT_NOW", "Not now", p => p.SetActive(false)));
         ui.SettingPermissionPopup = QuestionPopup(overlay, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
