@@ -37,7 +37,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         string extra = JourneyPhotos.Solid(folder.File("extra.png"), 500, 500, Violet);
         // One photo, then a cancel of the chooser that opens again, then two more photos.
         app.WillChooseInTurn([tall], null, [wide, extra]);
-        OpenDuoEditor(app);
+        Journeys.OpenDuoEditor(app);
 
         app.Click(At.Frame.X, At.Frame.Y);
         Assert.True(app.WaitFor("the first photo", g => Is(g, At.FirstOpening, Cyan, 30)), "a pick of one photo doesn't fill the first opening");
@@ -70,7 +70,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         string violet = JourneyPhotos.Solid(folder.File("violet.png"), 500, 500, Violet);
         // One photo, the second in the chooser that opens again, then Photos on the full frame with one; a cancel were it to open again.
         app.WillChooseInTurn([tall], [wide], [violet], null);
-        OpenDuoEditor(app);
+        Journeys.OpenDuoEditor(app);
 
         app.Click(At.Frame.X, At.Frame.Y);
         Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "the pick of one photo and then another doesn't fill both openings");
@@ -99,7 +99,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         using var app = Start(folder, "photos-astray-swap");
         // Discs show a stretch: round where a photo keeps its shape.
         app.WillChoose([], [DiscPhoto(folder.File("tall.png"), 400, 600, Cyan), DiscPhoto(folder.File("wide.png"), 900, 300, Orange)]);
-        OpenDuoEditor(app);
+        Journeys.OpenDuoEditor(app);
         app.Click(At.Frame.X, At.Frame.Y);
         Assert.True(app.WaitFor("both photos", g => IsDisc(g, At.FirstOpening, Cyan) && IsDisc(g, At.SecondOpening, Orange)), "one pick of two files doesn't fill both openings");
         var before = app.Shot("picked");
@@ -227,26 +227,13 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
     {
         var app = Start(folder, name);
         app.WillChoose([], [JourneyPhotos.Solid(folder.File("tall.png"), 400, 600, Cyan), JourneyPhotos.Solid(folder.File("wide.png"), 900, 300, Orange)]);
-        OpenDuoEditor(app);
+        Journeys.OpenDuoEditor(app);
         app.Click(At.Frame.X, At.Frame.Y);
         Assert.True(app.WaitFor("both photos", ShowsBothPhotos), "one pick of two files doesn't fill both openings");
         return app;
     }
 
     string? Unavailable() => display.Unavailable ?? Xdotool.Unavailable();
-
-    static void OpenDuoEditor(WindowSession app)
-    {
-        Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
-        app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms doesn't lead to the first start's guide");
-        app.Click(At.GuideClose.X, At.GuideClose.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide doesn't lead home");
-        app.Click(At.ChooseFrame.X, At.ChooseFrame.Y);
-        Assert.True(app.WaitFor("the categories", ShowsCategories), "Choose a frame doesn't open the categories");
-        app.Click(At.DuoRow.X, At.DuoRow.Y);
-        Assert.True(app.WaitFor("the duo editor", ShowsEditor), "the two-photo category doesn't open");
-    }
 
     static bool ShowsBothPhotos(ScreenGrab g) => Is(g, At.FirstOpening, Cyan, 30) && Is(g, At.SecondOpening, Orange, 30);
 
@@ -283,16 +270,6 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         for (int x = 50; x <= 490; x++)
             if (g.At(x, 875) is var c && c.R + c.G + c.B < 200) dark++;
         return dark > 300;
-    }
-
-    /// <summary>An empty opening's mark: the accent-coloured photo icon about its middle.</summary>
-    static bool ShowsFrameIcon(ScreenGrab g, (int X, int Y) opening)
-    {
-        int accent = 0;
-        for (int y = opening.Y - 20; y <= opening.Y + 20; y++)
-            for (int x = opening.X - 20; x <= opening.X + 20; x++)
-                if (Near(g.At(x, y), Accent, 40)) accent++;
-        return accent > 60;
     }
 
     /// <summary>A photo of one colour with a white disc in its middle, a fifth of its shorter side in radius.</summary>

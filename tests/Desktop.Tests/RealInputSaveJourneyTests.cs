@@ -32,7 +32,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
     const int SideOnScreen = 50, SideInPicture = 2 * SideOnScreen;
 
     static bool ShowsSavingPage(ScreenGrab g) => Is(g, At.AlbumEdge, Accent) && Is(g, At.Share, White, 14) && !Is(g, At.SaveEdge, Accent);
-    static bool ShowsPhotoSaved(ScreenGrab g) => Is(g, At.PopupCard, White, 8) && Is(g, At.LeftOfOk, Accent) && Is(g, At.RightOfOk, White, 8);
+    static bool ShowsPhotoSaved(ScreenGrab g) => Is(g, At.SavedCard, White, 8) && Is(g, At.SavedOkEdge, Accent);
     static bool ShowsAdvert(ScreenGrab g) => Is(g, At.AdvertTag, AdvertTagYellow, 30) && !ShowsSavingPage(g);
 
     [Fact]
@@ -97,7 +97,11 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         Assert.True(saved is [0xFF, 0xD8, .., 0xFF, 0xD9], "the saved picture isn't a whole JPEG when the saved popup shows");
         AssertShowsWhatTheEditorShowed(jpeg);
 
-        app.Click(At.PopupOk.X, At.PopupOk.Y);
+        app.Click(At.ShowInFolder.X, At.ShowInFolder.Y);
+        Assert.True(app.WaitFor("no file manager said", _ => app.Log.Contains("No file manager to show", StringComparison.Ordinal)),
+            "Show in folder, on a desktop without a file manager, doesn't say so");
+        Assert.True(ShowsPhotoSaved(app.Grab()), "Show in folder, with nothing to show the folder, closes the popup");
+        app.Click(At.SavedOk.X, At.SavedOk.Y);
         Assert.True(app.WaitFor("the saving page again", ShowsSavingPage), "the saved popup's button doesn't close it");
         app.Click(At.Back.X, At.Back.Y);
         Assert.True(app.WaitFor("the editor again", ShowsEditor), "the saving page's < doesn't lead back to the editor");

@@ -21,7 +21,8 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
 
     /// <summary>
     /// Encodes <paramref name="picture"/> now and writes it as a new file in the album's folder off
-    /// the main thread; <paramref name="done"/> gets the outcome on the main thread. A title or
+    /// the main thread; <paramref name="done"/> gets the outcome on the main thread, with the file
+    /// written when it is done. A title or
     /// album that isn't a plain file name fails.
     /// </summary>
     public void SavePicture(Texture2D picture, string title, string album, PictureFormat format, Action<DeliveryResult> done)
@@ -51,7 +52,7 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         {
             var path = NewFile.Write(folder, title, extension, bytes, flushToDisk: true);
             Log.Info("Saved the picture as " + path);
-            return DeliveryResult.Done;
+            return DeliveryResult.Saved(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

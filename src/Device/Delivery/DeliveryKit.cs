@@ -12,7 +12,7 @@ namespace Lumetto.Device.Delivery;
 /// <summary>Builds the services a finished picture leaves the app through, in one place, for the composition root.</summary>
 public static class DeliveryKit
 {
-    /// <summary>Call once per engine before its first scene, with the engine current: runtime permissions with their dialog, the SDK level, the album, the wallpaper, the share sheet and the social apps.</summary>
+    /// <summary>Call once per engine before its first scene, with the engine current: runtime permissions with their dialog, the SDK level, the album, the wallpaper, the share sheet, the file manager and the social apps.</summary>
     public static void Plug(EngineContext engine, PermissionStore permissions, IToastService toasts, DeliveryPorts ports, DialogLook look)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -33,6 +33,7 @@ public static class DeliveryKit
         NewFile.RemoveLeftovers(wallpaper.Folder);
         NewFile.RemoveLeftovers(shared.Folder);
         services.Set<IShareService>(ShareSheet.Create(look, ports.ShareTargets, shared, toasts));
+        services.Set(new FolderReveal(ports.ShareTargets, engine));
         services.Set<ISocialApps>(new SocialApps(ports.SocialClients, shared, engine));
     }
 }

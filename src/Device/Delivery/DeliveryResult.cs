@@ -27,6 +27,12 @@ public readonly record struct DeliveryResult(DeliveryOutcome Outcome, string Rea
     /// <summary>This machine can't do it, for <paramref name="reason"/> (shown to the user).</summary>
     public static DeliveryResult NotAvailable(string reason) => new(DeliveryOutcome.NotAvailable, reason);
 
+    /// <summary>The file the delivery wrote, when it wrote one (a saved picture); null otherwise.</summary>
+    public string? File { get; init; }
+
+    /// <summary>Done, having written the picture as <paramref name="file"/>.</summary>
+    public static DeliveryResult Saved(string file) => Done with { File = file };
+
     /// <summary>The outcome is <see cref="DeliveryOutcome.Done"/>.</summary>
     public bool Succeeded => Outcome == DeliveryOutcome.Done;
 }

@@ -47,6 +47,9 @@ internal sealed class TouchTracker
     /// <summary>The modifier's mirrored finger (asked of a touch that begins): it helps pinch and turn, it never clicks.</summary>
     public bool IsMirror(Touch touch) => _fromMouse && touch.FingerId == MirrorFinger;
 
+    /// <summary>This frame's touches are the mouse's (and its mirrored finger), not a touch screen's.</summary>
+    public bool FromMouse => _fromMouse;
+
     /// <summary>Makes this frame's touches from <paramref name="input"/>.</summary>
     /// <param name="input">The host's input for the frame.</param>
     /// <param name="centreUnder">The screen centre of the front-most pointer target at a point, if any.</param>

@@ -41,7 +41,7 @@ public static class AppServices
             ?? new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight);
         services.Set(picker);
         // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
-        engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(); };
+        engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count); };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 
         var links = new LinkService(machine.LinkOpener, toasts, engine);

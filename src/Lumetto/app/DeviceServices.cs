@@ -71,6 +71,9 @@ public static class DeviceServices
     /// <summary>The desktop's wallpaper.</summary>
     public static IWallpaper Wallpaper => Plugged<IWallpaper>();
 
+    /// <summary>The desktop's file manager, to show a saved picture in its folder.</summary>
+    public static FolderReveal FolderReveal => Plugged<FolderReveal>();
+
     /// <summary>The social apps a picture can be sent to.</summary>
     public static ISocialApps SocialApps => Plugged<ISocialApps>();
 

@@ -10,7 +10,10 @@ using VantuUtils.MobileTouch;
 /// <summary>
 /// The touch target over one opening (its mover). Held for a second, one finger lifts the opening's
 /// photo above the frame and drags it with the mover; released over another opening of the current
-/// frame, the two openings exchange their pictures. Two fingers pinch to zoom and turn to rotate;
+/// frame, the two openings exchange their pictures (an empty opening takes the photo, leaving its
+/// own empty). The mouse drags at once, as desktop editors do: the photo follows the pointer
+/// within its opening, and let go over another opening it goes there (swapping with a photo
+/// there); the hold still lifts it for one who waits. Two fingers pinch to zoom and turn to rotate;
 /// the mouse wheel over the photo is the desktop's pinch (the engine makes it two fingers moving
 /// apart or together for one frame) and zooms it the same way.
 /// </summary>
@@ -36,11 +39,19 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
     public bool isOutside;
     public FrameTask? dragDelayTask;
     bool _wheelTurned;
+    /// <summary>The press is the mouse's: it drags at once and drops where the pointer is let go.</summary>
+    bool _byMouse;
+    /// <summary>The photo followed a drag since the press.</summary>
+    bool _moved;
+    /// <summary>The mouse's drag just began: the photo catches up with the pointer's first few pixels.</summary>
+    bool _catchUp;
 
     /// <summary>Openings per frame; a scene without an editor behaves as a single-photo one.</summary>
     int OpeningsPerFrame => editorController?.NoOfImages ?? 1;
 
     bool EditorHasPhoto => editorController is { hasActiveImage: true };
+
+    bool ShowsPicture => mainImgRect?.GetComponent<RawImage>() is { Texture: not null };
 
     protected override void OnStart()
     {
@@ -53,7 +64,11 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
     {
         fingersTouched++;
         if (rectOther != null) rectOther.RaycastTarget = false;
-        if (fingersTouched == 1) dragDelayTask = StartTask(DragDelay());
+        if (fingersTouched != 1) return;
+        _byMouse = data.FromMouse;
+        _moved = false;
+        dragDelayTask = StartTask(DragDelay());
+        if (_byMouse) canDrag = true;
     }
 
     IEnumerator DragDelay()
@@ -89,13 +104,48 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
             dragDelayTask.Stop();
             dragDelayTask = null;
         }
-        if (OpeningsPerFrame > 1) CheckImageSwapping();
-        if (canDrag)
+        var dropped = false;
+        if (OpeningsPerFrame > 1)
+        {
+            if (!_byMouse) CheckImageSwapping();
+            else if (_moved) dropped = DropOnOpeningAt(data.Position);
+        }
+        // A mouse's click without a drag leaves the photo as it was.
+        if (canDrag && !dropped && (_moved || !_byMouse))
         {
             KeepWithinOpening();
             editorController?.PictureChanged();
         }
         canDrag = false;
+        _moved = false;
+    }
+
+    /// <summary>
+    /// The mouse let go over another opening of the frame: the photo goes there, exchanging places
+    /// with the photo there, if any. False when the pointer is over no other opening.
+    /// </summary>
+    bool DropOnOpeningAt(Vector2 screen)
+    {
+        if (!ShowsPicture) return false;
+        foreach (var candidate in centerPointTransfroms)
+        {
+            if (!Covers(candidate, screen)) continue;
+            SwapImages(candidate);
+            editorController?.PictureChanged();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the opening's area (its photo's, for a bare centre point) is under the screen point.</summary>
+    static bool Covers(Transform point, Vector2 screen)
+    {
+        var area = point as RectTransform;
+        if (area is not { Rect.Size: { X: > 0, Y: > 0 } }) area = point.ChildCount > 0 ? point.GetChild(0) as RectTransform : null;
+        if (area == null) return false;
+        var local = ScreenPoints.ToLocal(area, screen);
+        var (min, size) = area.Rect;
+        return local.X >= min.X && local.X <= min.X + size.X && local.Y >= min.Y && local.Y <= min.Y + size.Y;
     }
 
     /// <summary>
@@ -125,17 +175,24 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
 
     public void OnBeginDrag(PointerEventData data)
     {
-        if (InputState.TouchCount < 2) mainImgRect?.SetAsLastSibling();
+        if (InputState.TouchCount >= 2) return;
+        mainImgRect?.SetAsLastSibling();
+        _catchUp = _byMouse;
     }
 
     public void OnDrag(PointerEventData data)
     {
-        if (InputState.TouchCount > 1 || !canDrag || !EditorHasPhoto) return;
+        if (InputState.TouchCount > 1 || !canDrag || !EditorHasPhoto || !ShowsPicture) return;
         if (mainImgRect == null || rect == null || canvas == null) return;
         if (!isOutside) PutImageOutside();
-        var movement = data.Delta / canvas.ScaleFactor;
+        var pixels = data.Delta;
+        // The pointer moved a little before it counted as a drag; the photo catches up, so it stays under the pointer.
+        if (_catchUp) pixels = data.Position - data.PressPosition;
+        _catchUp = false;
+        var movement = pixels / canvas.ScaleFactor;
         rect.AnchoredPosition += movement;
         mainImgRect.AnchoredPosition += movement;
+        _moved = true;
     }
 
     public void OnEndDrag(PointerEventData data) { }
@@ -266,6 +323,7 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
             // Each picture takes its own shape at its new opening, or it shows stretched to the old one's.
             editor.FitToPicture(first);
             editor.FitToPicture(second);
+            editor.MarkEmptyOpenings();
         }
         Log.Info("2");
         if (mainImgRect.Parent?.Parent is { } instance && centerPointIndex < instance.ChildCount)

@@ -21,27 +21,30 @@ public partial class PhotoEditor
     /// <summary>The count of photos still wanted that is waiting or on screen, taken back once it changes.</summary>
     string? _missingToast;
 
+    /// <summary>The opening a pick stopped at the permission popup was for (none: the whole frame).</summary>
+    int? _permissionFor;
+
     public void onClick_PickGalleryImage(bool showPopup) => PickGalleryImage(showPopup, null);
 
-    /// <summary>A click on an opening without a photo: the pick fills that opening first.</summary>
-    public void PickIntoOpening(int opening) => PickGalleryImage(true, opening);
-
     /// <summary>
-    /// A click on the frame while it waits for photos: the empty opening under the pointer
-    /// (device-screen pixels) is filled first, as a click on an empty opening does later.
+    /// A click on the frame while it waits for photos: on an empty opening, one photo for that
+    /// opening alone, as a click on an empty opening does later; elsewhere, photos for the whole frame.
     /// </summary>
     public void PickAt(Vector2 screen) => PickGalleryImage(true, OpeningAt(screen, emptyOnly: true));
 
+    /// <summary>The read permission was just granted from its popup: the pick asked for goes on.</summary>
+    public void PickAfterPermission() => PickGalleryImage(true, _permissionFor);
+
     /// <summary>
-    /// Photos dropped on the window wait for a pick: the running editor takes them at once, into
-    /// the opening under the pointer (where the drop was) and on from there. An empty opening is
-    /// looked for first: a placed photo may reach beyond its opening, where it is cut off.
+    /// Photos dropped on the window wait for a pick: the running editor takes them at once. One
+    /// photo goes into the opening under the pointer (an empty one is looked for first: a placed
+    /// photo may reach beyond its opening, where it is cut off); several fill the frame as a pick of several does.
     /// </summary>
-    public static void TakeDroppedPhotos()
+    public static void TakeDroppedPhotos(int count)
     {
         // Only where the frame is on show: not behind the saving page or another page.
         if (SceneObject.FindFirst<PhotoEditor>() is { IsSetUp: true } editor && editor.uiManager?.EditingPage is not { ActiveInHierarchy: false })
-            editor.PickGalleryImage(true, editor.OpeningAt(InputState.MousePosition, emptyOnly: true) ?? editor.OpeningAt(InputState.MousePosition, emptyOnly: false));
+            editor.PickGalleryImage(true, count > 1 ? null : editor.OpeningAt(InputState.MousePosition, emptyOnly: true) ?? editor.OpeningAt(InputState.MousePosition, emptyOnly: false));
     }
 
     /// <summary>The opening under <paramref name="screen"/>; where the areas of several overlap, the one whose middle is nearest.</summary>
@@ -64,8 +67,9 @@ public partial class PhotoEditor
         return found;
     }
 
-    void PickGalleryImage(bool showPopup, int? first)
+    void PickGalleryImage(bool showPopup, int? opening)
     {
+        _permissionFor = opening;
         if (showPopup)
         {
             var permission = Picker.CheckPermission(PermissionKind.Read);
@@ -80,8 +84,9 @@ public partial class PhotoEditor
                 return;
             }
         }
-        if (NoOfImages == 1) PickSingleImage();
-        else PickMultipleImages(NoOfImages, first);
+        if (NoOfImages == 1) PickSingleImage(0);
+        else if (opening is { } one) PickSingleImage(one);
+        else PickMultipleImages(NoOfImages);
     }
 
     /// <summary>Opens the app's page of the system settings; where there is none, the user is told so.</summary>
@@ -91,17 +96,18 @@ public partial class PhotoEditor
         else DeviceServices.ShowToast(LocalizedText.Get(NoSettingsPageKey, NoSettingsPageText), ToastLength.Long);
     }
 
-    void PickSingleImage()
+    void PickSingleImage(int opening)
     {
-        if (Picker.PickImage(OnSinglePicked, PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImage(path => OnSinglePicked(path, opening), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
-    void PickMultipleImages(int imageCount, int? first = null)
+    void PickMultipleImages(int imageCount)
     {
-        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, first), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
-    void OnSinglePicked(string? path)
+    /// <summary>One photo for one opening (the only one of a single-photo frame): it takes the opening afresh, and the others stay as they are.</summary>
+    void OnSinglePicked(string? path, int opening)
     {
         Log.Info("Image path: " + path);
         if (path == null || !IsAlive) return;
@@ -112,7 +118,15 @@ public partial class PhotoEditor
             PictureProblemToast.Show(path, problem ?? PictureProblem.NotAPicture);
             return;
         }
-        PlacePicture(picture, 0);
+        if (opening < 0 || opening >= NoOfImages) return;
+        if (NoOfImages > 1) ResetPlacement(opening);
+        PlacePicture(picture, opening);
+        noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
+        if (NoOfImages > 1 && noOfImagesImported == NoOfImages)
+        {
+            PickToasts.Withdraw(_missingToast);
+            _missingToast = null;
+        }
         hasActiveImage = true;
         HideFrameIcons(-1);
         overlayButton?.Object.SetActive(false);
@@ -122,27 +136,21 @@ public partial class PhotoEditor
     bool ShowsPhoto(int opening) => importedImgs[opening].Texture != null;
 
     /// <summary>
-    /// The openings a pick fills, in order: the empty ones, from <paramref name="first"/> on when
-    /// it is one of them. On a full frame every opening, from <paramref name="first"/> (or the
-    /// first), so a pick of fewer photos replaces only as many and the user's other photos stay.
+    /// The openings a pick of several fills, in order: the empty ones. On a full frame every
+    /// opening from the first, so a pick of fewer photos replaces only as many and the user's other
+    /// photos stay.
     /// </summary>
-    List<int> OpeningsToFill(int imageCount, int? first)
+    List<int> OpeningsToFill(int imageCount)
     {
         var empty = Enumerable.Range(0, imageCount).Where(i => !ShowsPhoto(i)).ToList();
-        if (empty.Count == 0)
-        {
-            var from = first is { } f && f >= 0 && f < imageCount ? f : 0;
-            return [.. Enumerable.Range(0, imageCount).Select(i => (from + i) % imageCount)];
-        }
-        if (first is not { } start || !empty.Contains(start)) return empty;
-        return [.. empty.SkipWhile(i => i != start), .. empty.TakeWhile(i => i != start)];
+        return empty.Count == 0 ? [.. Enumerable.Range(0, imageCount)] : empty;
     }
 
-    void OnMultiplePicked(List<string>? paths, int imageCount, int? first)
+    void OnMultiplePicked(List<string>? paths, int imageCount)
     {
         Log.Info("Image path: " + (paths == null ? "" : paths.ToString()));
         if (paths == null || !IsAlive) return;
-        var targets = OpeningsToFill(imageCount, first);
+        var targets = OpeningsToFill(imageCount);
         var wasFull = targets.Count == imageCount && targets.All(ShowsPhoto);
         if (paths.Count == 0)
         {

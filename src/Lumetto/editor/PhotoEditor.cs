@@ -186,6 +186,13 @@ public partial class PhotoEditor : Component
             if (i >= importedImgs.Length || ShowsPhoto(i)) frameIcons[i].Object.SetActive(false);
     }
 
+    /// <summary>Each opening of the frame is marked exactly while it has no photo: a photo moved, removed or picked changes which.</summary>
+    public void MarkEmptyOpenings()
+    {
+        for (var i = 0; i < NoOfImages && i < frameIcons.Length && i < importedImgs.Length; i++)
+            frameIcons[i].Object.SetActive(!ShowsPhoto(i));
+    }
+
     public void onClick_Back()
     {
         if (saveManager is not { _isSaved: true })

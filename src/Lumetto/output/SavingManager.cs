@@ -45,6 +45,9 @@ public class SavingManager : Component
 
     public bool IsPhotoSaved => _isSaved;
 
+    /// <summary>The file the picture was last saved as in the album; null before the first save.</summary>
+    public string? LastSavedPicture { get; private set; }
+
     /// <summary>The title of a picture saved at <paramref name="now"/> (local time).</summary>
     public static string TitleFor(DateTime now) => TitlePrefix + now.ToString(TitleTimePattern, CultureInfo.InvariantCulture);
 
@@ -234,6 +237,7 @@ public class SavingManager : Component
                 return;
             }
             if (!IsAlive) return;
+            LastSavedPicture = result.File;
             UiManager?.ShowPopup(PopupType.PhotoSaved);
             _isSaved = true;
         });

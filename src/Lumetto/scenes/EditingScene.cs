@@ -92,6 +92,7 @@ static class EditingScene
             editor.BackFromSaving();
         });
         ui.SavingPage.SetActive(false);
+        OpeningMenuParts.Build(overlay, editor);
         GalleryPages.Build(overlay, ui);
         ChooserPage.Build(overlay);
 
@@ -100,9 +101,9 @@ static class EditingScene
         editor.replaceNotSavedPopup = NotSavedQuestion.BuildForReplacing(overlay, editor);
         ui.SettingBackgroundPopup = Popup(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
         ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
-        ui.PhotoSavedPopup = Popup(overlay, "PhotoSavedPopup", "POPUP_PHOTO_SAVED", "Saved to your Lumetto album.");
+        ui.PhotoSavedPopup = PhotoSavedPopup.Build(overlay, saving);
         ui.GrantPermissionPopup = QuestionPopup(overlay, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
-            ("ALLOW", "Allow", p => { PopupMotion.Hide(p); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.onClick_PickGalleryImage(true); }
+            ("ALLOW", "Allow", p => { PopupMotion.Hide(p); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.PickAfterPermission(); }
         ),
             ("NOT_NOW", "Not now", PopupMotion.Hide));
         ui.SettingPermissionPopup = QuestionPopup(overlay, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",

@@ -83,6 +83,11 @@ public static class UiSprites
         c.DrawLine(36, 36, 92, 92, p);
         c.DrawLine(92, 36, 36, 92, p);
     }));
+    static readonly Lazy<Sprite> more = new(() => Icon("more", (c, p) =>
+    {
+        p.Style = SKPaintStyle.Fill;
+        foreach (var x in new[] { 30f, 64f, 98f }) c.DrawCircle(x, 64, 11, p);
+    }));
     static readonly Lazy<Sprite> check = new(() => Polyline("check", 13, (28, 66), (54, 92), (102, 38)));
     static readonly Lazy<Sprite> gradient = new(BackgroundGradient);
 
@@ -105,6 +110,8 @@ public static class UiSprites
     public static Sprite LanguageIcon => globe.Value;
     public static Sprite CheckIcon => check.Value;
     public static Sprite CloseIcon => close.Value;
+    /// <summary>Three dots: more to do with what it sits on.</summary>
+    public static Sprite MoreIcon => more.Value;
     /// <summary>The warm vertical wash behind every page.</summary>
     public static Sprite BackgroundWash => gradient.Value;
 

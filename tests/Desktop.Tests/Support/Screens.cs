@@ -19,4 +19,14 @@ internal static class Screens
     // the question's card, under a scrim that darkens the page's light top
     public static bool ShowsNotSaved(ScreenGrab g) => Is(g, At.QuestionCard, White, 8) && g.At(270, 100).R < 150;
     public static bool ShowsEditor(ScreenGrab g) => Is(g, At.SaveEdge, Accent) && Is(g, At.PhotosEdge, White, 14);
+
+    /// <summary>An empty opening's mark: the accent-coloured photo icon about its middle.</summary>
+    public static bool ShowsFrameIcon(ScreenGrab g, (int X, int Y) opening)
+    {
+        int accent = 0;
+        for (int y = opening.Y - 20; y <= opening.Y + 20; y++)
+            for (int x = opening.X - 20; x <= opening.X + 20; x++)
+                if (Near(g.At(x, y), Accent, 40)) accent++;
+        return accent > 60;
+    }
 }

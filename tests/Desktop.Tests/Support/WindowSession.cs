@@ -341,6 +341,28 @@ internal sealed class WindowSession : IDisposable
         return up + down;
     }
 
+    /// <summary>An unhurried right-click: the pointer comes to rest, then the right button is held over frames of its own.</summary>
+    public void RightClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Settle();
+        Input.Run("mousedown", "3");
+        Settle();
+        Input.Run("mouseup", "3");
+        Settle();
+    }
+
+    /// <summary>
+    /// A quick drag, as a hand makes one: presses at <paramref name="from"/> and moves on at once to
+    /// <paramref name="to"/> in twelve steps, without waiting for the app; the button stays down.
+    /// </summary>
+    public void QuickDrag((int X, int Y) from, (int X, int Y) to)
+    {
+        PressAt(from.X, from.Y);
+        DragThrough(Enumerable.Range(1, 12).Select(i => (from.X + (to.X - from.X) * i / 12, from.Y + (to.Y - from.Y) * i / 12)));
+        Settle();
+    }
+
     public void Wheel(int notchesUp) => Input.Run("click", "--repeat", Math.Abs(notchesUp).ToString(CultureInfo.InvariantCulture), "--delay", "15", notchesUp > 0 ? "4" : "5");
 
     /// <summary>xdotool's key: press and release a few milliseconds apart, often within one frame, as a quick tap is.</summary>

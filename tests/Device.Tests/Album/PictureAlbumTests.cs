@@ -23,9 +23,10 @@ public class PictureAlbumTests
 
         Assert.Null(result);
         stage.StepUntil(() => result != null);
-        Assert.Equal(DeliveryResult.Done, result);
+        var file = Path.Combine(stage.Folder, "Lumetto", "Lumetto-title" + extension);
+        Assert.Equal(DeliveryResult.Saved(file), result); // done, naming the file it wrote
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
-        var saved = ImageCodec.DecodeFile(Path.Combine(stage.Folder, "Lumetto", "Lumetto-title" + extension), out _)!;
+        var saved = ImageCodec.DecodeFile(file, out _)!;
         Assert.Equal((70, 80), (saved.Width, saved.Height));
         Assert.Equal(0.6f, saved.GetPixel(10, 10).G, 0.02f);
     }

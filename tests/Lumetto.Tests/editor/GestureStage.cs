@@ -15,7 +15,8 @@ namespace Lumetto.Tests.editor;
 /// 1080 x 1920 (scale factor 2, so a world unit is a device pixel and a canvas unit two), a
 /// position-template instance of two frames with two centre points each, the photo images of the
 /// current frame under their centre points, and one mover per opening. The editor is there for
-/// the movers to read (its own behaviour stays off). Input is driven one frame at a time.
+/// the movers to read (its own behaviour stays off). Input is driven one frame at a time, by the
+/// mouse or by fingers of a touch screen.
 /// </summary>
 public sealed class GestureStage : IDisposable
 {
@@ -112,6 +113,26 @@ public sealed class GestureStage : IDisposable
     public void MoveBy(Vector2 pixels) => Pointer.MoveBy(pixels);
 
     public void Release() => Pointer.Release();
+
+    Vector2 _finger;
+
+    /// <summary>One finger of a touch screen touches down at <paramref name="screen"/>.</summary>
+    public void FingerDown(Vector2 screen) => Touches(new Touch(0, _finger = screen, Vector2.Zero, TouchPhase.Began));
+
+    /// <summary>Keeps the finger down, still, for <paramref name="seconds"/> in frames of a tenth of a second.</summary>
+    public void FingerHold(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Ceiling(seconds / 0.1f - 1e-3f); i++)
+        {
+            Next.ScreenTouches.Add(new Touch(0, _finger, Vector2.Zero, TouchPhase.Stationary));
+            Host.Step(0.1f);
+        }
+    }
+
+    /// <summary>Moves the finger by <paramref name="pixels"/> in one frame.</summary>
+    public void FingerMoveBy(Vector2 pixels) => Touches(new Touch(0, _finger += pixels, pixels, TouchPhase.Moved));
+
+    public void FingerUp() => Touches(new Touch(0, _finger, Vector2.Zero, TouchPhase.Ended));
 
     /// <summary>One frame of real screen touches.</summary>
     public void Touches(params Touch[] touches)

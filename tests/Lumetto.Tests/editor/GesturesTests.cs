@@ -6,7 +6,7 @@ using Lumetto.Engine.UI;
 
 namespace Lumetto.Tests.editor;
 
-/// <summary>Placing photos by hand: hold to lift, drag, drop to swap, pinch to zoom and turn.</summary>
+/// <summary>Placing photos by hand: a finger holds to lift, the mouse drags at once; drop to swap, pinch to zoom and turn.</summary>
 [Collection(AppCollection.Name)] // the touch calculator's results are class-wide
 public class GesturesTests
 {
@@ -25,25 +25,26 @@ public class GesturesTests
     static string[] SwapLog(GestureStage stage)
         => stage.Host.LogLines(LogLevel.Info).Where(l => l is "1" or "2" or "3" or "4").ToArray();
 
+    /// <summary>A finger holds the photo a second, drags it by <paramref name="pixels"/> and lifts.</summary>
     static void Drag(GestureStage stage, int opening, Vector2 pixels)
     {
-        stage.Press(stage.ScreenOf(opening));
-        stage.Hold(1);
-        stage.MoveBy(pixels);
-        stage.Release();
+        stage.FingerDown(stage.ScreenOf(opening));
+        stage.FingerHold(1);
+        stage.FingerMoveBy(pixels);
+        stage.FingerUp();
     }
 
     [Fact]
-    public void A_press_released_before_a_second_neither_lifts_nor_moves_the_photo()
+    public void A_finger_released_before_a_second_neither_lifts_nor_moves_the_photo()
     {
         using var stage = new GestureStage();
         var mover = stage.Movers[0];
         var moverStart = mover.rect!.AnchoredPosition3D;
 
-        stage.Press(stage.ScreenOf(0));
-        stage.Hold(0.8f);
-        stage.MoveBy(new Vector2(100, 0));
-        stage.Release();
+        stage.FingerDown(stage.ScreenOf(0));
+        stage.FingerHold(0.8f);
+        stage.FingerMoveBy(new Vector2(100, 0));
+        stage.FingerUp();
         stage.Host.Steps(20, 0.1f); // the stopped delay must not lift it later either
 
         Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
@@ -135,6 +136,96 @@ public class GesturesTests
             Assert.Equal(Vector3.Zero, stage.Photos[0].AnchoredPosition3D);
             Assert.Empty(SwapLog(stage));
         }
+    }
+
+    [Fact]
+    public void The_mouse_drags_a_photo_at_once_and_it_stays_under_the_pointer_from_the_first_pixel()
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        var moverStart = mover.rect!.AnchoredPosition3D;
+        var photoWorldStart = stage.Photos[0].Position;
+
+        stage.Press(stage.ScreenOf(0));
+        stage.MoveBy(new Vector2(6, 0)); // not yet a drag
+        stage.MoveBy(new Vector2(6, 0));
+        Assert.Same(stage.Canvas, stage.Photos[0].Parent); // lifted above the frame without a hold
+        AssertNear(moverStart + new Vector3(6, 0, 0), mover.rect.AnchoredPosition3D);
+        stage.MoveBy(new Vector2(188, -100));
+        AssertNear(moverStart + new Vector3(100, -50, 0), mover.rect.AnchoredPosition3D);
+        stage.Release();
+
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+        AssertNear(photoWorldStart + new Vector3(200, -100, 0), stage.Photos[0].Position); // dropped in its own opening, it stays there
+        Assert.Equal((stage.Textures[0], stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
+        Assert.False(mover.canDrag);
+    }
+
+    /// <summary>Openings 300 canvas units wide, 400 apart; the mouse starts on the middle of opening 0, two pixels a unit.</summary>
+    [Theory]
+    [InlineData(800f, 0f, "swapped")]
+    [InlineData(560f, 200f, "swapped")] // over the other opening, far from its middle
+    [InlineData(200f, 0f, "moved")] // still over its own opening
+    [InlineData(0f, -700f, "back")] // over no opening
+    public void Let_go_by_the_mouse_over_another_opening_the_photo_goes_there(float dx, float dy, string outcome)
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        var start = stage.ScreenOf(0);
+
+        stage.Pointer.Drag(start, start + new Vector2(dx, dy));
+
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+        var swapped = outcome == "swapped";
+        Assert.Equal(swapped ? (stage.Textures[1], stage.Textures[0]) : (stage.Textures[0], stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
+        Assert.Equal(swapped ? ["1", "2", "3", "4"] : [], SwapLog(stage));
+        var expected = outcome == "moved" ? new Vector3(dx, dy, 0) / GestureStage.ScaleFactor : Vector3.Zero;
+        AssertNear(stage.CentrePoints[0].LocalPosition + expected, mover.rect!.AnchoredPosition3D);
+        AssertNear(expected, stage.Photos[0].AnchoredPosition3D);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_photo_dropped_on_an_empty_opening_moves_there_and_leaves_its_own_empty(bool byMouse)
+    {
+        using var stage = new GestureStage();
+        stage.Photos[1].GetComponent<RawImage>()!.Texture = null;
+        var toOther = stage.CentrePoints[1].Position - stage.Photos[0].Position;
+
+        if (byMouse) stage.Pointer.Drag(stage.ScreenOf(0), stage.ScreenOf(1));
+        else Drag(stage, 0, new Vector2(toOther.X, toOther.Y));
+
+        Assert.Equal((null, stage.Textures[0]), (stage.PictureOf(0), stage.PictureOf(1)));
+        Assert.Equal(Vector3.Zero, stage.Photos[1].AnchoredPosition3D);
+        AssertNear(stage.CentrePoints[0].LocalPosition, stage.Movers[0].rect!.AnchoredPosition3D);
+    }
+
+    [Fact]
+    public void The_mouse_neither_moves_nor_swaps_by_a_click_or_a_ctrl_drag_and_an_empty_opening_drags_nothing_over()
+    {
+        using var stage = new GestureStage();
+        var mover = stage.Movers[0];
+        var start = stage.ScreenOf(0);
+        var moverStart = mover.rect!.AnchoredPosition3D;
+
+        stage.Pointer.Click(start);
+        stage.Next.PinchModifierHeld = true;
+        stage.Press(start);
+        for (var i = 1; i <= 5; i++)
+        {
+            stage.Next.PinchModifierHeld = true;
+            stage.MoveBy(new Vector2(160, 0)); // ends over the other opening
+        }
+        stage.Next.PinchModifierHeld = true;
+        stage.Release();
+        Assert.Equal((stage.Textures[0], stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
+        Assert.Equal(moverStart, mover.rect.AnchoredPosition3D);
+
+        stage.Photos[0].GetComponent<RawImage>()!.Texture = null;
+        stage.Pointer.Drag(start, stage.ScreenOf(1));
+        Assert.Equal((null, stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
+        Assert.Equal(moverStart, mover.rect.AnchoredPosition3D);
     }
 
     [Fact]

@@ -304,7 +304,7 @@ public class PhotoEditorTests
     }
 
     [Fact]
-    public void Photos_for_empty_openings_go_first_to_the_one_clicked_and_a_click_on_a_photo_asks_for_none()
+    public void A_click_on_an_empty_opening_picks_one_photo_for_it_alone_and_a_click_on_a_photo_asks_for_none()
     {
         using var app = WithPicker(out var picker);
         var editor = WithKeptPhotos(app, damaged: [1, 2]);
@@ -318,8 +318,12 @@ public class PhotoEditorTests
         app.Step(3);
 
         Assert.Equal(60, editor.importedImgs[2].Texture!.Width);
-        Assert.Equal(70, editor.importedImgs[1].Texture!.Width);
-        Assert.Equal(1, picker.TimesOpened);
+        Assert.Null(editor.importedImgs[1].Texture);
+        Assert.True(editor.frameIcons[1].Object.ActiveSelf, "the opening still empty isn't marked");
+        Assert.Equal([(PhotoEditor.PickerTitle, PhotoEditor.PickerMimeType, false)], picker.Picks.Select(p => (p.Title, p.MimeType, p.Multiple)));
+        Assert.Empty(Toasts(app)); // nothing asks for the other empty opening
+        Flush(app);
+        Assert.Equal(60, AppHost.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "2"));
     }
 
     [Theory]
@@ -472,9 +476,9 @@ public class PhotoEditorTests
     {
         var languages = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))!.AsObject();
         var keys = PictureProblemToast.Texts.Values.Select(t => t.Key).Append(TempPhotos.NotKeptKey).Append(PhotoEditor.NoSettingsPageKey).Concat(PickToasts.Keys);
-        foreach (var (language, texts) in languages)
+        foreach (var language in global::Languages.Create().Languages.Select(l => l.languageCode))
             foreach (var key in keys)
-                Assert.False(string.IsNullOrWhiteSpace((string?)texts![key]), $"{language} has no text for {key}");
+                Assert.False(string.IsNullOrWhiteSpace((string?)languages[language]?[key]), $"{language} has no text for {key}");
         Assert.Equal(Enum.GetValues<PictureProblem>().Order(), PictureProblemToast.Texts.Keys.Order());
     }
 

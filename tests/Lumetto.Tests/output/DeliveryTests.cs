@@ -69,6 +69,44 @@ public class DeliveryTests
     }
 
     [Fact]
+    public void The_saved_popup_names_the_file_and_shows_it_in_its_folder()
+    {
+        using var stage = Saved();
+        stage.Saving.onClick_Album();
+        stage.Saving.onClick_Album(); // the second is "… (2).jpg": the popup names the file it is about
+        Assert.True(stage.App.StepUntil(() => SavedFiles(stage).Length == 2 && stage.Ui.PhotoSavedPopup!.ActiveSelf));
+        stage.App.Step(2);
+        var file = stage.Saving.LastSavedPicture!;
+        Assert.Contains(file, SavedFiles(stage));
+        var popup = stage.Ui.PhotoSavedPopup!;
+        Assert.Equal(Path.GetFileName(file), popup.GetComponentsInChildren<TextElement>().Single(t => t.Object.Name == "FileName").Text);
+        Assert.Equal("Mostrar en la carpeta", popup.GetComponentsInChildren<TextElement>().Single(t => t.Transform.Parent?.Name == "ShowInFolder").Text);
+
+        MousePointer.Click(stage.App, "ShowInFolder");
+        Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Shares.Count == 1));
+        Assert.Equal(("folder", file), stage.App.Desktop.Shares[0]);
+        Assert.False(popup.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_file_manager_show_in_folder_looks_off_and_says_why()
+    {
+        using var stage = Saved();
+        stage.App.Desktop.CanShowInFolder = false;
+        stage.Saving.onClick_Album();
+        Assert.True(stage.App.StepUntil(() => stage.Ui.PhotoSavedPopup!.ActiveSelf));
+        stage.App.Step(2);
+        var button = SceneObject.Find("ShowInFolder")!;
+        Assert.All(button.GetComponentsInChildren<Graphic>(), g => Assert.True(g.Color.A < 0.5f, g.Object.Name + " doesn't look off"));
+
+        MousePointer.Click(stage.App, "ShowInFolder");
+        stage.App.Step(3);
+        Assert.Equal(["No hay ningún gestor de archivos configurado en este ordenador"], Toasts(stage));
+        Assert.Empty(stage.App.Desktop.Shares);
+        Assert.True(stage.Ui.PhotoSavedPopup!.ActiveSelf);
+    }
+
+    [Fact]
     public void Two_saves_in_a_row_keep_both_pictures()
     {
         using var stage = Saved();

@@ -114,7 +114,7 @@ public sealed class EventSystem
     {
         var fingers = _engine.TouchTracker;
         var hit = Raycast(fingers.PressPoint(touch));
-        var data = new PointerEventData { PointerId = touch.FingerId, Position = touch.Position, PressPosition = touch.Position, Hit = hit };
+        var data = new PointerEventData { PointerId = touch.FingerId, FromMouse = fingers.FromMouse, Position = touch.Position, PressPosition = touch.Position, Hit = hit };
         _pointers[touch.FingerId] = data;
         var selectable = FindHandler(hit, static c => c is ISelectHandler);
         if (selectable != Selected) SetSelected(selectable);
@@ -167,7 +167,7 @@ public sealed class EventSystem
     void Scroll(Vector2 position, float wheel)
     {
         var hit = Raycast(position);
-        var data = new PointerEventData { PointerId = 0, Position = position, PressPosition = position, ScrollDelta = new Vector2(0, wheel), Hit = hit };
+        var data = new PointerEventData { PointerId = 0, FromMouse = true, Position = position, PressPosition = position, ScrollDelta = new Vector2(0, wheel), Hit = hit };
         Send<IScrollHandler>(FindHandler(hit, static c => c is IScrollHandler), h => h.OnScroll(data));
     }
 

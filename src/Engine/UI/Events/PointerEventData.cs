@@ -11,6 +11,11 @@ public sealed class PointerEventData
 {
     /// <summary>The finger id of the touch behind this pointer; the mouse is finger 0.</summary>
     public int PointerId { get; internal set; }
+    /// <summary>
+    /// True when the pointer is the mouse (or the pinch modifier's finger mirroring it), false for
+    /// a finger on a touch screen: a mouse drags at once where a finger holds first.
+    /// </summary>
+    public bool FromMouse { get; internal set; }
     /// <summary>Where the pointer is this frame.</summary>
     public Vector2 Position { get; internal set; }
     /// <summary>Movement since the last frame.</summary>
