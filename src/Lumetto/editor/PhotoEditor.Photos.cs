@@ -24,6 +24,9 @@ public partial class PhotoEditor
     /// <summary>The opening a pick stopped at the permission popup was for (none: the whole frame).</summary>
     int? _permissionFor;
 
+    /// <summary>Where a pick of several starts filling: the opening several dropped photos landed on (none: the first).</summary>
+    int? _fillFrom;
+
     public void onClick_PickGalleryImage(bool showPopup) => PickGalleryImage(showPopup, null);
 
     /// <summary>
@@ -33,18 +36,22 @@ public partial class PhotoEditor
     public void PickAt(Vector2 screen) => PickGalleryImage(true, OpeningAt(screen, emptyOnly: true));
 
     /// <summary>The read permission was just granted from its popup: the pick asked for goes on.</summary>
-    public void PickAfterPermission() => PickGalleryImage(true, _permissionFor);
+    public void PickAfterPermission() => PickGalleryImage(true, _permissionFor, _fillFrom);
 
     /// <summary>
     /// Photos dropped on the window wait for a pick: the running editor takes them at once. One
     /// photo goes into the opening under the pointer (an empty one is looked for first: a placed
-    /// photo may reach beyond its opening, where it is cut off); several fill the frame as a pick of several does.
+    /// photo may reach beyond its opening, where it is cut off); several fill the openings from that one on.
     /// </summary>
     public static void TakeDroppedPhotos(int count)
     {
         // Only where the frame is on show: not behind the saving page or another page.
         if (SceneObject.FindFirst<PhotoEditor>() is { IsSetUp: true } editor && editor.uiManager?.EditingPage is not { ActiveInHierarchy: false })
-            editor.PickGalleryImage(true, count > 1 ? null : editor.OpeningAt(InputState.MousePosition, emptyOnly: true) ?? editor.OpeningAt(InputState.MousePosition, emptyOnly: false));
+        {
+            var under = editor.OpeningAt(InputState.MousePosition, emptyOnly: true) ?? editor.OpeningAt(InputState.MousePosition, emptyOnly: false);
+            if (count > 1) editor.PickGalleryImage(true, null, fillFrom: under);
+            else editor.PickGalleryImage(true, under);
+        }
     }
 
     /// <summary>The opening under <paramref name="screen"/>; where the areas of several overlap, the one whose middle is nearest.</summary>
@@ -67,9 +74,10 @@ public partial class PhotoEditor
         return found;
     }
 
-    void PickGalleryImage(bool showPopup, int? opening)
+    void PickGalleryImage(bool showPopup, int? opening, int? fillFrom = null)
     {
         _permissionFor = opening;
+        _fillFrom = fillFrom;
         if (showPopup)
         {
             var permission = Picker.CheckPermission(PermissionKind.Read);
@@ -136,14 +144,20 @@ public partial class PhotoEditor
     bool ShowsPhoto(int opening) => importedImgs[opening].Texture != null;
 
     /// <summary>
-    /// The openings a pick of several fills, in order: the empty ones. On a full frame every
-    /// opening from the first, so a pick of fewer photos replaces only as many and the user's other
-    /// photos stay.
+    /// The openings a pick of several fills, in order: the empty ones, from <see cref="_fillFrom"/> on
+    /// when it is one of them. On a full frame every opening, from <see cref="_fillFrom"/> (or the
+    /// first), so a pick of fewer photos replaces only as many and the user's other photos stay.
     /// </summary>
     List<int> OpeningsToFill(int imageCount)
     {
         var empty = Enumerable.Range(0, imageCount).Where(i => !ShowsPhoto(i)).ToList();
-        return empty.Count == 0 ? [.. Enumerable.Range(0, imageCount)] : empty;
+        if (empty.Count == 0)
+        {
+            var from = _fillFrom is { } f && f >= 0 && f < imageCount ? f : 0;
+            return [.. Enumerable.Range(0, imageCount).Select(i => (from + i) % imageCount)];
+        }
+        if (_fillFrom is not { } start || !empty.Contains(start)) return empty;
+        return [.. empty.SkipWhile(i => i != start), .. empty.TakeWhile(i => i != start)];
     }
 
     void OnMultiplePicked(List<string>? paths, int imageCount)

@@ -85,7 +85,7 @@ public class DeliveryTests
         MousePointer.Click(stage.App, "ShowInFolder");
         Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Shares.Count == 1));
         Assert.Equal(("folder", file), stage.App.Desktop.Shares[0]);
-        Assert.False(popup.ActiveSelf);
+        Assert.True(stage.App.StepUntil(() => !popup.ActiveSelf), "the popup stays after showing the folder");
     }
 
     [Fact]
