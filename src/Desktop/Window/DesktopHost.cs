@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumetto.Engine;
+using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;
 
@@ -10,7 +11,8 @@ namespace Lumetto.Desktop;
 /// display's refresh rate), the device screen as the largest 9:16 area that fits, centred on a
 /// dark backdrop. Closing the window asks the engine to quit and runs one more frame so its quit
 /// calls finish; the window also closes when the app itself quits. Escape is the app's back key,
-/// never a way out. Hold Ctrl for the pinch/turn modifier.
+/// never a way out. Hold Ctrl for the pinch/turn modifier. The app sets the pointer's looks and
+/// full screen through <see cref="RaylibWindowControl"/>.
 /// </summary>
 public static class DesktopHost
 {
@@ -56,10 +58,12 @@ public static class DesktopHost
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
             using var renderer = new RaylibRenderer(engine.Textures);
             using var input = new RaylibInput();
+            engine.Window = new RaylibWindowControl();
             return Loop(engine, options, renderer, input, errors);
         }
         finally
         {
+            engine.Window = new NoWindow();
             Raylib.CloseWindow();
         }
     }

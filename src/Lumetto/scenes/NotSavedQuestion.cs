@@ -24,10 +24,11 @@ static class NotSavedQuestion
         popup.AddComponent<ClosesOnEscape>();
 
         var card = Card("Card", popup.Transform, Bottom, new Vector2(0, 300), CardSize);
-        IconButton("Close", card.Transform, TopRight, new Vector2(-80, -80), UiSprites.CloseIcon, () => popup.SetActive(false), Theme.Surface, Theme.InkSoft);
+        IconButton("Close", card.Transform, TopRight, new Vector2(-80, -80), UiSprites.CloseIcon, () => popup.SetActive(false), Theme.Surface, Theme.InkSoft,
+            ("CLOSE", "Close"));
         Text("Message", card.Transform, Top, new Vector2(0, -150), new Vector2(760, 220), "POPUP_NOT_SAVED",
             "Your picture isn't saved yet. Save it before you leave?", Theme.BodySize, Theme.Ink);
-        RoundedButton("No", card.Transform, Bottom, new Vector2(-215, 110), new Vector2(400, 130), "DONT_SAVE", "Don't save", editor.onClick_QuitEditing_No, ButtonStyle.Soft);
+        RoundedButton("No", card.Transform, Bottom, new Vector2(-215, 110), new Vector2(400, 130), "DONT_SAVE", "Don't save", editor.onClick_DontSave, ButtonStyle.Soft);
         RoundedButton("Yes", card.Transform, Bottom, new Vector2(215, 110), new Vector2(400, 130), "SAVE", "Save", () =>
         {
             popup.SetActive(false);

@@ -4,7 +4,7 @@ using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
 using static UiKit;
 
-/// <summary>The settings page: for now the interface language.</summary>
+/// <summary>The settings page: the interface language, and the way to the keys page.</summary>
 static class SettingsScene
 {
     public const string Name = "Settings";
@@ -32,5 +32,8 @@ static class SettingsScene
                 null, language.LanguageName, () => panel.onClick_ChangeLanguage(code), new ButtonStyle(Theme.Background, Theme.InkSoft));
             return new SettingPanel.LangText { langCode = code, langText = button.GetComponentInChildren<TextElement>() };
         }).ToArray();
+
+        RoundedButton("Keys", canvas, Top, new Vector2(0, -790), new Vector2(960, 140), "KEYS", "Keys",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(KeysScene.Name), ButtonStyle.Plain);
     }
 }
