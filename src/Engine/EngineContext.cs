@@ -3,6 +3,7 @@ using Lumetto.Engine.Configuration;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Rendering;
 using Lumetto.Engine.Resources;
@@ -143,6 +144,13 @@ public sealed class EngineContext : IDisposable
         return false;
     };
 
+    /// <summary>The window the engine is drawn in, as the app may ask things of it; a run without a window has <see cref="NoWindow"/>.</summary>
+    public IWindowControl Window { get; set; } = new NoWindow();
+
+    /// <summary>The mouse pointer's looks the app asks for; handed to <see cref="Window"/> at the end of each frame that changed them.</summary>
+    public CursorShape CursorShape { get; set; }
+    CursorShape _shownCursor;
+
     /// <summary>The app asked to quit; the quit calls run at the end of this frame.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>The quit calls have run; the host may close.</summary>
@@ -206,6 +214,11 @@ public sealed class EngineContext : IDisposable
         // 10. end of frame
         Lifecycle.FlushDestroyed();
         Scenes.RunPendingLoad();
+        if (CursorShape != _shownCursor)
+        {
+            _shownCursor = CursorShape;
+            Window.ShowCursor(CursorShape);
+        }
         if (QuitRequested && !QuitCompleted)
         {
             Lifecycle.ForEachAlive(static c => c.OnQuit());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumetto.Engine;
+using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Rendering;
 using Raylib_cs;
 
@@ -11,7 +12,7 @@ namespace Lumetto.Desktop;
 /// dark backdrop (or the whole window for a scene that asks for the window's shape). Closing the window asks the engine to quit and runs one more frame so its quit
 /// calls finish; the window also closes when the app itself quits. Escape is the app's back key,
 /// never a way out. Hold Ctrl for the pinch/turn modifier. The window opens as the last run left it
-/// (<see cref="WindowMemory"/>).
+/// (<see cref="WindowMemory"/>); the app sets the pointer's looks and full screen through <see cref="RaylibWindowControl"/>.
 /// </summary>
 public static class DesktopHost
 {
@@ -66,12 +67,14 @@ public static class DesktopHost
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
             using var renderer = new RaylibRenderer(engine.Textures);
             using var input = new RaylibInput();
+            engine.Window = new RaylibWindowControl();
             int exitCode = Loop(engine, options, renderer, input, memory, errors);
             memory.Keep();
             return exitCode;
         }
         finally
         {
+            engine.Window = new NoWindow();
             Raylib.CloseWindow();
         }
     }

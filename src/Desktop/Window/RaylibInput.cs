@@ -11,7 +11,8 @@ namespace Lumetto.Desktop;
 /// buttons are 0 left, 1 right, 2 middle. A key counts as pressed when Raylib's queue of pressed
 /// keys has it, so a quick tap pressed and released between two frames isn't lost (the per-frame
 /// key state never sees it down); such a tap is also released in that frame. Editing keys
-/// (Backspace, Delete, arrows) also count as pressed on the keyboard's auto-repeat. The
+/// (Backspace, Delete, arrows) and the photo's zoom and turn keys (- = [ ]) also count as pressed
+/// on the keyboard's auto-repeat. The
 /// pinch/turn modifier is either Ctrl key held.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
@@ -27,9 +28,16 @@ internal sealed class RaylibInput : IDisposable
         (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12), (Key.BackQuote, KeyboardKey.Grave),
+        (Key.O, KeyboardKey.O), (Key.Q, KeyboardKey.Q), (Key.S, KeyboardKey.S),
+        (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.KeypadAdd, KeyboardKey.KpAdd), (Key.KeypadSubtract, KeyboardKey.KpSubtract),
+        (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.F11, KeyboardKey.F11),
     ];
 
-    static readonly HashSet<Key> Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
+    static readonly HashSet<Key> Repeating =
+    [
+        Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down,
+        Key.Minus, Key.Equal, Key.KeypadAdd, Key.KeypadSubtract, Key.LeftBracket, Key.RightBracket,
+    ];
 
     static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 

@@ -22,6 +22,9 @@ public static class Application
     /// <summary>The app quits at the end of this frame, after every component's quit call.</summary>
     public static void Quit() => Engine.RequestQuit();
 
+    /// <summary>Makes the window fill its screen, or gives it its own place again; false without a window that can.</summary>
+    public static bool ToggleFullScreen() => Engine.Window.ToggleFullScreen();
+
     /// <summary>Opens a web or mail link; nothing else is opened this way.</summary>
     public static bool OpenUrl(string url) => Engine.OpenUrl(url);
 

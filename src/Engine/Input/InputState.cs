@@ -18,6 +18,12 @@ public static class InputState
     /// sees it: a dialog's Escape closes the dialog and is not also the scene's back key.
     /// </summary>
     public static bool TakeKeyDown(Key key) => Frame.KeysDown.Remove(key);
+    /// <summary>Whether the key is held down this frame.</summary>
+    public static bool GetKey(Key key) => Frame.KeysHeld.Contains(key);
+
+    /// <summary>Whether the key was released this frame.</summary>
+    public static bool GetKeyUp(Key key) => Frame.KeysUp.Contains(key);
+
     /// <summary>Text typed this frame; empty when none.</summary>
     public static string TypedText => Frame.TypedText;
     /// <summary>The mouse pointer in device-screen pixels, origin bottom-left.</summary>

@@ -61,4 +61,24 @@ public enum Key
     F12,
     /// <summary>The ` key left of 1 (grave accent).</summary>
     BackQuote,
+    /// <summary>The letter key O, for shortcuts such as open.</summary>
+    O,
+    /// <summary>The letter key Q, for shortcuts such as quit.</summary>
+    Q,
+    /// <summary>The letter key S, for shortcuts such as save.</summary>
+    S,
+    /// <summary>The - key of the main keyboard.</summary>
+    Minus,
+    /// <summary>The = key of the main keyboard, which gives + with Shift.</summary>
+    Equal,
+    /// <summary>The + key of the number pad.</summary>
+    KeypadAdd,
+    /// <summary>The - key of the number pad.</summary>
+    KeypadSubtract,
+    /// <summary>The [ key.</summary>
+    LeftBracket,
+    /// <summary>The ] key.</summary>
+    RightBracket,
+    /// <summary>Function key 11.</summary>
+    F11,
 }

@@ -69,6 +69,13 @@ public abstract class TextComponent : Graphic
         return TextLayout.MeasureHeight(atlas, Text, Wrap ? width : float.PositiveInfinity, LineSpacing) * FontSize / atlas.PixelSize;
     }
 
+    /// <summary>The width of the text's longest line, unwrapped, in local units.</summary>
+    public float PreferredWidth(FontLibrary fonts)
+    {
+        if (string.IsNullOrEmpty(Text) || Font == null || fonts.Atlas(Font, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(FontSize)) is not { } atlas) return 0;
+        return TextLayout.Layout(atlas, Text).Size.X * FontSize / atlas.PixelSize;
+    }
+
     internal override void Emit(ElementPainter painter)
     {
         if (string.IsNullOrEmpty(Text) || Font == null || FontSize <= 0) return;

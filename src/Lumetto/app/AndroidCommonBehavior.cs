@@ -1,13 +1,13 @@
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Input;
 
-/// <summary>The back key (Escape) quits the app where the scene asks for it.</summary>
+/// <summary>The back key (Escape) quits the app where the scene asks for it, asking first about an unsaved picture.</summary>
 public class AndroidCommonBehavior : Component
 {
     public bool ExitAppWhenPressBackKey;
 
     protected override void OnUpdate()
     {
-        if (ExitAppWhenPressBackKey && InputState.GetKeyDown(Key.Escape)) Application.Quit();
+        if (ExitAppWhenPressBackKey && InputState.GetKeyDown(Key.Escape)) AppQuit.Ask();
     }
 }

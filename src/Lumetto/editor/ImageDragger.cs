@@ -15,9 +15,10 @@ using VantuUtils.MobileTouch;
 /// within its opening, and let go over another opening it goes there (swapping with a photo
 /// there); the hold still lifts it for one who waits. Two fingers pinch to zoom and turn to rotate;
 /// the mouse wheel over the photo is the desktop's pinch (the engine makes it two fingers moving
-/// apart or together for one frame) and zooms it the same way.
+/// apart or together for one frame) and zooms it the same way. The keyboard's moves are in
+/// ImageDragger.Keys.cs.
 /// </summary>
-public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     const float DragDelaySeconds = 1f;
     const float MinScale = 0.4f;
@@ -155,14 +156,20 @@ public class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, I
     /// </summary>
     void KeepWithinOpening()
     {
-        if (mainImgRect?.Parent is not RectTransform opening || rect == null) return;
-        var (min, size) = opening.Rect;
-        if (size.X <= 0 || size.Y <= 0) return; // a bare point: no area to leave
-        var at = mainImgRect.LocalPosition;
-        if (at.X >= min.X && at.X <= min.X + size.X && at.Y >= min.Y && at.Y <= min.Y + size.Y) return;
+        if (rect == null || mainImgRect?.Parent is not { } opening || CentreWithinOpening() is not false) return;
         if (opening.Parent is { } instance && centerPointIndex < instance.ChildCount)
             rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;
         mainImgRect.AnchoredPosition3D = Vector3.Zero;
+    }
+
+    /// <summary>Whether the photo's centre lies within its opening; null where the opening is a bare point, with no area to leave.</summary>
+    bool? CentreWithinOpening()
+    {
+        if (mainImgRect?.Parent is not RectTransform opening) return null;
+        var (min, size) = opening.Rect;
+        if (size.X <= 0 || size.Y <= 0) return null;
+        var at = mainImgRect.LocalPosition;
+        return at.X >= min.X && at.X <= min.X + size.X && at.Y >= min.Y && at.Y <= min.Y + size.Y;
     }
 
     /// <summary>An opening without a photo asks for one when clicked, as the whole frame does before its first photos.</summary>

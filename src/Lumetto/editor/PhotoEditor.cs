@@ -197,6 +197,7 @@ public partial class PhotoEditor : Component
     {
         if (saveManager is not { _isSaved: true })
         {
+            quitsOnDontSave = false;
             uiManager?.ShowPopup(PopupType.ImageNotSaved);
             return;
         }

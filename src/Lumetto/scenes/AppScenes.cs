@@ -4,7 +4,7 @@ using Lumetto.Engine.Scenes;
 public static class AppScenes
 {
     /// <summary>
-    /// Build indexes 0 start, 1 category selection, 2 home, then the editor, the settings and one category page
+    /// Build indexes 0 start, 1 category selection, 2 home, then the editor, the settings, the keys page and one category page
     /// for every number the editor can remember (category number + 1, and the default 1), and last the
     /// page that shows the interface widgets.
     /// </summary>
@@ -15,7 +15,8 @@ public static class AppScenes
             .Add(CategorySelectionScene.Name, () => CategorySelectionScene.Build(categoryNumbers))
             .Add(HomeScene.Name, HomeScene.Build)
             .Add(SceneController.EditingSceneName, () => EditingScene.Build(categoryNumbers))
-            .Add(SettingsScene.Name, SettingsScene.Build);
+            .Add(SettingsScene.Name, SettingsScene.Build)
+            .Add(KeysScene.Name, KeysScene.Build);
         var pageNumbers = categoryNumbers.Select(n => n + 1).Append(1).Distinct().Order();
         foreach (var n in pageNumbers)
             list.Add(SceneController.CategorySceneName(n), CategoryPageScene.Builder(n));

@@ -59,10 +59,12 @@ static class EditingScene
         var editor = editorObject.AddComponent<PhotoEditor>();
         var saving = editorObject.AddComponent<SavingManager>();
         var ui = editorObject.AddComponent<PhotoUIManager>();
+        var keys = editorObject.AddComponent<EditorKeys>();
+        (keys.editor, keys.saving, keys.ui) = (editor, saving, ui);
 
         ui.EditingPage = Fill("EditingPage", root);
         var page = ui.EditingPage.Transform;
-        var back = IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink);
+        var back = IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink, BackTooltip);
         var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(760, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
         ui.headingText = heading;
         editor.categoryNameTexts = [Localize(heading)];

@@ -31,7 +31,7 @@ static class GalleryPages
         {
             ui.AlbumPage?.SetActive(true);
             ui.AlbumPage?.GetComponent<GalleryFolderController>()?.searchImageFilesMaxCount();
-        }, Theme.Surface, Theme.Accent);
+        }, Theme.Surface, Theme.Accent, ("ALBUMS", "Albums"));
 
     static GalleryFolderController AlbumPage(Transform root, PhotoUIManager ui)
     {

@@ -18,7 +18,7 @@ static class NotSavedQuestion
 
     public static SceneObject Build(Transform canvas, PhotoEditor editor)
         => Build(canvas, "ImageNotSavedPopup", "POPUP_NOT_SAVED", "Your picture isn't saved yet. Save it before you leave?",
-            editor.onClick_QuitEditing_No, () => editor.onClick_SaveImage(), stay: null);
+            editor.onClick_DontSave, () => editor.onClick_SaveImage(), stay: null);
 
     /// <summary>The same question before photos opened from files replace the picture; staying keeps it and opens nothing.</summary>
     public static SceneObject BuildForReplacing(Transform canvas, PhotoEditor editor)
@@ -36,7 +36,8 @@ static class NotSavedQuestion
         popup.AddComponent<ClosesOnEscape>().closed = stay;
 
         var card = Card("Card", sheet, Bottom, new Vector2(0, 300), CardSize);
-        IconButton("Close", card.Transform, TopRight, new Vector2(-80, -80), UiSprites.CloseIcon, () => close(), Theme.Surface, Theme.InkSoft);
+        IconButton("Close", card.Transform, TopRight, new Vector2(-80, -80), UiSprites.CloseIcon, () => close(), Theme.Surface, Theme.InkSoft,
+            ("CLOSE", "Close"));
         Text("Message", card.Transform, Top, new Vector2(0, -150), new Vector2(760, 220), messageKey, message, Theme.BodySize, Theme.Ink);
         RoundedButton("No", card.Transform, Bottom, new Vector2(-215, 110), new Vector2(400, 130), "DONT_SAVE", "Don't save", dontSave, ButtonStyle.Soft);
         RoundedButton("Yes", card.Transform, Bottom, new Vector2(215, 110), new Vector2(400, 130), "SAVE", "Save", () =>

@@ -17,6 +17,7 @@ static class SavingPage
         var page = Fill("SavingPage", canvas);
         // Opaque and catching the pointer: the composition stays behind it, ready for the save camera.
         Paint(page, Color.White, UiSprites.BackgroundWash, catchesPointer: true);
+        page.AddComponent<TakesShortcuts>();
         Header(page.Transform, "SAVE_TITLE", "Save and share", onBack);
 
         var card = Card("Preview", page.Transform, Top, new Vector2(0, -700), PreviewSize + new Vector2(40, 40));

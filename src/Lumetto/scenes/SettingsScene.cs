@@ -5,7 +5,7 @@ using Lumetto.Engine.UI;
 using VantuUtils;
 using static UiKit;
 
-/// <summary>The settings page: for now the interface language, on a sheet that slides in from the right.</summary>
+/// <summary>The settings page: the interface language and the way to the keys page, on a sheet that slides in from the right.</summary>
 static class SettingsScene
 {
     public const string Name = "Settings";
@@ -39,5 +39,8 @@ static class SettingsScene
                 null, language.LanguageName, () => panel.onClick_ChangeLanguage(code), new ButtonStyle(Theme.Background, Theme.InkSoft));
             return new SettingPanel.LangText { langCode = code, langText = button.GetComponentInChildren<TextElement>() };
         }).ToArray();
+
+        RoundedButton("Keys", canvas, Top, new Vector2(0, -790), new Vector2(960, 140), "KEYS", "Keys",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(KeysScene.Name), ButtonStyle.Plain);
     }
 }

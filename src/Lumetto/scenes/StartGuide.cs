@@ -23,7 +23,7 @@ static class StartGuide
         var (guide, sheet) = Popup("StartGuide", canvas);
         guide.AddComponent<ClosesOnEscape>();
         var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(900, 1100));
-        IconButton("Close", card.Transform, new Vector2(1, 1), new Vector2(-80, -80), UiSprites.CloseIcon, () => PopupMotion.Hide(guide), Theme.Surface, Theme.InkSoft);
+        IconButton("Close", card.Transform, new Vector2(1, 1), new Vector2(-80, -80), UiSprites.CloseIcon, () => PopupMotion.Hide(guide), Theme.Surface, Theme.InkSoft, ("CLOSE", "Close"));
 
         var pages = Fill("Pages", card.Transform);
         foreach (var (i, page) in Pages.Index())
@@ -48,9 +48,9 @@ static class StartGuide
         scroller.dotObjectTemplate = DotTemplate();
         scroller.selectedDotSize = 1.6f;
         scroller.previousPageBtn = IconButton("Previous", card.Transform, new Vector2(0, 0), new Vector2(110, 130), UiSprites.BackIcon,
-            scroller.onClick_PreviousPage, Theme.Background, Theme.Ink).Object;
+            scroller.onClick_PreviousPage, Theme.Background, Theme.Ink, ("GUIDE_PREVIOUS", "Previous")).Object;
         scroller.nextPageBtn = IconButton("Next", card.Transform, new Vector2(1, 0), new Vector2(-110, 130), UiSprites.ChevronIcon,
-            scroller.onClick_NextPage, Theme.Accent, Theme.OnAccent).Object;
+            scroller.onClick_NextPage, Theme.Accent, Theme.OnAccent, ("GUIDE_NEXT", "Next")).Object;
         return guide;
     }
 

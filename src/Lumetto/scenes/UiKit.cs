@@ -123,8 +123,9 @@ static class UiKit
         return button;
     }
 
-    /// <summary>A round icon button (back, share, settings).</summary>
-    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Action onClick, Color background, Color foreground)
+    /// <summary>A round icon button (back, close, albums) that names itself in a tooltip: <paramref name="tooltip"/> is its text's key and its text until the language file is read.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Action onClick, Color background, Color foreground,
+        (string Key, string Text) tooltip)
     {
         var obj = AnchoredRect(name, parent, anchor, position, new Vector2(130, 130));
         var image = Paint(obj, background, UiSprites.Circle, catchesPointer: true);
@@ -132,8 +133,14 @@ static class UiKit
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         Icon("Icon", obj.Transform, Center, Vector2.Zero, 70, icon, foreground);
+        var named = obj.AddComponent<Tooltip>();
+        named.textKey = tooltip.Key;
+        named.sceneText = tooltip.Text;
         return button;
     }
+
+    /// <summary>The tooltip of every back button.</summary>
+    public static readonly (string Key, string Text) BackTooltip = ("BACK", "Back");
 
     /// <summary>The page background: the warm wash over the whole canvas.</summary>
     public static void Backdrop(Transform canvas) => Paint(Fill("Backdrop", canvas), Color.White, UiSprites.BackgroundWash);
@@ -141,7 +148,7 @@ static class UiKit
     /// <summary>A header with a back button on the left and a localized title.</summary>
     public static TextElement Header(Transform canvas, string titleKey, string titleText, Action onBack)
     {
-        IconButton("Back", canvas, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, onBack, Theme.Surface, Theme.Ink);
+        IconButton("Back", canvas, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, onBack, Theme.Surface, Theme.Ink, BackTooltip);
         return Text("Title", canvas, Top, new Vector2(0, -130), new Vector2(760, 140), titleKey, titleText, Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
     }
 

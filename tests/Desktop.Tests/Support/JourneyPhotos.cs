@@ -15,4 +15,28 @@ internal static class JourneyPhotos
         File.WriteAllBytes(path, png.ToArray());
         return path;
     }
+
+    /// <summary>
+    /// A photo red in its left half and blue in its right, crossed by a white stripe upright at
+    /// three quarters of its width and one across at a quarter of its height from the top: where
+    /// the halves meet shows where it is, the stripes how large it is and how it is turned.
+    /// </summary>
+    public static string Crossed(string path, int width, int height, Color32 left, Color32 right)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            using var paint = new SKPaint();
+            paint.Color = new SKColor(left.R, left.G, left.B);
+            canvas.DrawRect(0, 0, width / 2f, height, paint);
+            paint.Color = new SKColor(right.R, right.G, right.B);
+            canvas.DrawRect(width / 2f, 0, width / 2f, height, paint);
+            paint.Color = SKColors.White;
+            canvas.DrawRect(width * 0.75f, 0, width * 0.05f, height, paint);
+            canvas.DrawRect(0, height * 0.25f, width, height * 0.05f, paint);
+        }
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, png.ToArray());
+        return path;
+    }
 }

@@ -29,6 +29,7 @@ internal sealed class WindowSession : IDisposable
     readonly Process _app;
     readonly Task<string> _errors;
     int _left, _top, _shots;
+    string _window = "";
     WindowFrames? _frames;
 
     /// <param name="photos">The photos the app is started with, as a file manager opens them with it.</param>
@@ -127,6 +128,8 @@ internal sealed class WindowSession : IDisposable
     }
 
     public Xdotool Input { get; }
+    /// <summary>The X display the window is on.</summary>
+    public string Display => _display;
     public string ShotsFolder { get; }
     /// <summary>The app's data folder, where its settings, log and temporary photos are.</summary>
     public string DataFolder => _folder.File("data");
@@ -196,6 +199,44 @@ internal sealed class WindowSession : IDisposable
         (_left, _top) = DrawnAt(window, (0, 0), "its frame at the top left corner");
         WindowId = nuint.Parse(window, CultureInfo.InvariantCulture);
         _frames = new WindowFrames(_display, WindowId);
+        _window = window;
+    }
+
+    /// <summary>The window's size as the X server has it now.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        foreach (string line in Input.Run("getwindowgeometry", _window).Split('\n'))
+        {
+            // "  Geometry: 540x960"
+            if (!line.Trim().StartsWith("Geometry:", StringComparison.Ordinal)) continue;
+            string[] size = line.Trim()["Geometry:".Length..].Trim().Split('x');
+            return (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        }
+        throw new InvalidOperationException("xdotool gave no size for the window");
+    }
+
+    /// <summary>Waits (up to a patient limit) until the window's place and size are as given.</summary>
+    public bool WaitForWindow(string what, (int Left, int Top, int Width, int Height) expected)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (_app.HasExited) throw new InvalidOperationException($"The app ended (exit {_app.ExitCode}) while waiting for {what}:\n{_errors.Result}");
+            var (left, top) = Position(_window);
+            var (width, height) = WindowSize();
+            if ((left, top, width, height) == expected) return true;
+            Thread.Sleep(60);
+        }
+        _output.WriteLine($"Never saw {what}: the window is at {Position(_window)}, {WindowSize()}");
+        return false;
+    }
+
+    /// <summary>Waits (up to a patient limit) for the app to end by itself; its exit code, or null while it runs on.</summary>
+    public int? WaitForExit()
+    {
+        if (_app.WaitForExit((int)Patience.TotalMilliseconds)) return _app.ExitCode;
+        Shot("never-ended");
+        return null;
     }
 
     /// <summary>Where the window is once it shows a drawn frame there (at <paramref name="expected"/>, when given).</summary>

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Lumetto.Engine.Hosting;
+using Lumetto.Engine.Input;
+
+namespace Lumetto.Tests;
+
+/// <summary>The keys of every page: Ctrl+Q and F11, the keys page reached from the settings.</summary>
+[Collection(AppCollection.Name)]
+public class PageKeysTests
+{
+    /// <summary>Counts what the app asks of its window.</summary>
+    sealed class RecordingWindow : IWindowControl
+    {
+        public List<CursorShape> Cursors { get; } = new();
+        public int FullScreenToggles { get; private set; }
+        public void ShowCursor(CursorShape shape) => Cursors.Add(shape);
+        public bool ToggleFullScreen()
+        {
+            FullScreenToggles++;
+            return true;
+        }
+    }
+
+    static void CtrlTap(AppHost app, Key key)
+    {
+        app.Host.NextInput.KeysHeld.Add(Key.LeftControl);
+        app.Host.NextInput.KeysDown.Add(key);
+        app.Step();
+        app.Host.NextInput.KeysUp.Add(Key.LeftControl);
+        app.Host.NextInput.KeysUp.Add(key);
+        app.Step();
+    }
+
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("CategorySelection")]
+    [InlineData("Settings")]
+    [InlineData("Keys")]
+    [InlineData("Category01")]
+    public void Ctrl_Q_quits_from_every_page_and_Q_alone_does_not(string scene)
+    {
+        using var app = new AppHost(shippedResources: true);
+        app.Host.Engine.Settings.SetInt(VantuUtils.PlayerPrefKeys.FIRST_START, 1);
+        app.Open(scene);
+        app.Step(2);
+        app.Host.PressKey(Key.Q);
+        app.Step();
+        Assert.False(app.Host.QuitRequested);
+
+        CtrlTap(app, Key.Q);
+
+        Assert.True(app.Host.QuitRequested, $"Ctrl+Q didn't quit from {scene}");
+    }
+
+    [Fact]
+    public void Ctrl_Q_waits_while_the_terms_question_is_open_and_F11_goes_to_the_window_whatever_is_open()
+    {
+        using var app = new AppHost(shippedResources: true);
+        var window = new RecordingWindow();
+        app.Host.Engine.Window = window;
+        app.Open("Home"); // the first start: the terms dialog
+        app.Step(2);
+
+        CtrlTap(app, Key.Q);
+        Assert.False(app.Host.QuitRequested);
+
+        app.Host.PressKey(Key.F11);
+        app.Step();
+        app.Host.PressKey(Key.F11);
+        app.Step();
+        Assert.Equal(2, window.FullScreenToggles);
+    }
+
+    [Fact]
+    public void The_settings_lead_to_the_keys_page_and_its_back_button_leads_back()
+    {
+        using var app = new AppHost(shippedResources: true);
+        app.Open("Settings");
+        app.Step();
+        MousePointer.Click(app, "Keys");
+        app.Step();
+        Assert.Equal("Keys", app.ActiveScene);
+        app.Step();
+        Assert.Contains(Lumetto.Engine.Core.SceneObject.FindAll<Lumetto.Engine.UI.TextElement>(), t => t.Text == "Ctrl+Shift+S" || t.Text == "Ctrl+Mayús+S");
+        MousePointer.Click(app, "Back");
+        app.Step();
+        Assert.Equal("Settings", app.ActiveScene);
+    }
+}
