@@ -53,7 +53,9 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
 
         Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
         app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "accepting the terms doesn't lead home");
+        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms doesn't lead to the first start's guide");
+        app.Click(At.GuideClose.X, At.GuideClose.Y);
+        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide doesn't lead home");
 
         FullScreenAndBack(app);
         KeysPageWithItsBackButtonNamed(app);

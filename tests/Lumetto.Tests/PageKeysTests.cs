@@ -41,6 +41,7 @@ public class PageKeysTests
     {
         using var app = new AppHost(shippedResources: true);
         app.Host.Engine.Settings.SetInt(VantuUtils.PlayerPrefKeys.FIRST_START, 1);
+        app.Host.Engine.Settings.SetInt(VantuUtils.PlayerPrefKeys.GUIDE_SHOWN, 1);
         app.Open(scene);
         app.Step(2);
         app.Host.PressKey(Key.Q);

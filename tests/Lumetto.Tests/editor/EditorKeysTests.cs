@@ -221,11 +221,10 @@ public class EditorKeysTests
         Assert.True(question.ActiveSelf);
         Assert.False(app.Host.QuitRequested);
         app.Host.PressKey(Key.Escape); // stays: the question closes
-        app.Step();
-        Assert.False(question.ActiveSelf);
+        Assert.True(app.StepUntil(() => !question.ActiveSelf), "Escape didn't close the question");
 
         editor.onClick_Back(); // the same question, asked by leaving
-        app.Step();
+        app.Step(30); // it grows in
         Click(app, "No");
         app.Step();
         Assert.False(app.Host.QuitRequested);
@@ -235,6 +234,7 @@ public class EditorKeysTests
         TempPhotos.Writer.Flush();
         Assert.True(File.Exists(TempPhotos.PathOf(1)));
         Chord(app, new Vector2(5, 5), Key.Q, Key.LeftControl);
+        app.Step(30); // the question grows in
         Click(app, "No");
         Assert.True(app.Host.QuitRequested);
         Assert.False(File.Exists(TempPhotos.PathOf(1)), "don't save lets the photos go, as it does on leaving");
