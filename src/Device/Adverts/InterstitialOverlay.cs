@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Device.Texts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
@@ -17,10 +18,15 @@ public sealed class InterstitialOverlay : Component
     // Under the toasts, which stay readable over an advert.
     const int OverlaySortingOrder = 900;
     static readonly Vector2 Reference = new(1080, 1920);
+    const string AdText = "Ad";
+    const string TestAdvertText = "Test advert";
 
     SceneObject? _screen;
     RawImage? _card;
     SceneObject? _testTag;
+    TextElement? _adText;
+    TextElement? _testText;
+    ITextLookup _texts = EnglishTexts.Instance;
     Action? _onClosed;
 
     /// <summary>An advert covers the screen.</summary>
@@ -34,6 +40,7 @@ public sealed class InterstitialOverlay : Component
         root.AddComponent<CanvasScaler>().ReferenceResolution = Reference;
         root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
         var overlay = root.AddComponent<InterstitialOverlay>();
+        overlay._texts = look.Texts;
 
         var screen = overlay._screen = Fill("Screen", root.Transform);
         screen.AddComponent<Image>().Color = Color.Black; // takes the pointer
@@ -42,10 +49,10 @@ public sealed class InterstitialOverlay : Component
 
         var tag = Box("AdTag", screen.Transform, new Vector2(0, 1), new Vector2(100, -74), new Vector2(112, 60));
         Paint(tag, new Color(0.98f, 0.79f, 0.25f), look.Pill);
-        Label(Fill("Text", tag.Transform), look.Font, "Ad", 36, new Color(0.2f, 0.14f, 0.05f), FontStyle.Bold);
+        overlay._adText = Label(Fill("Text", tag.Transform), look.Font, AdText, 36, new Color(0.2f, 0.14f, 0.05f), FontStyle.Bold);
         overlay._testTag = Box("TestTag", screen.Transform, new Vector2(0, 1), new Vector2(330, -74), new Vector2(300, 60));
         Paint(overlay._testTag, new Color(0, 0, 0, 0.55f), look.Pill);
-        Label(Fill("Text", overlay._testTag.Transform), look.Font, "Test advert", 32, Color.White, FontStyle.Bold);
+        overlay._testText = Label(Fill("Text", overlay._testTag.Transform), look.Font, TestAdvertText, 32, Color.White, FontStyle.Bold);
 
         var close = Box("Close", screen.Transform, new Vector2(1, 1), new Vector2(-96, -96), new Vector2(120, 120));
         var closeBackground = close.AddComponent<Image>();
@@ -69,6 +76,9 @@ public sealed class InterstitialOverlay : Component
         _card!.Texture = card;
         _card.UvRect = Cover(card.Width, card.Height);
         _testTag!.SetActive(isTest);
+        // The language may have changed since the last advert.
+        _adText!.Text = _texts.Get("AD_TAG", AdText);
+        _testText!.Text = _texts.Get("AD_TEST", TestAdvertText);
         _screen!.SetActive(true);
     }
 

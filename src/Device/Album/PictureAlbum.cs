@@ -1,3 +1,4 @@
+using Lumetto.Device.Texts;
 using Lumetto.Device.Delivery;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
@@ -11,7 +12,7 @@ namespace Lumetto.Device.Album;
 /// exists, "title (2).jpg" and so on (see <see cref="NewFile"/>), and flushed to the disk before
 /// it counts as saved.
 /// </summary>
-public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : IPictureAlbum
+public sealed class PictureAlbum(string picturesFolder, EngineContext engine, ITextLookup? texts = null) : IPictureAlbum
 {
     /// <summary>The JPEG quality pictures are saved at, 0 … 100; the share sheet uses it too.</summary>
     public const int JpegQuality = 92;
@@ -45,7 +46,7 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         if (IsPlainName(album)) NewFile.RemoveLeftovers(Path.Combine(PicturesFolder, album));
     }
 
-    static DeliveryResult Write(string folder, string title, string extension, byte[] bytes)
+    DeliveryResult Write(string folder, string title, string extension, byte[] bytes)
     {
         try
         {
@@ -56,7 +57,7 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The picture {title} couldn't be saved in {folder}: {e.Message}");
-            return DeliveryResult.Failed(NewFile.Describe(e, folder));
+            return DeliveryResult.Failed(NewFile.Describe(e, folder, texts));
         }
     }
 

@@ -75,12 +75,12 @@ public partial class PhotoEditor
 
     void PickSingleImage()
     {
-        if (Picker.PickImage(OnSinglePicked, PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImage(OnSinglePicked, LocalizedText.Get("PICKER_TITLE", PickerTitle), PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
     void PickMultipleImages(int imageCount, int? first = null)
     {
-        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, first), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount, first), LocalizedText.Get("PICKER_TITLE", PickerTitle), PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
     void OnSinglePicked(string? path)

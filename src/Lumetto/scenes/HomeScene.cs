@@ -52,10 +52,15 @@ static class HomeScene
         return dialog;
     }
 
-    /// <summary>The terms text shipped with the app, opened with the desktop's default viewer (a web address when the assets are served).</summary>
+    /// <summary>The terms text shipped with the app in the chosen language, opened with the desktop's default viewer (a web address when the assets are served).</summary>
     static void OpenTerms()
     {
-        if (Application.StreamingAssetsFolder.Contains("://")) Application.OpenUrl(Application.StreamingAssetsFolder + "/Terms.txt");
-        else Application.OpenShippedFile("Terms.txt");
+        var file = TermsFile(Localization.ChosenLanguage);
+        if (Application.StreamingAssetsFolder.Contains("://")) Application.OpenUrl(Application.StreamingAssetsFolder + "/" + file);
+        else Application.OpenShippedFile(file);
     }
+
+    /// <summary>"Terms.FR.txt"; a language the app doesn't ship reads the default language's.</summary>
+    public static string TermsFile(string language)
+        => "Terms." + (Languages.Create().Languages.Any(l => l.languageCode == language) ? language : Localization.DefaultLanguage) + ".txt";
 }

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Scenes;
 using Lumetto.Engine.UI;
 using static UiKit;
 
-/// <summary>The settings page: for now the interface language.</summary>
+/// <summary>The settings page: the interface language, and the permission to read the user's photos.</summary>
 static class SettingsScene
 {
     public const string Name = "Settings";
+    const int LanguageColumns = 3;
+    static readonly Vector2 LanguageButton = new(270, 110);
+    const float LanguageRowStep = 130;
 
     public static void Build()
     {
@@ -16,21 +20,59 @@ static class SettingsScene
         Backdrop(canvas);
         Header(canvas, "SETTINGS", "Settings", controller.LoadHomeScene);
 
-        var card = Card("LanguageCard", canvas, Top, new Vector2(0, -470), new Vector2(960, 420));
+        var languages = Languages.Create().Languages;
+        var rows = (languages.Length + LanguageColumns - 1) / LanguageColumns;
+        var languageHeight = 200 + rows * LanguageRowStep;
+        var card = Card("LanguageCard", canvas, Top, new Vector2(0, -260 - languageHeight / 2), new Vector2(960, languageHeight));
         Icon("Globe", card.Transform, new Vector2(0, 1), new Vector2(100, -90), 80, UiSprites.LanguageIcon, Theme.Accent);
         Text("Language", card.Transform, new Vector2(0, 1), new Vector2(420, -90), new Vector2(560, 90), "LANGUAGE", "Language", Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
 
         var panel = card.AddComponent<SettingPanel>();
         panel.activeLangColor = Theme.Accent;
         panel.inactiveLangColor = Theme.InkSoft;
-        var languages = Languages.Create().Languages;
-        var width = 860f / languages.Length;
+        // A grid, row by row; a short last row is centred.
         panel.LangTexts = languages.Select((language, i) =>
         {
             var code = language.languageCode;
-            var button = RoundedButton("Language" + code, card.Transform, Bottom, new Vector2(-430 + width * (i + 0.5f), 110), new Vector2(width - 30, 130),
-                null, language.LanguageName, () => panel.onClick_ChangeLanguage(code), new ButtonStyle(Theme.Background, Theme.InkSoft));
+            var row = i / LanguageColumns;
+            var inRow = Math.Min(LanguageColumns, languages.Length - row * LanguageColumns);
+            var x = (i % LanguageColumns - (inRow - 1) / 2f) * (LanguageButton.X + 20);
+            var button = RoundedButton("Language" + code, card.Transform, Top, new Vector2(x, -200 - row * LanguageRowStep), LanguageButton,
+                null, language.LanguageName, () => panel.onClick_ChangeLanguage(code), new ButtonStyle(Theme.Background, Theme.InkSoft, FontSize: Theme.BodySize));
             return new SettingPanel.LangText { langCode = code, langText = button.GetComponentInChildren<TextElement>() };
         }).ToArray();
+
+        BuildPermission(canvas, panel, -260 - languageHeight - 60);
+    }
+
+    /// <summary>
+    /// What opens "the app's settings" on this desktop: this page, which states the permissions;
+    /// while it is open already, it says the read permission's state in a toast.
+    /// </summary>
+    public static void Open()
+    {
+        if (SceneLoader.Active?.Name == Name && SceneObject.FindAll<SettingPanel>().FirstOrDefault() is { } panel) panel.ReportPermission();
+        else SceneLoader.Load(Name);
+    }
+
+    static void BuildPermission(Transform canvas, SettingPanel panel, float top)
+    {
+        const float height = 470;
+        var card = Card("PermissionCard", canvas, Top, new Vector2(0, top - height / 2), new Vector2(960, height));
+        Icon("Photo", card.Transform, new Vector2(0, 1), new Vector2(100, -90), 80, UiSprites.PhotoIcon, Theme.Accent);
+        Text("PhotoAccess", card.Transform, new Vector2(0, 1), new Vector2(420, -90), new Vector2(560, 90), "PHOTO_ACCESS", "Photo access", Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        panel.permissionText = Text("State", card.Transform, Top, new Vector2(0, -230), new Vector2(860, 160), null, "", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleLeft);
+        RoundedButton("AskPermission", card.Transform, Bottom, new Vector2(0, 90), new Vector2(420, 110), "PHOTO_ACCESS_CHECK", "Check", panel.onClick_AskPermission,
+            ButtonStyle.Primary with { FontSize = Theme.BodySize });
+
+        panel.popups =
+        [
+            Popups.Question(canvas, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
+                ("ALLOW", "Allow", p => { p.SetActive(false); panel.onClick_RequestPermission(); }),
+                ("NOT_NOW", "Not now", p => p.SetActive(false))),
+            Popups.Question(canvas, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
+                ("OPEN_SETTINGS", "Settings", p => { p.SetActive(false); panel.onClick_OpenSettings(); }),
+                ("NOT_NOW", "Not now", p => p.SetActive(false))),
+        ];
     }
 }
