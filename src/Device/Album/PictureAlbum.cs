@@ -1,5 +1,5 @@
-using Lumetto.Device.Texts;
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Texts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;

@@ -1,6 +1,6 @@
-using Lumetto.Device.Texts;
 using Lumetto.Device.Album;
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Texts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;

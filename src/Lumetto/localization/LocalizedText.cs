@@ -1,6 +1,6 @@
-using Lumetto.Device.Texts;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Lumetto.Device.Texts;
 
 /// <summary>Looks texts up in the language file: for the localized text elements, and for what the code says itself (toasts).</summary>
 public static class LocalizedText
