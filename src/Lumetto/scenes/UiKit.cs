@@ -52,6 +52,7 @@ static class UiKit
         text.Text = sceneText;
         text.Font = Languages.InterfaceFont;
         text.FontSize = size;
+        text.MinFontSize = size * Theme.SmallestTextShare;
         text.Color = color;
         text.Alignment = alignment;
         text.Style = style;
