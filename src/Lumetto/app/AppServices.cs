@@ -66,6 +66,6 @@ public static class AppServices
     {
         var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon) { Texts = LanguageFileTexts.Instance });
         var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);
-        return new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay);
+        return new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay, AdvertCaptions.Of);
     }
 }
