@@ -57,11 +57,11 @@ static class SettingsScene
 
     static void BuildPermission(Transform canvas, SettingPanel panel, float top)
     {
-        const float height = 470;
+        const float height = 460;
         var card = Card("PermissionCard", canvas, Top, new Vector2(0, top - height / 2), new Vector2(960, height));
         Icon("Photo", card.Transform, new Vector2(0, 1), new Vector2(100, -90), 80, UiSprites.PhotoIcon, Theme.Accent);
         Text("PhotoAccess", card.Transform, new Vector2(0, 1), new Vector2(420, -90), new Vector2(560, 90), "PHOTO_ACCESS", "Photo access", Theme.BodySize * 1.1f, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        panel.permissionText = Text("State", card.Transform, Top, new Vector2(0, -230), new Vector2(860, 160), null, "", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleLeft);
+        panel.permissionText = Text("State", card.Transform, Top, new Vector2(0, -225), new Vector2(860, 150), null, "", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleLeft);
         RoundedButton("AskPermission", card.Transform, Bottom, new Vector2(0, 90), new Vector2(420, 110), "PHOTO_ACCESS_CHECK", "Check", panel.onClick_AskPermission,
             ButtonStyle.Primary with { FontSize = Theme.BodySize });
 
