@@ -21,7 +21,7 @@ static class HomeScene
         Paint(Fill("Mat", card.Transform, 44), Theme.AccentSoft, UiSprites.Rounded);
         Icon("Frame", card.Transform, Center, new Vector2(0, 30), 430, UiSprites.FrameIcon, Theme.Gold);
         Icon("Photo", card.Transform, Center, new Vector2(0, 30), 190, UiSprites.PhotoIcon, Theme.Accent);
-        Text("Hint", card.Transform, Bottom, new Vector2(0, 100), new Vector2(560, 80), "HOME_CARD_HINT", "Photos, frames, one tap", Theme.SmallSize, Theme.InkSoft);
+        Text("Hint", card.Transform, Bottom, new Vector2(0, 100), new Vector2(560, 80), "HOME_CARD_HINT", "Photos and frames, in one click", Theme.SmallSize, Theme.InkSoft);
 
         RoundedButton("ChooseCategory", canvas, Bottom, new Vector2(0, 470), new Vector2(820, 160), "CHOOSE_CATEGORY", "Choose a frame",
             controller.LoadCategorySelectScene, ButtonStyle.Primary with { Icon = UiSprites.PhotoIcon });
