@@ -67,11 +67,7 @@ public class SettingPanel : Component
         }
     }
 
-    public void onClick_RequestPermission()
-    {
-        Picker.RequestPermission(PermissionKind.Read);
-        ShowPermission();
-    }
+    public void onClick_RequestPermission() => Picker.RequestPermission(PermissionKind.Read);
 
     public void onClick_OpenSettings()
     {
