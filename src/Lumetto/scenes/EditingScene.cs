@@ -63,7 +63,7 @@ static class EditingScene
         ui.EditingPage = Fill("EditingPage", root);
         var page = ui.EditingPage.Transform;
         IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink);
-        var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(760, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
+        var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(700, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
         ui.headingText = heading;
         editor.categoryNameTexts = [Localize(heading)];
         ui.categorySelectionBtnParent = CategoryChips(page, categoryNumbers, controller, editor);
