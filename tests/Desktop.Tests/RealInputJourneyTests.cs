@@ -36,7 +36,7 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         if (!held) _broken.Add(what);
     }
 
-    static bool ShowsSettings(ScreenGrab g) => Is(g, (270, 180), White, 8) && Is(g, (80, 270), LanguageButton, 10);
+    static bool ShowsSettings(ScreenGrab g) => Is(g, (270, 180), White, 8) && Is(g, (100, 250), LanguageButton, 10);
     static bool ShowsCategoryPage(ScreenGrab g) => Is(g, At.ContinueEditingEdge, Accent) && !Is(g, At.ChooseFrameEdge, Accent);
 
     [Fact]

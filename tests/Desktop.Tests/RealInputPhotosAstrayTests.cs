@@ -172,7 +172,7 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         Assert.False(Is(page, At.WallpaperFace, White, 14), "the wallpaper button looks as if this computer could set one");
         Assert.False(Is(page, At.FacebookFace, White, 14), "the Facebook button looks as if Facebook were here");
 
-        foreach (var (button, toast) in new[] { (At.Wallpaper, "Can't change wallpaper on this device."), (At.Facebook, "Facebook not installed") })
+        foreach (var (button, toast) in new[] { (At.Wallpaper, "No se puede cambiar el fondo de pantalla en este dispositivo."), (At.Facebook, "Facebook no está instalado") })
         {
             app.Click(button.X, button.Y);
             Assert.True(app.WaitFor("why not: " + toast, _ => app.Log.Contains(Toast(toast), StringComparison.Ordinal)), "a delivery this computer can't do doesn't say why");

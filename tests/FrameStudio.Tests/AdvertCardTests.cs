@@ -45,7 +45,7 @@ public class AdvertCardTests
 
         var error = Assert.Throws<IOException>(() => new Studio(repository.Root).WriteAdverts([Trio]));
 
-        Assert.Contains("DejaVuSans.ttf", error.Message);
+        Assert.Contains("DejaVuSans-Bold.ttf", error.Message);
         Assert.False(Directory.Exists(repository.Resource("HouseAdverts")));
     }
 }

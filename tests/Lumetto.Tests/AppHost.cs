@@ -32,9 +32,12 @@ public sealed class AppHost : IDisposable
     /// <param name="galleryBridge">Builds the gallery's Java bridge over the app's permissions, in place of the desktop one.</param>
     /// <param name="realServices">The app's own adverts, analytics, messaging and social SDK instead of the doubles.</param>
     /// <param name="startPhotos">The photos the app is started with, as from its command line.</param>
+    /// <param name="desktopLocale">The desktop's $LANG (none by default, so the app starts in its default language).</param>
     public AppHost(string? languageJson = null, IReadOnlyCollection<int>? categoryNumbers = null, Dictionary<string, string>? config = null, string? streamingAssetsUrl = null, bool shippedResources = false, string? dataFolder = null,
-        IMediaPicker? picker = null, IFileChooser? fileChooser = null, Func<EngineContext, PermissionStore, JavaBridge>? galleryBridge = null, bool realServices = false, IReadOnlyList<string>? startPhotos = null)
+        IMediaPicker? picker = null, IFileChooser? fileChooser = null, Func<EngineContext, PermissionStore, JavaBridge>? galleryBridge = null, bool realServices = false,
+        IReadOnlyList<string>? startPhotos = null, string? desktopLocale = null)
     {
+        if (desktopLocale != null) config = new(config ?? []) { ["LANG"] = desktopLocale };
         DataFolder = dataFolder ?? Path.Combine(_root, "data");
         AppStatics.ResetForTests();
         Directory.CreateDirectory(StreamingAssets);

@@ -17,7 +17,8 @@ public class AppServicesTests
 
         Assert.False(Application.OpenUrl("https://example.org/terms"));
 
-        Assert.Equal([(LinkService.NotOpenedToast, ToastLength.Short)], DeviceServices.Toasts.Shown);
+        // in the app's language, which the link service is handed
+        Assert.Equal([("Este ordenador no puede abrir el enlace", ToastLength.Short)], DeviceServices.Toasts.Shown);
     }
 
     [Fact]
@@ -29,7 +30,7 @@ public class AppServicesTests
         DeviceServices.MediaPicker.PickImage(answers.Add, "Select", "image/*");
         app.Step();
         Assert.Equal([null], answers);
-        Assert.Equal([(MediaPicker.NoChooserToast, ToastLength.Long)], DeviceServices.Toasts.Shown);
+        Assert.Equal([("No hay selector de archivos en este ordenador: suelta las fotos en la ventana", ToastLength.Long)], DeviceServices.Toasts.Shown);
 
         app.Host.NextInput.DroppedFiles.Add("/photos/a.jpg");
         app.Step();

@@ -123,7 +123,7 @@ public class LocalizationTests
         var codes = global::Languages.Create().Languages.Select(l => l.languageCode).ToArray();
         Assert.Contains("SP", codes);
         Assert.Contains("EN", codes);
-        foreach (var scene in new[] { "Home", "CategorySelection", "CategoryScene" })
+        foreach (var scene in new[] { "Home", "CategorySelection", "CategoryScene", "Settings" })
         {
             app.Open(scene);
             // Texts whose key the scene sets at run time (category titles) have none yet.

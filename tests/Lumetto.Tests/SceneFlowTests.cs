@@ -206,12 +206,12 @@ public class SceneFlowTests
         using var app = new AppHost(config: new() { ["LUMETTO_STORE_LISTING_LINK"] = "https://example.org/lumetto" }).Open("Home");
         SceneObject.FindFirst<HomePage>()!.onClick_ShareBtn();
         var sheet = Assert.IsType<ShareSheet>(DeviceServices.Share);
-        Assert.Equal("Share via...", sheet.Showing!.Value.Title);
+        Assert.Equal("Compartir con...", sheet.Showing!.Value.Title);
         Assert.Equal(["Copiar al portapapeles", "Enviar por correo", "Abrir el enlace"], sheet.Showing.Value.Targets);
 
         sheet.Choose(0);
         Assert.True(app.StepUntil(() => app.Desktop.Shares.Count == 1));
-        Assert.Equal(("copy text", "Hi! I just found the best photo frame app. Download Now!\nhttps://example.org/lumetto"), app.Desktop.Shares[0]);
+        Assert.Equal(("copy text", "¡Hola! Acabo de encontrar la mejor app de marcos de fotos. ¡Descárgala ya!\nhttps://example.org/lumetto"), app.Desktop.Shares[0]);
         Assert.Null(sheet.Showing);
     }
 }

@@ -10,6 +10,7 @@ sealed class HouseAdvert(HouseAdvertProvider provider, string unitId) : IInterst
     const int MaxCardSize = 1920;
 
     Texture2D? _card;
+    string _path = "";
     bool _shown;
     bool _onScreen;
     bool _destroyed;
@@ -47,6 +48,7 @@ sealed class HouseAdvert(HouseAdvertProvider provider, string unitId) : IInterst
                     return;
                 }
                 _card = card;
+                _path = path;
                 _shown = false;
                 Loaded?.Invoke(this, EventArgs.Empty);
             });
@@ -66,7 +68,7 @@ sealed class HouseAdvert(HouseAdvertProvider provider, string unitId) : IInterst
             return;
         }
         _shown = _onScreen = true;
-        overlay.Show(_card!, unitId == provider.TestUnitId, () =>
+        overlay.Show(_card!, unitId == provider.TestUnitId, provider.CaptionOf(_path), () =>
         {
             _onScreen = false;
             Later(() => Closed?.Invoke(this, EventArgs.Empty));

@@ -7,8 +7,10 @@ namespace Lumetto.Device.Adverts;
 /// The app's own adverts: full-screen cards, PNG files in a folder shipped with the app, shown on
 /// the app's screen by <see cref="InterstitialOverlay"/>; nothing is fetched from anywhere. Loads
 /// take the cards in turn, from a random first one. Adverts of the test unit id carry a test tag.
+/// A card's words are not in its picture: <paramref name="captionOf"/> gives them for the card's
+/// file when it is shown, in the language of that moment.
 /// </summary>
-public sealed class HouseAdvertProvider(EngineContext engine, string cardsFolder, string testUnitId, InterstitialOverlay overlay) : IInterstitialProvider
+public sealed class HouseAdvertProvider(EngineContext engine, string cardsFolder, string testUnitId, InterstitialOverlay overlay, Func<string, AdvertCaption?>? captionOf = null) : IInterstitialProvider
 {
     string[]? _cards;
     int _next = -1;
@@ -16,6 +18,7 @@ public sealed class HouseAdvertProvider(EngineContext engine, string cardsFolder
     internal EngineContext Engine => engine;
     internal InterstitialOverlay Overlay => overlay;
     internal string TestUnitId => testUnitId;
+    internal AdvertCaption? CaptionOf(string card) => captionOf?.Invoke(card);
 
     /// <summary>
     /// Looks for the cards on a worker thread; <paramref name="onInitialized"/> runs on the main

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Device.Texts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
@@ -17,10 +18,18 @@ public sealed class InterstitialOverlay : Component
     // Under the toasts, which stay readable over an advert.
     const int OverlaySortingOrder = 900;
     static readonly Vector2 Reference = new(1080, 1920);
+    const string AdText = "Ad";
+    const string TestAdvertText = "Test advert";
 
     SceneObject? _screen;
     RawImage? _card;
     SceneObject? _testTag;
+    TextElement? _adText;
+    TextElement? _testText;
+    SceneObject? _caption;
+    TextElement? _title;
+    TextElement? _note;
+    ITextLookup _texts = EnglishTexts.Instance;
     Action? _onClosed;
 
     /// <summary>An advert covers the screen.</summary>
@@ -34,18 +43,26 @@ public sealed class InterstitialOverlay : Component
         root.AddComponent<CanvasScaler>().ReferenceResolution = Reference;
         root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
         var overlay = root.AddComponent<InterstitialOverlay>();
+        overlay._texts = look.Texts;
 
         var screen = overlay._screen = Fill("Screen", root.Transform);
         screen.AddComponent<Image>().Color = Color.Black; // takes the pointer
         overlay._card = Fill("Card", screen.Transform).AddComponent<RawImage>();
         overlay._card.RaycastTarget = false;
 
-        var tag = Box("AdTag", screen.Transform, new Vector2(0, 1), new Vector2(100, -74), new Vector2(112, 60));
+        var tag = Box("AdTag", screen.Transform, new Vector2(0, 1), new Vector2(155, -74), new Vector2(230, 60));
         Paint(tag, new Color(0.98f, 0.79f, 0.25f), look.Pill);
-        Label(Fill("Text", tag.Transform), look.Font, "Ad", 36, new Color(0.2f, 0.14f, 0.05f), FontStyle.Bold);
-        overlay._testTag = Box("TestTag", screen.Transform, new Vector2(0, 1), new Vector2(330, -74), new Vector2(300, 60));
+        overlay._adText = Label(Fill("Text", tag.Transform, 14), look.Font, AdText, 36, new Color(0.2f, 0.14f, 0.05f), FontStyle.Bold);
+        overlay._testTag = Box("TestTag", screen.Transform, new Vector2(0, 1), new Vector2(460, -74), new Vector2(340, 60));
         Paint(overlay._testTag, new Color(0, 0, 0, 0.55f), look.Pill);
-        Label(Fill("Text", overlay._testTag.Transform), look.Font, "Test advert", 32, Color.White, FontStyle.Bold);
+        overlay._testText = Label(Fill("Text", overlay._testTag.Transform, 14), look.Font, TestAdvertText, 32, Color.White, FontStyle.Bold);
+
+        // Where the card leaves room for its words, over its darkest part.
+        overlay._caption = Fill("Caption", screen.Transform);
+        overlay._title = Label(Box("Title", overlay._caption.Transform, Bottom, new Vector2(0, 470), new Vector2(960, 180)), look.Font, "", 120, Color.White, FontStyle.Bold);
+        var note = Box("Note", overlay._caption.Transform, Bottom, new Vector2(0, 204), new Vector2(620, 96));
+        Paint(note, new Color(1, 1, 1, 0.18f), look.Pill);
+        overlay._note = Label(Fill("Text", note.Transform, 24), look.Font, "", 44, Color.White);
 
         var close = Box("Close", screen.Transform, new Vector2(1, 1), new Vector2(-96, -96), new Vector2(120, 120));
         var closeBackground = close.AddComponent<Image>();
@@ -61,14 +78,23 @@ public sealed class InterstitialOverlay : Component
         return overlay;
     }
 
-    /// <summary>Covers the screen with <paramref name="card"/> (cropped to fill it) until the user closes it; then <paramref name="onClosed"/> runs.</summary>
-    public void Show(Texture2D card, bool isTest, Action onClosed)
+    /// <summary>
+    /// Covers the screen with <paramref name="card"/> (cropped to fill it) and its <paramref
+    /// name="caption"/>, if any, until the user closes it; then <paramref name="onClosed"/> runs.
+    /// </summary>
+    public void Show(Texture2D card, bool isTest, AdvertCaption? caption, Action onClosed)
     {
         if (IsShowing) throw new InvalidOperationException("An advert is already on screen");
         _onClosed = onClosed;
         _card!.Texture = card;
         _card.UvRect = Cover(card.Width, card.Height);
         _testTag!.SetActive(isTest);
+        _caption!.SetActive(caption != null);
+        _title!.Text = caption?.Title ?? "";
+        _note!.Text = caption?.Note ?? "";
+        // The language may have changed since the last advert.
+        _adText!.Text = _texts.Get("AD_TAG", AdText);
+        _testText!.Text = _texts.Get("AD_TEST", TestAdvertText);
         _screen!.SetActive(true);
     }
 

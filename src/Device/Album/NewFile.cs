@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Lumetto.Device.Texts;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
 
@@ -81,16 +82,23 @@ public static partial class NewFile
     [GeneratedRegex(@"^\..+\.[0-9a-f]{32}\.part$")]
     private static partial Regex TemporaryName();
 
-    /// <summary>Why a write failed, in words for the user: full disk, read-only disk, no permission, or the system's own message.</summary>
-    public static string Describe(Exception error, string folder) => error switch
+    /// <summary>
+    /// Why a write failed, in words for the user (in <paramref name="texts"/>' language, English
+    /// without): full disk, read-only disk, no permission, or the system's own message.
+    /// </summary>
+    public static string Describe(Exception error, string folder, ITextLookup? texts = null)
     {
-        UnauthorizedAccessException => $"Lumetto may not write in {folder}",
-        IOException io when IsDiskFull(io) => "the disk is full",
-        IOException io when IsReadOnlyDisk(io) => "the disk is read-only",
-        // What a folder on the way is called is taken by a file.
-        IOException when File.Exists(folder) || AncestorIsFile(folder) => $"{folder} can't be made: a file of that name is in the way",
-        _ => error.Message,
-    };
+        texts ??= EnglishTexts.Instance;
+        return error switch
+        {
+            UnauthorizedAccessException => texts.Format("WRITE_NOT_ALLOWED", "Lumetto may not write in {0}", folder),
+            IOException io when IsDiskFull(io) => texts.Get("DISK_FULL", "the disk is full"),
+            IOException io when IsReadOnlyDisk(io) => texts.Get("DISK_READ_ONLY", "the disk is read-only"),
+            // What a folder on the way is called is taken by a file.
+            IOException when File.Exists(folder) || AncestorIsFile(folder) => texts.Format("FOLDER_IN_THE_WAY", "{0} can't be made: a file of that name is in the way", folder),
+            _ => error.Message,
+        };
+    }
 
     static bool AncestorIsFile(string folder)
     {

@@ -1,4 +1,5 @@
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Texts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
@@ -11,7 +12,7 @@ namespace Lumetto.Device.Album;
 /// exists, "title (2).jpg" and so on (see <see cref="NewFile"/>), and flushed to the disk before
 /// it counts as saved.
 /// </summary>
-public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : IPictureAlbum
+public sealed class PictureAlbum(string picturesFolder, EngineContext engine, ITextLookup? texts = null) : IPictureAlbum
 {
     /// <summary>The JPEG quality pictures are saved at, 0 … 100; the share sheet uses it too.</summary>
     public const int JpegQuality = 92;
@@ -46,7 +47,7 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         if (IsPlainName(album)) NewFile.RemoveLeftovers(Path.Combine(PicturesFolder, album));
     }
 
-    static DeliveryResult Write(string folder, string title, string extension, byte[] bytes)
+    DeliveryResult Write(string folder, string title, string extension, byte[] bytes)
     {
         try
         {
@@ -57,7 +58,7 @@ public sealed class PictureAlbum(string picturesFolder, EngineContext engine) : 
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The picture {title} couldn't be saved in {folder}: {e.Message}");
-            return DeliveryResult.Failed(NewFile.Describe(e, folder));
+            return DeliveryResult.Failed(NewFile.Describe(e, folder, texts));
         }
     }
 

@@ -25,8 +25,8 @@ public static class DeliveryKit
         services.Set<IPermissionPrompt>(dialog);
         services.Set<IRuntimePermissions>(new RuntimePermissions(permissions, dialog, engine));
         services.Set(SdkLevel.FromConfig(engine.Config));
-        services.Set<IPictureAlbum>(new PictureAlbum(ports.PicturesFolder, engine));
-        var wallpaper = new WallpaperService(ports.Wallpaper, engine.Options.DataFolder, engine);
+        services.Set<IPictureAlbum>(new PictureAlbum(ports.PicturesFolder, engine, look.Texts));
+        var wallpaper = new WallpaperService(ports.Wallpaper, engine.Options.DataFolder, engine, look.Texts);
         services.Set<IWallpaper>(wallpaper);
         var shared = new SharedPictures(engine.Options.DataFolder);
         // no delivery has started yet, so only a killed run's pictures are unfinished there
@@ -34,6 +34,6 @@ public static class DeliveryKit
         NewFile.RemoveLeftovers(shared.Folder);
         services.Set<IShareService>(ShareSheet.Create(look, ports.ShareTargets, shared, toasts));
         services.Set(new FolderReveal(ports.ShareTargets, engine));
-        services.Set<ISocialApps>(new SocialApps(ports.SocialClients, shared, engine));
+        services.Set<ISocialApps>(new SocialApps(ports.SocialClients, shared, engine, look.Texts));
     }
 }

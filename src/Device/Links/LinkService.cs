@@ -1,3 +1,4 @@
+using Lumetto.Device.Texts;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
@@ -11,7 +12,7 @@ namespace Lumetto.Device.Links;
 /// or open a file of the machine; only <see cref="OpenShippedFile"/> opens files, and only those
 /// under the engine's streaming-assets folder.
 /// </summary>
-public sealed class LinkService(ILinkOpener opener, IToastService toasts, EngineContext engine)
+public sealed class LinkService(ILinkOpener opener, IToastService toasts, EngineContext engine, ITextLookup? texts = null)
 {
     /// <summary>The toast shown when a link can't be opened.</summary>
     public const string NotOpenedToast = "This computer can't open the link";
@@ -54,7 +55,7 @@ public sealed class LinkService(ILinkOpener opener, IToastService toasts, Engine
 
     bool CannotOpen()
     {
-        toasts.Show(NotOpenedToast, ToastLength.Short);
+        toasts.Show((texts ?? EnglishTexts.Instance).Get("LINK_NOT_OPENED", NotOpenedToast), ToastLength.Short);
         return false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Lumetto.Device.Texts;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
@@ -26,7 +27,8 @@ namespace Lumetto.Device.Media;
 /// taller one reduced, still at least that tall, with its <see cref="WholePicture"/> behind it; 0
 /// gives every photo whole.
 /// </param>
-public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, InAppChooserSlot inAppChooser, IToastService toasts, long maxPixels, long? decodeBudgetBytes = null, int shownHeight = 0) : IMediaPicker
+/// <param name="texts">The app's words for what the picker says, English without.</param>
+public sealed class MediaPicker(IFileChooser chooser, PermissionStore permissions, InAppChooserSlot inAppChooser, IToastService toasts, long maxPixels, long? decodeBudgetBytes = null, int shownHeight = 0, ITextLookup? texts = null) : IMediaPicker
 {
     /// <summary>The toast shown when neither the desktop nor the scene offers a chooser.</summary>
     public const string NoChooserToast = "No file chooser on this computer: drop photos on the window instead";
@@ -101,7 +103,7 @@ public sealed class MediaPicker(IFileChooser chooser, PermissionStore permission
         if (available is null)
         {
             Log.Warning("No file chooser on this machine");
-            toasts.Show(NoChooserToast, ToastLength.Long);
+            toasts.Show((texts ?? EnglishTexts.Instance).Get("NO_FILE_CHOOSER", NoChooserToast), ToastLength.Long);
             _inbox.Answer(pick, null);
             return state;
         }

@@ -93,6 +93,8 @@ public static class OverlayParts
         label.Text = text;
         label.Font = font;
         label.FontSize = size;
+        // a longer language's words stay whole, a little smaller
+        label.MinFontSize = size * 0.6f;
         label.Color = color;
         label.Style = style;
         label.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumetto.Device.Media;
 using Lumetto.Device.Overlays;
+using Lumetto.Device.Texts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.UI;
@@ -24,6 +25,9 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
     SceneObject? _screen;
     TextElement? _question;
     Action<bool>? _answer;
+    ITextLookup _texts = EnglishTexts.Instance;
+    TextElement? _allow;
+    TextElement? _refuse;
 
     /// <summary>The question on screen now, or null.</summary>
     public string? Question => _answer != null ? _question!.Text : null;
@@ -33,23 +37,30 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
     {
         var (root, screen) = Canvas<PermissionDialog>("PermissionDialog", SortingOrder, look, out var dialog);
         dialog._screen = screen;
+        dialog._texts = look.Texts;
         var card = Box("Card", screen.Transform, Center, Vector2.Zero, new Vector2(900, 560));
         Panel(card, look, look.Surface);
         dialog._question = Label(Box("Question", card.Transform, Center, new Vector2(0, 90), new Vector2(780, 280)), look, "", 44, look.Ink);
-        Button("Refuse", card.Transform, Bottom, new Vector2(-205, 110), new Vector2(380, 130), look, RefuseText, look.AccentSoft, look.Accent, () => dialog.Answer(false));
-        Button("Allow", card.Transform, Bottom, new Vector2(205, 110), new Vector2(380, 130), look, AllowText, look.Accent, look.OnAccent, () => dialog.Answer(true));
+        var refuse = Button("Refuse", card.Transform, Bottom, new Vector2(-205, 110), new Vector2(380, 130), look, RefuseText, look.AccentSoft, look.Accent, () => dialog.Answer(false));
+        var allow = Button("Allow", card.Transform, Bottom, new Vector2(205, 110), new Vector2(380, 130), look, AllowText, look.Accent, look.OnAccent, () => dialog.Answer(true));
+        dialog._refuse = refuse.Object.GetComponentInChildren<TextElement>(includeInactive: true);
+        dialog._allow = allow.Object.GetComponentInChildren<TextElement>(includeInactive: true);
         Finish(root, screen);
         return dialog;
     }
 
-    /// <summary>The question the dialog asks for <paramref name="kind"/>.</summary>
-    public static string QuestionFor(PermissionKind kind) => kind switch
+    /// <summary>The question the dialog asks for <paramref name="kind"/>, in <paramref name="texts"/>' language (English without).</summary>
+    public static string QuestionFor(PermissionKind kind, ITextLookup? texts = null)
     {
-        PermissionKind.Read => "Allow Lumetto to read your photos?",
-        PermissionKind.Write => "Allow Lumetto to save pictures in your Pictures folder?",
-        PermissionKind.Wallpaper => "Allow Lumetto to change your wallpaper?",
-        _ => $"Allow Lumetto the {kind} permission?",
-    };
+        texts ??= EnglishTexts.Instance;
+        return kind switch
+        {
+            PermissionKind.Read => texts.Get("PERMISSION_ASK_READ", "Allow Lumetto to read your photos?"),
+            PermissionKind.Write => texts.Get("PERMISSION_ASK_WRITE", "Allow Lumetto to save pictures in your Pictures folder?"),
+            PermissionKind.Wallpaper => texts.Get("PERMISSION_ASK_WALLPAPER", "Allow Lumetto to change your wallpaper?"),
+            _ => $"Allow Lumetto the {kind} permission?",
+        };
+    }
 
     /// <summary>
     /// Queues the question for <paramref name="kind"/>; <paramref name="answered"/> gets the user's
@@ -84,7 +95,10 @@ public sealed class PermissionDialog : Component, IPermissionPrompt
             _screen!.SetActive(false);
             return;
         }
-        _question!.Text = QuestionFor(next.Kind);
+        // The language may have changed since the last question.
+        _question!.Text = QuestionFor(next.Kind, _texts);
+        _allow!.Text = _texts.Get("ALLOW", AllowText);
+        _refuse!.Text = _texts.Get("DONT_ALLOW", RefuseText);
         _answer = next.Answered;
         _screen!.SetActive(true);
     }

@@ -112,7 +112,7 @@ public sealed class ShareSheet : Component, IShareService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The picture to share couldn't be written: {e.Message}");
-            Toast(Text("SHARE_NOT_WRITTEN", "Couldn't share the picture") + ": " + NewFile.Describe(e, _files.Folder));
+            Toast(Text("SHARE_NOT_WRITTEN", "Couldn't share the picture") + ": " + NewFile.Describe(e, _files.Folder, _look.Texts));
             return;
         }
         var canCopy = _targets.CanCopyPicture;
@@ -224,7 +224,7 @@ public sealed class ShareSheet : Component, IShareService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Task.FromResult(DeliveryResult.Failed(NewFile.Describe(e, _files.Folder)));
+            return Task.FromResult(DeliveryResult.Failed(NewFile.Describe(e, _files.Folder, _look.Texts)));
         }
         finally
         {
@@ -232,7 +232,7 @@ public sealed class ShareSheet : Component, IShareService
         }
     }
 
-    string Text(string key, string fallback) => _look.Text(key, fallback);
+    string Text(string key, string fallback) => _look.Texts.Get(key, fallback);
 
     void Toast(string text) => _toasts.Show(text, ToastLength.Short);
 }

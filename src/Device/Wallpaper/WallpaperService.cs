@@ -1,5 +1,6 @@
 using Lumetto.Device.Album;
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Texts;
 using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
@@ -14,7 +15,7 @@ namespace Lumetto.Device.Wallpaper;
 /// removed; when it didn't, the new one is. Requests reach the desktop one after another, in the
 /// order made, so its dialogs never stand over each other.
 /// </summary>
-public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder, EngineContext engine) : IWallpaper
+public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder, EngineContext engine, ITextLookup? texts = null) : IWallpaper
 {
     /// <summary>The folder under the data folder where wallpaper pictures are written.</summary>
     internal const string FolderName = "Wallpapers";
@@ -64,7 +65,7 @@ public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder,
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The wallpaper picture couldn't be written in {Folder}: {e.Message}");
-            return DeliveryResult.Failed(NewFile.Describe(e, Folder));
+            return DeliveryResult.Failed(NewFile.Describe(e, Folder, texts));
         }
         var result = await setter.SetAsync(file, target).ConfigureAwait(false);
         Log.Info($"The {target} wallpaper {file}: {result.Outcome} {result.Reason}".TrimEnd());

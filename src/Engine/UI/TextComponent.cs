@@ -61,6 +61,14 @@ public abstract class TextComponent : Graphic
     public bool Wrap = true;
     /// <summary>Scales the line height; 1 is the font's own.</summary>
     public float LineSpacing = 1;
+    /// <summary>
+    /// Above zero, a text that would break a word or overflow its rectangle at <see
+    /// cref="FontSize"/> is drawn smaller, down to this size (texts of other languages run longer).
+    /// </summary>
+    public float MinFontSize;
+
+    (string Text, Vector2 Box, float FontSize, float MinFontSize, float LineSpacing, bool Wrap, bool Bold, Font? Font)? _fittedFor;
+    float _fitted;
 
     /// <summary>The height the text takes when wrapped at <paramref name="width"/>, in local units.</summary>
     public float PreferredHeight(FontLibrary fonts, float width)
@@ -76,13 +84,44 @@ public abstract class TextComponent : Graphic
         return TextLayout.Layout(atlas, Text).Size.X * FontSize / atlas.PixelSize;
     }
 
+    /// <summary>
+    /// The size the text is drawn at: <see cref="FontSize"/>, or, with a <see cref="MinFontSize"/>,
+    /// the largest size down to it at which no word breaks and the lines fit the rectangle.
+    /// </summary>
+    public float FittedFontSize(FontLibrary fonts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        if (MinFontSize <= 0 || MinFontSize >= FontSize || Font == null || string.IsNullOrEmpty(Text)) return FontSize;
+        var box = Rect.Rect.Size;
+        var bold = Style.HasFlag(FontStyle.Bold);
+        var key = (Text, box, FontSize, MinFontSize, LineSpacing, Wrap, bold, Font);
+        if (_fittedFor == key) return _fitted;
+        _fittedFor = key;
+        _fitted = FontSize;
+        if (fonts.Atlas(Font, bold, (int)MathF.Round(FontSize)) is not { } atlas) return _fitted;
+        // Measured once at the full size; a smaller size takes proportionally less room.
+        var unitsPerPixel = FontSize / atlas.PixelSize;
+        var widest = TextLayout.Layout(atlas, Wrap ? Text.Replace(' ', '\n') : Text).Size.X * unitsPerPixel;
+        for (var size = FontSize; ; size = MathF.Max(MinFontSize, size * 0.94f))
+        {
+            var shrink = size / FontSize;
+            var height = TextLayout.MeasureHeight(atlas, Text, Wrap ? box.X / shrink / unitsPerPixel : float.PositiveInfinity, LineSpacing) * unitsPerPixel * shrink;
+            if ((widest * shrink <= box.X && height <= box.Y) || size <= MinFontSize)
+            {
+                _fitted = size;
+                return size;
+            }
+        }
+    }
+
     internal override void Emit(ElementPainter painter)
     {
         if (string.IsNullOrEmpty(Text) || Font == null || FontSize <= 0) return;
         var scale = painter.PixelScale;
-        var atlas = painter.Fonts.Atlas(Font, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(FontSize * scale));
+        var fontSize = FittedFontSize(painter.Fonts);
+        var atlas = painter.Fonts.Atlas(Font, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(fontSize * scale));
         if (atlas == null) return;
-        var pixelsPerUnit = atlas.PixelSize / FontSize;
+        var pixelsPerUnit = atlas.PixelSize / fontSize;
         var (min, size) = Rect.Rect;
         var boxWidth = size.X * pixelsPerUnit;
         var layout = TextLayout.Layout(atlas, Text, Wrap ? boxWidth : float.PositiveInfinity, Horizontal, LineSpacing);

@@ -38,13 +38,17 @@ public static class AppServices
         var inAppChooser = new InAppChooserSlot();
         services.Set(inAppChooser);
         var picker = overrides.MediaPicker
-            ?? new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight);
+            ?? new MediaPicker(machine.FileChooser, permissions, inAppChooser, toasts, PhotoLimits.MaxPixelsOf(engine), shownHeight: EditingScene.ShownPhotoHeight, texts: LanguageFileTexts.Instance)
+            {
+                // The desktop has no system page for the app's permissions; its own settings page shows them.
+                SettingsOpener = SettingsScene.Open,
+            };
         services.Set(picker);
         // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
         engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count); };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 
-        var links = new LinkService(machine.LinkOpener, toasts, engine);
+        var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);
         services.Set(links);
         engine.OpenUrl = links.Open;
         engine.OpenShippedFile = links.OpenShippedFile;
@@ -63,8 +67,8 @@ public static class AppServices
 
     static IInterstitialProvider HouseAdverts(EngineContext engine)
     {
-        var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon));
+        var overlay = InterstitialOverlay.Create(new InterstitialLook(Languages.InterfaceFont, UiSprites.Circle, UiSprites.Rounded, UiSprites.CloseIcon) { Texts = LanguageFileTexts.Instance });
         var cards = Path.Combine(engine.Options.ResourcesFolder, HouseAdvertsFolder);
-        return new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay);
+        return new HouseAdvertProvider(engine, cards, engine.Config.Get(AdmobManager.TestUnitIdSetting), overlay, AdvertCaptions.Of);
     }
 }

@@ -30,7 +30,7 @@ public class HomePage : Component
     public void onClick_ShareBtn()
     {
         var link = Application.Config.Get(StoreListingLinkSetting);
-        DeviceServices.Share.ShareText(ShareSubject, link, true, ShareChooserTitle);
+        DeviceServices.Share.ShareText(LocalizedText.Get("SHARE_APP_SUBJECT", ShareSubject), link, true, LocalizedText.Get("SHARE_APP_TITLE", ShareChooserTitle));
     }
 
     /// <summary>Only the first two openings' files go here; the editor's own restore handles the rest.</summary>

@@ -17,7 +17,7 @@ public partial class PhotoEditor
         if (texture == null)
         {
             Log.Warning("The photo from the album couldn't be read; nothing is placed");
-            DeviceServices.ShowToast(PhotoNotOpenedToast);
+            DeviceServices.ShowToast(LocalizedText.Get("PHOTO_NOT_OPENED", PhotoNotOpenedToast));
             return;
         }
         if (!IsSetUp) return;

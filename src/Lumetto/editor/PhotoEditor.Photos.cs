@@ -106,12 +106,12 @@ public partial class PhotoEditor
 
     void PickSingleImage(int opening)
     {
-        if (Picker.PickImage(path => OnSinglePicked(path, opening), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImage(path => OnSinglePicked(path, opening), LocalizedText.Get("PICKER_TITLE", PickerTitle), PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
     void PickMultipleImages(int imageCount)
     {
-        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount), PickerTitle, PickerMimeType) == PermissionState.Denied) OpenSettings();
+        if (Picker.PickImages(paths => OnMultiplePicked(paths, imageCount), LocalizedText.Get("PICKER_TITLE", PickerTitle), PickerMimeType) == PermissionState.Denied) OpenSettings();
     }
 
     /// <summary>One photo for one opening (the only one of a single-photo frame): it takes the opening afresh, and the others stay as they are.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.IO;
 using System.Text.Json.Nodes;
+using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Storage;
@@ -32,7 +33,8 @@ public class Localization : Component
     /// <summary>The language file, parsed afresh on every read.</summary>
     public static JsonNode? LanguageJSON => JsonNode.Parse(jsonString);
 
-    static string StoredLanguage => StoredSettings.GetString(LanguageKey, DefaultLanguage);
+    /// <summary>The chosen language; before any choice, the desktop's (<see cref="FirstStartLanguage"/>).</summary>
+    public static string ChosenLanguage => StoredSettings.GetString(LanguageKey, EngineContext.Current.Services.Get<FirstStartLanguage>()?.Code ?? DefaultLanguage);
 
     protected override void OnCreate()
     {
@@ -40,7 +42,7 @@ public class Localization : Component
         localizedItems = SceneObject.FindAll<TextLocalization>(includeInactive: true).ToArray();
         if (jsonString != "")
         {
-            UpdateLanguage(StoredLanguage);
+            UpdateLanguage(ChosenLanguage);
             return;
         }
         StartTask(LoadLocalizedText(ok =>
@@ -51,7 +53,7 @@ public class Localization : Component
                 return;
             }
             Log.Info("Success");
-            UpdateLanguage(StoredLanguage);
+            UpdateLanguage(ChosenLanguage);
         }));
     }
 
@@ -120,7 +122,7 @@ public class Localization : Component
         if (jsonString == "")
         {
             success(false);
-            UpdateLanguage(StoredLanguage);
+            UpdateLanguage(ChosenLanguage);
         }
         else
         {

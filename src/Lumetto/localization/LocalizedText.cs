@@ -1,7 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Lumetto.Engine.Storage;
+using Lumetto.Device.Texts;
 
 /// <summary>Looks texts up in the language file: for the localized text elements, and for what the code says itself (toasts).</summary>
 public static class LocalizedText
@@ -12,23 +11,13 @@ public static class LocalizedText
     /// </summary>
     public static string Get(string key, string fallback)
     {
-        var language = StoredSettings.GetString(Localization.LanguageKey, Localization.DefaultLanguage);
+        var language = Localization.ChosenLanguage;
         if (!TryLookUp(language, key, out var text)) TryLookUp(Localization.DefaultLanguage, key, out text);
         return text != "" ? text : fallback;
     }
 
     /// <summary><see cref="Get"/> with "{0}", "{1}" … filled in; a text whose placeholders are broken gives way to <paramref name="fallback"/>.</summary>
-    public static string Format(string key, string fallback, params object[] values)
-    {
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, Get(key, fallback), values);
-        }
-        catch (FormatException)
-        {
-            return string.Format(CultureInfo.CurrentCulture, fallback, values);
-        }
-    }
+    public static string Format(string key, string fallback, params object[] values) => LanguageFileTexts.Instance.Format(key, fallback, values);
 
     /// <summary>A missing language or key reads as an empty text; only a file that can't be parsed fails.</summary>
     public static bool TryLookUp(string language, string key, out string text)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lumetto.Engine.Core;
-using Lumetto.Engine.Storage;
 using Lumetto.Engine.UI;
 
 /// <summary>Shows the text of <see cref="TextKey"/> in the chosen language on its object's text element.</summary>
@@ -35,7 +34,7 @@ public class TextLocalization : Component
     public void UpdateText(Font? languageFont)
     {
         currentFont = languageFont;
-        if (!LocalizedText.TryLookUp(StoredSettings.GetString(Localization.LanguageKey, Localization.DefaultLanguage), TextKey, out var text)
+        if (!LocalizedText.TryLookUp(Localization.ChosenLanguage, TextKey, out var text)
             && !LocalizedText.TryLookUp(Localization.DefaultLanguage, TextKey, out text))
             return; // language data that can't be read leaves the text as it is
         currentText = text;

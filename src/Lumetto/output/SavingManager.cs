@@ -34,7 +34,8 @@ public class SavingManager : Component
     public const string WallpaperNotSupportedToast = "Can't change wallpaper on this device.";
     public const string PermissionRationaleToast = "Permission not granted";
     public const string PermissionSettingsToast = "Permission not granted. Allow from settings";
-    public const string PictureNotSavedToast = "Picture not saved: ";
+    public const string PictureNotSavedToast = "Picture not saved: {0}";
+    public const string NotInstalledToast = "{0} not installed";
 
     public Camera? renderCam;
     public RawImage? savePageImage;
@@ -106,7 +107,7 @@ public class SavingManager : Component
     {
         if (!CanSetWallpaper)
         {
-            DeviceServices.ShowToast(WallpaperNotSupportedToast);
+            DeviceServices.ShowToast(WallpaperNotSupported);
             return;
         }
         ThroughAdvert(SetWallpaperWithPermissions);
@@ -122,7 +123,7 @@ public class SavingManager : Component
         {
             if (!supported || !allowed)
             {
-                DeviceServices.ShowToast(WallpaperNotSupportedToast);
+                DeviceServices.ShowToast(WallpaperNotSupported);
                 return;
             }
             SetWallpaper();
@@ -139,11 +140,15 @@ public class SavingManager : Component
         }
     }
 
-    public void onClick_Facebook() => ShareToApp(SocialApp.Facebook, "Facebook not installed", "FacebookShare");
+    public void onClick_Facebook() => ShareToApp(SocialApp.Facebook, "FacebookShare");
 
-    public void onClick_Instagram() => ShareToApp(SocialApp.Instagram, "Instagram not installed", "InstagramShare");
+    public void onClick_Instagram() => ShareToApp(SocialApp.Instagram, "InstagramShare");
 
-    public void onClick_Messenger() => ShareToApp(SocialApp.Messenger, "Messenger not installed", "MessengerShare");
+    public void onClick_Messenger() => ShareToApp(SocialApp.Messenger, "MessengerShare");
+
+    static string WallpaperNotSupported => LocalizedText.Get("WALLPAPER_NOT_SUPPORTED", WallpaperNotSupportedToast);
+
+    static string NotInstalled(SocialApp app) => LocalizedText.Format("APP_NOT_INSTALLED", NotInstalledToast, app);
 
     /// <summary>Whether anything on this computer can take the picture; asked before the advert, as the wallpaper is.</summary>
     public static bool CanShare => DeviceServices.Share.CanShareImage;
@@ -161,7 +166,7 @@ public class SavingManager : Component
     void ShareWithSheet()
     {
         if (Picture() is not { } picture) return;
-        DeviceServices.Share.ShareImage("", "", picture, true, ShareChooserTitle);
+        DeviceServices.Share.ShareImage("", "", picture, true, LocalizedText.Get("SHARE_PHOTO_TITLE", ShareChooserTitle));
         SendEvent("OtherShare");
     }
 
@@ -189,7 +194,9 @@ public class SavingManager : Component
                 var denied = result.Status == PermissionStatus.Denied;
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Permission [{0}] is [{1}], should show explanation?: {2}",
                     result.Name, denied ? "Denied" : "Granted", result.ShouldShowRationale ? "True" : "False"));
-                if (denied) DeviceServices.ShowToast(result.ShouldShowRationale ? PermissionRationaleToast : PermissionSettingsToast);
+                if (denied) DeviceServices.ShowToast(result.ShouldShowRationale
+                    ? LocalizedText.Get("PERMISSION_NOT_GRANTED", PermissionRationaleToast)
+                    : LocalizedText.Get("PERMISSION_NOT_GRANTED_SETTINGS", PermissionSettingsToast));
                 else if (!ran)
                 {
                     ran = true;
@@ -199,28 +206,28 @@ public class SavingManager : Component
         });
     }
 
-    void ShareToApp(SocialApp app, string notInstalledToast, string eventName)
+    void ShareToApp(SocialApp app, string eventName)
     {
         if (!HasApp(app))
         {
-            DeviceServices.ShowToast(notInstalledToast);
+            DeviceServices.ShowToast(NotInstalled(app));
             return;
         }
-        ThroughAdvert(() => ShareWithApp(app, notInstalledToast, eventName));
+        ThroughAdvert(() => ShareWithApp(app, eventName));
     }
 
-    void ShareWithApp(SocialApp app, string notInstalledToast, string eventName)
+    void ShareWithApp(SocialApp app, string eventName)
     {
         var apps = DeviceServices.SocialApps;
         if (!apps.IsInstalled(app)) // gone while the advert showed
         {
-            DeviceServices.ShowToast(notInstalledToast);
+            DeviceServices.ShowToast(NotInstalled(app));
             return;
         }
         if (Picture() is not { } picture) return;
         apps.Share(app, picture, result =>
         {
-            if (!result.Succeeded) DeviceServices.ShowToast($"Couldn't open {app}" + Because(result));
+            if (!result.Succeeded) DeviceServices.ShowToast(LocalizedText.Format("APP_NOT_OPENED", "Couldn't open {0}", app) + Because(result));
         });
         SendEvent(eventName);
     }
@@ -233,7 +240,7 @@ public class SavingManager : Component
         {
             if (!result.Succeeded)
             {
-                DeviceServices.ShowToast(PictureNotSavedToast + result.Reason, ToastLength.Long); // a failure is read, not glanced at
+                DeviceServices.ShowToast(LocalizedText.Format("PICTURE_NOT_SAVED", PictureNotSavedToast, result.Reason), ToastLength.Long); // a failure is read, not glanced at
                 return;
             }
             if (!IsAlive) return;
@@ -259,13 +266,13 @@ public class SavingManager : Component
 
     void OnWallpaperSet(DeliveryResult result, WallpaperTarget target)
     {
-        var which = target == WallpaperTarget.Lock ? "Lock screen picture" : "Wallpaper";
+        var lockScreen = target == WallpaperTarget.Lock;
         DeviceServices.ShowToast(result.Outcome switch
         {
-            DeliveryOutcome.Done => which + " set",
-            DeliveryOutcome.Cancelled => which + " not changed",
-            DeliveryOutcome.NotAvailable when target == WallpaperTarget.System => WallpaperNotSupportedToast,
-            _ => $"{which} not set" + Because(result),
+            DeliveryOutcome.Done => lockScreen ? LocalizedText.Get("LOCK_SCREEN_SET", "Lock screen picture set") : LocalizedText.Get("WALLPAPER_SET", "Wallpaper set"),
+            DeliveryOutcome.Cancelled => lockScreen ? LocalizedText.Get("LOCK_SCREEN_NOT_CHANGED", "Lock screen picture not changed") : LocalizedText.Get("WALLPAPER_NOT_CHANGED", "Wallpaper not changed"),
+            DeliveryOutcome.NotAvailable when !lockScreen => WallpaperNotSupported,
+            _ => (lockScreen ? LocalizedText.Get("LOCK_SCREEN_NOT_SET", "Lock screen picture not set") : LocalizedText.Get("WALLPAPER_NOT_SET", "Wallpaper not set")) + Because(result),
         });
         if (result.Succeeded && IsAlive) _isSaved = true;
     }

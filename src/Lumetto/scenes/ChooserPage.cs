@@ -27,8 +27,8 @@ static class ChooserPage
 
         var bar = AnchoredRect("Bar", page.Transform, Bottom, new Vector2(0, BarHeight / 2), new Vector2(1080, BarHeight));
         Paint(bar, Theme.Surface, catchesPointer: true);
-        chooser.singleHint = Text("OneHint", bar.Transform, Center, Vector2.Zero, new Vector2(1000, 120), "PHOTOS_CHOOSE_HINT", "Tap a photo to choose it", Theme.BodySize, Theme.InkSoft).Object;
-        chooser.severalHint = Text("SeveralHint", bar.Transform, Center, new Vector2(-170, 0), new Vector2(660, 120), "PHOTOS_CHOOSE_SEVERAL", "Tap the photos you want", Theme.BodySize, Theme.InkSoft).Object;
+        chooser.singleHint = Text("OneHint", bar.Transform, Center, Vector2.Zero, new Vector2(1000, 120), "PHOTOS_CHOOSE_HINT", "Click a photo to choose it", Theme.BodySize, Theme.InkSoft).Object;
+        chooser.severalHint = Text("SeveralHint", bar.Transform, Center, new Vector2(-170, 0), new Vector2(660, 120), "PHOTOS_CHOOSE_SEVERAL", "Click the photos you want", Theme.BodySize, Theme.InkSoft).Object;
         var add = RoundedButton("Add", bar.Transform, Center, new Vector2(370, 0), new Vector2(300, 130), "PHOTOS_ADD", "Add", chooser.onClick_Add, ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, FontSize = Theme.SmallSize });
         chooser.addButton = add.Object;
         chooser.chosenCountText = Text("Count", add.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), null, "", Theme.SmallSize, Theme.OnAccent, style: FontStyle.Bold);

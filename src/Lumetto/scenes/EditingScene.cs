@@ -65,7 +65,7 @@ static class EditingScene
         ui.EditingPage = Fill("EditingPage", root);
         var page = ui.EditingPage.Transform;
         var back = IconButton("Back", page, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, editor.onClick_Back, Theme.Surface, Theme.Ink, BackTooltip);
-        var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(760, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
+        var heading = Text("Title", page, Top, new Vector2(0, -130), new Vector2(700, 140), null, "", Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
         ui.headingText = heading;
         editor.categoryNameTexts = [Localize(heading)];
         ui.categorySelectionBtnParent = CategoryChips(page, categoryNumbers, controller, editor);
@@ -98,17 +98,17 @@ static class EditingScene
         GalleryPages.Build(overlay, ui);
         ChooserPage.Build(overlay);
 
-        ui.NoImagePopup = Popup(overlay, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: tap the frame to pick one.");
+        ui.NoImagePopup = Popups.Message(overlay, "NoImagePopup", "POPUP_NO_IMAGE", "Add a photo first: click the frame to pick one.");
         ui.ImageNotSavedPopup = NotSavedQuestion.Build(overlay, editor);
         editor.replaceNotSavedPopup = NotSavedQuestion.BuildForReplacing(overlay, editor);
-        ui.SettingBackgroundPopup = Popup(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
-        ui.MaxPhotoSelectedPopup = Popup(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
+        ui.SettingBackgroundPopup = Popups.Message(overlay, "SettingBackgroundPopup", "POPUP_SETTING_BACKGROUND", "Setting your wallpaper…", withButton: false);
+        ui.MaxPhotoSelectedPopup = Popups.Message(overlay, "MaxPhotoSelectedPopup", "POPUP_MAX_PHOTOS", "You have already chosen a photo.");
         ui.PhotoSavedPopup = PhotoSavedPopup.Build(overlay, saving);
-        ui.GrantPermissionPopup = QuestionPopup(overlay, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
+        ui.GrantPermissionPopup = Popups.Question(overlay, "GrantPermissionPopup", "POPUP_GRANT_PERMISSION", "Lumetto needs to read your photos.",
             ("ALLOW", "Allow", p => { PopupMotion.Hide(p); DeviceServices.MediaPicker.RequestPermission(PermissionKind.Read); editor.PickAfterPermission(); }
         ),
             ("NOT_NOW", "Not now", PopupMotion.Hide));
-        ui.SettingPermissionPopup = QuestionPopup(overlay, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
+        ui.SettingPermissionPopup = Popups.Question(overlay, "SettingPermissionPopup", "POPUP_SETTING_PERMISSION", "Allow Lumetto to read your photos in the settings.",
             ("OPEN_SETTINGS", "Settings", p => { PopupMotion.Hide(p); editor.OpenSettings(); }
         ),
             ("NOT_NOW", "Not now", PopupMotion.Hide));
@@ -289,26 +289,5 @@ static class EditingScene
             Text("Name", chip.Transform, Center, Vector2.Zero, new Vector2(240, 80), name, name, Theme.SmallSize * 0.9f, Theme.Ink);
         }
         return row;
-    }
-
-    static SceneObject Popup(Transform canvas, string name, string key, string sceneText, bool withButton = true)
-    {
-        var (popup, sheet) = UiKit.Popup(name, canvas);
-        var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(860, withButton ? 560 : 400));
-        Text("Message", card.Transform, Center, new Vector2(0, withButton ? 90 : 0), new Vector2(740, 260), key, sceneText, Theme.BodySize, Theme.Ink);
-        if (withButton)
-            RoundedButton("Ok", card.Transform, Bottom, new Vector2(0, 120), new Vector2(420, 130), "OK", "OK", () => PopupMotion.Hide(popup), ButtonStyle.Primary);
-        return popup;
-    }
-
-    static SceneObject QuestionPopup(Transform canvas, string name, string key, string sceneText,
-        (string Key, string Text, Action<SceneObject> Do) yes, (string Key, string Text, Action<SceneObject> Do) no)
-    {
-        var (popup, sheet) = UiKit.Popup(name, canvas);
-        var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(900, 600));
-        Text("Message", card.Transform, Center, new Vector2(0, 100), new Vector2(780, 300), key, sceneText, Theme.BodySize, Theme.Ink);
-        RoundedButton("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), ButtonStyle.Soft);
-        RoundedButton("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), ButtonStyle.Primary);
-        return popup;
     }
 }

@@ -84,7 +84,7 @@ static class GalleryPages
     {
         var bar = AnchoredRect("SelectionBar", page, Bottom, new Vector2(0, BarHeight / 2), new Vector2(1080, BarHeight));
         Paint(bar, Theme.Surface, catchesPointer: true);
-        var none = Text("ChooseHint", bar.Transform, Center, Vector2.Zero, new Vector2(1000, 120), "PHOTOS_CHOOSE_HINT", "Tap a photo to choose it", Theme.BodySize, Theme.InkSoft).Object;
+        var none = Text("ChooseHint", bar.Transform, Center, Vector2.Zero, new Vector2(1000, 120), "PHOTOS_CHOOSE_HINT", "Click a photo to choose it", Theme.BodySize, Theme.InkSoft).Object;
         photos._0ImageSelected = none;
 
         var preview = AnchoredRect("Selection", bar.Transform, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 200));

@@ -24,7 +24,7 @@ static class HomeScene
         Paint(Fill("Mat", card.Transform, 44), Theme.AccentSoft, UiSprites.Rounded);
         Icon("Frame", card.Transform, Center, new Vector2(0, 30), 430, UiSprites.FrameIcon, Theme.Gold);
         Icon("Photo", card.Transform, Center, new Vector2(0, 30), 190, UiSprites.PhotoIcon, Theme.Accent);
-        Text("Hint", card.Transform, Bottom, new Vector2(0, 100), new Vector2(560, 80), "HOME_CARD_HINT", "Photos, frames, one tap", Theme.SmallSize, Theme.InkSoft);
+        Text("Hint", card.Transform, Bottom, new Vector2(0, 100), new Vector2(560, 80), "HOME_CARD_HINT", "Photos and frames, in one click", Theme.SmallSize, Theme.InkSoft);
 
         RoundedButton("ChooseCategory", canvas, Bottom, new Vector2(0, 470), new Vector2(820, 160), "CHOOSE_CATEGORY", "Choose a frame",
             controller.LoadCategorySelectScene, ButtonStyle.Primary with { Icon = UiSprites.PhotoIcon });
@@ -53,9 +53,26 @@ static class HomeScene
         link.links = DeviceServices.Links;
         var terms = Application.Config.Get(TermsLinkSetting);
         RoundedButton("ReadTerms", card.Transform, Bottom, new Vector2(0, 300), new Vector2(600, 100), "TERMS_LINK", "Read the terms",
-            () => link.onClick_OpenLink(terms), ButtonStyle.Link);
+            () =>
+            {
+                // A distribution with its terms on the web names them in the configuration; else the shipped text opens.
+                if (string.IsNullOrEmpty(terms)) OpenTerms();
+                else link.onClick_OpenLink(terms);
+            }, ButtonStyle.Link);
         RoundedButton("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
             () => PopupMotion.Hide(dialog), ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, TextType = TextLocalization.TextType.Uppercase });
         return dialog;
     }
+
+    /// <summary>The terms text shipped with the app in the chosen language, opened with the desktop's default viewer (a web address when the assets are served).</summary>
+    static void OpenTerms()
+    {
+        var file = TermsFile(Localization.ChosenLanguage);
+        if (Application.StreamingAssetsFolder.Contains("://")) Application.OpenUrl(Application.StreamingAssetsFolder + "/" + file);
+        else Application.OpenShippedFile(file);
+    }
+
+    /// <summary>"Terms.FR.txt"; a language the app doesn't ship reads the default language's.</summary>
+    public static string TermsFile(string language)
+        => "Terms." + (Languages.Create().Languages.Any(l => l.languageCode == language) ? language : Localization.DefaultLanguage) + ".txt";
 }

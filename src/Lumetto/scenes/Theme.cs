@@ -26,4 +26,6 @@ public static class Theme
     public const float BodySize = 42;
     public const float ButtonTextSize = 46;
     public const float SmallSize = 34;
+    /// <summary>How far a text may shrink to keep its words whole in a longer language.</summary>
+    public const float SmallestTextShare = 0.6f;
 }

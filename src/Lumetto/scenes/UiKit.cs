@@ -77,6 +77,7 @@ static class UiKit
         text.Text = sceneText;
         text.Font = Languages.InterfaceFont;
         text.FontSize = size;
+        text.MinFontSize = size * Theme.SmallestTextShare;
         text.Color = color;
         text.Alignment = alignment;
         text.Style = style;
@@ -149,7 +150,8 @@ static class UiKit
     public static TextElement Header(Transform canvas, string titleKey, string titleText, Action onBack)
     {
         IconButton("Back", canvas, new Vector2(0, 1), new Vector2(110, -130), UiSprites.BackIcon, onBack, Theme.Surface, Theme.Ink, BackTooltip);
-        return Text("Title", canvas, Top, new Vector2(0, -130), new Vector2(760, 140), titleKey, titleText, Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
+        // Clear of the back button and of an icon button opposite it.
+        return Text("Title", canvas, Top, new Vector2(0, -130), new Vector2(700, 140), titleKey, titleText, Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
     }
 
     /// <summary>A horizontally scrolling row; its returned content receives the items (laid out left to right).</summary>

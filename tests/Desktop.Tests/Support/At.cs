@@ -10,9 +10,9 @@ internal static class At
     public static readonly (int X, int Y) GuideClose = (455, 245), GuideNext = (440, 690);
     public static readonly (int X, int Y) ChooseFrame = (270, 725), ChooseFrameEdge = (455, 700);
     public static readonly (int X, int Y) Settings = (377, 830);
-    public static readonly (int X, int Y) Spanish = (162, 285), English = (377, 285);
-    /// <summary>The settings' way to the keys page, below the language card.</summary>
-    public static readonly (int X, int Y) KeysButton = (270, 395);
+    public static readonly (int X, int Y) Spanish = (125, 231), English = (270, 231);
+    /// <summary>The settings' way to the keys page, below the permission's card.</summary>
+    public static readonly (int X, int Y) KeysButton = (270, 740);
     public static readonly (int X, int Y) ClassicRow = (270, 220), DuoRow = (270, 772);
     public static readonly (int X, int Y) FirstRowCard = (480, 175), DuoRowCard = (480, 725);
     public static readonly (int X, int Y) Frame = (270, 450);

@@ -88,6 +88,10 @@ internal sealed class WindowSession : IDisposable
         start.Environment["DBUS_SESSION_BUS_ADDRESS"] = "unix:path=" + _folder.File("no-session-bus");
         start.Environment["PATH"] = ChooserFolder + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
         start.Environment["HOME"] = HomeFolder;
+        // A first start follows the desktop's language; the windows are drawn and read in the default one.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
         start.Environment.Remove("XDG_CONFIG_HOME"); // its user-dirs.dirs would name another Pictures folder
         start.Environment.Remove("XDG_DATA_HOME");
         start.Environment["XDG_DATA_DIRS"] = _folder.File("no-applications");

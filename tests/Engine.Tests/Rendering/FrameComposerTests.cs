@@ -178,6 +178,35 @@ public class FrameComposerTests
     }
 
     [Fact]
+    public void A_text_with_a_smallest_size_shrinks_to_keep_its_words_whole_and_no_further()
+    {
+        using var host = Host();
+        var canvas = OverlayCanvas();
+        var text = Element<TextElement>(canvas.Transform, Vector2.Zero, new Vector2(220, 120));
+        text.Font = new Font("DejaVu Sans", "DejaVuSans.ttf");
+        text.FontSize = 46;
+        var fonts = text.Object.Context.Fonts;
+        // On the half-scale screen one line of 46 units is about 23 pixels tall.
+        float Extent() => host.Engine.ScreenDrawList!.Quads.Max(q => q.UpperRight.Y) - host.Engine.ScreenDrawList.Quads.Min(q => q.LowerLeft.Y);
+
+        text.Text = "Einstellungen";
+        host.Step();
+        Assert.Equal(46, text.FittedFontSize(fonts)); // without a smallest size nothing shrinks
+        Assert.True(Extent() > 30, "the long word should break at full size");
+
+        text.MinFontSize = 46 * 0.6f;
+        host.Step();
+        Assert.InRange(text.FittedFontSize(fonts), text.MinFontSize, 45);
+        Assert.True(Extent() < 23, "the shrunk word should sit on one line");
+
+        text.Text = "Teilen";
+        Assert.Equal(46, text.FittedFontSize(fonts)); // a text that fits keeps its size
+
+        text.Text = "Donaudampfschifffahrtsgesellschaftskapitän";
+        Assert.Equal(text.MinFontSize, text.FittedFontSize(fonts));
+    }
+
+    [Fact]
     public void Sliced_images_keep_their_corners_and_filled_images_show_a_part()
     {
         using var host = Host();

@@ -112,7 +112,7 @@ public class PhotoEditorTests
         editor.onClick_PickGalleryImage(true);
         app.Step(2);
 
-        Assert.Equal([(PhotoEditor.PickerTitle, PhotoEditor.PickerMimeType, false, PermissionState.Granted)], picker.Picks);
+        Assert.Equal([(Shipped("SP", "PICKER_TITLE"), PhotoEditor.PickerMimeType, false, PermissionState.Granted)], picker.Picks);
         Assert.True(editor.hasActiveImage);
         Assert.Equal(new Vector2(600, 400), editor.importedImgs[0].Rect.SizeDelta);
         Assert.False(editor.overlayButton!.Object.ActiveSelf);

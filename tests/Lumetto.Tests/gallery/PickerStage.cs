@@ -17,7 +17,7 @@ public sealed class PickerStage : IDisposable
     public PickerStage(int category = 1, IFileChooser? fileChooser = null)
     {
         ScriptedGallery? script = null;
-        App = new AppHost(shippedResources: true, fileChooser: fileChooser, galleryBridge: (engine, permissions) => (script = ScriptedGallery.For(engine)).NewBridge(permissions));
+        App = new AppHost(shippedResources: true, desktopLocale: "en_US.UTF-8", fileChooser: fileChooser, galleryBridge: (engine, permissions) => (script = ScriptedGallery.For(engine)).NewBridge(permissions));
         Script = script!;
         Assert.True(DeviceServices.PhotoLibrary.WaitUntilSettled(TimeSpan.FromSeconds(10)));
         App.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);

@@ -17,9 +17,10 @@ public class DeliveryTests
     const string Label = "CAT_DUO - Frame01";
 
     /// <summary>A two-photo frame cut and shown on the saving page, with the advert manager and the analytics controller of the start scene.</summary>
-    static SaveStage Saved(Dictionary<string, string>? config = null, Action<AppHost>? beforeAdverts = null)
+    /// <summary>The deliveries' words are checked in English, the app's own words for them, unless a test asks for the desktop's language to be another.</summary>
+    static SaveStage Saved(Dictionary<string, string>? config = null, Action<AppHost>? beforeAdverts = null, string desktopLocale = "en_US.UTF-8")
     {
-        var stage = new SaveStage(config: config);
+        var stage = new SaveStage(config: config, desktopLocale: desktopLocale);
         beforeAdverts?.Invoke(stage.App);
         new SceneObject("AdmobManager").AddComponent<AdmobManager>();
         new SceneObject("FirebaseController").AddComponent<FirebaseController>();
@@ -125,7 +126,7 @@ public class DeliveryTests
 
         stage.Saving.onClick_Album();
 
-        Assert.True(stage.App.StepUntil(() => Toasts(stage).Any(t => t.StartsWith(SavingManager.PictureNotSavedToast, StringComparison.Ordinal))));
+        Assert.True(stage.App.StepUntil(() => Toasts(stage).Any(t => t.StartsWith("Picture not saved: ", StringComparison.Ordinal))));
         stage.App.Step(3);
         Assert.False(stage.Ui.PhotoSavedPopup!.ActiveSelf);
         Assert.False(stage.Saving.IsPhotoSaved);
@@ -312,13 +313,13 @@ public class DeliveryTests
     [Fact]
     public void Other_opens_the_share_sheet_with_what_this_computer_can_do()
     {
-        using var stage = Saved();
+        using var stage = Saved(desktopLocale: "es_ES.UTF-8");
 
         stage.Saving.onClick_Other();
 
         var sheet = (ShareSheet)DeviceServices.Share;
-        Assert.Equal("Share Photo via...", sheet.Showing!.Value.Title);
-        // the sheet speaks the person's language, Spanish on a first start
+        // the sheet speaks the person's language
+        Assert.Equal("Compartir foto con...", sheet.Showing!.Value.Title);
         Assert.Equal(["Abrir en el visor de imágenes", "Mostrar en el gestor de archivos", "Copiar al portapapeles", "Adjuntar a un correo"], sheet.Showing.Value.Targets);
         Assert.Empty(sheet.Showing.Value.Unavailable);
         Assert.Equal([("OtherShare", "SaveShareFrom", Label)], Events(stage));
@@ -335,7 +336,7 @@ public class DeliveryTests
     [Fact]
     public void A_share_target_this_computer_lacks_is_off_in_the_sheet_and_says_why_in_the_persons_language()
     {
-        using var stage = Saved();
+        using var stage = Saved(desktopLocale: "es_ES.UTF-8");
         stage.App.Desktop.CanShowInFolder = false;
 
         stage.Saving.onClick_Other();
@@ -352,7 +353,7 @@ public class DeliveryTests
     [Fact]
     public void With_nothing_to_share_with_the_share_button_looks_off_and_says_so_without_an_advert()
     {
-        using var stage = Saved(beforeAdverts: app => app.Adverts.WillLoad());
+        using var stage = Saved(beforeAdverts: app => app.Adverts.WillLoad(), desktopLocale: "es_ES.UTF-8");
         var desktop = stage.App.Desktop;
         (desktop.CanOpenFile, desktop.CanShowInFolder, desktop.CanCopyPicture, desktop.CanEmail) = (false, false, false, false);
         var share = SceneObject.Find("Other")!;

@@ -15,10 +15,10 @@ public sealed class SaveStage : IDisposable
 {
     public static readonly Color[] PhotoColours = [new(0.9f, 0.1f, 0.1f), new(0.1f, 0.2f, 0.9f), new(0.1f, 0.8f, 0.2f), new(0.95f, 0.85f, 0.1f)];
 
-    public SaveStage(int category = 5, int screenWidth = 540, int screenHeight = 960, Dictionary<string, string>? config = null, bool pick = true)
+    public SaveStage(int category = 5, int screenWidth = 540, int screenHeight = 960, Dictionary<string, string>? config = null, bool pick = true, string? desktopLocale = null)
     {
         Picker = new ScriptedMediaPicker();
-        App = new AppHost(config: config, shippedResources: true, picker: Picker);
+        App = new AppHost(config: config, shippedResources: true, picker: Picker, desktopLocale: desktopLocale);
         App.Host.Engine.ScreenWidth = screenWidth;
         App.Host.Engine.ScreenHeight = screenHeight;
         App.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);

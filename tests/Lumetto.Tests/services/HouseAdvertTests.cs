@@ -48,4 +48,24 @@ public class HouseAdvertTests
         Assert.Contains(("AlbumSave", "CAT_TRIO - Frame02"), FirebaseController.instance.RecordedEvents().Select(e => (e.Name, e.Parameters["SaveShareFrom"])));
         Assert.IsType<AnalyticsStore>(DeviceServices.Analytics);
     }
+
+    [Fact]
+    public void A_house_advert_carries_its_categorys_title_and_frame_count_in_the_chosen_language()
+    {
+        using var app = new AppHost(shippedResources: true, config: new() { ["LUMETTO_ADVERT_UNIT_ID"] = "house/production" }, realServices: true, desktopLocale: "de_DE.UTF-8");
+        app.Host.Start();
+        Assert.True(app.StepUntil(() => AdmobManager.instance?.interstitial?.IsLoaded == true), "no house advert loaded");
+        var expected = LocalCatalogue.CategoryNumbers(app.Options.ResourcesFolder)
+            .Select(n => Lumetto.Engine.Resources.Resource.Load<CategoryData>(CategoryData.ResourcePath(n))!)
+            .Select(c => (LocalizedText.Get(c.categoryName, ""), c.frameSprites.Length + " Rahmen"))
+            .ToArray();
+        Assert.Contains(("Klassisches Gold", "6 Rahmen"), expected);
+
+        AdmobManager.instance!.ShowInterstitial(() => { });
+        app.Step();
+
+        var caption = SceneObject.Find("Caption")!.GetComponentsInChildren<Lumetto.Engine.UI.TextElement>().Select(t => t.Text).ToArray();
+        Assert.Contains((caption[0], caption[1]), expected);
+        Assert.Contains("Anzeige", SceneObject.Find("AdTag")!.GetComponentsInChildren<Lumetto.Engine.UI.TextElement>().Select(t => t.Text));
+    }
 }

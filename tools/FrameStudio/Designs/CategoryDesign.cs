@@ -17,7 +17,7 @@ public sealed record CategoryDesign
 
     public int Number { get; }
     public string Key { get; }
-    /// <summary>Title by language code ("SP", "EN").</summary>
+    /// <summary>Title by language code ("SP", "EN", …).</summary>
     public IReadOnlyDictionary<string, string> Titles { get; }
     public IReadOnlyList<FrameDesign> Frames { get; }
     public int PhotoCount { get; }

@@ -14,7 +14,16 @@ public static class ClassicFrames
     static readonly SKColor DustyBlue = new(0x4F, 0x66, 0x80);
 
     public static CategoryDesign Category => new(1, "CAT_CLASSIC",
-        new Dictionary<string, string> { ["SP"] = "Clásico dorado", ["EN"] = "Classic gold" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Clásico dorado",
+            ["EN"] = "Classic gold",
+            ["FR"] = "Or classique",
+            ["DE"] = "Klassisches Gold",
+            ["PT"] = "Dourado clássico",
+            ["IT"] = "Oro classico",
+            ["RU"] = "Классическое золото",
+        },
         [GildedVelvet(), GreenDamaskOval(), IvoryArch(), WalnutLinen(), LacquerOctagon(), SilverOval()]);
 
     static FrameDesign GildedVelvet()

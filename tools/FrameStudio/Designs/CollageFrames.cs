@@ -8,7 +8,16 @@ namespace Lumetto.FrameStudio.Designs;
 public static class CollageFrames
 {
     public static CategoryDesign Category => new(8, "CAT_COLLAGE",
-        new Dictionary<string, string> { ["SP"] = "Collage de cuatro", ["EN"] = "Four-photo collage" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Collage de cuatro",
+            ["EN"] = "Four-photo collage",
+            ["FR"] = "Collage de quatre",
+            ["DE"] = "Collage aus vier Fotos",
+            ["PT"] = "Colagem de quatro",
+            ["IT"] = "Collage di quattro",
+            ["RU"] = "Коллаж из четырёх",
+        },
         [GildedGrid(), MintCircles(), FourHearts(), FilmOfFour(), PartyBoard()]);
 
     static Opening[] Grid(OpeningShape shape, float left, float top, float width, float height, float gapX, float gapY) =>

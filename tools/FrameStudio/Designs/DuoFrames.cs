@@ -8,7 +8,16 @@ namespace Lumetto.FrameStudio.Designs;
 public static class DuoFrames
 {
     public static CategoryDesign Category => new(5, "CAT_DUO",
-        new Dictionary<string, string> { ["SP"] = "Dúo", ["EN"] = "Duo" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Dúo",
+            ["EN"] = "Duo",
+            ["FR"] = "Duo",
+            ["DE"] = "Duo",
+            ["PT"] = "Dupla",
+            ["IT"] = "Duo",
+            ["RU"] = "Дуэт",
+        },
         [WalnutPair(), WhitewashOvals(), ModernArches(), GildedNavy(), BlushHearts()]);
 
     static Opening[] Pair(OpeningShape shape, float top = 230, float width = 260, float height = 400, float gap = 30)

@@ -17,7 +17,16 @@ public static class FloralFrames
     static readonly SKColor RoseCoral = new(0xF0, 0x84, 0x6C);
 
     public static CategoryDesign Category => new(2, "CAT_FLORAL",
-        new Dictionary<string, string> { ["SP"] = "Flores", ["EN"] = "Flowers" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Flores",
+            ["EN"] = "Flowers",
+            ["FR"] = "Fleurs",
+            ["DE"] = "Blumen",
+            ["PT"] = "Flores",
+            ["IT"] = "Fiori",
+            ["RU"] = "Цветы",
+        },
         [RoseOval(), SageArch(), BlushDitsy(), LavenderWreath(), WhitewashCorners(), MidnightGarden()]);
 
     static FrameDesign RoseOval() => new([Opening.Of(Oval, 140, 150, 420, 570)],

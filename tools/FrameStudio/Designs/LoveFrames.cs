@@ -13,7 +13,16 @@ public static class LoveFrames
     static readonly SKColor Wine = new(0x6A, 0x0E, 0x22);
 
     public static CategoryDesign Category => new(3, "CAT_LOVE",
-        new Dictionary<string, string> { ["SP"] = "Amor", ["EN"] = "Love" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Amor",
+            ["EN"] = "Love",
+            ["FR"] = "Amour",
+            ["DE"] = "Liebe",
+            ["PT"] = "Amor",
+            ["IT"] = "Amore",
+            ["RU"] = "Любовь",
+        },
         [GoldHeart(), PinkLace(), RoseGoldGarland(), VelvetHeartRoses(), SweetDots()]);
 
     static FrameDesign GoldHeart() => new([Opening.Of(Heart, 95, 185, 510, 470)],

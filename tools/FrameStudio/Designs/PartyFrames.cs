@@ -12,7 +12,16 @@ public static class PartyFrames
     static readonly SKColor Navy = new(0x14, 0x1C, 0x3C);
 
     public static CategoryDesign Category => new(4, "CAT_PARTY",
-        new Dictionary<string, string> { ["SP"] = "Fiesta", ["EN"] = "Party" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Fiesta",
+            ["EN"] = "Party",
+            ["FR"] = "Fête",
+            ["DE"] = "Party",
+            ["PT"] = "Festa",
+            ["IT"] = "Festa",
+            ["RU"] = "Праздник",
+        },
         [NightBalloons(), SunnyBadge(), TealStreamers(), BlackAndGold(), RainbowArch()]);
 
     static FrameDesign NightBalloons() => new([Opening.Of(Rounded, 140, 200, 420, 520)],

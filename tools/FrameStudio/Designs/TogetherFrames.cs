@@ -8,7 +8,16 @@ namespace Lumetto.FrameStudio.Designs;
 public static class TogetherFrames
 {
     public static CategoryDesign Category => new(6, "CAT_TOGETHER",
-        new Dictionary<string, string> { ["SP"] = "Juntos", ["EN"] = "Together" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Juntos",
+            ["EN"] = "Together",
+            ["FR"] = "Ensemble",
+            ["DE"] = "Zusammen",
+            ["PT"] = "Juntos",
+            ["IT"] = "Insieme",
+            ["RU"] = "Вместе",
+        },
         [MintStack(), LavenderCircles(), DiagonalHearts(), Polaroids()]);
 
     static FrameDesign MintStack() => new([Opening.Of(Rounded, 110, 70, 480, 340), Opening.Of(Rounded, 110, 465, 480, 340)],

@@ -8,7 +8,16 @@ namespace Lumetto.FrameStudio.Designs;
 public static class TrioFrames
 {
     public static CategoryDesign Category => new(7, "CAT_TRIO",
-        new Dictionary<string, string> { ["SP"] = "Trío", ["EN"] = "Trio" },
+        new Dictionary<string, string>
+        {
+            ["SP"] = "Trío",
+            ["EN"] = "Trio",
+            ["FR"] = "Trio",
+            ["DE"] = "Trio",
+            ["PT"] = "Trio",
+            ["IT"] = "Trio",
+            ["RU"] = "Трио",
+        },
         [Gallery(), BohoArches(), CharcoalTriptych(), FilmStrip()]);
 
     static FrameDesign Gallery()

@@ -5,8 +5,8 @@ namespace Lumetto.FrameStudio.Drawing;
 
 /// <summary>
 /// A full-screen house advert for a category: three of its frames fanned out over a blurred,
-/// darkened wash of the first one, the app's name above and the category's titles below (the
-/// Spanish one large, the English one under it) with how many frames it has.
+/// darkened wash of the first one, and the app's name above. The darkened space below is left for
+/// the category's title and its number of frames, which the app draws in the user's language.
 /// </summary>
 public static class AdvertCard
 {
@@ -15,7 +15,7 @@ public static class AdvertCard
     const float TextWidth = 940;
     static readonly SKColor Ink = SKColors.White;
 
-    public static SKImage Render(CategoryDesign category, SKTypeface regular, SKTypeface bold)
+    public static SKImage Render(CategoryDesign category, SKTypeface bold)
     {
         var shown = Enumerable.Range(0, 3).Select(k => category.Frames[k % category.Frames.Count]).ToArray();
         var pictures = shown.Select(design =>
@@ -34,9 +34,6 @@ public static class AdvertCard
             Fanned(canvas, pictures[0], new SKPoint(Width / 2f, 880), 600, 0);
 
             Line(canvas, "Lumetto", bold, 64, 200, Ink);
-            Line(canvas, Title(category, "SP"), bold, 132, 1490, Ink);
-            Line(canvas, Title(category, "EN"), regular, 66, 1590, Ink.WithAlpha(215));
-            Pill(canvas, $"{category.Frames.Count} marcos · {category.Frames.Count} frames", regular, 1730);
             canvas.Flush();
             return surface.Snapshot();
         }
@@ -45,8 +42,6 @@ public static class AdvertCard
             foreach (var picture in pictures) picture.Dispose();
         }
     }
-
-    static string Title(CategoryDesign category, string language) => category.Titles.TryGetValue(language, out var title) ? title : category.Key;
 
     /// <summary>The picture blown up to cover the card, blurred to a colour field and darkened towards the text.</summary>
     static void Wash(SKCanvas canvas, SKImage picture)
@@ -101,18 +96,5 @@ public static class AdvertCard
         using var shadow = SKImageFilter.CreateDropShadow(0, 4, 10, 10, SKColors.Black.WithAlpha(120));
         using var paint = new SKPaint { Color = color, IsAntialias = true, ImageFilter = shadow };
         canvas.DrawText(text, Width / 2f, y, SKTextAlign.Center, font, paint);
-    }
-
-    static void Pill(SKCanvas canvas, string text, SKTypeface typeface, float y)
-    {
-        using var font = new SKFont(typeface, 44) { Subpixel = true, Edging = SKFontEdging.Antialias };
-        var width = font.MeasureText(text) + 96;
-        var pill = SKRect.Create((Width - width) / 2, y - 50, width, 96);
-        using (var fill = new SKPaint { Color = SKColors.White.WithAlpha(46), IsAntialias = true })
-            canvas.DrawRoundRect(pill, 48, 48, fill);
-        using (var edge = new SKPaint { Color = SKColors.White.WithAlpha(120), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 })
-            canvas.DrawRoundRect(pill, 48, 48, edge);
-        using var paint = new SKPaint { Color = Ink, IsAntialias = true };
-        canvas.DrawText(text, Width / 2f, y + 14, SKTextAlign.Center, font, paint);
     }
 }

@@ -48,12 +48,11 @@ public sealed class Studio(string repositoryRoot)
     /// <exception cref="IOException">The app's fonts are missing, or a file could not be written.</exception>
     public IReadOnlyList<string> WriteAdverts(IReadOnlyList<CategoryDesign> categories)
     {
-        using var regular = Typeface("DejaVuSans.ttf");
         using var bold = Typeface("DejaVuSans-Bold.ttf");
         var written = new List<string>();
         foreach (var category in categories)
         {
-            using var card = AdvertCard.Render(category, regular, bold);
+            using var card = AdvertCard.Render(category, bold);
             written.Add(WriteBytes(CatalogueFiles.AdvertResource(category.Number) + ".png", PngFile.Encode(card)));
         }
         return written;
