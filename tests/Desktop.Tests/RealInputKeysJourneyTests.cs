@@ -34,7 +34,6 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
     // the keys' card, white down the left, where the settings and home show their page
     static bool ShowsKeysPage(ScreenGrab g) => Is(g, (40, 600), White, 8) && Is(g, (40, 780), White, 8);
     static bool ShowsSavingPage(ScreenGrab g) => Is(g, At.AlbumEdge, Accent) && Is(g, At.Share, White, 14) && !Is(g, At.SaveEdge, Accent);
-    static bool ShowsPhotoSaved(ScreenGrab g) => Is(g, At.PopupCard, White, 8) && Is(g, At.LeftOfOk, Accent) && Is(g, At.RightOfOk, White, 8);
     static bool ShowsAdvert(ScreenGrab g) => Is(g, At.AdvertTag, AdvertTagYellow, 30) && !ShowsSavingPage(g);
 
     [Fact]
@@ -168,7 +167,8 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         string album = Path.Combine(app.PicturesFolder, "Lumetto");
         Check(Directory.Exists(album) && Directory.GetFiles(album, "Lumetto-*.jpg").Length == 1, "Ctrl+S saved one picture to the album");
         app.Shot("saved-by-ctrl-s");
-        app.Click(At.PopupOk.X, At.PopupOk.Y);
+        app.Click(At.SavedOk.X, At.SavedOk.Y);
+        Check(app.WaitFor("the saving page after the popup", ShowsSavingPage), "OK closes the saved popup");
 
         app.Input.Run("key", "ctrl+q"); // no waiting for frames: the app is meant to be gone
         var exit = app.WaitForExit();

@@ -11,7 +11,11 @@ namespace Lumetto.Tests;
 public class SettingsPermissionTests
 {
     static AppHost Settings(string readPermission)
-        => new AppHost(config: new() { ["LUMETTO_READ_PERMISSION"] = readPermission }, desktopLocale: "en_US.UTF-8").Open("Settings");
+    {
+        var app = new AppHost(config: new() { ["LUMETTO_READ_PERMISSION"] = readPermission }, desktopLocale: "en_US.UTF-8").Open("Settings");
+        app.Step(60); // the page slides in first
+        return app;
+    }
 
     /// <summary>Clicks the middle of the named object under <paramref name="parent"/> as drawn on the screen.</summary>
     static void Click(AppHost app, string parent, string name)
@@ -19,7 +23,7 @@ public class SettingsPermissionTests
         var target = SceneObject.Find(parent)!.GetComponentsInChildren<Graphic>().First(g => g.Object.Name == name && g.RaycastTarget);
         var corners = target.Rect.GetWorldCorners();
         app.Pointer.Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
-        app.Step();
+        app.Step(30); // a popup grows in or shrinks away
     }
 
     static string State => SceneObject.Find("State")!.GetComponent<TextElement>()!.Text;

@@ -32,8 +32,6 @@ internal static class At
     /// <summary>The saving page's Wallpaper and Facebook buttons, and a bare place near the bottom left of the wallpaper, share and Facebook buttons' faces.</summary>
     public static readonly (int X, int Y) Wallpaper = (270, 665), Facebook = (100, 755);
     public static readonly (int X, int Y) WallpaperFace = (205, 690), ShareFace = (375, 690), FacebookFace = (35, 780);
-    /// <summary>A one-button popup's button; the not-saved question has its "No" left of it and its "Yes" right of it.</summary>
-    public static readonly (int X, int Y) PopupOk = (270, 560), LeftOfOk = (190, 560), RightOfOk = (440, 560);
     /// <summary>The saved popup: a bare place on its card, its "Show in folder" and its OK.</summary>
     public static readonly (int X, int Y) SavedCard = (75, 520), ShowInFolder = (167, 575), SavedOk = (372, 575), SavedOkEdge = (300, 575);
     /// <summary>The share sheet's four rows for a picture (viewer, file manager, clipboard, e-mail), and a bare place on each, left of its label.</summary>

@@ -11,6 +11,9 @@ internal static class Screens
 
     public static bool Is(ScreenGrab g, (int X, int Y) at, Color32 colour, int tolerance = 24) => Near(g.At(at.X, at.Y), colour, tolerance);
 
+    /// <summary>The popup after a save: its card, and the OK button's accent edge.</summary>
+    public static bool ShowsPhotoSaved(ScreenGrab g) => Is(g, At.SavedCard, White, 8) && Is(g, At.SavedOkEdge, Accent);
+
     public static bool ShowsHome(ScreenGrab g) => Is(g, At.ChooseFrameEdge, Accent) && !Is(g, At.TermsCard, White, 8);
     public static bool ShowsTerms(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.AcceptTerms, Accent);
     public static bool ShowsGuide(ScreenGrab g) => Is(g, At.TermsCard, White, 8) && Is(g, At.GuideNext, Accent) && !Is(g, At.AcceptTerms, Accent);

@@ -167,7 +167,7 @@ public class EditorKeysTests
         Chord(app, new Vector2(5, 5), Key.O, Key.RightControl);
 
         Assert.True(app.StepUntil(() => editor.importedImgs.Take(2).All(p => p.Texture != null)));
-        Assert.Equal(PhotoEditor.PickerTitle, Assert.Single(picker.Picks).Title);
+        Assert.Equal("Selecciona una galería...", Assert.Single(picker.Picks).Title);
         Assert.True(Assert.Single(picker.Picks).Multiple);
     }
 

@@ -320,7 +320,7 @@ public class PhotoEditorTests
         Assert.Equal(60, editor.importedImgs[2].Texture!.Width);
         Assert.Null(editor.importedImgs[1].Texture);
         Assert.True(editor.frameIcons[1].Object.ActiveSelf, "the opening still empty isn't marked");
-        Assert.Equal([(PhotoEditor.PickerTitle, PhotoEditor.PickerMimeType, false)], picker.Picks.Select(p => (p.Title, p.MimeType, p.Multiple)));
+        Assert.Equal([("Selecciona una galería...", PhotoEditor.PickerMimeType, false)], picker.Picks.Select(p => (p.Title, p.MimeType, p.Multiple)));
         Assert.Empty(Toasts(app)); // nothing asks for the other empty opening
         Flush(app);
         Assert.Equal(60, AppHost.GetInt(PlayerPrefKeys.TEMP_PHOTO_WIDTH + "2"));

@@ -81,7 +81,7 @@ public class DeliveryTests
         Assert.Contains(file, SavedFiles(stage));
         var popup = stage.Ui.PhotoSavedPopup!;
         Assert.Equal(Path.GetFileName(file), popup.GetComponentsInChildren<TextElement>().Single(t => t.Object.Name == "FileName").Text);
-        Assert.Equal("Mostrar en la carpeta", popup.GetComponentsInChildren<TextElement>().Single(t => t.Transform.Parent?.Name == "ShowInFolder").Text);
+        Assert.Equal("Show in folder", popup.GetComponentsInChildren<TextElement>().Single(t => t.Transform.Parent?.Name == "ShowInFolder").Text);
 
         MousePointer.Click(stage.App, "ShowInFolder");
         Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Shares.Count == 1));
@@ -102,7 +102,7 @@ public class DeliveryTests
 
         MousePointer.Click(stage.App, "ShowInFolder");
         stage.App.Step(3);
-        Assert.Equal(["No hay ningún gestor de archivos configurado en este ordenador"], Toasts(stage));
+        Assert.Equal(["No file manager is set up on this computer"], Toasts(stage));
         Assert.Empty(stage.App.Desktop.Shares);
         Assert.True(stage.Ui.PhotoSavedPopup!.ActiveSelf);
     }
