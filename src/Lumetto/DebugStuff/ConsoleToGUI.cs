@@ -17,8 +17,8 @@ namespace DebugStuff;
 /// <summary>
 /// The app's log on screen: every message logged on the main thread, in a panel over the lower
 /// third of the screen with filters by level, a collapsed view, stack traces, follow-the-latest,
-/// a font size and clear. It starts hidden; three quick clicks anywhere show or hide it, and the
-/// clicks still reach what is beneath.
+/// a font size and clear. It starts hidden; three quick clicks at one place, anywhere, show or
+/// hide it, and the clicks still reach what is beneath.
 /// </summary>
 public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
 {
@@ -28,6 +28,7 @@ public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
     const int ShownLengthLimit = 5000;
     const int ShownLengthAfterCut = 4000;
     const float QuickClickSeconds = 0.2f;
+    const float QuickClickReach = 10f;
     static readonly Color WarningYellow = new(1f, 0.92f, 0.016f);
 
     public static string myLog = "";
@@ -47,6 +48,9 @@ public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
     public Vector2 scrollPosition;
 
     bool listening;
+    // Where the counted clicks began: quick clicks on different buttons, as a person moving
+    // through the pages makes them, are not the three at one place that call the console.
+    Vector2 firstClickAt;
 
     static ConsoleToGUI() => AppStatics.OnReset(() => myLog = "");
 
@@ -105,8 +109,10 @@ public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
     protected override void OnUpdate()
     {
         if (InputState.GetKeyDown(Key.Space)) EngineLog.Info("Space");
-        if (PrimaryPointerWentDown())
+        if (PrimaryPointerWentDown(out var at))
         {
+            if (clickCount > 0 && Vector2.Distance(at, firstClickAt) > QuickClickReach) clickCount = 0;
+            if (clickCount == 0) firstClickAt = at;
             clickCount++;
             clickElapsed = 0;
             if (clickCount == 3)
@@ -124,8 +130,14 @@ public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
         clickElapsed = 0;
     }
 
-    static bool PrimaryPointerWentDown() =>
-        InputState.GetMouseButtonDown(0) || (InputState.TouchCount > 0 && InputState.GetTouch(0).Phase == TouchPhase.Began);
+    static bool PrimaryPointerWentDown(out Vector2 at)
+    {
+        at = InputState.MousePosition;
+        if (InputState.GetMouseButtonDown(0)) return true;
+        if (InputState.TouchCount == 0 || InputState.GetTouch(0).Phase != TouchPhase.Began) return false;
+        at = InputState.GetTouch(0).Position;
+        return true;
+    }
 
     protected override void OnGui()
     {

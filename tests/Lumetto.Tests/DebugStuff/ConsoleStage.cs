@@ -70,10 +70,10 @@ public sealed class ConsoleStage : IDisposable
         Host.AdvanceSeconds(0.3f);
     }
 
-    /// <summary>A quick click at a bare place, then frames until <paramref name="secondsToNext"/> have passed since the press.</summary>
-    public void Tap(float secondsToNext)
+    /// <summary>A quick click at a bare place (or at <paramref name="x"/> across it), then frames until <paramref name="secondsToNext"/> have passed since the press.</summary>
+    public void Tap(float secondsToNext, float x = 270)
     {
-        Pointer.Press(new Vector2(270, 700));
+        Pointer.Press(new Vector2(x, 700));
         Pointer.Release();
         Host.AdvanceSeconds(secondsToNext - 2 * HeadlessHost.DefaultFrameSeconds);
     }

@@ -118,6 +118,19 @@ public class ConsoleToGUITests
     }
 
     [Fact]
+    public void Quick_clicks_at_different_places_such_as_on_one_button_after_another_do_not_call_the_console()
+    {
+        using var stage = new ConsoleStage();
+        stage.Tap(0.1f, x: 100);
+        stage.Tap(0.1f, x: 300);
+        stage.Tap(0.1f, x: 300);
+        Assert.False(stage.Console.allowConsole);
+
+        stage.Tap(0.1f, x: 306);
+        Assert.True(stage.Console.allowConsole, "three quick clicks a few pixels apart are one person's triple click");
+    }
+
+    [Fact]
     public void Letters_typed_in_the_font_size_field_set_the_size_to_zero_and_leave_the_field_empty()
     {
         using var stage = new ConsoleStage();
