@@ -116,6 +116,11 @@ public sealed class EngineContext : IDisposable
     /// given.
     /// </summary>
     public Random Random { get; }
+    /// <summary>
+    /// Processors the app may spread work over; the machine's unless a host or test sets another
+    /// count.
+    /// </summary>
+    public int ProcessorCount { get; set; } = Environment.ProcessorCount;
     /// <summary>Services that layers above the engine plug in (device services, for example), by type.</summary>
     public ServiceBag Services { get; } = new();
     internal Lifecycle Lifecycle { get; }

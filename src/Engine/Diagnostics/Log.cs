@@ -7,6 +7,26 @@ public static class Log
 
     static LogSink Sink => EngineContext.TryCurrent?.Log ?? Fallback;
 
+    /// <summary>
+    /// Raised with message, stack trace and level for every message logged on the main thread, on
+    /// that thread, while <see cref="MessageEventEnabled"/>; a handler that throws is reported on
+    /// stderr and the others still hear.
+    /// </summary>
+    public static event Action<string, string, LogLevel>? MessageReceived
+    {
+        add => Sink.MessageLogged += value;
+        remove => Sink.MessageLogged -= value;
+    }
+
+    /// <summary>
+    /// Whether <see cref="MessageReceived"/> is raised; stderr and the log file go on either way.
+    /// </summary>
+    public static bool MessageEventEnabled
+    {
+        get => Sink.MessageEventEnabled;
+        set => Sink.MessageEventEnabled = value;
+    }
+
     /// <summary>Logs progress worth keeping; safe from any thread.</summary>
     public static void Info(string message) => Sink.Info(message);
     /// <summary>Logs something that went wrong and was worked around; safe from any thread.</summary>

@@ -33,6 +33,12 @@ public sealed class LogSink : IDisposable
     /// <summary>Off: nothing is recorded, written or raised.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Off: <see cref="MessageLogged"/> is not raised; messages are still kept, written to stderr
+    /// and the file, and raised on <see cref="MessageLoggedThreaded"/>.
+    /// </summary>
+    public bool MessageEventEnabled { get; set; } = true;
+
     /// <summary>The thread whose messages raise <see cref="MessageLogged"/>.</summary>
     public int MainThreadId { get; set; } = Environment.CurrentManagedThreadId;
 
@@ -81,7 +87,7 @@ public sealed class LogSink : IDisposable
         if (_toStderr) Stderr.WriteLine($"[{level}] {message}");
         _file?.Append(level, level == LogLevel.Exception ? message + Environment.NewLine + stackTrace : message);
         Raise(MessageLoggedThreaded, message, stackTrace, level);
-        if (Environment.CurrentManagedThreadId == MainThreadId) Raise(MessageLogged, message, stackTrace, level);
+        if (MessageEventEnabled && Environment.CurrentManagedThreadId == MainThreadId) Raise(MessageLogged, message, stackTrace, level);
     }
 
     static void Raise(Action<string, string, LogLevel>? handlers, string message, string stack, LogLevel level)

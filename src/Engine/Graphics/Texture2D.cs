@@ -132,39 +132,49 @@ public sealed class Texture2D
     /// <summary>All pixels, bottom row first, left to right.</summary>
     public Color[] GetPixels()
     {
-        byte[] pixels = Pixels;
-        var colors = new Color[Width * Height];
-        for (int y = 0; y < Height; y++)
-        {
-            int i = ByteIndex(0, y);
-            int o = y * Width;
-            for (int x = 0; x < Width; x++, i += 4)
-            {
-                colors[o + x] = new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
-            }
-        }
+        var colors = GC.AllocateUninitializedArray<Color>(Width * Height);
+        GetPixels(new ArraySegment<Color>(colors));
         return colors;
+    }
+
+    /// <summary>
+    /// All pixels, bottom row first, left to right, into <paramref name="colors"/> (a pooled
+    /// buffer, say), which must hold Width x Height colours.
+    /// </summary>
+    public void GetPixels(ArraySegment<Color> colors)
+    {
+        byte[] pixels = Pixels;
+        RequireLength(colors.Count, Width * Height, "colours");
+        int width = Width;
+        PixelConversion.ForRowBands(width, Height, (start, end) =>
+        {
+            for (int y = start; y < end; y++)
+            {
+                PixelConversion.ToColors(pixels.AsSpan(ByteIndex(0, y), width * 4), colors.AsSpan(y * width, width));
+            }
+        });
     }
 
     /// <summary>Replaces all pixels, given bottom row first; the array must hold Width x Height colours.</summary>
     public void SetPixels(Color[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
+        SetPixels(new ArraySegment<Color>(colors));
+    }
+
+    /// <summary>Replaces all pixels, given bottom row first; the segment must hold Width x Height colours.</summary>
+    public void SetPixels(ArraySegment<Color> colors)
+    {
         byte[] pixels = Pixels;
-        RequireLength(colors.Length, Width * Height, "colours");
-        for (int y = 0; y < Height; y++)
+        RequireLength(colors.Count, Width * Height, "colours");
+        int width = Width;
+        PixelConversion.ForRowBands(width, Height, (start, end) =>
         {
-            int i = ByteIndex(0, y);
-            int o = y * Width;
-            for (int x = 0; x < Width; x++, i += 4)
+            for (int y = start; y < end; y++)
             {
-                Color32 c = colors[o + x];
-                pixels[i] = c.R;
-                pixels[i + 1] = c.G;
-                pixels[i + 2] = c.B;
-                pixels[i + 3] = c.A;
+                PixelConversion.ToBytes(colors.AsSpan(y * width, width), pixels.AsSpan(ByteIndex(0, y), width * 4));
             }
-        }
+        });
     }
 
     /// <summary>All pixels as bytes, bottom row first, left to right.</summary>

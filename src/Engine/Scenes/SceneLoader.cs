@@ -13,6 +13,11 @@ public static class SceneLoader
     /// frame.
     /// </summary>
     public static void Load(string name) => EngineContext.Current.Scenes.Load(name);
+    /// <summary>
+    /// The build index of the scene named <paramref name="name"/> in the scene list, or -1 when
+    /// the list has none of that name.
+    /// </summary>
+    public static int BuildIndexOf(string name) => EngineContext.Current.Scenes.List.IndexOf(name);
     /// <summary>The scene loaded last; null before the first load.</summary>
     public static Scene? Active => EngineContext.Current.Scenes.Active;
 }

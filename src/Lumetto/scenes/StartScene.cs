@@ -1,3 +1,4 @@
+using DebugStuff;
 using Lumetto.Engine.Core;
 
 /// <summary>Build index 0: starts the services kept for the whole run, then opens the home page.</summary>
@@ -16,5 +17,8 @@ static class StartScene
         adverts.KeepAcrossLoads();
         new SceneObject("FacebookController").AddComponent<FacebookController>();
         new SceneObject("StartUp").AddComponent<StartUp>();
+        var console = new SceneObject("DebugConsole");
+        console.AddComponent<LogManager>();
+        console.AddComponent<ConsoleToGUI>();
     }
 }

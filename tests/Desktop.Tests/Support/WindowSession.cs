@@ -345,6 +345,13 @@ internal sealed class WindowSession : IDisposable
         Settle();
     }
 
+    /// <summary>Clicks <paramref name="count"/> times in quick succession, 60 ms apart, as a person clicks fast.</summary>
+    public void QuickClicks(int x, int y, int count)
+    {
+        Input.Run("mousemove", X(x), Y(y), "click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", "60", "1");
+        Settle();
+    }
+
     /// <summary>Moves there and presses in one go, so the move and the press reach the app in the same frame.</summary>
     public void PressAt(int x, int y) => Input.Run("mousemove", X(x), Y(y), "mousedown", "1");
 

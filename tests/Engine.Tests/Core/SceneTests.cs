@@ -65,4 +65,13 @@ public class SceneTests
         Assert.Equal("only", SceneLoader.Active!.Name);
         Assert.Equal(2, host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Error).Count());
     }
+
+    [Fact]
+    public void A_scene_is_found_by_name_in_the_list_and_a_missing_name_answers_minus_one()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("first", () => { }).Add("second", () => { })).Start();
+        Assert.Equal(1, SceneLoader.BuildIndexOf("second"));
+        Assert.Equal(-1, SceneLoader.BuildIndexOf("Second"));
+        Assert.Equal(-1, SceneLoader.BuildIndexOf("missing"));
+    }
 }

@@ -30,6 +30,33 @@ public class LogTests
     }
 
     [Fact]
+    public void The_message_event_switch_silences_only_the_event_the_file_and_recent_list_go_on()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lumetto-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var heard = new List<string>();
+            using (var sink = new LogSink(folder, toStderr: false))
+            {
+                sink.MessageLogged += (m, _, _) => heard.Add(m);
+                sink.MessageEventEnabled = false;
+                sink.Write(LogLevel.Warning, "while off");
+                sink.MessageEventEnabled = true;
+                sink.Write(LogLevel.Info, "while on");
+                Assert.Equal(["while off", "while on"], sink.Recent.Select(e => e.Message));
+            }
+            Assert.Equal(["while on"], heard);
+            var file = File.ReadAllText(Path.Combine(folder, "lumetto.log"));
+            Assert.Contains("while off", file);
+            Assert.Contains("while on", file);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_throwing_listener_does_not_stop_the_others()
     {
         using var sink = new LogSink(null, toStderr: false);

@@ -88,6 +88,48 @@ public class TexturePixelTests
         Assert.Equal(texture.GetPixels32(), copy.GetPixels32());
     }
 
+    [Theory]
+    [InlineData(3, 2)]     // fewer channels than one batch
+    [InlineData(601, 503)] // shared over threads, rows that end mid-batch
+    public void FloatColoursConvertPixelByPixelExactlyAsASingleColourDoes(int width, int height)
+    {
+        var random = new Random(5);
+        var texture = new Texture2D(width, height);
+        var bytes = new byte[width * height * 4];
+        random.NextBytes(bytes);
+        texture.LoadRawRgba(bytes);
+        Color32[] stored = texture.GetPixels32();
+        Assert.Equal(stored.Select(c => (Color)c), texture.GetPixels());
+
+        float[] awkward = [float.NaN, float.PositiveInfinity, float.NegativeInfinity, -0f, 0f, 1f, -1e-9f, 1.0000001f, 0.99999994f,
+            0.5f / 255, 1.5f / 255, 254.5f / 255, 0.5f, 3f, float.Epsilon, -float.Epsilon, 0.00196f];
+        var colours = new Color[width * height];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            float Next() => random.Next(4) == 0 ? awkward[random.Next(awkward.Length)] : random.NextSingle() * 1.2f - 0.1f;
+            colours[i] = new Color(Next(), Next(), Next(), Next());
+        }
+        texture.SetPixels(colours);
+        Assert.Equal(colours.Select(c => (Color32)c), texture.GetPixels32());
+    }
+
+    [Fact]
+    public void PixelsGoIntoAndComeFromAPartOfALargerBuffer()
+    {
+        Texture2D texture = Sample();
+        var buffer = Enumerable.Repeat(Color.Blue, 10).ToArray();
+        texture.GetPixels(new ArraySegment<Color>(buffer, 3, 6));
+        Assert.Equal(texture.GetPixels(), buffer[3..9]);
+        Assert.Equal([Color.Blue, Color.Blue, Color.Blue], buffer[..3]);
+        Assert.Equal(Color.Blue, buffer[9]);
+
+        var copy = new Texture2D(3, 2);
+        copy.SetPixels(new ArraySegment<Color>(buffer, 3, 6));
+        Assert.Equal(texture.GetPixels32(), copy.GetPixels32());
+        Assert.Throws<ArgumentException>(() => copy.GetPixels(new ArraySegment<Color>(buffer, 0, 7)));
+        Assert.Throws<ArgumentException>(() => copy.SetPixels(new ArraySegment<Color>(buffer, 0, 5)));
+    }
+
     [Fact]
     public void PixelArraysOfTheWrongLengthAreRejected()
     {
