@@ -44,7 +44,9 @@ public class ConsoleWindowTests(XvfbDisplay display, ITestOutputHelper output)
         using var app = new WindowSession(display.Display!, folder, output, shots);
         Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
         app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "accepting the terms never led home");
+        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms never led to the first start's guide");
+        app.Click(At.GuideClose.X, At.GuideClose.Y);
+        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide never led home");
         var hidden = FirstLine(app.Shot("home"));
         Assert.Equal(0, hidden.Dark);
 

@@ -79,8 +79,9 @@ public class RealInputJourneyTests(XvfbDisplay display, ITestOutputHelper output
         app.ShortClick(At.Settings.X, At.Settings.Y);
         Check(app.WaitFor("the settings page", ShowsSettings), "a short click opens Settings");
         if (!ShowsSettings(app.Grab())) app.Click(At.Settings.X, At.Settings.Y);
+        // The page slides in: its labels are read once they have come to rest.
+        Check(app.WaitFor("Spanish marked", g => LabelInk(g, At.Spanish) == "chosen" && LabelInk(g, At.English) == "plain"), "Settings marks Spanish, the first start's language");
         app.Shot("settings");
-        Check(LabelInk(app.Grab(), At.Spanish) == "chosen" && LabelInk(app.Grab(), At.English) == "plain", "Settings marks Spanish, the first start's language");
 
         var spanishHeading = HeadingEnd(app.Grab());
         app.MoveTo(400, 600);
