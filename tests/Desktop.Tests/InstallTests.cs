@@ -89,16 +89,31 @@ public class InstallTests(XvfbDisplay display, ITestOutputHelper output)
 
     void AssertTheLauncherStartsTheApp(string prefix, TempFolder folder)
     {
-        string screenshot = folder.File("installed.png");
+        var home = Launch(prefix, folder, "home", []);
+        Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (home.Width, home.Height));
+        FirstHomePage.AssertShown(home);
+
+        // As a file manager's "Open with Lumetto" starts it: the photo in the editor's frame.
+        string photo = JourneyPhotos.Solid(folder.File("red.png"), 800, 1000, new Color32(230, 20, 20, 255));
+        var editor = Launch(prefix, folder, "photo", [photo]);
+        int red = editor.GetPixels32().Count(p => p.R > 200 && p.G < 60 && p.B < 60);
+        Assert.True(red > editor.Width * editor.Height / 25, $"the launcher's photo isn't in the editor's frame ({red} red pixels)");
+    }
+
+    /// <summary>Runs the installed launcher for a few frames with <paramref name="photos"/> and returns its last frame.</summary>
+    Texture2D Launch(string prefix, TempFolder folder, string name, string[] photos)
+    {
+        string screenshot = folder.File(name + ".png");
         var start = new ProcessStartInfo(Path.Combine(prefix, "bin", "lumetto"))
         {
-            ArgumentList = { "--frames", "30", "--screenshot", screenshot, "--data-dir", folder.File("data") },
+            ArgumentList = { "--frames", "60", "--screenshot", screenshot, "--data-dir", folder.File(name + "-data") },
             WorkingDirectory = folder.Path,
         };
-        foreach ((string name, string? value) in display.ChildEnvironment())
+        foreach (string photo in photos) start.ArgumentList.Add(photo);
+        foreach ((string variable, string? value) in display.ChildEnvironment())
         {
-            if (value is null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
+            if (value is null) start.Environment.Remove(variable);
+            else start.Environment[variable] = value;
         }
         // no session bus, so no portal of this machine's answers the app
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
@@ -108,8 +123,7 @@ public class InstallTests(XvfbDisplay display, ITestOutputHelper output)
         Assert.True(app.ExitCode == 0 && File.Exists(screenshot), app.ToString());
         var picture = new Texture2D(1, 1);
         Assert.True(picture.LoadImage(File.ReadAllBytes(screenshot)), "the screenshot doesn't decode");
-        Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (picture.Width, picture.Height));
-        FirstHomePage.AssertShown(picture);
+        return picture;
     }
 
     ChildProcess.Outcome Install(string prefix, string? uninstall = null, string? path = null)
