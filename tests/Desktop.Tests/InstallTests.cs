@@ -89,24 +89,24 @@ public class InstallTests(XvfbDisplay display, ITestOutputHelper output)
 
     void AssertTheLauncherStartsTheApp(string prefix, TempFolder folder)
     {
-        var home = Launch(prefix, folder, "home", []);
+        var home = Launch(prefix, folder, "home", "data", []);
         Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (home.Width, home.Height));
         FirstHomePage.AssertShown(home);
 
         // As a file manager's "Open with Lumetto" starts it: the photo in the editor's frame.
         string photo = JourneyPhotos.Solid(folder.File("red.png"), 800, 1000, new Color32(230, 20, 20, 255));
-        var editor = Launch(prefix, folder, "photo", [photo]);
+        var editor = Launch(prefix, folder, "photo", "photo-data", [photo]);
         int red = editor.GetPixels32().Count(p => p.R > 200 && p.G < 60 && p.B < 60);
         Assert.True(red > editor.Width * editor.Height / 25, $"the launcher's photo isn't in the editor's frame ({red} red pixels)");
     }
 
-    /// <summary>Runs the installed launcher for a few frames with <paramref name="photos"/> and returns its last frame.</summary>
-    Texture2D Launch(string prefix, TempFolder folder, string name, string[] photos)
+    /// <summary>Runs the installed launcher for a few frames with <paramref name="photos"/> on its own data folder and returns its last frame.</summary>
+    Texture2D Launch(string prefix, TempFolder folder, string name, string data, string[] photos)
     {
         string screenshot = folder.File(name + ".png");
         var start = new ProcessStartInfo(Path.Combine(prefix, "bin", "lumetto"))
         {
-            ArgumentList = { "--frames", "60", "--screenshot", screenshot, "--data-dir", folder.File(name + "-data") },
+            ArgumentList = { "--frames", "60", "--screenshot", screenshot, "--data-dir", folder.File(data) },
             WorkingDirectory = folder.Path,
         };
         foreach (string photo in photos) start.ArgumentList.Add(photo);
