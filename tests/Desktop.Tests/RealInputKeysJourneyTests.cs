@@ -195,8 +195,9 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         var button = At_(At.Save);
         var photo = At_(OnPhoto);
         var bareAgain = At_((270, 195));
-        // The window library's hand is the X font's "hand2", or the theme's "pointer" where a cursor theme is installed.
-        Check(button is { Name: "hand2" or "pointer" } && button != bare && photo == button && bareAgain == bare,
+        // The window library's hand is the X font's "hand2", or the theme's "pointer" where a cursor theme is installed;
+        // on a machine without a theme the font's cursors carry no name, and only their pictures tell them apart.
+        Check(button is { Name: "hand2" or "pointer" or "" } && button != bare && photo == button && bareAgain == bare,
             $"the pointer is a hand over a button and a photo and the arrow elsewhere (\"{bare?.Name}\", \"{button?.Name}\", \"{photo?.Name}\")");
     }
 
