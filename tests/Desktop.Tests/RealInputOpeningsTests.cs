@@ -70,6 +70,45 @@ public class RealInputOpeningsTests(XvfbDisplay display, ITestOutputHelper outpu
         app.Shot("moved-to-empty");
     }
 
+    /// <summary>
+    /// A person drags at a person's pace: the way to the other opening takes over a second, and the
+    /// pointer rests there a moment before letting go. The photos swap, and nothing of either is
+    /// left lying over the frame.
+    /// </summary>
+    [Fact]
+    public void An_unhurried_plain_drag_onto_the_other_opening_swaps_the_photos_and_leaves_none_over_the_frame()
+    {
+        if (Unavailable() is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+        using var app = Start(folder, "openings-slow-drag");
+        app.WillChoose([], [JourneyPhotos.SolidJpeg(folder.File("wide.jpg"), 4000, 3000, Orange), JourneyPhotos.SolidJpeg(folder.File("tall.jpg"), 3000, 4000, Cyan)]);
+        Journeys.OpenDuoEditor(app);
+        app.Click(At.Frame.X, At.Frame.Y);
+        Assert.True(app.WaitFor("both photos", g => Shows(g, At.FirstOpening, Orange) && Shows(g, At.SecondOpening, Cyan)), "one pick of two files doesn't fill both openings");
+
+        app.PressAt(At.FirstOpening.X, At.FirstOpening.Y);
+        for (int i = 1; i <= 30; i++)
+        {
+            app.MoveTo(At.FirstOpening.X + (At.SecondOpening.X - At.FirstOpening.X) * i / 30, At.FirstOpening.Y);
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(1500);
+        app.Shot("held-over-the-other");
+        app.Release();
+        Assert.True(app.WaitFor("the photos swapped", g => Shows(g, At.FirstOpening, Cyan) && Shows(g, At.SecondOpening, Orange)),
+            "an unhurried drag onto the other opening doesn't swap the photos");
+        // Between the openings and beyond the frame's bars, only the frame shows.
+        app.Settle();
+        var after = app.Grab();
+        app.Shot("swapped-after-a-slow-drag");
+        foreach (var (x, y) in new[] { (At.FirstOpening.X, At.FrameTop + 4), (At.SecondOpening.X, At.FrameBottom - 4), (At.FrameLeft + 4, At.FirstOpening.Y), (At.FrameRight - 4, At.SecondOpening.Y) })
+            Assert.False(Shows(after, (x, y), Orange) || Shows(after, (x, y), Cyan), $"a photo lies over the frame at ({x}, {y})");
+    }
+
     [Fact]
     public void One_opening_at_a_time_a_badge_picks_one_photo_and_the_photos_menu_replaces_or_removes_it()
     {

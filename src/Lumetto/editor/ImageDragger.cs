@@ -192,14 +192,25 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
         if (InputState.TouchCount > 1 || !canDrag || !EditorHasPhoto || !ShowsPicture) return;
         if (mainImgRect == null || rect == null || canvas == null) return;
         if (!isOutside) PutImageOutside();
-        var pixels = data.Delta;
+        var from = data.Position - data.Delta;
         // The pointer moved a little before it counted as a drag; the photo catches up, so it stays under the pointer.
-        if (_catchUp) pixels = data.Position - data.PressPosition;
+        if (_catchUp) from = data.PressPosition;
         _catchUp = false;
-        var movement = pixels / canvas.ScaleFactor;
-        rect.AnchoredPosition += movement;
-        mainImgRect.AnchoredPosition += movement;
+        FollowPointer(rect, from, data.Position);
+        FollowPointer(mainImgRect, from, data.Position);
         _moved = true;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="moved"/> as far as the pointer went on the screen, measured in its
+    /// parent's own units, so a parent that is scaled or turned doesn't bend or stretch the way.
+    /// </summary>
+    void FollowPointer(RectTransform moved, Vector2 from, Vector2 to)
+    {
+        if (moved.Parent is RectTransform parent)
+            moved.AnchoredPosition += ScreenPoints.ToLocal(parent, to) - ScreenPoints.ToLocal(parent, from);
+        else
+            moved.AnchoredPosition += (to - from) / canvas!.ScaleFactor;
     }
 
     public void OnEndDrag(PointerEventData data) { }
@@ -253,7 +264,9 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>Lifts the photo out of its centre point onto its canvas, drawn over everything else there.</summary>
     void PutImageOutside()
     {
-        if (mainImgRect == null) return;
+        // Lifted already (the mouse's drag lifts it before the hold's second is up): lifting again
+        // would take the canvas for the photo's home, and let go it would stay there, over the frame.
+        if (mainImgRect == null || isOutside) return;
         tempImgParent = mainImgRect.Parent;
         var photoCanvas = mainImgRect.GetComponentInParent<Canvas>();
         if (photoCanvas != null)

@@ -8,10 +8,17 @@ internal static class JourneyPhotos
 {
     /// <summary>A photo of one colour, <paramref name="width"/> x <paramref name="height"/> pixels, at <paramref name="path"/>, which it returns.</summary>
     public static string Solid(string path, int width, int height, Color32 colour)
+        => Solid(path, width, height, colour, SKEncodedImageFormat.Png);
+
+    /// <summary>A camera-sized photo of one colour, as a JPEG file.</summary>
+    public static string SolidJpeg(string path, int width, int height, Color32 colour)
+        => Solid(path, width, height, colour, SKEncodedImageFormat.Jpeg);
+
+    static string Solid(string path, int width, int height, Color32 colour, SKEncodedImageFormat format)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         bitmap.Erase(new SKColor(colour.R, colour.G, colour.B, colour.A));
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var png = bitmap.Encode(format, 95);
         File.WriteAllBytes(path, png.ToArray());
         return path;
     }

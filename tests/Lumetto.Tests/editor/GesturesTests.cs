@@ -184,6 +184,60 @@ public class GesturesTests
         AssertNear(expected, stage.Photos[0].AnchoredPosition3D);
     }
 
+    /// <summary>
+    /// A person's drag often takes longer than the finger's hold: the mouse has lifted the photo
+    /// already when the second is up. Let go, the photo is back under its own opening's mask
+    /// (or the other's picture swapped in), never left on the canvas over the frame.
+    /// </summary>
+    [Theory]
+    [InlineData(800f, 0f, "swapped")]
+    [InlineData(200f, 0f, "moved")]
+    [InlineData(0f, -700f, "back")]
+    public void A_mouse_drag_longer_than_the_hold_ends_with_the_photo_in_an_opening(float dx, float dy, string outcome)
+    {
+        using var stage = new GestureStage();
+        var start = stage.ScreenOf(0);
+
+        stage.Press(start);
+        for (var i = 1; i <= 15; i++) stage.Pointer.MoveTo(start + new Vector2(dx, dy) * i / 15, 0.1f);
+        stage.Hold(0.5f); // still over where it goes, as one who checks before letting go
+        stage.Release();
+
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+        Assert.False(stage.Movers[0].isOutside);
+        var swapped = outcome == "swapped";
+        Assert.Equal(swapped ? (stage.Textures[1], stage.Textures[0]) : (stage.Textures[0], stage.Textures[1]), (stage.PictureOf(0), stage.PictureOf(1)));
+        var expected = outcome == "moved" ? new Vector3(dx, dy, 0) / GestureStage.ScaleFactor : Vector3.Zero;
+        AssertNear(expected, stage.Photos[0].AnchoredPosition3D);
+        AssertNear(stage.CentrePoints[0].LocalPosition + expected, stage.Movers[0].rect!.AnchoredPosition3D);
+
+        // Taken up again, it is lifted from its own opening and goes back there.
+        stage.Pointer.Drag(stage.ScreenOf(0), stage.ScreenOf(0) + new Vector2(0, -30));
+        Assert.Same(stage.CentrePoints[0], stage.Photos[0].Parent);
+    }
+
+    /// <summary>A mover under a parent that is turned a quarter and drawn twice as large still follows the pointer on the screen.</summary>
+    [Fact]
+    public void A_dragged_photo_follows_the_pointer_on_the_screen_whatever_its_parents_turn_and_scale()
+    {
+        using var stage = new GestureStage();
+        var turned = new SceneObject("Turned", stage.Canvas, rectTransform: true).RectTransform!;
+        turned.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        turned.LocalScale = new Vector3(2, 2, 1);
+        var mover = stage.Movers[0].rect!;
+        mover.SetParent(turned, keepWorldPlacement: true);
+        var moverStart = mover.Position;
+        var photoStart = stage.Photos[0].Position;
+
+        stage.Press(new Vector2(moverStart.X, moverStart.Y)); // on this overlay canvas a world unit is a device pixel
+        stage.MoveBy(new Vector2(12, 0));
+        stage.MoveBy(new Vector2(88, 40));
+
+        AssertNear(moverStart + new Vector3(100, 40, 0), mover.Position);
+        AssertNear(photoStart + new Vector3(100, 40, 0), stage.Photos[0].Position);
+        stage.Release();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
