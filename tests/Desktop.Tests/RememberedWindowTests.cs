@@ -58,14 +58,38 @@ public class RememberedWindowTests(XvfbDisplay display, ITestOutputHelper output
         Assert.True(x >= 0 && y >= 0 && x + width <= 1280 && y + height <= 1024, $"the window is at {x},{y}, off the screen");
     }
 
-    /// <summary>The app on the display, started without a size, its window found and drawn.</summary>
+    [Fact]
+    public void A_wider_size_asked_for_later_opens_the_window_whole_on_the_screen()
+    {
+        if ((display.Unavailable ?? Xdotool.Unavailable()) is { } reason)
+        {
+            output.WriteLine($"Not run: {reason}");
+            return;
+        }
+        using var folder = new TempFolder();
+
+        using (var first = new RunningApp(display.Display!, folder.File("data")))
+        {
+            var ((x, _), _) = first.Geometry();
+            Assert.True(x > 0, $"the first window opened at the screen's left edge ({x}), where any width fits");
+            first.QuitWithEscape();
+        }
+
+        using var wide = new RunningApp(display.Display!, folder.File("data"), "--size", "1280x720");
+        var ((left, top), (width, height)) = wide.Geometry();
+        output.WriteLine($"--size 1280x720 opened at {left},{top} {width}x{height}");
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(left >= 0 && top >= 0 && left + width <= 1280 && top + height <= 1024, $"the window is at {left},{top}, partly off the screen");
+    }
+
+    /// <summary>The app on the display, started without a size unless given one, its window found and drawn.</summary>
     sealed class RunningApp : IDisposable
     {
         readonly Process _app;
         readonly Xdotool _input;
         readonly WindowFrames _frames;
 
-        public RunningApp(string display, string dataFolder)
+        public RunningApp(string display, string dataFolder, params string[] arguments)
         {
             _input = new Xdotool(display);
             var start = new ProcessStartInfo(DotnetHost.Executable())
@@ -75,7 +99,7 @@ public class RememberedWindowTests(XvfbDisplay display, ITestOutputHelper output
                 RedirectStandardError = true,
                 WorkingDirectory = Path.GetDirectoryName(RepositoryPaths.AppDll())!,
             };
-            foreach (string argument in new[] { RepositoryPaths.AppDll(), "--data-dir", dataFolder }) start.ArgumentList.Add(argument);
+            foreach (string argument in new[] { RepositoryPaths.AppDll(), "--data-dir", dataFolder }.Concat(arguments)) start.ArgumentList.Add(argument);
             start.Environment["DISPLAY"] = display;
             start.Environment.Remove("WAYLAND_DISPLAY");
             _app = Process.Start(start)!;

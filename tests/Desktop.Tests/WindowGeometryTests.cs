@@ -16,8 +16,14 @@ public class WindowGeometryTests
         // on the first monitor, or on the second: left where it was
         { new(100, 80, 900, 600, false), new(100, 80, 900, 600, false) },
         { new(2500, 300, 1200, 800, true), new(2500, 300, 1200, 800, true) },
-        // its title bar partly beyond the left edge, enough of it still to grab
-        { new(-700, 50, 900, 600, false), new(-700, 50, 900, 600, false) },
+        // partly beyond an edge of its monitor: moved just far enough to be whole on it
+        { new(-700, 50, 900, 600, false), new(0, 50, 900, 600, false) },
+        { new(690, 60, 1280, 720, false), new(640, 60, 1280, 720, false) },
+        { new(690, 700, 1280, 720, false), new(640, 360, 1280, 720, false) },
+        { new(4000, 1000, 900, 600, false), new(3580, 840, 900, 600, false) },
+        // across both monitors: onto the one it covers most
+        { new(1500, 100, 900, 600, false), new(1920, 100, 900, 600, false) },
+        { new(1200, 100, 900, 600, false), new(1020, 100, 900, 600, false) },
         // the monitor it was on is gone (far right, below, left): centred on the first, maximised state kept
         { new(5000, 200, 900, 600, true), new(510, 240, 900, 600, true) },
         { new(300, 1500, 900, 600, false), new(510, 240, 900, 600, false) },

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumetto.Engine.Hosting;
 using Lumetto.Engine.Input;
+using Lumetto.Engine.Storage;
 
 namespace Lumetto.Tests;
 
@@ -86,5 +87,27 @@ public class PageKeysTests
         MousePointer.Click(app, "Back");
         app.Step();
         Assert.Equal("Settings", app.ActiveScene);
+    }
+    [Theory]
+    [InlineData("SP", "Supr / Retroceso", "Quitar la foto bajo el puntero")]
+    [InlineData("EN", "Delete / Backspace", "Remove the photo under the pointer")]
+    [InlineData("FR", "Suppr / Retour arrière", "Retirer la photo sous le pointeur")]
+    [InlineData("DE", "Entf / Rücktaste", "Das Foto unter dem Zeiger entfernen")]
+    [InlineData("PT", "Delete / Backspace", "Remover a foto sob o ponteiro")]
+    [InlineData("IT", "Canc / Backspace", "Togliere la foto sotto il puntatore")]
+    [InlineData("RU", "Delete / Backspace", "Убрать фото под указателем")]
+    public void The_keys_page_lists_the_keys_that_remove_a_photo_in_the_chosen_language_and_on_its_card(string language, string keys, string does)
+    {
+        using var app = new AppHost(shippedResources: true);
+        StoredSettings.SetString("Language", language);
+        app.Open("Keys");
+        app.Step();
+
+        var card = Lumetto.Engine.Core.SceneObject.Find("KeysCard")!;
+        var texts = card.GetComponentsInChildren<Lumetto.Engine.UI.TextElement>();
+        var row = Assert.Single(texts, t => t.Text == keys).Object.Transform.Parent!;
+        Assert.Contains(texts, t => t.Text == does && t.Object.Transform.Parent == row);
+        var (cardCorners, rowCorners) = (card.RectTransform!.GetWorldCorners(), row.Object.RectTransform!.GetWorldCorners());
+        Assert.True(rowCorners.Min(c => c.Y) >= cardCorners.Min(c => c.Y) && cardCorners.Min(c => c.Y) >= 0, "the row falls off the card or the screen");
     }
 }

@@ -13,4 +13,6 @@ public sealed class RecordingToasts : IToastService
     public List<string> Withdrawn { get; } = new();
 
     public void Withdraw(string text) => Withdrawn.Add(text);
+
+    public float Across { get; set; } = 0.5f;
 }

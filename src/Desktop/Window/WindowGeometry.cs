@@ -48,19 +48,32 @@ public sealed record WindowGeometry(int X, int Y, int Width, int Height, bool Ma
     }
 
     /// <summary>
-    /// This geometry where a person can reach it: left alone when its top edge lies on one of
-    /// <paramref name="monitors"/>, otherwise centred on the first monitor; either way no larger
-    /// than the monitor it ends up on. Without monitors to go by it is left alone.
+    /// This geometry where a person can see all of it: kept on the monitor its top edge lies on
+    /// (the one it overlaps most), moved only as far as it takes to be whole on it; centred on the
+    /// first monitor when its top edge is on none. Either way no larger than the monitor it ends up
+    /// on. Without monitors to go by it is left alone.
     /// </summary>
     public WindowGeometry OnVisibleMonitor(IReadOnlyList<MonitorArea> monitors)
     {
         ArgumentNullException.ThrowIfNull(monitors);
         if (monitors.Count == 0) return this;
-        foreach (var monitor in monitors)
-            if (TopEdgeOn(monitor)) return FitInto(monitor);
-        var home = FitInto(monitors[0]);
-        return home with { X = monitors[0].Left + (monitors[0].Width - home.Width) / 2, Y = monitors[0].Top + (monitors[0].Height - home.Height) / 2 };
+        var home = monitors.Where(TopEdgeOn).OrderByDescending(Overlap).Cast<MonitorArea?>().FirstOrDefault();
+        if (home is { } monitor)
+        {
+            var fitted = FitInto(monitor);
+            return fitted with
+            {
+                X = Math.Clamp(X, monitor.Left, Math.Max(monitor.Left, monitor.Left + monitor.Width - fitted.Width)),
+                Y = Math.Clamp(Y, monitor.Top, Math.Max(monitor.Top, monitor.Top + monitor.Height - fitted.Height)),
+            };
+        }
+        var first = FitInto(monitors[0]);
+        return first with { X = monitors[0].Left + (monitors[0].Width - first.Width) / 2, Y = monitors[0].Top + (monitors[0].Height - first.Height) / 2 };
     }
+
+    long Overlap(MonitorArea monitor)
+        => Math.Max(0, Math.Min((long)X + Width, (long)monitor.Left + monitor.Width) - Math.Max(X, monitor.Left))
+            * Math.Max(0, Math.Min((long)Y + Height, (long)monitor.Top + monitor.Height) - Math.Max(Y, monitor.Top));
 
     bool TopEdgeOn(MonitorArea monitor)
     {

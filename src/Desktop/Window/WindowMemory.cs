@@ -19,12 +19,16 @@ sealed class WindowMemory(SettingsStore settings, DesktopOptions options)
     /// <summary>The size to open the window at, in screen units.</summary>
     public (int Width, int Height) StartSize => UsesRememberedSize ? (_remembered!.Width, _remembered.Height) : (options.Width, options.Height);
 
-    /// <summary>Moves the opened window to where it was, brought onto a monitor when its own is gone.</summary>
+    /// <summary>
+    /// Moves the opened window to where it was (or leaves it where it opened, the first time), moved
+    /// or shrunk as far as it takes to be whole on a monitor: a size given now may not fit at the old place.
+    /// </summary>
     public void PlaceWindow()
     {
-        if (_remembered is null) return;
         var (width, height) = StartSize;
-        var placed = (_remembered with { Width = width, Height = height }).OnVisibleMonitor(Monitors());
+        Vector2 opened = Raylib.GetWindowPosition();
+        var wanted = _remembered ?? new WindowGeometry((int)opened.X, (int)opened.Y, width, height, false);
+        var placed = (wanted with { Width = width, Height = height }).OnVisibleMonitor(Monitors());
         if ((placed.Width, placed.Height) != (width, height)) Raylib.SetWindowSize(placed.Width, placed.Height);
         Raylib.SetWindowPosition(placed.X, placed.Y);
         _normal = placed with { Maximized = false };

@@ -24,6 +24,12 @@ public interface IToastService
     /// </summary>
     void Withdraw(string text);
 
+    /// <summary>
+    /// Where the toasts' middle sits across the screen, as a share of its width: 0.5, centred, unless
+    /// a screen whose controls lie under the centre moves them aside.
+    /// </summary>
+    float Across { get; set; }
+
     /// <summary>Every toast asked for this run, in order (tests and the log console read it).</summary>
     IReadOnlyList<(string Text, ToastLength Length)> Shown { get; }
 }

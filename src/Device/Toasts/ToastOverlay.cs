@@ -70,6 +70,29 @@ public sealed class ToastOverlay : Component, IToastService
         return overlay;
     }
 
+    /// <summary>Where the toasts' middle sits across the screen, as a share of its width (0 to 1).</summary>
+    public float Across
+    {
+        get => _pill?.Rect.AnchorMin.X ?? 0.5f;
+        set
+        {
+            var anchor = new Vector2(Math.Clamp(value, 0, 1), 0);
+            if (_pill != null && _pill.Rect.AnchorMin != anchor) _pill.Rect.SetAnchors(anchor, anchor);
+            KeepOnScreen();
+        }
+    }
+
+    /// <summary>Moves the pill in from an edge it would cross, its middle off centre.</summary>
+    void KeepOnScreen()
+    {
+        if (_pill == null) return;
+        var screenWidth = Object.RectTransform!.Size.X;
+        var (half, across) = (_pill.Rect.SizeDelta.X / 2, _pill.Rect.AnchorMin.X);
+        var shift = MathF.Max(0, half - across * screenWidth) - MathF.Max(0, half - (1 - across) * screenWidth);
+        var position = new Vector2(shift, _pill.Rect.AnchoredPosition.Y);
+        if (_pill.Rect.AnchoredPosition != position) _pill.Rect.AnchoredPosition = position;
+    }
+
     /// <summary>What starts the log line of each toast.</summary>
     internal const string ToastLogPrefix = "Toast: ";
 
@@ -101,6 +124,7 @@ public sealed class ToastOverlay : Component, IToastService
     protected override void OnUpdate()
     {
         if (_remaining <= 0) return;
+        KeepOnScreen(); // the window may be resized under it
         _remaining -= Lumetto.Engine.Timing.Time.UnscaledDeltaTime;
         if (_remaining <= 0) ShowNext();
     }
@@ -119,6 +143,7 @@ public sealed class ToastOverlay : Component, IToastService
         var textHeight = _label.PreferredHeight(EngineContext.Current.Fonts, PillWidth - 60);
         _pill.Rect.SizeDelta = new Vector2(PillWidth, MathF.Max(PillHeight, textHeight + 50));
         _remaining = next.Length == ToastLength.Long ? LongSeconds : ShortSeconds;
+        KeepOnScreen();
         _pill.Object.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Device.Toasts;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.UI;
 
@@ -35,6 +36,10 @@ public class EditorLayout : Component
     /// <summary>The editing page's and the composition's scalers: they share one scale.</summary>
     public CanvasScaler[] pageScalers = [];
     public CanvasScaler? overlayScaler;
+    /// <summary>The toasts, kept over <see cref="toastsOver"/> while wide so that they cover none of the column's buttons.</summary>
+    public IToastService? toasts;
+    /// <summary>A rectangle of the page canvases, anchored at their centre, whose middle the toasts share while wide.</summary>
+    public RectTransform? toastsOver;
 
     readonly List<(RectTransform Rect, Placement Portrait, Placement Wide)> _places = [];
     (int Width, int Height) _arrangedFor;
@@ -51,6 +56,13 @@ public class EditorLayout : Component
     protected override void OnStart() => Arrange();
 
     protected override void OnUpdate() => Arrange();
+
+    // The toasts outlive the scene: centred again for the next.
+    protected override void OnDisable()
+    {
+        if (toasts != null) toasts.Across = 0.5f;
+        _arrangedFor = default;
+    }
 
     void Arrange()
     {
@@ -72,5 +84,9 @@ public class EditorLayout : Component
         if (camera != null && pageScalers.Length > 0)
             camera.OrthographicSize = WorldPerUnit / 2 * screen.Height / pageScalers[0].ScaleFactorFor(screen.Width, screen.Height);
         foreach (var (rect, portrait, wide) in _places) (IsWide ? wide : portrait).ApplyTo(rect);
+        if (toasts != null)
+            toasts.Across = IsWide && toastsOver != null && pageScalers.Length > 0
+                ? 0.5f + toastsOver.AnchoredPosition.X * pageScalers[0].ScaleFactorFor(screen.Width, screen.Height) / screen.Width
+                : 0.5f;
     }
 }

@@ -7,7 +7,7 @@ public static class PictureProblemToast
 {
     public static readonly IReadOnlyDictionary<PictureProblem, (string Key, string Text)> Texts = new Dictionary<PictureProblem, (string, string)>
     {
-        [PictureProblem.Missing] = ("PHOTO_MISSING", "{0} is no longer there"),
+        [PictureProblem.Missing] = ("PHOTO_MISSING", "Can't find {0}"),
         [PictureProblem.Folder] = ("PHOTO_IS_FOLDER", "{0} is a folder, not a picture"),
         [PictureProblem.AccessDenied] = ("PHOTO_NOT_ALLOWED", "Lumetto isn't allowed to read {0}"),
         [PictureProblem.Unreadable] = ("PHOTO_UNREADABLE", "{0} can't be read"),

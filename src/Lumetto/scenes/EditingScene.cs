@@ -117,6 +117,8 @@ static class EditingScene
         layout.camera = camera;
         layout.pageScalers = [root.Object.GetComponent<CanvasScaler>()!, compositionCanvas.Object.GetComponent<CanvasScaler>()!];
         layout.overlayScaler = overlay.Object.GetComponent<CanvasScaler>();
+        layout.toasts = DeviceServices.Toasts;
+        layout.toastsOver = saving.frameSizeRect;
         WideArrangement(layout, new EditorParts(saving.frameSizeRect, back.Object, heading.Object, albums.Object, ui.categorySelectionBtnParent.Parent!.Object,
             editor.framesParent.Parent!.Object, badge, pick.Object, categories.Object, save.Object, hint.Object));
         editorObject.AddComponent<WindowShapedScreen>();

@@ -11,7 +11,7 @@ static class KeysScene
     const float RowHeight = 150;
     const float CardWidth = 960;
 
-    /// <summary>Each key (its text's key of the language file where it names Ctrl or Shift, else null) with what it does.</summary>
+    /// <summary>Each key (its text's key of the language file where it names Ctrl or Shift or the keys' names differ by language, else null) with what it does.</summary>
     static readonly (string? KeysKey, string Keys, string Key, string Text)[] Rows =
     [
         ("KEYS_CTRL_O", "Ctrl+O", "KEYS_PICK", "Pick photos"),
@@ -20,6 +20,7 @@ static class KeysScene
         (null, "← ↑ → ↓", "KEYS_MOVE", "Move the photo under the pointer; with Shift, further"),
         (null, "+  −", "KEYS_ZOOM", "Zoom the photo under the pointer in or out"),
         (null, "[  ]", "KEYS_TURN", "Turn the photo under the pointer"),
+        ("KEYS_DELETE", "Delete / Backspace", "KEYS_REMOVE", "Remove the photo under the pointer"),
         (null, "Esc", "KEYS_ESCAPE", "Close a question or a sheet; on the home page, quit"),
         ("KEYS_CTRL_Q", "Ctrl+Q", "KEYS_QUIT", "Quit Lumetto"),
         (null, "F11", "KEYS_FULL_SCREEN", "Full screen or window"),

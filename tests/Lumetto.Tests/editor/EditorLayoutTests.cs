@@ -97,6 +97,42 @@ public class EditorLayoutTests
         Assert.True(pixels >= 15, $"the hint is {pixels:0.#} pixels high");
     }
 
+    [Theory]
+    [MemberData(nameof(WideScreens))]
+    public void In_the_wide_editor_a_toast_covers_none_of_its_controls_and_is_centred_again_elsewhere(int width, int height)
+    {
+        using var app = new AppHost(shippedResources: true);
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 5);
+        Resize(app, width, height);
+        app.Open("CategoryScene");
+        app.Step(2);
+        DeviceServices.ShowToast("A notice long enough to take the pill's whole width");
+        app.Step();
+
+        var pill = ToastBounds();
+        Assert.True(pill.Left >= 0 && pill.Right <= width && pill.Bottom >= 0, $"the toast reaches beyond the {width} x {height} screen");
+        var page = SceneObject.Find("EditingPage")!.Transform;
+        foreach (var name in new[] { "Back", "Title", "Albums", "CategoryChips", "FrameSelector", "PinchBadge", "Pick", "Categories", "Save", "Hint" })
+        {
+            var part = ScreenBounds(page.Find(name)!.Object.RectTransform!);
+            var apart = part.Right <= pill.Left || pill.Right <= part.Left || part.Top <= pill.Bottom || pill.Top <= part.Bottom;
+            Assert.True(apart, $"the toast covers {name} at {width} x {height}");
+        }
+
+        app.Open("Home");
+        app.Step(2);
+        DeviceServices.ShowToast("Another notice");
+        app.Step();
+        var home = ToastBounds();
+        Assert.Equal(width / 2f, (home.Left + home.Right) / 2, 0);
+    }
+
+    static (float Left, float Bottom, float Right, float Top) ToastBounds()
+    {
+        var corners = SceneObject.FindAll<Image>().Single(i => i.Object.Name == "Toast" && i.Object.ActiveInHierarchy).Rect.GetWorldCorners();
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
     [Fact]
     public void The_layout_follows_the_screen_back_and_forth_and_a_photo_swaps_at_the_same_distance()
     {

@@ -104,7 +104,7 @@ public class OpenedPhotosTests
 
             var editor = Editor();
             Assert.Equal(4, editor.NoOfImages); // chosen for four photos
-            Assert.Equal(["gone.jpg is no longer there", "notes.jpg is not a picture"], Toasts());
+            Assert.Equal(["Can't find gone.jpg", "notes.jpg is not a picture"], Toasts());
             Assert.Equal([true, true, false, false], editor.importedImgs.Take(4).Select(i => i.Texture != null));
             Assert.Equal(Color.Blue, editor.importedImgs[1].Texture!.GetPixel(0, 0));
             Assert.False(editor.hasActiveImage); // two openings still wait, as after a pick of too few
