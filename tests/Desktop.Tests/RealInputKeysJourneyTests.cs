@@ -33,7 +33,6 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
 
     // the keys' card, white down the left, where the settings and home show their page
     static bool ShowsKeysPage(ScreenGrab g) => Is(g, (40, 600), White, 8) && Is(g, (40, 780), White, 8);
-    static bool ShowsSavingPage(ScreenGrab g) => Is(g, At.AlbumEdge, Accent) && Is(g, At.Share, White, 14) && !Is(g, At.SaveEdge, Accent);
     static bool ShowsAdvert(ScreenGrab g) => Is(g, At.AdvertTag, AdvertTagYellow, 30) && !ShowsSavingPage(g);
 
     [Fact]

@@ -31,7 +31,6 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
     /// </summary>
     const int SideOnScreen = 50, SideInPicture = 2 * SideOnScreen;
 
-    static bool ShowsSavingPage(ScreenGrab g) => Is(g, At.AlbumEdge, Accent) && Is(g, At.Share, White, 14) && !Is(g, At.SaveEdge, Accent);
     static bool ShowsAdvert(ScreenGrab g) => Is(g, At.AdvertTag, AdvertTagYellow, 30) && !ShowsSavingPage(g);
 
     [Fact]

@@ -18,7 +18,9 @@ namespace DebugStuff;
 /// The app's log on screen: every message logged on the main thread, in a panel over the lower
 /// third of the screen with filters by level, a collapsed view, stack traces, follow-the-latest,
 /// a font size and clear. It starts hidden; three quick clicks at one place, anywhere, show or
-/// hide it, and the clicks still reach what is beneath.
+/// hide it, and the clicks still reach what is beneath. While shown, a press or the wheel on what
+/// it draws (panel, scroll bar, buttons, field) is the console's alone: the engine keeps the
+/// scene's interface beneath from seeing it.
 /// </summary>
 public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
 {
@@ -192,10 +194,13 @@ public class ConsoleToGUI : ComponentSingleton<ConsoleToGUI>
         UpdateLogs();
     }
 
+    // Every state takes the colour: a toggle under the mouse, as it is right after its click,
+    // must still say whether it is on.
     static GuiStyle Tinted(GuiStyle style, Color text)
     {
         var copy = new GuiStyle(style);
-        copy.Normal.TextColor = text;
+        foreach (var state in new[] { copy.Normal, copy.Hover, copy.Active, copy.Focused })
+            state.TextColor = text;
         return copy;
     }
 }

@@ -22,6 +22,7 @@ internal static class Screens
     // the question's card, under a scrim that darkens the page's light top
     public static bool ShowsNotSaved(ScreenGrab g) => Is(g, At.QuestionCard, White, 8) && g.At(270, 100).R < 150;
     public static bool ShowsEditor(ScreenGrab g) => Is(g, At.SaveEdge, Accent) && Is(g, At.PhotosEdge, White, 14);
+    public static bool ShowsSavingPage(ScreenGrab g) => Is(g, At.AlbumEdge, Accent) && Is(g, At.Share, White, 14) && !Is(g, At.SaveEdge, Accent);
 
     /// <summary>An empty opening's mark: the accent-coloured photo icon about its middle.</summary>
     public static bool ShowsFrameIcon(ScreenGrab g, (int X, int Y) opening)

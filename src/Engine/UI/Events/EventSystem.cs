@@ -8,13 +8,14 @@ namespace Lumetto.Engine.UI;
 /// <summary>
 /// Sends this frame's touches to the interface as pointer events, one pointer per finger id.
 /// Targets are where the pointer targets were drawn last frame, tested front to back, masks
-/// honoured. Down, click, begin-drag and scroll go to the nearest running handler up the
-/// hierarchy from the hit; up, drag and end-drag go to the objects that took the pointer's down
-/// and drag, wherever the pointer is by then. The pinch modifier's mirrored finger presses what the
-/// pointer presses and never clicks. Moving <see cref="DragThreshold"/> pixels from the
-/// press starts a drag (begin-drag when something handles it) and rules out the click. A press
-/// also selects the nearest <see cref="ISelectHandler"/> (or nothing). A handler that throws is
-/// logged and the frame goes on.
+/// honoured; where the immediate-mode interface drew a control last frame there is no target,
+/// as that control lies over the whole scene. Down, click, begin-drag and scroll go to the
+/// nearest running handler up the hierarchy from the hit; up, drag and end-drag go to the objects
+/// that took the pointer's down and drag, wherever the pointer is by then. The pinch modifier's
+/// mirrored finger presses what the pointer presses and never clicks. Moving
+/// <see cref="DragThreshold"/> pixels from the press starts a drag (begin-drag when something
+/// handles it) and rules out the click. A press also selects the nearest
+/// <see cref="ISelectHandler"/> (or nothing). A handler that throws is logged and the frame goes on.
 /// </summary>
 public sealed class EventSystem
 {
@@ -46,7 +47,7 @@ public sealed class EventSystem
         return false;
     }
 
-    /// <summary>The front-most running pointer target at a device-screen point.</summary>
+    /// <summary>The front-most running pointer target at a device-screen point; none where the immediate-mode interface drew last frame.</summary>
     public SceneObject? Raycast(Vector2 screen) => TargetAt(screen)?.Graphic.Object;
 
     internal Vector2? TargetCentreAt(Vector2 screen)
@@ -54,7 +55,7 @@ public sealed class EventSystem
 
     HitTarget? TargetAt(Vector2 screen)
     {
-        if (_engine.ScreenFrame is not { } frame) return null;
+        if (_engine.ScreenFrame is not { } frame || _engine.ImmediateGui.ClaimsPointerAt(screen)) return null;
         var targets = frame.HitTargets;
         for (var i = targets.Count - 1; i >= 0; i--)
         {

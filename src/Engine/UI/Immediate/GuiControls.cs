@@ -3,7 +3,8 @@ namespace Lumetto.Engine.UI.Immediate;
 /// <summary>
 /// Boxes, labels, buttons and text fields. A control reacts to the primary mouse button only
 /// while enabled and only where the mouse is inside every scroll view around it; the first
-/// control drawn under a press takes it.
+/// control drawn under a press takes it. Everything painted covers its rectangle for the scene's
+/// pointer events (<see cref="ImmediateGui.ClaimsPointerAt"/>).
 /// </summary>
 internal static class GuiControls
 {
@@ -70,6 +71,7 @@ internal static class GuiControls
 
     public static void Paint(ImmediateGui gui, GuiStyle style, GuiStyleState state, GuiRect screen, string text, bool caret)
     {
+        gui.Cover(screen);
         gui.Painter.Fill(screen, gui.Shade(state.Background));
         gui.Painter.Text(style, screen, text, gui.Shade(state.TextColor), caret);
     }

@@ -11,7 +11,8 @@ namespace Lumetto.Engine.UI.Immediate;
 /// One engine's immediate-mode interface: the skin, which control holds the mouse or the
 /// keyboard across frames, and, while a component's OnGui runs, that call's own state.
 /// Each frame every running component's OnGui runs once, after the scene's draw list is composed,
-/// so whatever it draws lands on top of the scene.
+/// so whatever it draws lands on top of the scene, and what it drew claims the pointer from the
+/// scene's interface until the next pass (see <see cref="ClaimsPointerAt"/>).
 /// </summary>
 internal sealed class ImmediateGui
 {
@@ -20,6 +21,9 @@ internal sealed class ImmediateGui
     GuiPainter? _painter;
     int _nextIndex;
     bool _focusDrawn;
+    // What the pass being drawn covers, and what the last finished pass covered, in screen space.
+    List<GuiRect> _covering = new();
+    List<GuiRect> _covered = new();
 
     public ImmediateGui(EngineContext engine) => _engine = engine;
 
@@ -60,6 +64,26 @@ internal sealed class ImmediateGui
     /// <summary>Where the pressed control was grabbed (a scrollbar thumb: pixels below its top).</summary>
     public float GrabOffset { get; set; }
 
+    /// <summary>A control is drawn over <paramref name="screen"/>, as far as the scroll views around it show it.</summary>
+    public void Cover(GuiRect screen)
+    {
+        var shown = Painter.Clip is { } clip ? clip.Intersect(screen) : screen;
+        if (shown.Width > 0 && shown.Height > 0) _covering.Add(shown);
+    }
+
+    /// <summary>
+    /// True where the last pass drew a control over the device-screen point (bottom-left origin,
+    /// y up, as the input's positions): the scene's interface beneath doesn't see the pointer
+    /// there, since what the person points at is the control drawn on top.
+    /// </summary>
+    public bool ClaimsPointerAt(Vector2 device)
+    {
+        var point = new Vector2(device.X, _engine.ScreenHeight - device.Y);
+        foreach (var rect in _covered)
+            if (rect.Contains(point)) return true;
+        return false;
+    }
+
     /// <summary>The colour a style's colour takes under the tint, faded while disabled.</summary>
     public Color Shade(Color color)
     {
@@ -73,7 +97,9 @@ internal sealed class ImmediateGui
     {
         _painter = new GuiPainter(list, _engine.Fonts);
         PressTaken = WheelTaken = _focusDrawn = false;
+        _covering.Clear();
         _engine.Lifecycle.ForEachRunning(RunOnGui);
+        (_covered, _covering) = (_covering, _covered);
         if (!_focusDrawn) Focused = null;
         if (Input.MouseUp[0] || !(Input.MouseHeld[0] || Input.MouseDown[0])) Pressed = null;
         _painter = null;

@@ -1,4 +1,6 @@
+using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
+using Lumetto.Engine.UI;
 using Lumetto.Engine.UI.Immediate;
 
 namespace Lumetto.Engine.Tests.UI.Immediate;
@@ -83,6 +85,44 @@ public sealed class GuiTextFieldTests : IDisposable
         var caret = _stage.Quads[^1].Bounds;
         var lastGlyph = _stage.Quads[^2].Bounds;
         Assert.True(caret.XMin >= lastGlyph.XMax - 1, $"caret at {caret.XMin}, text ends at {lastGlyph.XMax}");
+    }
+
+    /// <summary>
+    /// A one-line field and a text area ending in a line break, as a log is: the caret shows in
+    /// whichever has the keyboard, and nowhere once a press elsewhere has taken it away.
+    /// </summary>
+    [Fact]
+    public void Only_the_field_with_the_keyboard_draws_a_caret_at_the_end_of_its_text()
+    {
+        var field = new GuiRect(20, 20, 60, 30);
+        var area = new GuiRect(20, 80, 400, 200);
+        void Draw() => _stage.Frame(() =>
+        {
+            Gui.TextField(field, "12");
+            Gui.TextArea(area, "Hi\n");
+        });
+        // In the draw list's space: y up from the screen's bottom.
+        static bool Inside(RectF quad, GuiRect rect) =>
+            quad.XMin >= rect.X && quad.XMax <= rect.XMax && quad.YMin >= 960 - rect.YMax && quad.YMax <= 960 - rect.Y;
+        List<RectF> Carets() => _stage.Quads.Where(q => q.Texture == BuiltinTextures.White && q.Bounds.Width <= 2).Select(q => q.Bounds).ToList();
+        List<RectF> Glyphs() => _stage.Quads.Where(q => q.Texture != BuiltinTextures.White).Select(q => q.Bounds).ToList();
+
+        _stage.Press(30, 30);
+        Draw();
+        var inField = Assert.Single(Carets());
+        Assert.True(Inside(inField, field), $"the field's caret at {inField} is outside the field");
+
+        _stage.Press(300, 250);
+        Draw();
+        var inArea = Assert.Single(Carets());
+        Assert.True(Inside(inArea, area), $"the area's caret at {inArea} is outside the area");
+        Assert.True(inArea.XMin < area.X + 10, $"after the line break the caret, at {inArea}, isn't at the start of a line");
+        var firstLine = Glyphs().Where(g => Inside(g, area)).ToList();
+        Assert.True(inArea.YMax <= firstLine.Min(g => g.YMin) + 0.5f, $"the caret at {inArea} isn't on the line after the break");
+
+        _stage.Press(500, 600);
+        Draw();
+        Assert.Empty(Carets());
     }
 
     // text, typed, backspace, enter, multiline → result
