@@ -3,6 +3,7 @@ using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.UI;
+using Lumetto.Engine.UI.Immediate;
 
 /// <summary>
 /// What every shortcut key asks first: the modifiers held with it, and whether the page may take
@@ -18,15 +19,15 @@ static class Shortcuts
     static bool Held(Key key) => InputState.GetKey(key) || InputState.GetKeyDown(key) || InputState.GetKeyUp(key);
 
     /// <summary>
-    /// Keys reach the page only when nothing stands in front of it and no text field takes the
-    /// typing. A question, the chooser, the album pages, a sheet or an advert each cover the whole
+    /// Keys reach the page only when nothing stands in front of it and no text field (the
+    /// console's too) takes the typing. A question, the chooser, the album pages, a sheet or an advert each cover the whole
     /// screen with a scrim that takes the pointer, so the front-most pointer target at the screen's
     /// corner tells: nothing there, or a page that takes shortcuts, leaves the keys to the page.
     /// </summary>
     public static bool ReachPage()
     {
         var events = EngineContext.Current.Events;
-        if (events.Selected?.GetComponent<InputField>() != null) return false;
+        if (events.Selected?.GetComponent<InputField>() != null || Gui.HasKeyboard) return false;
         var front = events.Raycast(new Vector2(1, Screen.Height - 1));
         return front == null || front.GetComponentInParent<TakesShortcuts>() != null;
     }

@@ -47,7 +47,7 @@ public class OpeningMenu : Component
         // The button lies over the photo's corner: the pointer on it is still on that photo.
         var onButton = hoverButton != null && EngineContext.Current.Events.IsHovering(hoverButton.Object);
         var under = onButton ? ButtonOpening : editor.PhotoUnder(mouse);
-        if ((InputState.GetKeyDown(Key.Delete) || InputState.GetKeyDown(Key.Backspace)) && under is { } removed && !AnyButtonHeld())
+        if ((InputState.GetKeyDown(Key.Delete) || InputState.GetKeyDown(Key.Backspace)) && under is { } removed && !AnyButtonHeld() && Shortcuts.ReachPage())
         {
             InputState.TakeKeyDown(Key.Delete);
             InputState.TakeKeyDown(Key.Backspace);

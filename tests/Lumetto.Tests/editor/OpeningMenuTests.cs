@@ -162,7 +162,15 @@ public class OpeningMenuTests
         Key(app, key);
         Assert.True(editor.importedImgs.Take(2).All(p => p.Texture != null));
 
+        // Behind a question the photo under the pointer is out of reach.
         app.Pointer.MoveTo(ScreenCentre(editor.importedImgMovers[1]));
+        editor.uiManager!.ShowPopup(PopupType.ImageNotSaved);
+        app.Step(30);
+        Key(app, key);
+        Assert.NotNull(editor.importedImgs[1].Texture);
+        PopupMotion.Hide(editor.uiManager.ImageNotSavedPopup);
+        app.Step(30);
+
         Key(app, key);
         Assert.Null(editor.importedImgs[1].Texture);
         Assert.NotNull(editor.importedImgs[0].Texture);

@@ -93,6 +93,9 @@ public static class Gui
     /// <summary>Closes the scroll view opened last by <see cref="BeginScrollView"/>.</summary>
     public static void EndScrollView() => GuiScrollViews.End(Pass());
 
+    /// <summary>Whether a text field or area of the immediate-mode interface has the keyboard, so that the keys typed belong to it.</summary>
+    public static bool HasKeyboard => EngineContext.TryCurrent?.ImmediateGui.Focused != null;
+
     static ImmediateGui Pass([CallerMemberName] string member = "")
     {
         var gui = EngineContext.TryCurrent?.ImmediateGui;
