@@ -271,7 +271,7 @@ static class EditingScene
         return badge;
     }
 
-    /// <summary>The categories as a scrolling row of chips; the current one is underlined.</summary>
+    /// <summary>The categories as a scrolling row of chips; the current one is marked (PhotoUIManager).</summary>
     static Transform CategoryChips(Transform page, IReadOnlyCollection<int> numbers, SceneController controller, PhotoEditor editor)
     {
         var row = HorizontalList("CategoryChips", page, Top, new Vector2(0, -300), new Vector2(1080, 110), 16);
