@@ -56,6 +56,38 @@ public class ScreenTests
     }
 
     [Fact]
+    public void The_guide_s_last_page_lays_its_start_button_clear_of_the_dots_the_page_buttons_and_the_text()
+    {
+        using var app = new AppHost();
+        app.Host.Start();
+        app.Step(3);
+        var dialog = SceneObject.FindFirst<HomePage>()!.acceptTermsDialog!;
+        app.Step(30); // it grows in
+        Click(app, "Accept");
+        Assert.True(app.StepUntil(() => !dialog.ActiveSelf));
+        var guide = SceneObject.FindFirst<FirstStartGuide>()!.guide!;
+        Assert.True(app.StepUntil(() => guide.ActiveSelf));
+        app.Step(30);
+        Click(app, "Next");
+        app.Step(30);
+        Click(app, "Next");
+        app.Step(30);
+        var card = guide.Transform.Find("Sheet")!.Find("Card")!;
+        var page = card.Find("Pages")!.Find("Page3")!;
+        Assert.True(page.Object.ActiveInHierarchy);
+        (string Name, Vector3[] Corners)[] parts =
+        [
+            ("Start", page.Find("Start")!.Object.RectTransform!.GetWorldCorners()),
+            ("Body", page.Find("Body")!.Object.RectTransform!.GetWorldCorners()),
+            ("Dots", card.Find("Dots")!.Object.RectTransform!.GetWorldCorners()),
+            ("Previous", card.Find("Previous")!.Object.RectTransform!.GetWorldCorners()),
+        ];
+        static bool Overlap(Vector3[] a, Vector3[] b) => a[0].X < b[2].X && b[0].X < a[2].X && a[0].Y < b[2].Y && b[0].Y < a[2].Y;
+        foreach (var other in parts.Skip(1))
+            Assert.False(Overlap(parts[0].Corners, other.Corners), $"Start covers {other.Name}");
+    }
+
+    [Fact]
     public void The_category_list_has_one_button_per_category_and_a_click_opens_the_editor_on_it()
     {
         using var app = new AppHost(categoryNumbers: [1, 2]);
