@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumetto.Device.Toasts;
+using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
@@ -53,6 +54,40 @@ public class ScreenTests
         Assert.True(app.StepUntil(() => !guide.ActiveSelf));
         Click(app, "ChooseCategory");
         Assert.Equal("CategorySelection", app.ActiveScene);
+    }
+
+    static string Shipped(string language, string key)
+        => (string)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))![language]![key]!;
+
+    /// <summary>The terms as the user reads them before accepting: the shipped file of the chosen language, inside the app.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Read_the_terms_shows_the_shipped_terms_over_the_dialog_and_back_returns_to_it(bool shipped)
+    {
+        using var app = new AppHost();
+        if (shipped) File.Copy(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Terms.SP.txt"), Path.Combine(app.StreamingAssets, "Terms.SP.txt"));
+        app.Host.Start();
+        app.Step(3);
+        var dialog = SceneObject.FindFirst<HomePage>()!.acceptTermsDialog!;
+        app.Step(30); // it grows in
+        Click(app, "ReadTerms");
+        var view = SceneObject.FindFirst<TermsView>(includeInactive: true)!;
+        Assert.True(app.StepUntil(() => view.Object.ActiveSelf && view.body!.Text != ""), "the terms didn't open");
+        var text = view.body!.Text;
+        if (shipped)
+        {
+            Assert.StartsWith("Lumetto — términos de uso", text);
+            Assert.Contains("Las fotos que abres, las imágenes que creas y tus ajustes se quedan en él", text); // one item flows on as one paragraph
+            Assert.True(view.body.Rect.SizeDelta.Y >= view.body.PreferredHeight(EngineContext.Current.Fonts, view.body.Rect.Rect.Size.X), "the text is cut off");
+        }
+        else Assert.Equal(Shipped("SP", "TERMS_UNREADABLE"), text);
+        Assert.Empty(DeviceServices.Toasts.Shown);
+
+        app.Step(30);
+        Click(app, "Back");
+        Assert.True(app.StepUntil(() => !view.Object.ActiveSelf), "back didn't close the terms");
+        Assert.True(dialog.ActiveSelf);
     }
 
     [Fact]
