@@ -18,6 +18,28 @@ public partial class LanguageFileTests
 
     static string[] PlaceholdersOf(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Distinct().Order(StringComparer.Ordinal)];
 
+    [GeneratedRegex(@"\b(Ctrl|Strg|Shift|Umschalt|Maj|Mayús|Maiusc|Alt)( \+|\+ )")]
+    private static partial Regex ChordBrokenAtASpace();
+
+    [GeneratedRegex(@"\b(du|dich|dir|dein\w*|Klicke|Wähle|Halte|Zieh|Füge)\b")]
+    private static partial Regex InformalGerman();
+
+    /// <summary>A key chord wrapped over two lines reads as two instructions; German speaks to the user as "Sie" throughout.</summary>
+    [Fact]
+    public void Key_chords_stay_on_one_line_and_german_texts_say_sie()
+    {
+        var file = Shipped();
+        var problems = new List<string>();
+        foreach (var (code, texts) in file)
+            foreach (var (key, value) in texts!.AsObject())
+            {
+                var text = value!.GetValue<string>();
+                if (ChordBrokenAtASpace().IsMatch(text)) problems.Add($"{code}.{key} can break inside a key chord: {text}");
+                if (code == "DE" && InformalGerman().IsMatch(text)) problems.Add($"DE.{key} says du: {text}");
+            }
+        Assert.Empty(problems);
+    }
+
     [Fact]
     public void Every_offered_language_has_every_key_with_a_text_and_the_same_placeholders_as_the_default()
     {

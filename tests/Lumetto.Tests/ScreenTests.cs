@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumetto.Device.Toasts;
+using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
@@ -53,6 +54,72 @@ public class ScreenTests
         Assert.True(app.StepUntil(() => !guide.ActiveSelf));
         Click(app, "ChooseCategory");
         Assert.Equal("CategorySelection", app.ActiveScene);
+    }
+
+    static string Shipped(string language, string key)
+        => (string)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Language.json")))![language]![key]!;
+
+    /// <summary>The terms as the user reads them before accepting: the shipped file of the chosen language, inside the app.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Read_the_terms_shows_the_shipped_terms_over_the_dialog_and_back_returns_to_it(bool shipped)
+    {
+        using var app = new AppHost();
+        if (shipped) File.Copy(Path.Combine(AppHost.ShippedFolder, "StreamingAssets", "Terms.SP.txt"), Path.Combine(app.StreamingAssets, "Terms.SP.txt"));
+        app.Host.Start();
+        app.Step(3);
+        var dialog = SceneObject.FindFirst<HomePage>()!.acceptTermsDialog!;
+        app.Step(30); // it grows in
+        Click(app, "ReadTerms");
+        var view = SceneObject.FindFirst<TermsView>(includeInactive: true)!;
+        Assert.True(app.StepUntil(() => view.Object.ActiveSelf && view.body!.Text != ""), "the terms didn't open");
+        var text = view.body!.Text;
+        if (shipped)
+        {
+            Assert.StartsWith("Lumetto — términos de uso", text);
+            Assert.Contains("Las fotos que abres, las imágenes que creas y tus ajustes se quedan en él", text); // one item flows on as one paragraph
+            Assert.True(view.body.Rect.SizeDelta.Y >= view.body.PreferredHeight(EngineContext.Current.Fonts, view.body.Rect.Rect.Size.X), "the text is cut off");
+        }
+        else Assert.Equal(Shipped("SP", "TERMS_UNREADABLE"), text);
+        Assert.Empty(DeviceServices.Toasts.Shown);
+
+        app.Step(30);
+        Click(app, "Back");
+        Assert.True(app.StepUntil(() => !view.Object.ActiveSelf), "back didn't close the terms");
+        Assert.True(dialog.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_guide_s_last_page_lays_its_start_button_clear_of_the_dots_the_page_buttons_and_the_text()
+    {
+        using var app = new AppHost();
+        app.Host.Start();
+        app.Step(3);
+        var dialog = SceneObject.FindFirst<HomePage>()!.acceptTermsDialog!;
+        app.Step(30); // it grows in
+        Click(app, "Accept");
+        Assert.True(app.StepUntil(() => !dialog.ActiveSelf));
+        var guide = SceneObject.FindFirst<FirstStartGuide>()!.guide!;
+        Assert.True(app.StepUntil(() => guide.ActiveSelf));
+        app.Step(30);
+        Click(app, "Next");
+        app.Step(30);
+        Click(app, "Next");
+        app.Step(30);
+        var card = guide.Transform.Find("Sheet")!.Find("Card")!;
+        var page = card.Find("Pages")!.Find("Page3")!;
+        Assert.True(page.Object.ActiveInHierarchy);
+        (string Name, Vector3[] Corners)[] parts =
+        [
+            ("Start", page.Find("Start")!.Object.RectTransform!.GetWorldCorners()),
+            ("Body", page.Find("Body")!.Object.RectTransform!.GetWorldCorners()),
+            ("Dots", card.Find("Dots")!.Object.RectTransform!.GetWorldCorners()),
+            ("Previous", card.Find("Previous")!.Object.RectTransform!.GetWorldCorners()),
+        ];
+        static bool Overlap(Vector3[] a, Vector3[] b) => a[0].X < b[2].X && b[0].X < a[2].X && a[0].Y < b[2].Y && b[0].Y < a[2].Y;
+        foreach (var other in parts.Skip(1))
+            Assert.False(Overlap(parts[0].Corners, other.Corners), $"Start covers {other.Name}");
     }
 
     [Fact]

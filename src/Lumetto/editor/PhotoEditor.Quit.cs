@@ -6,13 +6,10 @@ public partial class PhotoEditor
     /// <summary>The not-saved question was asked by quitting: its "Don't save" quits instead of leaving for the categories.</summary>
     bool quitsOnDontSave;
 
-    /// <summary>Photos are placed and the picture wasn't saved since they last changed.</summary>
-    public bool HasUnsavedPicture => hasActiveImage && saveManager is not { _isSaved: true };
-
     /// <summary>Quits at once, or, with an unsaved picture, asks the not-saved question first.</summary>
     public void QuitApp()
     {
-        if (!HasUnsavedPicture)
+        if (!HoldsUnsavedPicture)
         {
             Application.Quit();
             return;

@@ -195,7 +195,7 @@ public partial class PhotoEditor : Component
 
     public void onClick_Back()
     {
-        if (saveManager is not { _isSaved: true })
+        if (HoldsUnsavedPicture)
         {
             quitsOnDontSave = false;
             uiManager?.ShowPopup(PopupType.ImageNotSaved);

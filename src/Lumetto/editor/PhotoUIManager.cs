@@ -37,11 +37,26 @@ public class PhotoUIManager : Component
         MiscUtils.DoWithDelay(this, UnderlineCurrentCategory, UnderlineDelaySeconds);
     }
 
+    /// <summary>
+    /// Underlines the current category's chip and fills it with the accent colour, clearer than a
+    /// hover; a row at its start position is scrolled so that chip is in view.
+    /// </summary>
     void UnderlineCurrentCategory()
     {
         var heading = headingText?.Text;
+        TextComponent? current = null;
         foreach (var text in categorySelectionBtns)
-            text.Style = string.Equals(text.Text, heading, StringComparison.Ordinal) ? FontStyle.Underline : FontStyle.Normal;
+        {
+            var isCurrent = string.Equals(text.Text, heading, StringComparison.Ordinal);
+            text.Style = isCurrent ? FontStyle.Underline : FontStyle.Normal;
+            text.Color = isCurrent ? Theme.OnAccent : Theme.Ink;
+            if (text.Transform.Parent?.Object.GetComponent<Button>()?.TargetGraphic is { } chip) chip.Color = isCurrent ? Theme.Accent : Theme.Surface;
+            if (isCurrent) current ??= text;
+        }
+        if (current?.Transform.Parent?.Object.RectTransform is { } currentChip
+            && categorySelectionBtnParent?.Parent?.Object.GetComponent<ScrollRect>() is { } row
+            && row.HorizontalNormalizedPosition == 0 && !RowScrolling.Shows(row, currentChip))
+            RowScrolling.Centre(row, currentChip);
     }
 
     public void ShowPopup(PopupType type)

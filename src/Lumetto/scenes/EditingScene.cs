@@ -86,7 +86,7 @@ static class EditingScene
         var save = RoundedButton("Save", page, Bottom, new Vector2(340, 250), new Vector2(320, 130), "SAVE", "Save", editor.onClick_SaveImage,
             ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, FontSize = Theme.SmallSize });
         var hint = Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
-            "Hold a photo for a second, then drag it. Ctrl + drag: zoom and turn; the wheel: zoom.", Theme.SmallSize * 0.85f, Theme.InkSoft);
+            "Hold a photo for a second, then drag it. Ctrl\u00a0+\u00a0drag: zoom and turn; the wheel: zoom.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
         ui.SavingPage = SavingPage.Build(overlay, saving, () =>
         {
@@ -273,7 +273,7 @@ static class EditingScene
         return badge;
     }
 
-    /// <summary>The categories as a scrolling row of chips; the current one is underlined.</summary>
+    /// <summary>The categories as a scrolling row of chips; the current one is marked (PhotoUIManager).</summary>
     static Transform CategoryChips(Transform page, IReadOnlyCollection<int> numbers, SceneController controller, PhotoEditor editor)
     {
         var row = HorizontalList("CategoryChips", page, Top, new Vector2(0, -300), new Vector2(1080, 110), 16);

@@ -36,13 +36,15 @@ static class HomeScene
         RoundedButton("Settings", canvas, Bottom, new Vector2(215, 260), new Vector2(390, 140), "SETTINGS", "Settings",
             () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon });
 
-        home.acceptTermsDialog = TermsDialog(canvas);
+        var terms = TermsPage(canvas);
+        home.acceptTermsDialog = TermsDialog(canvas, terms);
+        terms.Object.Transform.SetAsLastSibling(); // over the dialog it opens from
         var guide = page.AddComponent<FirstStartGuide>();
         guide.termsDialog = home.acceptTermsDialog;
         guide.guide = StartGuide.Build(canvas);
     }
 
-    static SceneObject TermsDialog(Transform canvas)
+    static SceneObject TermsDialog(Transform canvas, TermsView termsView)
     {
         var (dialog, sheet) = Popup("TermsDialog", canvas);
         var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(900, 1000));
@@ -56,7 +58,7 @@ static class HomeScene
             () =>
             {
                 // A distribution with its terms on the web names them in the configuration; else the shipped text opens.
-                if (string.IsNullOrEmpty(terms)) OpenTerms();
+                if (string.IsNullOrEmpty(terms)) termsView.Show();
                 else link.onClick_OpenLink(terms);
             }, ButtonStyle.Link);
         RoundedButton("Accept", card.Transform, Bottom, new Vector2(0, 150), new Vector2(600, 140), "TERMS_ACCEPT", "Accept",
@@ -64,12 +66,22 @@ static class HomeScene
         return dialog;
     }
 
-    /// <summary>The terms text shipped with the app in the chosen language, opened with the desktop's default viewer (a web address when the assets are served).</summary>
-    static void OpenTerms()
+    /// <summary>The shipped terms over the dialog: a scrolling page of text with the way back at its top.</summary>
+    static TermsView TermsPage(Transform canvas)
     {
-        var file = TermsFile(Localization.ChosenLanguage);
-        if (Application.StreamingAssetsFolder.Contains("://")) Application.OpenUrl(Application.StreamingAssetsFolder + "/" + file);
-        else Application.OpenShippedFile(file);
+        var (page, sheet) = Popup("TermsView", canvas);
+        var view = page.AddComponent<TermsView>();
+        page.AddComponent<ClosesOnEscape>();
+        var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(960, 1640));
+        IconButton("Back", card.Transform, new Vector2(0, 1), new Vector2(100, -100), UiSprites.BackIcon, view.onClick_Close, Theme.Background, Theme.Ink, BackTooltip);
+        Text("Title", card.Transform, Top, new Vector2(0, -100), new Vector2(600, 100), "TERMS_TITLE", "Terms of use", Theme.HeadingSize, Theme.Ink, style: Lumetto.Engine.UI.FontStyle.Bold);
+        var list = VerticalList("TermsText", card.Transform, new Vector2(0, -100), new Vector2(900, 1360), 0);
+        var body = Text("Body", list, Top, Vector2.Zero, new Vector2(820, 200), null, "", Theme.BodySize, Theme.Ink, Lumetto.Engine.UI.TextAnchor.UpperLeft);
+        body.LineSpacing = 1.25f;
+        body.Object.AddComponent<Lumetto.Engine.UI.LayoutElement>().PreferredHeight = 200;
+        view.body = body;
+        view.list = list.Parent!.Object.GetComponent<Lumetto.Engine.UI.ScrollRect>();
+        return view;
     }
 
     /// <summary>"Terms.FR.txt"; a language the app doesn't ship reads the default language's.</summary>

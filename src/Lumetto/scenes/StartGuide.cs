@@ -13,7 +13,7 @@ static class StartGuide
 {
     static readonly (string Key, string Title, string BodyKey, string Body, Func<Sprite> Icon)[] Pages =
     [
-        ("GUIDE_FRAME_TITLE", "Choose a frame", "GUIDE_FRAME_BODY", "Pick a category, then click a frame in the row under the picture.", () => UiSprites.FrameIcon),
+        ("GUIDE_FRAME_TITLE", "Choose a frame", "GUIDE_FRAME_BODY", "Pick a category, then click one of the small frame pictures to use that frame.", () => UiSprites.FrameIcon),
         ("GUIDE_PHOTOS_TITLE", "Add your photos", "GUIDE_PHOTOS_BODY", "Click the frame or Photos to choose photos, or drop image files on the window.", () => UiSprites.PhotoIcon),
         ("GUIDE_SAVE_TITLE", "Place them, then save", "GUIDE_SAVE_BODY", "Hold a photo, then drag it; the wheel zooms. Save puts the picture in your Lumetto album.", () => UiSprites.CheckIcon),
     ];
@@ -33,7 +33,8 @@ static class StartGuide
             Text("Title", shown.Transform, Top, new Vector2(0, -470), new Vector2(760, 100), page.Key, page.Title, Theme.HeadingSize, Theme.Ink, style: FontStyle.Bold);
             Text("Body", shown.Transform, Center, new Vector2(0, -120), new Vector2(720, 260), page.BodyKey, page.Body, Theme.BodySize, Theme.InkSoft);
             if (i == Pages.Length - 1)
-                RoundedButton("Start", shown.Transform, Bottom, new Vector2(0, 130), new Vector2(460, 130), "GUIDE_START", "Start",
+                // Above the dots and the page buttons, clear of the body's box.
+                RoundedButton("Start", shown.Transform, Bottom, new Vector2(0, 235), new Vector2(460, 130), "GUIDE_START", "Start",
                     () => PopupMotion.Hide(guide), ButtonStyle.Primary with { Icon = UiSprites.CheckIcon });
         }
 

@@ -197,24 +197,34 @@ static class UiKit
         {
             var hints = viewport.AddComponent<ScrollHints>();
             hints.scroll = scroll;
-            hints.startHint = MoreHint("MoreBefore", viewport.Transform, atStart: true);
-            hints.endHint = MoreHint("MoreAfter", viewport.Transform, atStart: false);
+            hints.startHint = MoreHint("MoreBefore", viewport.Transform, atStart: true, () => RowScrolling.Page(scroll, -1));
+            hints.endHint = MoreHint("MoreAfter", viewport.Transform, atStart: false, () => RowScrolling.Page(scroll, 1));
         }
         return rect;
     }
 
-    /// <summary>A fade with a chevron over one end of a row, shown while the row scrolls on past that end.</summary>
-    static SceneObject MoreHint(string name, Transform viewport, bool atStart)
+    /// <summary>
+    /// A fade with a round chevron button over one end of a row, shown while the row scrolls on past
+    /// that end: a click anywhere on it pages the row and never reaches the item under it.
+    /// </summary>
+    static SceneObject MoreHint(string name, Transform viewport, bool atStart, Action page)
     {
         var hint = new SceneObject(name, viewport, rectTransform: true);
         var rect = hint.RectTransform!;
         var edge = atStart ? 0f : 1f;
         rect.SetAnchors(new Vector2(edge, 0), new Vector2(edge, 1));
         rect.Pivot = new Vector2(edge, 0.5f);
-        rect.SizeDelta = new Vector2(150, 0);
-        if (atStart) rect.LocalScale = new Vector3(-1, 1, 1); // the same fade and chevron, facing the other way
-        Paint(hint, Theme.Background, UiSprites.EdgeFade);
-        Icon("Chevron", hint.Transform, new Vector2(1, 0.5f), new Vector2(-36, 0), 56, UiSprites.ChevronIcon, Theme.Accent);
+        rect.SizeDelta = new Vector2(RowScrolling.EndButtonWidth, 0);
+        Paint(hint, Color.Clear, catchesPointer: true);
+        var look = Fill("Look", hint.Transform);
+        if (atStart) look.Transform.LocalScale = new Vector3(-1, 1, 1); // the same fade and chevron, facing the other way
+        Paint(look, Theme.Background, UiSprites.EdgeFade);
+        var knob = AnchoredRect("Button", look.Transform, new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(76, 76));
+        var face = Paint(knob, Theme.Surface, UiSprites.Circle);
+        Icon("Chevron", knob.Transform, Center, Vector2.Zero, 52, UiSprites.ChevronIcon, Theme.Accent);
+        var button = hint.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(page);
         hint.SetActive(false);
         return hint;
     }

@@ -172,6 +172,52 @@ public class EditingSceneTests
         Assert.False(frames.Transform.Find("MoreBefore")!.Object.ActiveSelf || frames.Transform.Find("MoreAfter")!.Object.ActiveSelf, "all six frames fit");
     }
 
+    /// <summary>Chips 1 to 8 in a row about four chips wide: Trio (7) lies beyond the view at the row's start.</summary>
+    [Fact]
+    public void A_category_opened_from_the_list_shows_its_chip_filled_and_in_view_and_the_end_buttons_page_without_choosing()
+    {
+        using var app = new AppHost(shippedResources: true);
+        app.Open("CategorySelection");
+        SceneObject.FindFirst<SceneController>()!.LoadEditingScene(7); // what the list's Trio row does
+        app.Step(3);
+        var chips = SceneObject.Find("CategoryChips")!;
+        var row = chips.GetComponent<ScrollRect>()!;
+        RectTransform Chip(int n) => SceneObject.Find("Category" + n)!.RectTransform!;
+        Color Fill(int n) => Chip(n).Object.GetComponent<Image>()!.Color;
+        Assert.True(RowScrolling.Shows(row, Chip(7)), "the current chip is out of view");
+        Assert.Equal((Theme.Accent, Theme.Surface), (Fill(7), Fill(6)));
+        Assert.Equal(Theme.OnAccent, Chip(7).Find("Name")!.Object.GetComponent<TextComponent>()!.Color);
+
+        row.HorizontalNormalizedPosition = 0;
+        app.Step(2);
+        var start = row.HorizontalNormalizedPosition;
+        var more = chips.Transform.Find("MoreAfter")!.Find("Look")!.Find("Button")!.Object.GetComponent<Graphic>()!;
+        MousePointer.Click(app, MousePointer.ScreenCentre(more));
+        app.Step(2);
+        Assert.Equal("CategoryScene", app.ActiveScene);
+        Assert.Equal(7, AppHost.GetInt(PlayerPrefKeys.CATEGORY_NUMBER));
+        Assert.InRange(row.HorizontalNormalizedPosition, start + 0.3f, 1f);
+        Assert.True(chips.Transform.Find("MoreBefore")!.Object.ActiveSelf);
+
+        var back = chips.Transform.Find("MoreBefore")!.Find("Look")!.Find("Button")!.Object.GetComponent<Graphic>()!;
+        MousePointer.Click(app, MousePointer.ScreenCentre(back));
+        app.Step(2);
+        Assert.Equal(7, AppHost.GetInt(PlayerPrefKeys.CATEGORY_NUMBER));
+        Assert.Equal(0f, row.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void A_remembered_row_position_is_kept_even_when_the_current_chip_lies_outside_it()
+    {
+        using var app = new AppHost(shippedResources: true);
+        app.Host.Engine.Settings.SetFloat(PlayerPrefKeys.SCROLL_AMOUNT, 1f);
+        Open(app, Single);
+        app.Step(2);
+        var row = SceneObject.Find("CategoryChips")!.GetComponent<ScrollRect>()!;
+        Assert.Equal(1f, row.HorizontalNormalizedPosition, 3);
+        Assert.False(RowScrolling.Shows(row, SceneObject.Find("Category1")!.RectTransform!));
+    }
+
     [Fact]
     public void The_ctrl_badge_shows_only_while_ctrl_is_held()
     {

@@ -106,6 +106,28 @@ public class EditorJourneyTests
         Assert.Same(editor.importedImgMovers[0].Object, app.Host.Engine.Events.Raycast(opening));
     }
 
+    [Fact]
+    public void The_back_button_leaves_an_empty_frame_at_once_and_asks_only_once_photos_are_placed_where_save_opens_the_saving_page()
+    {
+        using var app = WithPicker(out var picker);
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 5);
+        app.Open("CategoryScene");
+        app.Step(2);
+        MousePointer.Click(app, "Back");
+        app.Step(2);
+        Assert.Equal("CategorySelection", app.ActiveScene);
+
+        var editor = OpenWithTwoPhotos(app, picker);
+        var question = editor.uiManager!.ImageNotSavedPopup!;
+        MousePointer.Click(app, "Back");
+        Assert.True(app.StepUntil(() => question.ActiveSelf), "the question wasn't asked");
+        app.Step(30); // it grows in
+        MousePointer.Click(app, "Yes");
+        Assert.True(app.StepUntil(() => editor.uiManager.SavingPage!.ActiveSelf), "Save didn't open the saving page");
+        Assert.False(editor.uiManager.NoImagePopup!.ActiveSelf);
+        Assert.Equal("CategoryScene", app.ActiveScene);
+    }
+
     /// <summary>The kept files are the only copy of restored photos, so a swap after coming back must move them too.</summary>
     [Theory]
     [InlineData(false)]

@@ -80,7 +80,7 @@ public class PhotoEditorTests
     }
 
     [Fact]
-    public void Save_before_a_photo_asks_for_one_and_back_asks_before_leaving_an_unsaved_picture()
+    public void Save_before_a_photo_asks_for_one_and_back_from_an_empty_frame_leaves_at_once_taking_the_kept_photos()
     {
         using var app = new AppHost(shippedResources: true);
         var editor = OpenEditor(app, Single);
@@ -89,12 +89,30 @@ public class PhotoEditorTests
         Assert.True(ui.NoImagePopup!.ActiveSelf);
         Assert.False(ui.SavingPage!.ActiveSelf);
 
+        File.WriteAllText(TempPhotos.PathOf(1), "x");
+        editor.onClick_Back(); // nothing on the frame, nothing to lose
+        app.Step();
+        Assert.False(ui.ImageNotSavedPopup!.ActiveSelf);
+        Assert.Equal("CategorySelection", app.ActiveScene);
+        Assert.False(File.Exists(TempPhotos.PathOf(1)));
+    }
+
+    [Fact]
+    public void Back_asks_before_leaving_a_placed_photo_that_isn_t_saved_and_leaves_once_it_is()
+    {
+        using var app = WithPicker(out var picker);
+        var editor = OpenEditor(app, Single);
+        picker.WillChoose(Photo(app, "placed.png", 80, 100));
+        editor.onClick_PickGalleryImage(true);
+        app.Step(2);
+        Flush(app);
+
         editor.onClick_Back();
         app.Step();
-        Assert.True(ui.ImageNotSavedPopup!.ActiveSelf);
+        Assert.True(editor.uiManager!.ImageNotSavedPopup!.ActiveSelf);
         Assert.Equal("CategoryScene", app.ActiveScene);
+        Assert.True(File.Exists(TempPhotos.PathOf(1)));
 
-        File.WriteAllText(TempPhotos.PathOf(1), "x");
         editor.saveManager!._isSaved = true;
         editor.onClick_Back();
         app.Step();
