@@ -142,13 +142,6 @@ public sealed class EngineContext : IDisposable
     /// <summary>Opens web and mail links for the app; the app plugs its own in.</summary>
     public Func<string, bool> OpenUrl { get; set; }
 
-    /// <summary>Opens a file shipped with the app (by its path) with the desktop's viewer; the app plugs its own in.</summary>
-    public Func<string, bool> OpenShippedFile { get; set; } = path =>
-    {
-        Diagnostics.Log.Warning($"No way to open {path} on this machine");
-        return false;
-    };
-
     /// <summary>The window the engine is drawn in, as the app may ask things of it; a run without a window has <see cref="NoWindow"/>.</summary>
     public IWindowControl Window { get; set; } = new NoWindow();
 

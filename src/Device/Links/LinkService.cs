@@ -6,11 +6,9 @@ using Lumetto.Engine.Diagnostics;
 namespace Lumetto.Device.Links;
 
 /// <summary>
-/// Opens the app's links and its own shipped files through the desktop's link opener, and tells
-/// the user (a toast) whenever that can't happen, at once or when the opener answers later. A link
-/// from anywhere (<see cref="Open"/>) must be http, https or mailto, so it can't become a command
-/// or open a file of the machine; only <see cref="OpenShippedFile"/> opens files, and only those
-/// under the engine's streaming-assets folder.
+/// Opens the app's links through the desktop's link opener, and tells the user (a toast) whenever
+/// that can't happen, at once or when the opener answers later. A link must be http, https or
+/// mailto, so it can't become a command or open a file of the machine.
 /// </summary>
 public sealed class LinkService(ILinkOpener opener, IToastService toasts, EngineContext engine, ITextLookup? texts = null)
 {
@@ -27,19 +25,6 @@ public sealed class LinkService(ILinkOpener opener, IToastService toasts, Engine
             return CannotOpen();
         }
         return Launch(uri.AbsoluteUri);
-    }
-
-    /// <summary>Opens a file shipped with the app (the terms, for example); false (and a toast) for a file elsewhere or missing.</summary>
-    public bool OpenShippedFile(string path)
-    {
-        var shipped = Path.TrimEndingDirectorySeparator(Path.GetFullPath(engine.Options.StreamingAssetsFolder)) + Path.DirectorySeparatorChar;
-        var file = Path.GetFullPath(path);
-        if (!file.StartsWith(shipped, StringComparison.Ordinal) || !File.Exists(file))
-        {
-            Log.Warning($"Not opening {path}: it isn't a file shipped with the app");
-            return CannotOpen();
-        }
-        return Launch(new Uri(file).AbsoluteUri);
     }
 
     bool Launch(string address)

@@ -27,7 +27,4 @@ public static class Application
 
     /// <summary>Opens a web or mail link; nothing else is opened this way.</summary>
     public static bool OpenUrl(string url) => Engine.OpenUrl(url);
-
-    /// <summary>Opens a file of the streaming-assets folder, by its name there, with the desktop's viewer.</summary>
-    public static bool OpenShippedFile(string name) => Engine.OpenShippedFile(Path.Combine(StreamingAssetsFolder, name));
 }

@@ -51,7 +51,6 @@ public static class AppServices
         var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);
         services.Set(links);
         engine.OpenUrl = links.Open;
-        engine.OpenShippedFile = links.OpenShippedFile;
 
         // the album, the wallpaper, the share sheet, the social apps and the runtime permissions
         DeliveryKit.Plug(engine, permissions, toasts, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);

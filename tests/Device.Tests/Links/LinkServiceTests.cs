@@ -64,27 +64,6 @@ public sealed class LinkServiceTests : IDisposable
     }
 
     [Fact]
-    public void Only_files_shipped_with_the_app_open_as_files()
-    {
-        var shipped = _host.Engine.Options.StreamingAssetsFolder;
-        Directory.CreateDirectory(shipped);
-        var terms = Path.Combine(shipped, "Terms.txt");
-        File.WriteAllText(terms, "terms");
-        var outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shipped))!, "secret.txt");
-        File.WriteAllText(outside, "not shipped");
-        var opener = new Opener(opens: true);
-        var links = Links(opener);
-
-        Assert.True(links.OpenShippedFile(terms));
-        Assert.False(links.OpenShippedFile(outside));
-        Assert.False(links.OpenShippedFile(Path.Combine(shipped, "..", "secret.txt")));
-        Assert.False(links.OpenShippedFile(Path.Combine(shipped, "Missing.txt")));
-
-        Assert.Equal([new Uri(terms).AbsoluteUri], opener.Asked);
-        Assert.Equal(3, _toasts.Shown.Count);
-    }
-
-    [Fact]
     public void Without_a_desktop_no_link_opens_and_the_log_says_why()
     {
         Assert.False(Links(new NoLinkOpener()).Open("https://example.org/terms"));
