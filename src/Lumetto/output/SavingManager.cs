@@ -68,7 +68,11 @@ public class SavingManager : Component
             Log.Error("The saving page has no render camera or frame rectangle; nothing to save");
             return;
         }
+        // The markers of empty openings belong to the editor, not to the picture.
+        var markers = editorController?.frameIcons.Where(icon => icon != null && icon.Object.ActiveSelf).ToArray() ?? [];
+        foreach (var marker in markers) marker.Object.SetActive(false);
         var target = renderCam.Render();
+        foreach (var marker in markers) marker.Object.SetActive(true);
         if (PictureCut.Cut(target, Screen.Width, Screen.Height, frameSizeRect.SizeDelta) is not { } output) return;
         if (editedImage != null) TextureRegistry.Destroy(editedImage);
         editedImage = output;

@@ -204,6 +204,31 @@ public class EditorLayoutTests
         Assert.True(preview.Bottom >= 0 && preview.Top <= 720, "the preview is off the screen");
     }
 
+    [Fact]
+    public void The_marker_of_an_empty_opening_stays_out_of_the_saved_picture()
+    {
+        var picker = new ScriptedMediaPicker();
+        using var app = new AppHost(shippedResources: true, picker: picker);
+        app.Host.Engine.Settings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, 5);
+        app.Open("CategoryScene");
+        app.Step(2);
+        var editor = SceneObject.FindFirst<PhotoEditor>()!;
+        var saving = editor.GetComponent<SavingManager>()!;
+        picker.WillChoose(Photo(app, "red.png", Color.Red));
+        app.Pointer.Click(ScreenCentre(editor.frameIcons[0]));
+        app.Step(3);
+        Assert.NotNull(editor.importedImgs[0].Texture);
+        Assert.True(editor.frameIcons[1].Object.ActiveSelf, "the empty opening isn't marked in the editor");
+
+        saving.ShowSaveOptions();
+        var saved = saving.editedImage!.GetPixels32();
+        Assert.True(editor.frameIcons[1].Object.ActiveSelf, "the editor lost the empty opening's marker");
+
+        editor.frameIcons[1].Object.SetActive(false);
+        saving.ShowSaveOptions();
+        Assert.Equal(saving.editedImage!.GetPixels32(), saved);
+    }
+
     static string Photo(AppHost app, string name, Color colour)
     {
         var picture = new Texture2D(40, 60);
