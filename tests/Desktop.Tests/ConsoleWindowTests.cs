@@ -43,11 +43,7 @@ public class ConsoleWindowTests(XvfbDisplay display, ITestOutputHelper output)
         string shots = Path.Combine(AppContext.BaseDirectory, "console-window");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var app = new WindowSession(display.Display!, folder, output, shots);
-        Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
-        app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms never led to the first start's guide");
-        app.Click(At.GuideClose.X, At.GuideClose.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide never led home");
+        Journeys.PastFirstStart(app);
         var hidden = FirstLine(app.Shot("home"));
         Assert.Equal(0, hidden.Dark);
 
@@ -93,11 +89,7 @@ public class ConsoleWindowTests(XvfbDisplay display, ITestOutputHelper output)
     {
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         var app = new WindowSession(display.Display!, folder, output, shots);
-        Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
-        app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms never led to the first start's guide");
-        app.Click(At.GuideClose.X, At.GuideClose.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide never led home");
+        Journeys.PastFirstStart(app);
         app.Click(At.ChooseFrame.X, At.ChooseFrame.Y);
         Assert.True(app.WaitFor("the categories", ShowsCategories), "Choose a frame doesn't open the categories");
         app.Click(At.DuoRow.X, At.DuoRow.Y);

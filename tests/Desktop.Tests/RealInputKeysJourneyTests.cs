@@ -49,11 +49,7 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         using var app = new WindowSession(display.Display!, folder, output, shots);
         app.WillChoose([JourneyPhotos.Crossed(folder.File("crossed.png"), 400, 500, Red, Blue)], []);
 
-        Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
-        app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms doesn't lead to the first start's guide");
-        app.Click(At.GuideClose.X, At.GuideClose.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide doesn't lead home");
+        Journeys.PastFirstStart(app);
 
         FullScreenAndBack(app);
         KeysPageWithItsBackButtonNamed(app);

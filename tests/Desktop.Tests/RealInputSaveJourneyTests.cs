@@ -47,11 +47,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         using var app = new WindowSession(display.Display!, folder, output, shots);
         app.WillChoose([], [JourneyPhotos.Solid(folder.File("red.png"), PhotoWidth, PhotoHeight, Red), JourneyPhotos.Solid(folder.File("blue.png"), PhotoWidth, PhotoHeight, Blue)]);
 
-        Assert.True(app.WaitFor("the terms dialog", ShowsTerms), "the app never showed its first page");
-        app.Click(At.AcceptTerms.X, At.AcceptTerms.Y);
-        Assert.True(app.WaitFor("the guide", ShowsGuide), "accepting the terms doesn't lead to the first start's guide");
-        app.Click(At.GuideClose.X, At.GuideClose.Y);
-        Assert.True(app.WaitFor("home", ShowsHome), "closing the guide doesn't lead home");
+        Journeys.PastFirstStart(app);
         app.Click(At.ChooseFrame.X, At.ChooseFrame.Y);
         Assert.True(app.WaitFor("the categories", ShowsCategories), "Choose a frame doesn't open the categories");
         app.Click(At.DuoRow.X, At.DuoRow.Y);
