@@ -120,50 +120,43 @@ public static class AppIcon
         using (var sun = new SKPaint { IsAntialias = true, Color = Sun })
             canvas.DrawCircle(sunCentre, 14, sun);
 
-        using (var far = new SKPath())
-        {
-            far.MoveTo(photo.Left, photo.Top + photo.Height * 0.66f);
-            far.CubicTo(photo.Left + photo.Width * 0.3f, photo.Top + photo.Height * 0.46f,
-                photo.Left + photo.Width * 0.55f, photo.Top + photo.Height * 0.52f,
-                photo.Right, photo.Top + photo.Height * 0.62f);
-            far.LineTo(photo.Right, photo.Bottom);
-            far.LineTo(photo.Left, photo.Bottom);
-            far.Close();
-            using var paint = new SKPaint { IsAntialias = true, Color = FarHill };
+        using (var far = Hill(photo, 0.66f, (0.3f, 0.46f), (0.55f, 0.52f), 0.62f))
+        using (var paint = new SKPaint { IsAntialias = true, Color = FarHill })
             canvas.DrawPath(far, paint);
-        }
-        using (var near = new SKPath())
-        {
-            near.MoveTo(photo.Left, photo.Top + photo.Height * 0.86f);
-            near.CubicTo(photo.Left + photo.Width * 0.35f, photo.Top + photo.Height * 0.86f,
-                photo.Left + photo.Width * 0.6f, photo.Top + photo.Height * 0.6f,
-                photo.Right, photo.Top + photo.Height * 0.7f);
-            near.LineTo(photo.Right, photo.Bottom);
-            near.LineTo(photo.Left, photo.Bottom);
-            near.Close();
-            using var shader = Materials.Vertical(photo, Accent, AccentDark);
+        using (var near = Hill(photo, 0.86f, (0.35f, 0.86f), (0.6f, 0.6f), 0.7f))
+        using (var shader = Materials.Vertical(photo, Accent, AccentDark))
             Materials.Fill(canvas, near, shader);
-        }
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// A hill across the photo down to its bottom: its ridge runs from the left edge at
+    /// <paramref name="left"/> of the height to the right edge at <paramref name="right"/>, bent by two control points (fractions of the photo).
+    /// </summary>
+    static SKPath Hill(SKRect photo, float left, (float X, float Y) bend1, (float X, float Y) bend2, float right)
+    {
+        var hill = new SKPath();
+        hill.MoveTo(photo.Left, photo.Top + photo.Height * left);
+        hill.CubicTo(photo.Left + photo.Width * bend1.X, photo.Top + photo.Height * bend1.Y,
+            photo.Left + photo.Width * bend2.X, photo.Top + photo.Height * bend2.Y,
+            photo.Right, photo.Top + photo.Height * right);
+        hill.LineTo(photo.Right, photo.Bottom);
+        hill.LineTo(photo.Left, photo.Bottom);
+        hill.Close();
+        return hill;
     }
 
     /// <summary>Four mitred gold sides lit from the top left, as the catalogue's gilt mouldings are.</summary>
     static void DrawMoulding(SKCanvas canvas, bool detailed)
     {
         var inner = Inner;
-        SKPoint[] o = [new(Outer.Left, Outer.Top), new(Outer.Right, Outer.Top), new(Outer.Right, Outer.Bottom), new(Outer.Left, Outer.Bottom)];
-        SKPoint[] i = [new(inner.Left, inner.Top), new(inner.Right, inner.Top), new(inner.Right, inner.Bottom), new(inner.Left, inner.Bottom)];
+        SKPoint[] o = Moulding.Corners(Outer);
+        SKPoint[] i = Moulding.Corners(inner);
         byte[] lightAlpha = [80, 0, 0, 40];
         byte[] darkAlpha = [0, 50, 90, 0];
         for (var side = 0; side < 4; side++)
         {
-            var next = (side + 1) % 4;
-            using var path = new SKPath();
-            path.MoveTo(o[side]);
-            path.LineTo(o[next]);
-            path.LineTo(i[next]);
-            path.LineTo(i[side]);
-            path.Close();
+            using var path = Moulding.MitredSide(Outer, inner, side);
             // One sweep across the whole frame: SVG gradients pad where Skia's would mirror.
             using (var metal = Materials.Metal(Materials.Gold, Outer, 230, reversed: side >= 2))
                 Materials.Fill(canvas, path, metal);

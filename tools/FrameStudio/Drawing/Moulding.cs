@@ -64,19 +64,14 @@ public sealed record Moulding
             Effects.InnerShadow(canvas, innerPath, blur: Width * 0.22f, dx: 5, dy: 7, alpha: 150);
         }
 
-        SKPoint[] o = [new(outer.Left, outer.Top), new(outer.Right, outer.Top), new(outer.Right, outer.Bottom), new(outer.Left, outer.Bottom)];
-        SKPoint[] i = [new(inner.Left, inner.Top), new(inner.Right, inner.Top), new(inner.Right, inner.Bottom), new(inner.Left, inner.Bottom)];
+        SKPoint[] o = Corners(outer);
+        SKPoint[] i = Corners(inner);
         byte[] lightAlpha = [70, 0, 0, 35];
         byte[] darkAlpha = [0, 45, 85, 0];
         for (var side = 0; side < 4; side++)
         {
             var next = (side + 1) % 4;
-            using var path = new SKPath();
-            path.MoveTo(o[side]);
-            path.LineTo(o[next]);
-            path.LineTo(i[next]);
-            path.LineTo(i[side]);
-            path.Close();
+            using var path = MitredSide(outer, inner, side);
             FillSide(canvas, path, side);
             Profile(canvas, path, o[side], o[next], i[side]);
             using var light = new SKPaint { IsAntialias = true, Color = lightAlpha[side] > 0 ? SKColors.White.WithAlpha(lightAlpha[side]) : SKColors.Black.WithAlpha(darkAlpha[side]) };
@@ -155,5 +150,22 @@ public sealed record Moulding
     {
         rect.Inflate(by, by);
         return rect;
+    }
+
+    /// <summary>The corners of <paramref name="rect"/> clockwise from the top left, as the sides are numbered.</summary>
+    public static SKPoint[] Corners(SKRect rect) => [new(rect.Left, rect.Top), new(rect.Right, rect.Top), new(rect.Right, rect.Bottom), new(rect.Left, rect.Bottom)];
+
+    /// <summary>Side <paramref name="side"/> (0 top, 1 right, 2 bottom, 3 left) of a border between two rectangles, mitred at its corners.</summary>
+    public static SKPath MitredSide(SKRect outer, SKRect inner, int side)
+    {
+        SKPoint[] o = Corners(outer), i = Corners(inner);
+        var next = (side + 1) % 4;
+        var path = new SKPath();
+        path.MoveTo(o[side]);
+        path.LineTo(o[next]);
+        path.LineTo(i[next]);
+        path.LineTo(i[side]);
+        path.Close();
+        return path;
     }
 }
