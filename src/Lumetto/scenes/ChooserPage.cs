@@ -31,7 +31,10 @@ static class ChooserPage
         chooser.severalHint = Text("SeveralHint", bar.Transform, Center, new Vector2(-170, 0), new Vector2(660, 120), "PHOTOS_CHOOSE_SEVERAL", "Click the photos you want", Theme.BodySize, Theme.InkSoft).Object;
         var add = RoundedButton("Add", bar.Transform, Center, new Vector2(370, 0), new Vector2(300, 130), "PHOTOS_ADD", "Add", chooser.onClick_Add, ButtonStyle.Primary with { Icon = UiSprites.CheckIcon, FontSize = Theme.SmallSize });
         chooser.addButton = add.Object;
-        chooser.chosenCountText = Text("Count", add.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), null, "", Theme.SmallSize, Theme.OnAccent, style: FontStyle.Bold);
+        // The count sits on a disc of its own inside the button's corner: over the bar's white it couldn't be read.
+        var countDisc = AnchoredRect("CountDisc", add.Transform, new Vector2(1, 1), new Vector2(-28, -28), new Vector2(48, 48));
+        Paint(countDisc, Theme.AccentDark, UiSprites.Circle);
+        chooser.chosenCountText = Text("Count", countDisc.Transform, Center, Vector2.Zero, new Vector2(48, 48), null, "", Theme.SmallSize * 0.8f, Theme.OnAccent, style: FontStyle.Bold);
         page.SetActive(false);
     }
 
