@@ -12,10 +12,12 @@ public class DesktopFileChooserTests
     sealed class ScriptedPortal(PortalReply reply, bool available = true) : IPortalFileChooser
     {
         public List<(bool Multiple, string Title)> Calls { get; } = new();
+        public List<bool> PngOnly { get; } = new();
         public bool MightBeAvailable => available;
-        public Task<PortalReply> OpenImagesAsync(bool multiple, string title)
+        public Task<PortalReply> OpenImagesAsync(bool multiple, string title, bool pngOnly = false)
         {
             Calls.Add((multiple, title));
+            PngOnly.Add(pngOnly);
             return Task.FromResult(reply);
         }
     }
