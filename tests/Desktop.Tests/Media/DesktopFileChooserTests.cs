@@ -130,4 +130,24 @@ public class DesktopFileChooserTests
         Assert.Equal(["/p/a.jpg"], await new DesktopFileChooser(runner, portal, Home).ChooseImagesAsync(false, Title));
         Assert.Single(portal.Calls);
     }
+
+    public static TheoryData<string, string[]> PngCases => new()
+    {
+        { "zenity", ["--file-selection", "--title=" + Title, "--file-filter=PNG | *.png *.PNG"] },
+        { "kdialog", ["--title", Title, "--getopenfilename", Home, "image/png"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PngCases))]
+    public async Task A_png_is_asked_for_with_each_chooser_filtered_to_png_alone(string tool, string[] arguments)
+    {
+        var portal = new ScriptedPortal(PortalReply.Unavailable);
+        var runner = new ScriptedRunner(tool).Then(0, "/p/frame.png\n");
+
+        var chosen = await new DesktopFileChooser(runner, portal, Home).ChoosePngAsync(Title);
+
+        Assert.Equal("/p/frame.png", chosen);
+        Assert.Equal([true], portal.PngOnly);
+        Assert.Equal(arguments, Assert.Single(runner.Runs).Arguments);
+    }
 }
