@@ -12,7 +12,7 @@ public static class OwnFramePicture
     public const int Height = 875;
     /// <summary>A frame is shown at 700 x 875; a picture beyond this many megapixels is refused before it is decoded.</summary>
     public const int MostMegapixels = 50;
-    /// <summary>The editor's photos are this tall before a centre point's scale makes them as tall as their opening.</summary>
+    /// <summary>The editor's photos are this tall before a centre point's scale makes them as large as their opening.</summary>
     const float PhotoHeight = 500;
     static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -104,16 +104,20 @@ public static class OwnFramePicture
         return (canvas, width * height);
     }
 
-    /// <summary>The centre point of an opening: where its box's middle is, 500 units tall at the scale that makes it as tall as the box.</summary>
+    /// <summary>
+    /// The centre point of an opening: its box's middle, its rectangle the box, at the scale that
+    /// makes a photo (500 units tall before it is placed) as tall as the box's longer side, so that
+    /// a square or landscape photo covers a wide opening, and a square or portrait one a tall opening.
+    /// </summary>
     public static CenterPointPlace Place(FrameOpenings.Region opening)
     {
-        var scale = opening.Height / PhotoHeight;
+        var scale = Math.Max(opening.Width, opening.Height) / PhotoHeight;
         return new CenterPointPlace
         {
             x = opening.Left + opening.Width / 2f - Width / 2f,
             y = Height / 2f - (opening.Top + opening.Height / 2f),
             width = opening.Width / scale,
-            height = PhotoHeight,
+            height = opening.Height / scale,
             scaleX = scale,
             scaleY = scale,
         };

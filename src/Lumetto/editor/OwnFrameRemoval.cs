@@ -80,5 +80,6 @@ public class OwnFrameRemoval : Component
         removal.editor = editor;
         removal.question = Popups.Question(overlay, "RemoveFramePopup", "REMOVE_FRAME_QUESTION", "Remove this frame from My frames? Pictures saved with it stay.",
             ("REMOVE_FRAME_YES", "Remove", _ => removal.onClick_RemoveFrame()), ("CANCEL", "Cancel", _ => removal.KeepFrame()));
+        removal.question.AddComponent<ClosesOnEscape>().closed = removal.KeepFrame;
     }
 }

@@ -7,7 +7,7 @@ using static UiKit;
 
 /// <summary>
 /// Build index 1: one button per category, in a scrolling list, the user's own frames first; the
-/// button at the top right, or a PNG dropped on the page, makes a frame of a PNG (<see cref="OwnFrameAdding"/>).
+/// "Add a frame" button below them, or a PNG dropped on the page, makes a frame of a PNG (<see cref="OwnFrameAdding"/>).
 /// </summary>
 static class CategorySelectionScene
 {
@@ -20,9 +20,10 @@ static class CategorySelectionScene
         var canvas = ScaledCanvas("CategoryCanvas").Transform;
         Backdrop(canvas);
         Header(canvas, "CHOOSE_CATEGORY", "Choose a frame", controller.LoadHomeScene);
-        IconButton("AddFrame", canvas, new Vector2(1, 1), new Vector2(-110, -130), UiSprites.FrameIcon, OwnFrameAdding.Choose, Theme.Surface, Theme.Accent, ("ADD_FRAME", "Add a frame"));
-        Text("AddFrameHint", canvas, Bottom, new Vector2(0, 70), new Vector2(1000, 110), "ADD_FRAME_HINT",
-            "Make a frame of your own: drop a PNG with transparent openings here", Theme.SmallSize * 0.85f, Theme.InkSoft);
+        RoundedButton("AddFrame", canvas, Bottom, new Vector2(0, 170), new Vector2(620, 120), "ADD_FRAME", "Add a frame", OwnFrameAdding.Choose,
+            ButtonStyle.Soft with { Icon = UiSprites.FrameIcon, FontSize = Theme.SmallSize });
+        Text("AddFrameHint", canvas, Bottom, new Vector2(0, 60), new Vector2(1000, 90), "ADD_FRAME_HINT",
+            "Make a frame of your own: drop a PNG with transparent openings here", Theme.SmallSize * 0.8f, Theme.InkSoft);
 
         var mine = MyFrames.Current.Numbers(out var unreadable);
         if (unreadable > 0)
@@ -32,7 +33,7 @@ static class CategorySelectionScene
             Text("Empty", canvas, Center, Vector2.Zero, new Vector2(860, 300), "NO_CATEGORIES", "No frames are installed yet", Theme.BodySize, Theme.InkSoft);
             return;
         }
-        var list = VerticalList("Categories", canvas, new Vector2(0, -50), new Vector2(1080, 1460), 36);
+        var list = VerticalList("Categories", canvas, new Vector2(0, -5), new Vector2(1080, 1370), 36);
         foreach (var n in mine.Concat(numbers)) CategoryRow(list, n, controller);
     }
 

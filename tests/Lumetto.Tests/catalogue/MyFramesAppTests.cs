@@ -93,8 +93,9 @@ public class MyFramesAppTests
         Assert.Equal(2, crosses.Length);
         crosses[0].OnClick.Invoke();
         Assert.True(removal.question!.ActiveSelf);
-        removal.KeepFrame();
-        app.Step(2);
+        app.Host.NextInput.KeysDown.Add(Lumetto.Engine.Input.Key.Escape);
+        app.Step(30);
+        Assert.False(removal.question.ActiveSelf);
         Assert.Equal(2, MyFrames.Current.Record(MyFrames.NumberOf(2))!.frameSprites.Length);
 
         crosses[0].OnClick.Invoke();

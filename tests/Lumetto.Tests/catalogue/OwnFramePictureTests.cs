@@ -30,7 +30,6 @@ public class OwnFramePictureTests
         {
             Assert.Equal(x, opening.x, 2f);
             Assert.Equal(0, opening.y, 1f);
-            Assert.Equal(500, opening.height);
             Assert.Equal(opening.scaleX, opening.scaleY);
             Assert.Equal(140, opening.height * opening.scaleY, 4f);
             Assert.Equal(140, opening.width * opening.scaleX, 4f);
@@ -51,6 +50,21 @@ public class OwnFramePictureTests
         Assert.Equal(175, opening.width * opening.scaleX, 4f);
         Assert.Equal((255, 255, 255, 255), At(frame.Rgba, 100, 437));
         Assert.Equal(255, At(frame.Rgba, 180, 437).A);
+    }
+
+    [Theory]
+    [InlineData(300, 120)]
+    [InlineData(120, 300)]
+    [InlineData(200, 200)]
+    public void An_openings_rectangle_is_its_box_and_an_unplaced_photo_is_as_tall_as_its_longer_side(int width, int height)
+    {
+        var place = OwnFramePicture.Place(new FrameOpenings.Region(100, 50, width, height, width * height, TouchesEdge: false));
+
+        Assert.Equal(100 + width / 2f - 350, place.x, 3f);
+        Assert.Equal(437.5f - (50 + height / 2f), place.y, 3f);
+        Assert.Equal(width, place.width * place.scaleX, 3f);
+        Assert.Equal(height, place.height * place.scaleY, 3f);
+        Assert.Equal(Math.Max(width, height), 500 * place.scaleY, 3f);
     }
 
     public static TheoryData<string, byte[], OwnFramePicture.Refusal> Refused()
