@@ -14,20 +14,22 @@ internal static class ChooserTools
     static readonly string[] Patterns = ["*.jpg", "*.jpeg", "*.png", "*.webp", "*.bmp", "*.gif"];
     public static readonly string ZenityFilter = "Images | " + string.Join(' ', Patterns.Concat(Patterns.Select(p => p.ToUpperInvariant())));
     public const string KdialogFilter = "image/jpeg image/png image/webp image/bmp image/gif";
+    public const string ZenityPngFilter = "PNG | *.png *.PNG";
+    public const string KdialogPngFilter = "image/png";
 
-    public static IReadOnlyList<string> ZenityArguments(bool multiple, string title)
+    public static IReadOnlyList<string> ZenityArguments(bool multiple, string title, bool pngOnly = false)
     {
         List<string> arguments = ["--file-selection", "--title=" + title];
         if (multiple) arguments.AddRange(["--multiple", "--separator=\n"]);
-        arguments.Add("--file-filter=" + ZenityFilter);
+        arguments.Add("--file-filter=" + (pngOnly ? ZenityPngFilter : ZenityFilter));
         return arguments;
     }
 
-    public static IReadOnlyList<string> KdialogArguments(bool multiple, string title, string startFolder)
+    public static IReadOnlyList<string> KdialogArguments(bool multiple, string title, string startFolder, bool pngOnly = false)
     {
         List<string> arguments = ["--title", title, "--getopenfilename"];
         if (multiple) arguments.AddRange(["--multiple", "--separate-output"]);
-        arguments.AddRange([startFolder, KdialogFilter]);
+        arguments.AddRange([startFolder, pngOnly ? KdialogPngFilter : KdialogFilter]);
         return arguments;
     }
 

@@ -13,19 +13,23 @@ public sealed class DesktopFileChooser(IProcessRunner runner, IPortalFileChooser
 {
     public bool IsAvailable => portal.MightBeAvailable || runner.Find(ChooserTools.Zenity) != null || runner.Find(ChooserTools.Kdialog) != null;
 
-    public async Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title)
+    public Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title) => Choose(multiple, title, pngOnly: false);
+
+    public async Task<string?> ChoosePngAsync(string title) => (await Choose(false, title, pngOnly: true).ConfigureAwait(false))?.FirstOrDefault();
+
+    async Task<IReadOnlyList<string>?> Choose(bool multiple, string title, bool pngOnly)
     {
         if (portal.MightBeAvailable)
         {
-            var reply = await portal.OpenImagesAsync(multiple, title).ConfigureAwait(false);
+            var reply = await portal.OpenImagesAsync(multiple, title, pngOnly).ConfigureAwait(false);
             if (reply.Outcome == PortalOutcome.Chosen) return reply.Paths;
             if (reply.Outcome == PortalOutcome.Cancelled) return null;
         }
         if (runner.Find(ChooserTools.Zenity) is { } zenity
-            && await RunTool(zenity, ChooserTools.ZenityArguments(multiple, title)).ConfigureAwait(false) is { } fromZenity)
+            && await RunTool(zenity, ChooserTools.ZenityArguments(multiple, title, pngOnly)).ConfigureAwait(false) is { } fromZenity)
             return fromZenity.Paths;
         if (runner.Find(ChooserTools.Kdialog) is { } kdialog
-            && await RunTool(kdialog, ChooserTools.KdialogArguments(multiple, title, startFolder)).ConfigureAwait(false) is { } fromKdialog)
+            && await RunTool(kdialog, ChooserTools.KdialogArguments(multiple, title, startFolder, pngOnly)).ConfigureAwait(false) is { } fromKdialog)
             return fromKdialog.Paths;
         Log.Warning("No file chooser could be shown");
         return null;

@@ -6,5 +6,6 @@ public interface IPortalFileChooser
     /// <summary>False once it is known that there is no session bus or no portal on it.</summary>
     bool MightBeAvailable { get; }
 
-    Task<PortalReply> OpenImagesAsync(bool multiple, string title);
+    /// <summary>Asks for pictures, or for PNG files alone when <paramref name="pngOnly"/>.</summary>
+    Task<PortalReply> OpenImagesAsync(bool multiple, string title, bool pngOnly = false);
 }

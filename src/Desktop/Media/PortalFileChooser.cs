@@ -14,6 +14,7 @@ public sealed class PortalFileChooser(PortalBus bus) : IPortalFileChooser
     const string FileChooserInterface = "org.freedesktop.portal.FileChooser";
     const uint MimeTypeFilter = 1;
     static readonly string[] ImageTypes = ["image/jpeg", "image/png", "image/webp", "image/bmp", "image/gif"];
+    static readonly string[] PngTypes = ["image/png"];
 
     /// <param name="address">The bus address; null when there is no session bus.</param>
     public PortalFileChooser(string? address) : this(new PortalBus(address)) { }
@@ -22,9 +23,9 @@ public sealed class PortalFileChooser(PortalBus bus) : IPortalFileChooser
 
     public bool MightBeAvailable => bus.MightHavePortal;
 
-    public async Task<PortalReply> OpenImagesAsync(bool multiple, string title)
+    public async Task<PortalReply> OpenImagesAsync(bool multiple, string title, bool pngOnly = false)
     {
-        var response = await bus.RequestAsync((connection, token) => OpenFileCall(connection, multiple, title, token), "file chooser").ConfigureAwait(false);
+        var response = await bus.RequestAsync((connection, token) => OpenFileCall(connection, multiple, title, pngOnly, token), "file chooser").ConfigureAwait(false);
         if (response is not { } answer) return PortalReply.Unavailable;
         if (answer.Code == PortalResponse.Cancelled) return PortalReply.Cancelled;
         if (answer.Code != PortalResponse.Success)
@@ -48,15 +49,15 @@ public sealed class PortalFileChooser(PortalBus bus) : IPortalFileChooser
         return paths;
     }
 
-    static MessageBuffer OpenFileCall(DBusConnection bus, bool multiple, string title, string token)
+    static MessageBuffer OpenFileCall(DBusConnection bus, bool multiple, string title, bool pngOnly, string token)
         => PortalCall.Create(bus, FileChooserInterface, "OpenFile", title, token, (ref MessageWriter writer) =>
         {
             writer.WriteOption("multiple", multiple);
             writer.WriteOption("modal", true);
-            WriteImageFilter(ref writer);
+            WriteImageFilter(ref writer, pngOnly ? PngTypes : ImageTypes);
         });
 
-    static void WriteImageFilter(ref MessageWriter writer)
+    static void WriteImageFilter(ref MessageWriter writer, string[] mimeTypes)
     {
         writer.WriteDictionaryEntryStart();
         writer.WriteString("filters");
@@ -65,7 +66,7 @@ public sealed class PortalFileChooser(PortalBus bus) : IPortalFileChooser
         writer.WriteStructureStart();
         writer.WriteString("Images");
         var types = writer.WriteArrayStart(DBusType.Struct);
-        foreach (var type in ImageTypes)
+        foreach (var type in mimeTypes)
         {
             writer.WriteStructureStart();
             writer.WriteUInt32(MimeTypeFilter);

@@ -11,4 +11,10 @@ public interface IFileChooser
     /// null when the user cancels (or the chooser fails). Must not block the calling thread.
     /// </summary>
     Task<IReadOnlyList<string>?> ChooseImagesAsync(bool multiple, string title);
+
+    /// <summary>
+    /// Shows the chooser for one PNG file and completes with its path, or null when cancelled. A
+    /// chooser that can't filter so finely shows pictures; the caller checks what it gets.
+    /// </summary>
+    async Task<string?> ChoosePngAsync(string title) => (await ChooseImagesAsync(false, title).ConfigureAwait(false))?.FirstOrDefault();
 }

@@ -44,8 +44,17 @@ public static class AppServices
                 SettingsOpener = SettingsScene.Open,
             };
         services.Set(picker);
-        // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
-        engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count); };
+        services.Set(machine.FileChooser);
+        var myFrames = Path.Combine(engine.Options.DataFolder, MyFramesStore.FolderName);
+        Lumetto.Device.Album.NewFile.RemoveLeftovers(myFrames);
+        services.Set(new MyFrames(new MyFramesStore(myFrames)));
+        // PNGs dropped on the category page become frames; photos dropped on the editor's frame while
+        // no pick is open go to the opening under the pointer.
+        engine.FilesDropped += paths =>
+        {
+            if (OwnFrameAdding.TakeDropped(paths)) return;
+            if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count);
+        };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 
         var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);

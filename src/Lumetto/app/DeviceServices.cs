@@ -25,6 +25,9 @@ public static class DeviceServices
     /// <summary>The share sheet.</summary>
     public static IShareService Share => Plugged<IShareService>();
 
+    /// <summary>The desktop's own file chooser.</summary>
+    public static IFileChooser FileChooser => Plugged<IFileChooser>();
+
     /// <summary>The photo and video picker.</summary>
     public static IMediaPicker MediaPicker => Plugged<IMediaPicker>();
 

@@ -26,17 +26,7 @@ public static class PositionTemplateLoader
 
     sealed class TemplateFile
     {
-        public List<CenterPoint>? centerPoints = null;
-    }
-
-    sealed class CenterPoint
-    {
-        public float x = 0;
-        public float y = 0;
-        public float width = 100;
-        public float height = 100;
-        public float scaleX = 1;
-        public float scaleY = 1;
+        public List<CenterPointPlace>? centerPoints = null;
     }
 
     public static void Register(ResourceStore resources)
@@ -62,7 +52,14 @@ public static class PositionTemplateLoader
             return null;
         }
 
-        var root = SceneObject.CreateTemplate("PositionTemplate" + number, rectTransform: true);
+        return Build("PositionTemplate" + number, points);
+    }
+
+    /// <summary>A position template of these centre points, in order.</summary>
+    public static SceneObject Build(string name, IReadOnlyList<CenterPointPlace> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var root = SceneObject.CreateTemplate(name, rectTransform: true);
         for (var index = 0; index < points.Count; index++)
         {
             var p = points[index];

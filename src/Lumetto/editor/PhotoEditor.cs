@@ -47,8 +47,8 @@ public partial class PhotoEditor : Component
     protected override void OnCreate()
     {
         categoryIndex = StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.CATEGORY_NUMBER, 1);
-        catData = Resource.Load<CategoryData>(CategoryData.ResourcePath(categoryIndex));
-        var template = Resource.Load<SceneObject>(PositionTemplateLoader.ResourcePath(categoryIndex));
+        catData = FrameCatalogue.Record(categoryIndex);
+        var template = FrameCatalogue.PositionTemplate(categoryIndex);
         if (template != null && centerPointParent != null)
         {
             var instance = SceneObject.Instantiate(template, centerPointParent);

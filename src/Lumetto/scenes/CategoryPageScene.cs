@@ -18,7 +18,7 @@ static class CategoryPageScene
         var controller = SceneParts.Basics(backKeyQuits: false);
         controller.Object.Name = SceneController.CategorySceneName(number);
         var category = number - 1;
-        var record = category > 0 ? Resource.Load<CategoryData>(CategoryData.ResourcePath(category)) : null;
+        var record = category > 0 ? FrameCatalogue.Record(category) : null;
         var canvas = ScaledCanvas("CategoryPageCanvas").Transform;
         Backdrop(canvas);
         var name = record?.categoryName ?? "";

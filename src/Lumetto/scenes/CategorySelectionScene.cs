@@ -5,7 +5,10 @@ using Lumetto.Engine.Resources;
 using Lumetto.Engine.UI;
 using static UiKit;
 
-/// <summary>Build index 1: one button per local category, in a scrolling list.</summary>
+/// <summary>
+/// Build index 1: one button per category, in a scrolling list, the user's own frames first; the
+/// "Add a frame" button below them, or a PNG dropped on the page, makes a frame of a PNG (<see cref="OwnFrameAdding"/>).
+/// </summary>
 static class CategorySelectionScene
 {
     public const string Name = "CategorySelection";
@@ -17,19 +20,26 @@ static class CategorySelectionScene
         var canvas = ScaledCanvas("CategoryCanvas").Transform;
         Backdrop(canvas);
         Header(canvas, "CHOOSE_CATEGORY", "Choose a frame", controller.LoadHomeScene);
+        RoundedButton("AddFrame", canvas, Bottom, new Vector2(0, 170), new Vector2(620, 120), "ADD_FRAME", "Add a frame", OwnFrameAdding.Choose,
+            ButtonStyle.Soft with { Icon = UiSprites.FrameIcon, FontSize = Theme.SmallSize });
+        Text("AddFrameHint", canvas, Bottom, new Vector2(0, 60), new Vector2(1000, 90), "ADD_FRAME_HINT",
+            "Make a frame of your own: drop a PNG with transparent openings here", Theme.SmallSize * 0.8f, Theme.InkSoft);
 
-        if (numbers.Count == 0)
+        var mine = MyFrames.Current.Numbers(out var unreadable);
+        if (unreadable > 0)
+            DeviceServices.ShowToast(LocalizedText.Get("MY_FRAMES_UNREADABLE", "Some of your frames can't be read and are left out"), Lumetto.Device.Toasts.ToastLength.Long);
+        if (numbers.Count + mine.Count == 0)
         {
             Text("Empty", canvas, Center, Vector2.Zero, new Vector2(860, 300), "NO_CATEGORIES", "No frames are installed yet", Theme.BodySize, Theme.InkSoft);
             return;
         }
-        var list = VerticalList("Categories", canvas, new Vector2(0, -120), new Vector2(1080, 1600), 36);
-        foreach (var n in numbers) CategoryRow(list, n, controller);
+        var list = VerticalList("Categories", canvas, new Vector2(0, -5), new Vector2(1080, 1370), 36);
+        foreach (var n in mine.Concat(numbers)) CategoryRow(list, n, controller);
     }
 
     static void CategoryRow(Transform list, int number, SceneController controller)
     {
-        var record = Resource.Load<CategoryData>(CategoryData.ResourcePath(number));
+        var record = FrameCatalogue.Record(number);
         var row = new SceneObject("Category" + number, list, rectTransform: true);
         row.RectTransform!.SizeDelta = new Vector2(960, 240);
         row.AddComponent<LayoutElement>().PreferredHeight = 240;

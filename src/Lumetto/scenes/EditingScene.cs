@@ -23,7 +23,7 @@ static class EditingScene
     public static readonly Vector2 FrameSize = new(700, 875);
     // At 1 a photo follows the pointer exactly: drags are divided by the canvas's scale factor alone.
     const float CompositionScale = 1f;
-    const int MaxOpenings = 4;
+    public const int MaxOpenings = 4;
     /// <summary>How tall photos and movers are before they are placed; a centre point's scale makes them as tall as its opening.</summary>
     internal const float PhotoHeight = 500;
     /// <summary>
@@ -95,6 +95,7 @@ static class EditingScene
         });
         ui.SavingPage.SetActive(false);
         OpeningMenuParts.Build(overlay, editor);
+        OwnFrameRemoval.Build(overlay, editorObject, editor);
         GalleryPages.Build(overlay, ui);
         ChooserPage.Build(overlay);
 
@@ -281,7 +282,7 @@ static class EditingScene
         var place = row.Parent!.Object.AddComponent<VantuUtils.scroll>();
         foreach (var n in numbers)
         {
-            var name = Resource.Load<CategoryData>(CategoryData.ResourcePath(n))?.categoryName ?? "";
+            var name = FrameCatalogue.Record(n)?.categoryName ?? "";
             var chip = RoundedButton("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () =>
             {
                 place.onClick_SaveScrollAmount();

@@ -12,10 +12,12 @@ public class DesktopFileChooserTests
     sealed class ScriptedPortal(PortalReply reply, bool available = true) : IPortalFileChooser
     {
         public List<(bool Multiple, string Title)> Calls { get; } = new();
+        public List<bool> PngOnly { get; } = new();
         public bool MightBeAvailable => available;
-        public Task<PortalReply> OpenImagesAsync(bool multiple, string title)
+        public Task<PortalReply> OpenImagesAsync(bool multiple, string title, bool pngOnly = false)
         {
             Calls.Add((multiple, title));
+            PngOnly.Add(pngOnly);
             return Task.FromResult(reply);
         }
     }
@@ -127,5 +129,25 @@ public class DesktopFileChooserTests
 
         Assert.Equal(["/p/a.jpg"], await new DesktopFileChooser(runner, portal, Home).ChooseImagesAsync(false, Title));
         Assert.Single(portal.Calls);
+    }
+
+    public static TheoryData<string, string[]> PngCases => new()
+    {
+        { "zenity", ["--file-selection", "--title=" + Title, "--file-filter=PNG | *.png *.PNG"] },
+        { "kdialog", ["--title", Title, "--getopenfilename", Home, "image/png"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PngCases))]
+    public async Task A_png_is_asked_for_with_each_chooser_filtered_to_png_alone(string tool, string[] arguments)
+    {
+        var portal = new ScriptedPortal(PortalReply.Unavailable);
+        var runner = new ScriptedRunner(tool).Then(0, "/p/frame.png\n");
+
+        var chosen = await new DesktopFileChooser(runner, portal, Home).ChoosePngAsync(Title);
+
+        Assert.Equal("/p/frame.png", chosen);
+        Assert.Equal([true], portal.PngOnly);
+        Assert.Equal(arguments, Assert.Single(runner.Runs).Arguments);
     }
 }
