@@ -52,8 +52,8 @@ public static class AppServices
         // no pick is open go to the opening under the pointer.
         engine.FilesDropped += paths =>
         {
-            if (OwnFrameAdding.TakeDropped(paths)) return;
-            if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count);
+            var photos = OwnFrameAdding.TakeDropped(paths);
+            if (photos.Count > 0 && picker.OfferDroppedFiles(photos)) PhotoEditor.TakeDroppedPhotos(photos.Count);
         };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 

@@ -31,13 +31,17 @@ public static class OwnFrameAdding
         [OwnFramePicture.Refusal.TooManyOpenings] = ("FRAME_TOO_MANY_OPENINGS", "{0} has {1} openings; a frame holds at most 4"),
     };
 
-    /// <summary>Dropped files: on the category page they are frames to make, and true is returned; elsewhere they are left to others.</summary>
-    public static bool TakeDropped(IReadOnlyList<string> paths)
+    /// <summary>
+    /// Dropped files: on the category page the PNGs that can be transparent are frames to make; the
+    /// files left (every file, elsewhere) are returned for the photos.
+    /// </summary>
+    public static IReadOnlyList<string> TakeDropped(IReadOnlyList<string> paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
-        if (SceneObject.FindFirst<CategorySelectionManager>() == null) return false;
-        Add(paths);
-        return true;
+        if (SceneObject.FindFirst<CategorySelectionManager>() == null) return paths;
+        var frames = paths.Where(PngTransparency.MayHaveOpenings).ToList();
+        if (frames.Count > 0) Add(frames);
+        return [.. paths.Except(frames)];
     }
 
     /// <summary>The "Add a frame" button: the desktop's chooser, for one PNG.</summary>

@@ -63,16 +63,32 @@ public class MyFramesAppTests
         using var app = new AppHost(shippedResources: true, desktopLocale: "en_GB.UTF-8");
         app.Open(CategorySelectionScene.Name);
 
-        Drop(app, Write(app, "photo.jpg", new Texture2D(20, 20).EncodeToJpg()), Write(app, "plain.png", FramePictures.Png(FramePictures.WithHoles(20, 20, 4))),
+        Drop(app, Write(app, "plain.png", FramePictures.Png(FramePictures.WithHoles(20, 20, 4))),
             Write(app, "broken.png", TwoHoles[..(TwoHoles.Length / 2)]), Path.Combine(app.DataFolder, "gone.png"));
 
         Assert.Equal([
-            "photo.jpg isn't a PNG: a frame is made of a PNG with transparent openings",
             "plain.png has no openings: a frame needs closed transparent areas, each over 5% of the picture",
             "broken.png is cut short",
             "Can't find gone.png",
         ], Toasts());
         Assert.False(Directory.Exists(Path.Combine(app.DataFolder, MyFramesStore.FolderName)) && Directory.EnumerateFiles(Path.Combine(app.DataFolder, MyFramesStore.FolderName)).Any());
+    }
+
+    [Fact]
+    public void Photos_dropped_on_the_category_page_are_kept_for_the_next_pick_and_make_no_frame()
+    {
+        var picker = new ScriptedMediaPicker();
+        using var app = new AppHost(shippedResources: true, picker: picker, desktopLocale: "en_GB.UTF-8");
+        app.Open(CategorySelectionScene.Name);
+        var jpeg = Write(app, "photo.jpg", new Texture2D(20, 20).EncodeToJpg());
+
+        Drop(app, jpeg, Write(app, "frame.png", TwoHoles));
+
+        Assert.Equal(["Added to My frames"], Toasts());
+        List<string>? picked = null;
+        picker.PickImages(paths => picked = paths, "", "image/*");
+        app.Step(2);
+        Assert.Equal([jpeg], picked);
     }
 
     [Fact]
