@@ -31,9 +31,11 @@ static class HomeScene
 
         var page = new SceneObject("HomePage", canvas, rectTransform: true);
         var home = page.AddComponent<HomePage>();
-        RoundedButton("Share", canvas, Bottom, new Vector2(-215, 260), new Vector2(390, 140), "SHARE_APP", "Share the app",
+        RoundedButton("Share", canvas, Bottom, new Vector2(-290, 260), new Vector2(260, 140), "SHARE_APP", "Share the app",
             home.onClick_ShareBtn, ButtonStyle.Plain with { Icon = UiSprites.ShareIcon });
-        RoundedButton("Settings", canvas, Bottom, new Vector2(215, 260), new Vector2(390, 140), "SETTINGS", "Settings",
+        RoundedButton("Media", canvas, Bottom, new Vector2(0, 260), new Vector2(260, 140), "MEDIA", "Media",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(MediaScene.Name), ButtonStyle.Plain with { Icon = UiSprites.PlayIcon });
+        RoundedButton("Settings", canvas, Bottom, new Vector2(290, 260), new Vector2(260, 140), "SETTINGS", "Settings",
             () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon });
 
         var terms = TermsPage(canvas);
