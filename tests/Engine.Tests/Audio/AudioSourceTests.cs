@@ -85,12 +85,20 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_and_stop_reach_the_device()
+    public void Pause_and_stop_reach_the_device_and_play_after_pause_goes_on_where_it_was()
     {
         var output = PlugInOutput();
         _source.Play();
+        _host.Step(0.2f);
         _source.Pause();
         Assert.True(output.Started[0].Paused);
+        _host.Step(1f);
+        _source.Play();
+        Assert.Equal((1, 1), (output.Started.Count, output.Started[0].Resumed));
+        _host.Step(0.2f);
+        Assert.True(_source.IsPlaying);
+        _host.Step(0.2f);
+        Assert.False(_source.IsPlaying);
         _source.Play();
         _source.Stop();
         Assert.True(output.Started[1].Stopped);
@@ -110,6 +118,7 @@ public sealed class AudioSourceTests : IDisposable
     sealed class BrokenOutput : IAudioOutput
     {
         public IAudioPlayback Play(AudioClip clip, float volume, bool loop) => throw new IOException("device unplugged");
+        public IAudioPlayback Play(IPcmSource stream, float volume) => throw new IOException("device unplugged");
     }
 
     [Fact]
