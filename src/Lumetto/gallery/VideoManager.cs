@@ -9,7 +9,7 @@ using Lumetto.Engine.Video;
 /// <summary>
 /// The video viewer: the record's details and the video, its sound through the viewer's audio
 /// source. A video that isn't prepared after a second is shown and started anyway: the player
-/// starts as soon as its first picture is there.
+/// starts as soon as its first picture is there, and the picture takes its shape then.
 /// </summary>
 public class VideoManager : MediaViewer
 {
@@ -45,11 +45,15 @@ public class VideoManager : MediaViewer
         shown.Transform.LocalScale = AspectScale(player.Width, player.Height);
         shown.Texture = player.Texture;
         player.Play();
-        sound.Play();
-        while (player.IsPlaying)
+        PlaySound(sound);
+        // A player started before it was prepared plays once it is: the picture follows it until it stops.
+        while (player.IsPlaying || !player.IsPrepared)
         {
-            // The player may swap its picture for one of another size once it is prepared.
-            shown.Texture = player.Texture;
+            if (shown.Texture != player.Texture)
+            {
+                shown.Texture = player.Texture;
+                shown.Transform.LocalScale = AspectScale(player.Width, player.Height);
+            }
             yield return null;
         }
     }
@@ -58,7 +62,13 @@ public class VideoManager : MediaViewer
     {
         if (Player is not { IsPrepared: true } player) return;
         player.Play();
-        Sound?.Play();
+        if (Sound is { } sound) PlaySound(sound);
+    }
+
+    /// <summary>The player starts and holds the sound it streams into the source itself; a clip of the source's own plays beside it.</summary>
+    static void PlaySound(AudioSource sound)
+    {
+        if (sound.Clip != null) sound.Play();
     }
 
     public void Pause()

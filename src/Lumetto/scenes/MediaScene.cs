@@ -111,8 +111,27 @@ static class MediaScene
         var click = cell.Object.AddComponent<MediaCell>();
         click.viewers = viewers;
         cell.clickButton!.OnClick.AddListener(click.onClick_Open);
-        cell.audioImage = UiSprites.MusicIcon.Texture;
+        cell.audioImage = MusicPicture();
         return cell;
+    }
+
+    /// <summary>A sound file's picture: the note in the accent colour on the cell's own ground, which hides the photo placeholder.</summary>
+    static Texture2D MusicPicture()
+    {
+        var note = UiSprites.MusicIcon.Texture;
+        var picture = new Texture2D(note.Width, note.Height) { Name = "musicCell" };
+        for (var y = 0; y < note.Height; y++)
+        {
+            for (var x = 0; x < note.Width; x++)
+            {
+                var a = note.GetPixel(x, y).A;
+                var ground = Theme.BackgroundDeep;
+                var ink = Theme.Accent;
+                picture.SetPixel(x, y, new Color(ground.R + (ink.R - ground.R) * a, ground.G + (ink.G - ground.G) * a, ground.B + (ink.B - ground.B) * a, 1));
+            }
+        }
+        picture.Apply();
+        return picture;
     }
 
     /// <summary>A viewer's popup: its card, the way out in the top right corner (and the Escape key), and the details text.</summary>
@@ -196,12 +215,13 @@ static class MediaScene
 
     static SceneObject Rationale(Transform canvas, RuntimePermission permission)
     {
-        var card = Card("PermissionRationale", canvas, Top, new Vector2(0, -GridTop - 330), new Vector2(900, 560));
+        var rationale = Fill("PermissionRationale", canvas);
+        var card = Card("Card", rationale.Transform, Top, new Vector2(0, -GridTop - 330), new Vector2(900, 560));
         Text("Why", card.Transform, Top, new Vector2(0, -170), new Vector2(800, 260), "MEDIA_RATIONALE",
             "Lumetto needs to read your photos, videos and music to show them here.", Theme.BodySize, Theme.Ink);
         RoundedButton("Allow", card.Transform, Bottom, new Vector2(-200, 110), new Vector2(360, 120), "ALLOW", "Allow", permission.onClick_RequestPermission, ButtonStyle.Primary with { FontSize = Theme.BodySize });
         RoundedButton("Settings", card.Transform, Bottom, new Vector2(200, 110), new Vector2(360, 120), "OPEN_SETTINGS", "Settings", permission.launchAppInfoSetting, ButtonStyle.Soft with { FontSize = Theme.BodySize });
-        card.SetActive(false);
-        return card;
+        rationale.SetActive(false);
+        return rationale;
     }
 }
