@@ -30,7 +30,7 @@ public sealed class VideoPlayer : Component
     public const double SyncTolerance = 0.04;
 
     /// <summary>How long the sound's position may stand still before the picture goes on by itself, in seconds.</summary>
-    const double SoundSilentAfter = 0.5;
+    const double SoundSilentAfter = 0.15;
 
     /// <summary>Pictures decoded ahead of the one shown.</summary>
     const int FramesAhead = 6;
@@ -49,6 +49,7 @@ public sealed class VideoPlayer : Component
     bool _playRequested;
     bool _reportedFailure;
     long _lastSoundFrames = -1;
+    double _lastPictureEnds;
     double _soundMovedAt;
 
     /// <summary>
@@ -127,7 +128,7 @@ public sealed class VideoPlayer : Component
         }
         _reportedFailure = false;
         PresentedFrames = DroppedFrames = 0;
-        Time = 0;
+        Time = _lastPictureEnds = 0;
         _lastSoundFrames = -1;
         _stream = decoder.Open(path, withSound: _soundTrackEnabled && AudioOutputMode != VideoAudioOutputMode.None);
     }
@@ -199,7 +200,8 @@ public sealed class VideoPlayer : Component
         Time += Object.Context.Clock.UnscaledDeltaTime;
         FollowSound(stream.Sound);
         Present(stream.Frames);
-        if (stream.Frames.Ended) IsPlaying = false;
+        // The last picture stays up for its own duration before the video counts as over.
+        if (stream.Frames.Ended && Time >= _lastPictureEnds) IsPlaying = false;
     }
 
     double Now => Object.Context.Clock.UnscaledTime;
@@ -279,7 +281,7 @@ public sealed class VideoPlayer : Component
             _lastSoundFrames = frames;
             _soundMovedAt = Now;
         }
-        if (frames == 0 || Now - _soundMovedAt > SoundSilentAfter) return;
+        if (frames == 0 || sound.Ended || Now - _soundMovedAt > SoundSilentAfter) return;
         var heard = sound.ReadSeconds;
         if (Math.Abs(Time - heard) > SyncTolerance) Time = heard;
     }
@@ -305,6 +307,7 @@ public sealed class VideoPlayer : Component
             texture.Apply(updateMipmaps: false);
         }
         PresentedFrames++;
+        _lastPictureEnds = due.Time + 1 / Math.Max(1, FrameRate);
         frames.Return(due);
     }
 }
