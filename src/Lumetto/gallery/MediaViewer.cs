@@ -39,7 +39,10 @@ public abstract class MediaViewer : Component
         if (displayName != null) displayName.Text = "";
     }
 
-    protected void ClosePanel() => Transform.Parent?.Parent?.Parent?.Object.SetActive(false);
+    /// <summary>The viewer's panel, which opening shows and closing hides.</summary>
+    public SceneObject? Panel => Transform.Parent?.Parent?.Parent?.Object;
+
+    protected void ClosePanel() => Panel?.SetActive(false);
 
     /// <summary>The picture's aspect as the scale of a square image: wider pictures stretch across, taller ones up.</summary>
     protected static Vector3 AspectScale(int width, int height)

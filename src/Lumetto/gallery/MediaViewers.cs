@@ -23,7 +23,7 @@ public class MediaViewers : Component
 
     static T? Show<T>(T? viewer) where T : MediaViewer
     {
-        viewer?.Transform.Parent?.Parent?.Parent?.Object.SetActive(true);
+        viewer?.Panel?.SetActive(true);
         return viewer;
     }
 }
