@@ -21,6 +21,8 @@ sealed class EditorStage : IDisposable
             DataFolder = Path.Combine(_folder, "data"),
             CacheFolder = Path.Combine(_folder, "cache"),
             PicturesFolder = Path.Combine(_folder, "pictures"),
+            VideosFolder = Path.Combine(_folder, "videos"),
+            MusicFolder = Path.Combine(_folder, "music"),
             LogToStderr = false,
             LogToFile = false,
         };

@@ -28,6 +28,8 @@ public class FrameBenchmarks
             DataFolder = Path.Combine(_folder, "data"),
             CacheFolder = Path.Combine(_folder, "cache"),
             PicturesFolder = Path.Combine(_folder, "pictures"),
+            VideosFolder = Path.Combine(_folder, "videos"),
+            MusicFolder = Path.Combine(_folder, "music"),
             ResourcesFolder = Path.Combine(_folder, "resources"),
             LogToStderr = false,
             LogToFile = false,

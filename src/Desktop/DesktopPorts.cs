@@ -2,9 +2,13 @@ using Lumetto.Desktop.Media;
 using Lumetto.Desktop.Os;
 using Lumetto.Desktop.Portal;
 using Lumetto.Desktop.Sharing;
+using Lumetto.Desktop.Sound;
+using Lumetto.Desktop.Video;
 using Lumetto.Desktop.Wallpaper;
 using Lumetto.Device;
+using Lumetto.Engine.Audio;
 using Lumetto.Engine.Configuration;
+using Lumetto.Engine.Diagnostics;
 
 namespace Lumetto.Desktop;
 
@@ -27,6 +31,17 @@ public static class DesktopPorts
             ShareTargets = new DesktopShareTargets(runner, bus, new DefaultApplications(runner, environment), environment),
             SocialClients = new DesktopSocialClients(runner, config),
             RaiseWindow = WindowRaise.Raise,
+            Sound = OpenSound(),
+            SoundDecoder = new DesktopAudioDecoder(runner),
+            VideoDecoder = new FfmpegVideoDecoder(runner),
         };
+    }
+
+    /// <summary>The sound device, or silence where it doesn't open: the app starts either way.</summary>
+    static IAudioOutput OpenSound()
+    {
+        if (RaylibAudioOutput.TryOpen() is { } device) return device;
+        Log.Warning("The sound device could not be opened: Lumetto plays no sound");
+        return new SilentAudioOutput();
     }
 }

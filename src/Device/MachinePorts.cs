@@ -3,6 +3,8 @@ using Lumetto.Device.Links;
 using Lumetto.Device.Media;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Wallpaper;
+using Lumetto.Engine.Audio;
+using Lumetto.Engine.Video;
 
 namespace Lumetto.Device;
 
@@ -27,6 +29,15 @@ public sealed record MachinePorts
 
     /// <summary>The installed clients of the social apps.</summary>
     public required ISocialClients SocialClients { get; init; }
+
+    /// <summary>The sound device; silent where the machine has none.</summary>
+    public IAudioOutput Sound { get; init; } = new SilentAudioOutput();
+
+    /// <summary>Decodes sound files other than WAV; null where nothing can.</summary>
+    public IAudioDecoder? SoundDecoder { get; init; }
+
+    /// <summary>Decodes video files; null where nothing can, and video players then never become prepared.</summary>
+    public IVideoDecoder? VideoDecoder { get; init; }
 
     /// <summary>Brings the app's window to the front; main thread. Without a window it does nothing.</summary>
     public Action RaiseWindow { get; init; } = static () => { };

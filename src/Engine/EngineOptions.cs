@@ -14,6 +14,10 @@ public sealed class EngineOptions
     public string CacheFolder { get; init; } = AppPaths.DefaultCacheFolder();
     /// <summary>The user's Pictures folder, the first of the photo library's folders.</summary>
     public string PicturesFolder { get; init; } = AppPaths.DefaultPicturesFolder();
+    /// <summary>The user's Videos folder, one of the media library's folders.</summary>
+    public string VideosFolder { get; init; } = AppPaths.DefaultVideosFolder();
+    /// <summary>The user's Music folder, one of the media library's folders.</summary>
+    public string MusicFolder { get; init; } = AppPaths.DefaultMusicFolder();
     /// <summary>Read-only files shipped with the app; may be a URL containing "://".</summary>
     public string StreamingAssetsFolder { get; init; } = AppPaths.DefaultStreamingAssetsFolder();
     /// <summary>Resources loaded by path, shipped beside the executable.</summary>

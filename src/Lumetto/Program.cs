@@ -54,7 +54,9 @@ static class Program
         }
         using var engine = new EngineContext(scenes, options);
         engine.MakeProcessDefault();
-        LumettoApp.Configure(engine, DesktopPorts.Create(engine.Config), startPhotos: desktop.Photos);
+        var machine = DesktopPorts.Create(engine.Config);
+        using var sound = machine.Sound as IDisposable;
+        LumettoApp.Configure(engine, machine, startPhotos: desktop.Photos);
         var opened = OpenedPhotos.Current;
         channel?.Listen(photos => engine.Post(() => opened.Arrived(photos)));
         engine.Start(startScene);

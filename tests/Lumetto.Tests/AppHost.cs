@@ -49,6 +49,8 @@ public sealed class AppHost : IDisposable
             DataFolder = DataFolder,
             CacheFolder = Path.Combine(_root, "cache"),
             PicturesFolder = PicturesFolder,
+            VideosFolder = VideosFolder,
+            MusicFolder = MusicFolder,
             StreamingAssetsFolder = streamingAssetsUrl ?? StreamingAssets,
             ResourcesFolder = shippedResources ? Path.Combine(ShippedFolder, "Resources") : ResourcesFolder,
             ShippedConfigFolder = Path.Combine(_root, "shipped"),
@@ -73,6 +75,9 @@ public sealed class AppHost : IDisposable
 
     /// <summary>The user's Pictures folder; saved pictures go to its "Lumetto" folder.</summary>
     public string PicturesFolder => Path.Combine(_root, "Pictures");
+    /// <summary>The user's Videos and Music folders, the media library's other folders.</summary>
+    public string VideosFolder => Path.Combine(_root, "Videos");
+    public string MusicFolder => Path.Combine(_root, "Music");
     /// <summary>The desktop's wallpaper setter, share targets and social clients.</summary>
     public RecordingDesktop Desktop { get; } = new();
 

@@ -93,6 +93,24 @@ public sealed class ProcessRunner : IProcessRunner, IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts a tool whose output is read while it runs (a decoder streaming pictures), handing
+    /// it <paramref name="standardInput"/> when given; null when it couldn't start. It is ended at
+    /// <paramref name="limit"/>, when the handle is disposed, and with the app.
+    /// </summary>
+    public RunningTool? Stream(string path, IReadOnlyList<string> arguments, TimeSpan limit, byte[]? standardInput = null)
+    {
+        var info = ProcessGroup.StartInfo(path, arguments);
+        info.RedirectStandardInput = standardInput != null;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        if (TryStart(path, info) is not { } process) return null;
+        if (standardInput != null) _ = Feed(process, standardInput);
+        var tool = new RunningTool(process);
+        tool.Watch(WaitOrEnd(process, path, limit));
+        return tool;
+    }
+
     /// <summary>Ends every tool still running that ends with the app.</summary>
     public void Dispose()
     {

@@ -11,7 +11,7 @@ public static class GalleryServices
 {
     /// <summary>
     /// Plugs a <see cref="JavaBridge"/> and a started <see cref="PhotoLibrary"/> into <paramref name="engine"/>:
-    /// the library over the Pictures folder and the configured folders, indexed in the cache folder, the
+    /// the library over the user's Pictures, Videos and Music folders and the configured folders, indexed in the cache folder, the
     /// bridge resolving the configured gallery class name, "android.os.Build$VERSION" and the activity
     /// (or <paramref name="bridge"/>, when the caller brings its own).
     /// </summary>
@@ -21,7 +21,7 @@ public static class GalleryServices
         ArgumentNullException.ThrowIfNull(permissions);
         var options = engine.Options;
         var library = OpenLibrary(engine, permissions, new PhotoLibraryOptions(
-            GallerySettings.Folders(engine.Config, options.PicturesFolder), options.CacheFolder, [options.DataFolder]));
+            GallerySettings.Folders(engine.Config, options.PicturesFolder, options.VideosFolder, options.MusicFolder), options.CacheFolder, [options.DataFolder]));
         engine.Services.Set(library);
         engine.Services.Set(bridge ?? NewBridge(engine, permissions));
         library.Start();

@@ -6,8 +6,8 @@ namespace Lumetto.Device.Gallery;
 /// <summary>
 /// The configuration keys of the gallery (through <see cref="AppConfig"/>: config.json or environment):
 /// the Java class name the gallery library answers to, the scene object its answers go to unless a call
-/// names another, and photo folders beyond the Pictures folder (separated by the platform's path separator,
-/// ':' on Linux).
+/// names another, and media folders beyond the user's Pictures, Videos and Music folders (separated by the
+/// platform's path separator, ':' on Linux).
 /// </summary>
 public static class GallerySettings
 {
@@ -19,7 +19,7 @@ public static class GallerySettings
     public const string ReceiverKey = "galleryReceiver";
     /// <summary>The receiver when the key is unset.</summary>
     public const string DefaultReceiver = "AndroidGalleryManager";
-    /// <summary>The configuration key of the photo folders beyond the Pictures folder.</summary>
+    /// <summary>The configuration key of the media folders beyond the user's own.</summary>
     public const string FoldersKey = "libraryFolders";
 
     /// <summary>
@@ -30,17 +30,26 @@ public static class GallerySettings
     /// <summary>The configured receiver, or <see cref="DefaultReceiver"/> when unset or blank.</summary>
     public static string Receiver(AppConfig config) => NonEmpty(config, ReceiverKey, DefaultReceiver);
 
-    /// <summary>The Pictures folder and the configured ones, absolute, each once; relative entries are logged and left out.</summary>
-    public static IReadOnlyList<string> Folders(AppConfig config, string picturesFolder)
+    /// <summary>
+    /// The user's folders (Pictures first, then Videos and Music) and the configured ones, absolute, each once;
+    /// relative entries are logged and left out.
+    /// </summary>
+    public static IReadOnlyList<string> Folders(AppConfig config, params string[] userFolders)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var folders = new List<string> { Path.TrimEndingDirectorySeparator(Path.GetFullPath(picturesFolder)) };
+        ArgumentNullException.ThrowIfNull(userFolders);
+        var folders = new List<string>();
+        foreach (var own in userFolders)
+        {
+            var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(own));
+            if (!folders.Contains(folder, StringComparer.Ordinal)) folders.Add(folder);
+        }
         foreach (var entry in config.Get(FoldersKey).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var expanded = entry.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + entry[1..] : entry;
             if (!Path.IsPathRooted(expanded))
             {
-                Log.Warning($"The photo folder '{entry}' in the setting {FoldersKey} isn't an absolute path; it is left out");
+                Log.Warning($"The media folder '{entry}' in the setting {FoldersKey} isn't an absolute path; it is left out");
                 continue;
             }
             var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(expanded));

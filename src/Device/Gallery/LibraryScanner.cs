@@ -145,7 +145,7 @@ internal sealed class LibraryScanner(
             {
                 if (!folder.Exists)
                 {
-                    if (reportMissing && folder.FullName == root) Log.Info($"Gallery: the photo folder {root} doesn't exist");
+                    if (reportMissing && folder.FullName == root) Log.Info($"Gallery: the media folder {root} doesn't exist");
                     continue;
                 }
                 entries = [.. (listFolder ?? ListFolder)(folder)];

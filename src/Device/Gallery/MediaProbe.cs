@@ -5,7 +5,8 @@ namespace Lumetto.Device.Gallery;
 
 /// <summary>
 /// Reads what the index keeps of a file from its first bytes, never decoding the picture: the MIME type
-/// by content (JPEG, PNG and WebP pictures; MP4, QuickTime, WebM, Matroska and AVI videos), the
+/// by content (JPEG, PNG and WebP pictures; MP4, QuickTime, WebM, Matroska, AVI and Ogg videos; WAV,
+/// Ogg, MP3, AAC, FLAC and MP4 sound files), the
 /// picture's size from its header, and orientation and date taken from its EXIF.
 /// </summary>
 internal static class MediaProbe
@@ -15,7 +16,7 @@ internal static class MediaProbe
     {
         public sealed record Media(MediaEntry Entry) : Result;
 
-        /// <summary>Neither a picture nor a video of a kind the library lists: left out without a word.</summary>
+        /// <summary>No picture, video or sound of a kind the library lists: left out without a word.</summary>
         public sealed record NotMedia : Result;
 
         /// <summary>A picture or video that can't be read: left out with a log line.</summary>
@@ -36,6 +37,7 @@ internal static class MediaProbe
             var picture = new PictureHeader(file, modifiedTicks);
             Found? found = SniffVideo(start) is { } video
                 ? picture.Video(video)
+                : SniffAudio(start) is { } audio ? picture.Audio(audio)
                 : start.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8, 0xFF]) ? picture.Jpeg()
                 : start.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]) ? picture.Png()
                 : start.Length >= 12 && start.StartsWith("RIFF"u8) && start[8..12].SequenceEqual("WEBP"u8) ? picture.WebP()
@@ -65,12 +67,32 @@ internal static class MediaProbe
         if (start.Length >= 12 && start[4..8].SequenceEqual("ftyp"u8))
         {
             var brand = Encoding.ASCII.GetString(start[8..12]);
-            if (brand is "avif" or "avis" or "heic" or "heix" or "mif1" or "msf1") return null;
+            if (brand is "avif" or "avis" or "heic" or "heix" or "mif1" or "msf1" or "M4A " or "M4B " or "M4P ") return null;
             return brand == "qt  " ? "video/quicktime" : brand.StartsWith("3g", StringComparison.Ordinal) ? "video/3gpp" : "video/mp4";
         }
         if (start.StartsWith((ReadOnlySpan<byte>)[0x1A, 0x45, 0xDF, 0xA3]))
             return start.IndexOf("webm"u8) >= 0 ? "video/webm" : "video/x-matroska";
         if (start.Length >= 12 && start.StartsWith("RIFF"u8) && start[8..12].SequenceEqual("AVI "u8)) return "video/x-msvideo";
+        if (start.StartsWith("OggS"u8) && start.IndexOf("theora"u8) >= 0) return "video/ogg";
+        return null;
+    }
+
+    /// <summary>The MIME type of a sound file by its first bytes, as the phone's media store names them; null for anything else.</summary>
+    static string? SniffAudio(ReadOnlySpan<byte> start)
+    {
+        if (start.Length >= 12 && start.StartsWith("RIFF"u8) && start[8..12].SequenceEqual("WAVE"u8)) return "audio/x-wav";
+        if (start.StartsWith("fLaC"u8)) return "audio/flac";
+        if (start.StartsWith("OggS"u8)) return "audio/ogg";
+        if (start.StartsWith("ID3"u8)) return "audio/mpeg";
+        if (start.Length >= 12 && start[4..8].SequenceEqual("ftyp"u8))
+            return Encoding.ASCII.GetString(start[8..12]) is "M4A " or "M4B " or "M4P " ? "audio/mp4" : null;
+        if (start.Length >= 4 && start[0] == 0xFF && (start[1] & 0xF0) == 0xF0 && (start[2] & 0xF0) != 0xF0)
+        {
+            // An MPEG frame header: the layer bits tell MP3 (I to III) from AAC in ADTS.
+            int layer = (start[1] >> 1) & 0x3;
+            if (layer == 0) return "audio/aac";
+            return (start[2] & 0x0C) != 0x0C ? "audio/mpeg" : null;
+        }
         return null;
     }
 
@@ -82,6 +104,8 @@ internal static class MediaProbe
         long FallbackTaken => MediaEntry.UnixMilliseconds(modifiedTicks);
 
         public Found Video(string mime) => new(mime, MediaType.Video, 0, 0, 0, FallbackTaken, null, 1);
+
+        public Found Audio(string mime) => new(mime, MediaType.Audio, 0, 0, 0, FallbackTaken, null, 1);
 
         public Found Jpeg()
         {

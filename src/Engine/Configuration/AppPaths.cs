@@ -49,20 +49,34 @@ public static class AppPaths
     /// The user's Pictures folder: on Linux the XDG_PICTURES_DIR of user-dirs.dirs (in $XDG_CONFIG_HOME,
     /// else ~/.config), else ~/Pictures; elsewhere the platform's My Pictures.
     /// </summary>
-    public static string DefaultPicturesFolder()
+    public static string DefaultPicturesFolder() => DefaultUserFolder("XDG_PICTURES_DIR", Environment.SpecialFolder.MyPictures, "Pictures");
+
+    /// <summary>The user's Videos folder, found as <see cref="DefaultPicturesFolder"/> is (XDG_VIDEOS_DIR, else ~/Videos).</summary>
+    public static string DefaultVideosFolder() => DefaultUserFolder("XDG_VIDEOS_DIR", Environment.SpecialFolder.MyVideos, "Videos");
+
+    /// <summary>The user's Music folder, found as <see cref="DefaultPicturesFolder"/> is (XDG_MUSIC_DIR, else ~/Music).</summary>
+    public static string DefaultMusicFolder() => DefaultUserFolder("XDG_MUSIC_DIR", Environment.SpecialFolder.MyMusic, "Music");
+
+    static string DefaultUserFolder(string xdgKey, Environment.SpecialFolder special, string fallbackName)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-            return pictures.Length > 0 ? pictures : Path.Combine(Home, "Pictures");
+            var folder = Environment.GetFolderPath(special);
+            return folder.Length > 0 ? folder : Path.Combine(Home, fallbackName);
         }
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         var userDirs = Path.Combine(!string.IsNullOrWhiteSpace(config) && Path.IsPathRooted(config) ? config : Path.Combine(Home, ".config"), "user-dirs.dirs");
-        return UserDirsPictures(userDirs, Home) ?? Path.Combine(Home, "Pictures");
+        return UserDirsFolder(userDirs, Home, xdgKey) ?? Path.Combine(Home, fallbackName);
     }
 
     /// <summary>XDG_PICTURES_DIR from a user-dirs.dirs file ("$HOME/..." or an absolute path); null when it has none or can't be read.</summary>
-    public static string? UserDirsPictures(string userDirsFile, string home)
+    public static string? UserDirsPictures(string userDirsFile, string home) => UserDirsFolder(userDirsFile, home, "XDG_PICTURES_DIR");
+
+    /// <summary>
+    /// The folder <paramref name="xdgKey"/> (such as XDG_VIDEOS_DIR) names in a user-dirs.dirs file ("$HOME/..." or
+    /// an absolute path); null when it has none, names the home folder itself, or the file can't be read.
+    /// </summary>
+    public static string? UserDirsFolder(string userDirsFile, string home, string xdgKey)
     {
         string[] lines;
         try
@@ -74,12 +88,13 @@ public static class AppPaths
         {
             return null;
         }
+        var prefix = xdgKey + "=";
         foreach (var line in lines.Select(l => l.Trim()))
         {
-            if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
-            var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
+            if (!line.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            var value = line[prefix.Length..].Trim().Trim('"');
             if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
-            // A folder set to $HOME itself means the user has no Pictures folder of its own.
+            // A folder set to $HOME itself means the user has no such folder of its own.
             if (!Path.IsPathRooted(value) || Path.TrimEndingDirectorySeparator(value) == Path.TrimEndingDirectorySeparator(home)) return null;
             return value;
         }

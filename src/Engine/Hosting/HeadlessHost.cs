@@ -29,6 +29,8 @@ public sealed class HeadlessHost : IDisposable
                 DataFolder = Path.Combine(_ownedFolder, "data"),
                 CacheFolder = Path.Combine(_ownedFolder, "cache"),
                 PicturesFolder = Path.Combine(_ownedFolder, "pictures"),
+                VideosFolder = Path.Combine(_ownedFolder, "videos"),
+                MusicFolder = Path.Combine(_ownedFolder, "music"),
                 StreamingAssetsFolder = Path.Combine(_ownedFolder, "streaming"),
                 ResourcesFolder = Path.Combine(_ownedFolder, "resources"),
                 ShippedConfigFolder = Path.Combine(_ownedFolder, "shipped"),

@@ -6,16 +6,16 @@ namespace Lumetto.Engine.Web;
 /// <summary>Runs one request's whole job on the thread pool: pick the transport by scheme, fetch, decode.</summary>
 internal static partial class WebFetch
 {
-    /// <summary>The task never faults: every failure ends up as <see cref="WebResponse.Error"/>.</summary>
-    public static Task<WebResponse> Start(string url, bool decodeTexture, TransferProgress progress, long? maxBytes, CancellationToken abort) =>
-        Task.Run(() => FetchAsync(url, decodeTexture, progress, maxBytes, abort));
+    /// <summary>The task never faults (<paramref name="decode"/> runs on it too, after the body is in): every failure ends up as <see cref="WebResponse.Error"/>.</summary>
+    public static Task<WebResponse> Start(string url, Func<WebResponse, WebResponse>? decode, TransferProgress progress, long? maxBytes, CancellationToken abort) =>
+        Task.Run(() => FetchAsync(url, decode, progress, maxBytes, abort));
 
-    private static async Task<WebResponse> FetchAsync(string url, bool decodeTexture, TransferProgress progress, long? maxBytes, CancellationToken abort)
+    private static async Task<WebResponse> FetchAsync(string url, Func<WebResponse, WebResponse>? decode, TransferProgress progress, long? maxBytes, CancellationToken abort)
     {
         try
         {
             WebResponse response = await DownloadAsync(url, progress, maxBytes, abort).ConfigureAwait(false);
-            return decodeTexture ? WithTexture(response) : response;
+            return decode is null ? response : decode(response);
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
         {
@@ -43,7 +43,7 @@ internal static partial class WebFetch
         };
     }
 
-    private static WebResponse WithTexture(WebResponse response)
+    internal static WebResponse WithTexture(WebResponse response)
     {
         if (response.Error is not null || response.Bytes is null)
             return response;

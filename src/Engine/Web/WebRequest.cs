@@ -1,3 +1,4 @@
+using Lumetto.Engine.Audio;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Tasks;
 
@@ -18,7 +19,7 @@ public sealed class WebRequest : IDisposable, IFrameWait
     // Progress only reads 1 once the result is visible, so "1 but not done" never happens.
     private const float MostProgressBeforeDone = 0.99f;
 
-    private readonly bool _decodesTexture;
+    private readonly Func<WebResponse, WebResponse>? _decode;
     private readonly TransferProgress _progress = new();
     private CancellationTokenSource? _abort;
     private Task<WebResponse>? _work;
@@ -27,18 +28,31 @@ public sealed class WebRequest : IDisposable, IFrameWait
     private string? _text;
     private bool _disposed;
 
-    private WebRequest(string url, bool decodesTexture)
+    private WebRequest(string url, Func<WebResponse, WebResponse>? decode, AudioClip? audioClip = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         Url = url;
-        _decodesTexture = decodesTexture;
+        _decode = decode;
+        AudioClip = audioClip;
     }
 
     /// <summary>A request for the body as bytes and text.</summary>
-    public static WebRequest Get(string url) => new(url, decodesTexture: false);
+    public static WebRequest Get(string url) => new(url, decode: null);
 
     /// <summary>A request whose body is also decoded (PNG or JPEG) into <see cref="Texture"/> in the background.</summary>
-    public static WebRequest GetTexture(string url) => new(url, decodesTexture: true);
+    public static WebRequest GetTexture(string url) => new(url, WebFetch.WithTexture);
+
+    /// <summary>
+    /// A request whose body is also decoded into <see cref="AudioClip"/> in the background: WAV by
+    /// the engine, other formats by <paramref name="decoder"/> (by default the current engine's
+    /// <see cref="IAudioDecoder"/>).
+    /// </summary>
+    public static WebRequest GetAudioClip(string url, IAudioDecoder? decoder = null)
+    {
+        decoder ??= EngineContext.TryCurrent?.Services.Get<IAudioDecoder>();
+        var name = AudioFiles.NameOf(url);
+        return new(url, response => AudioFiles.Decode(response, decoder, name), AudioClip.Pending(name));
+    }
 
     /// <summary>The address asked for: http, https or file.</summary>
     public string Url { get; }
@@ -76,6 +90,13 @@ public sealed class WebRequest : IDisposable, IFrameWait
     /// </summary>
     public Texture2D? Texture => _result?.Texture;
 
+    /// <summary>
+    /// The sound of a <see cref="GetAudioClip"/> request, there from the start: loading until the
+    /// request is done, then loaded, or failed when the body isn't a sound this machine decodes.
+    /// Null for other requests.
+    /// </summary>
+    public AudioClip? AudioClip { get; }
+
     /// <summary>The HTTP status; 0 for file URLs and for requests that got no response.</summary>
     public long ResponseCode => _result?.ResponseCode ?? 0;
 
@@ -103,7 +124,7 @@ public sealed class WebRequest : IDisposable, IFrameWait
         _pump = pump;
         _abort = new CancellationTokenSource();
         SentInFrame = pump.Register(this);
-        _work = WebFetch.Start(Url, _decodesTexture, _progress, MaxBytes, _abort.Token);
+        _work = WebFetch.Start(Url, _decode, _progress, MaxBytes, _abort.Token);
     }
 
     /// <summary>Aborts the request if it is still running; it will then never be done.</summary>
@@ -127,6 +148,11 @@ public sealed class WebRequest : IDisposable, IFrameWait
         if (_work is not { IsCompleted: true } work)
             return false;
         _result = work.Result;
+        if (AudioClip is { } clip)
+        {
+            if (_result.Audio is { } sound) clip.Complete(sound);
+            else clip.Fail(_result.Error ?? "no sound");
+        }
         _abort?.Dispose();
         _abort = null;
         return true;

@@ -1,3 +1,4 @@
+using Lumetto.Engine.Audio;
 using Lumetto.Engine.Graphics;
 
 namespace Lumetto.Engine.Web;
@@ -5,6 +6,9 @@ namespace Lumetto.Engine.Web;
 /// <summary>What a finished background fetch hands to its request.</summary>
 internal sealed record WebResponse(byte[]? Bytes, long ResponseCode, string? Error, Texture2D? Texture)
 {
+    /// <summary>The decoded sound of an audio-clip request.</summary>
+    public AudioClip? Audio { get; init; }
+
     /// <summary>The reply was longer than the request takes; its body was not read on.</summary>
     public bool TooLarge { get; init; }
 

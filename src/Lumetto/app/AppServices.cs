@@ -9,6 +9,7 @@ using Lumetto.Device.Sharing;
 using Lumetto.Device.Social;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
+using Lumetto.Engine.Audio;
 using Lumetto.Engine.Graphics;
 
 /// <summary>
@@ -28,6 +29,11 @@ public static class AppServices
         ArgumentNullException.ThrowIfNull(machine);
         ArgumentNullException.ThrowIfNull(overrides);
         var services = engine.Services;
+
+        // sound and moving pictures, as far as this machine has them
+        services.Set(machine.Sound);
+        if (machine.SoundDecoder != null) services.Set(machine.SoundDecoder);
+        if (machine.VideoDecoder != null) services.Set(machine.VideoDecoder);
 
         var toasts = ToastOverlay.Create(Languages.InterfaceFont, UiSprites.Rounded, Theme.ToastBackground, Color.White);
         services.Set<IToastService>(toasts);

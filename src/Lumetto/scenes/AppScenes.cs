@@ -5,8 +5,8 @@ public static class AppScenes
 {
     /// <summary>
     /// Build indexes 0 start, 1 category selection, 2 home, then the editor, the settings, the keys page and one category page
-    /// for every number the editor can remember (category number + 1, the user's own frames' included, and the default 1), and last the
-    /// page that shows the interface widgets.
+    /// for every number the editor can remember (category number + 1, the user's own frames' included, and the default 1), then the
+    /// page that shows the interface widgets, and last the media browser.
     /// </summary>
     public static SceneList Create(IReadOnlyCollection<int> categoryNumbers)
     {
@@ -21,6 +21,7 @@ public static class AppScenes
         foreach (var n in pageNumbers)
             list.Add(SceneController.CategorySceneName(n), CategoryPageScene.Builder(n));
         list.Add(WidgetsScene.Name, WidgetsScene.Build);
+        list.Add(MediaScene.Name, MediaScene.Build);
         return list;
     }
 }

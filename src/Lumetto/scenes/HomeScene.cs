@@ -10,6 +10,8 @@ static class HomeScene
     public const string Name = "Home";
     /// <summary>Configuration key of the web address of the terms of use.</summary>
     public const string TermsLinkSetting = "termsLink";
+    /// <summary>The three buttons under the main one share a row: their words stay whole at this size.</summary>
+    const float SmallRowText = Theme.BodySize * 0.9f;
 
     public static void Build()
     {
@@ -31,10 +33,12 @@ static class HomeScene
 
         var page = new SceneObject("HomePage", canvas, rectTransform: true);
         var home = page.AddComponent<HomePage>();
-        RoundedButton("Share", canvas, Bottom, new Vector2(-215, 260), new Vector2(390, 140), "SHARE_APP", "Share the app",
-            home.onClick_ShareBtn, ButtonStyle.Plain with { Icon = UiSprites.ShareIcon });
-        RoundedButton("Settings", canvas, Bottom, new Vector2(215, 260), new Vector2(390, 140), "SETTINGS", "Settings",
-            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon });
+        RoundedButton("Share", canvas, Bottom, new Vector2(-345, 260), new Vector2(330, 140), "SHARE_APP", "Share the app",
+            home.onClick_ShareBtn, ButtonStyle.Plain with { Icon = UiSprites.ShareIcon, FontSize = SmallRowText });
+        RoundedButton("Media", canvas, Bottom, new Vector2(0, 260), new Vector2(330, 140), "MEDIA", "Media",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(MediaScene.Name), ButtonStyle.Plain with { Icon = UiSprites.PlayIcon, FontSize = SmallRowText });
+        RoundedButton("Settings", canvas, Bottom, new Vector2(345, 260), new Vector2(330, 140), "SETTINGS", "Settings",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon, FontSize = SmallRowText });
 
         var terms = TermsPage(canvas);
         home.acceptTermsDialog = TermsDialog(canvas, terms);

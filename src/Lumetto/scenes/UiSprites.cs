@@ -88,6 +88,28 @@ public static class UiSprites
         p.Style = SKPaintStyle.Fill;
         foreach (var x in new[] { 30f, 64f, 98f }) c.DrawCircle(x, 64, 11, p);
     }));
+    static readonly Lazy<Sprite> play = new(() => Icon("play", (c, p) =>
+    {
+        p.Style = SKPaintStyle.Fill;
+        using var path = new SKPath();
+        path.MoveTo(42, 26);
+        path.LineTo(104, 64);
+        path.LineTo(42, 102);
+        path.Close();
+        c.DrawPath(path, p);
+    }));
+    static readonly Lazy<Sprite> note = new(() => Icon("note", (c, p) =>
+    {
+        p.Style = SKPaintStyle.Fill;
+        c.DrawOval(new SKRect(28, 78, 68, 106), p);
+        c.DrawRect(new SKRect(58, 22, 68, 92), p);
+        using var flag = new SKPath();
+        flag.MoveTo(58, 22);
+        flag.CubicTo(70, 40, 102, 44, 96, 78);
+        flag.CubicTo(92, 56, 78, 50, 68, 48);
+        flag.Close();
+        c.DrawPath(flag, p);
+    }));
     static readonly Lazy<Sprite> check = new(() => Polyline("check", 13, (28, 66), (54, 92), (102, 38)));
     static readonly Lazy<Sprite> gradient = new(BackgroundGradient);
 
@@ -110,6 +132,8 @@ public static class UiSprites
     public static Sprite LanguageIcon => globe.Value;
     public static Sprite CheckIcon => check.Value;
     public static Sprite CloseIcon => close.Value;
+    public static Sprite PlayIcon => play.Value;
+    public static Sprite MusicIcon => note.Value;
     /// <summary>Three dots: more to do with what it sits on.</summary>
     public static Sprite MoreIcon => more.Value;
     /// <summary>The warm vertical wash behind every page.</summary>

@@ -8,7 +8,8 @@ using static UiKit;
 /// <summary>
 /// "Widgets": the input widgets of the utility library on one page, to try them out: a group of
 /// options, a range of two whole numbers kept in order, a letters-only name, a button that rests
-/// after a click, and two things to drag around.
+/// after a click, two things to drag around (the picture trailed by a dot that follows it, its depth
+/// kept by its height), and the immediate-mode test panel behind the top right button.
 /// </summary>
 static class WidgetsScene
 {
@@ -26,6 +27,17 @@ static class WidgetsScene
         LettersOnly(Section(canvas, "Name", -970, 220, "WIDGETS_NAME", "A name, letters only, in capitals"));
         Rest(Section(canvas, "Rest", -1240, 200, "WIDGETS_REST", "A button that rests after a click"));
         Drag(Section(canvas, "Drag", -1560, 320, "WIDGETS_DRAG", "Drag these anywhere"));
+
+        var depth = controller.Object.AddComponent<ZSortingController>();
+        depth.AxisMin = -1;
+        depth.AxisMax = 1;
+        depth.RelativeAxisMax = 1920;
+        depth.ZAboveIndicator = true;
+        depth.AutoFindObjects = true;
+        var panel = controller.Object.AddComponent<guiTest>();
+        panel.Enabled = false;
+        IconButton("GuiTest", canvas, new Vector2(1, 1), new Vector2(-110, -130), UiSprites.MoreIcon, () => panel.Enabled = !panel.Enabled,
+            Theme.Surface, Theme.Ink, ("WIDGETS_GUI_TEST", "Immediate-mode test panel"));
     }
 
     /// <summary>A card with a caption along its top; returns the card.</summary>
@@ -111,6 +123,12 @@ static class WidgetsScene
         var picture = Icon("DragPicture", card, Center, new Vector2(220, -30), 150, UiSprites.PhotoIcon, Theme.Accent);
         picture.RaycastTarget = true;
         picture.Object.AddComponent<DraggableUI>().uiType = UIType.Image;
+        picture.Object.AddComponent<ZSortingObjectDynamic>();
+
+        var follower = Icon("Follower", card, Center, new Vector2(220, -30), 40, UiSprites.Circle, Theme.Gold);
+        var follow = follower.Object.AddComponent<CameraFollow2D>();
+        follow.target = picture.Object;
+        follow.smoothingModifier = 4;
     }
 
     /// <summary>A one-line text field on a pale rounded box, with a hint while it is empty.</summary>

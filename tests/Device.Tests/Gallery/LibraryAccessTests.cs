@@ -93,6 +93,8 @@ public class LibraryAccessTests
             DataFolder = Path.Combine(root, "data"),
             CacheFolder = blocked,
             PicturesFolder = Path.Combine(root, "pictures"),
+            VideosFolder = Path.Combine(root, "videos"),
+            MusicFolder = Path.Combine(root, "music"),
             LogToFile = false,
             LogToStderr = false,
         };

@@ -114,4 +114,50 @@ public class RecordTests
 
         Assert.Equal("a", OnlyRecord(stage)["title"]);
     }
+
+    public static TheoryData<string, byte[], string?, string?> SoundAndVideoFiles => new()
+    {
+        { "tone.wav", [.. "RIFF"u8, 36, 0, 0, 0, .. "WAVEfmt "u8, 16, 0, 0, 0], "audio/x-wav", "2" },
+        { "tone.flac", [.. "fLaC"u8, 0, 0, 0, 34, 0, 0, 0, 0, 0, 0, 0, 0], "audio/flac", "2" },
+        { "tone.ogg", [.. "OggS"u8, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 30, 1, .. "vorbis"u8], "audio/ogg", "2" },
+        { "clip.ogv", [.. "OggS"u8, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 42, 0x80, .. "theora"u8], "video/ogg", "3" },
+        { "song.mp3", [.. "ID3"u8, 4, 0, 0, 0, 0, 0, 0, 0xFF, 0xFB, 0x90, 0x00], "audio/mpeg", "2" },
+        { "bare.mp3", [0xFF, 0xFB, 0x90, 0x00, 0, 0, 0, 0, 0, 0, 0, 0], "audio/mpeg", "2" },
+        { "song.aac", [0xFF, 0xF1, 0x50, 0x80, 0x02, 0x1F, 0xFC, 0, 0, 0, 0, 0], "audio/aac", "2" },
+        { "song.m4a", [0, 0, 0, 0x18, .. "ftypM4A "u8, 0, 0, 0, 0, .. "M4A isom"u8], "audio/mp4", "2" },
+        { "clip.mp4", GalleryPictures.Mp4(), "video/mp4", "3" },
+        { "photo.heic", [0, 0, 0, 0x18, .. "ftypheic"u8, 0, 0, 0, 0, .. "mif1heic"u8], null, null },
+        { "noise.bin", [0xFF, 0xFF, 0xFF, 0xFF, 0, 0, 0, 0, 0, 0, 0, 0], null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundAndVideoFiles))]
+    public void Sound_files_are_media_type_2_and_videos_3_with_the_MIME_type_of_their_content(string name, byte[] bytes, string? mime, string? mediaType)
+    {
+        using var stage = new GalleryStage();
+        stage.Photo("Mixed/" + name, bytes);
+
+        var records = stage.Page("getFiles", "external", "", new[] { 1, 2, 3 }, PagingTests.Projection, "", 0, 10);
+
+        if (mime is null)
+        {
+            Assert.Empty(records);
+            return;
+        }
+        var record = Assert.Single(records);
+        Assert.Equal((mime, mediaType), (record["mime_type"], record["media_type"]));
+    }
+
+    [Fact]
+    public void Sound_files_stay_out_of_the_photo_and_video_listings_and_out_of_the_albums()
+    {
+        using var stage = new GalleryStage();
+        stage.Photo("Album/a.jpg", GalleryPictures.Jpeg(8, 6));
+        stage.Photo("Songs/s.wav", [.. "RIFF"u8, 36, 0, 0, 0, .. "WAVEfmt "u8, 16, 0, 0, 0]);
+
+        Assert.Equal(1, stage.Count("getImageAndVideoFilesMaxCount", "external", ""));
+        Assert.Equal(1, stage.Count("getAllFoldersMaxCount", "external", "", new[] { 1, 3 }));
+        Assert.Equal(1, stage.Count("getFilesMaxCount", "external", "", new[] { 2 }));
+        Assert.Equal(1, stage.Count("getAllFoldersMaxCount", "external", "", new[] { 2 }));
+    }
 }

@@ -55,4 +55,14 @@ public class RescanTests
 
         Assert.Contains(stage.LogLines(LogLevel.Warning), l => l.Contains("'Photos'") && l.Contains(GallerySettings.FoldersKey));
     }
+
+    [Fact]
+    public void The_users_Videos_and_Music_folders_follow_the_Pictures_folder_and_a_shared_one_counts_once()
+    {
+        var config = new AppConfig(name => name == "LUMETTO_LIBRARY_FOLDERS" ? "/home/ana/Music:/srv/songs" : null);
+
+        var folders = GallerySettings.Folders(config, "/home/ana/Pictures", "/home/ana/Videos/", "/home/ana/Music", "/home/ana/Pictures/");
+
+        Assert.Equal(["/home/ana/Pictures", "/home/ana/Videos", "/home/ana/Music", "/srv/songs"], folders);
+    }
 }

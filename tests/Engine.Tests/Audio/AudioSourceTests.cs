@@ -85,12 +85,20 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_and_stop_reach_the_device()
+    public void Pause_and_stop_reach_the_device_and_play_after_pause_goes_on_where_it_was()
     {
         var output = PlugInOutput();
         _source.Play();
+        _host.Step(0.2f);
         _source.Pause();
         Assert.True(output.Started[0].Paused);
+        _host.Step(1f);
+        _source.Play();
+        Assert.Equal((1, 1), (output.Started.Count, output.Started[0].Resumed));
+        _host.Step(0.2f);
+        Assert.True(_source.IsPlaying);
+        _host.Step(0.2f);
+        Assert.False(_source.IsPlaying);
         _source.Play();
         _source.Stop();
         Assert.True(output.Started[1].Stopped);
@@ -110,6 +118,7 @@ public sealed class AudioSourceTests : IDisposable
     sealed class BrokenOutput : IAudioOutput
     {
         public IAudioPlayback Play(AudioClip clip, float volume, bool loop) => throw new IOException("device unplugged");
+        public IAudioPlayback Play(IPcmSource stream, float volume) => throw new IOException("device unplugged");
     }
 
     [Fact]
@@ -131,5 +140,43 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0, _source.PlayCount);
         Assert.Empty(output.Started);
         Assert.Contains(_host.LogLines(LogLevel.Warning), m => m.Contains("no clip"));
+    }
+
+    [Fact]
+    public void A_clip_still_loading_plays_nothing_and_says_so()
+    {
+        var output = PlugInOutput();
+        _source.Clip = AudioClip.Pending("song");
+        _source.Play();
+        Assert.False(_source.IsPlaying);
+        Assert.Empty(output.Started);
+        Assert.Contains(_host.LogLines(LogLevel.Warning), m => m.Contains("song") && m.Contains("still loading"));
+    }
+
+    [Fact]
+    public void After_a_pause_another_clip_starts_from_its_beginning()
+    {
+        var output = PlugInOutput();
+        _source.Play();
+        _source.Pause();
+        _source.Clip = HalfSecondClip();
+        _source.Play();
+        Assert.Equal(2, output.Started.Count);
+        Assert.Same(_source.Clip, output.Started[1].Clip);
+        Assert.Equal(0, output.Started[0].Resumed);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_the_clip_each_time_the_source_is_enabled()
+    {
+        var output = PlugInOutput();
+        _source.Enabled = false;
+        _source.PlayOnAwake = true;
+        _source.Enabled = true;
+        Assert.True(_source.IsPlaying);
+        _source.Enabled = false;
+        Assert.True(output.Started[0].Stopped);
+        _source.Enabled = true;
+        Assert.Equal(2, output.Started.Count);
     }
 }

@@ -14,15 +14,29 @@ sealed class RecordingAudioOutput : IAudioOutput
         return playback;
     }
 
-    public sealed class Playback(AudioClip clip, float volume, bool loop) : IAudioPlayback
+    public IAudioPlayback Play(IPcmSource stream, float volume)
     {
-        public AudioClip Clip { get; } = clip;
+        var playback = new Playback(null, volume, loop: false) { Stream = stream };
+        Started.Add(playback);
+        return playback;
+    }
+
+    public sealed class Playback(AudioClip? clip, float volume, bool loop) : IAudioPlayback
+    {
+        public AudioClip? Clip { get; } = clip;
+        public IPcmSource? Stream { get; init; }
+        public int Resumed { get; private set; }
         public float Volume { get; } = volume;
         public bool Loop { get; } = loop;
         public bool Paused { get; private set; }
         public bool Stopped { get; private set; }
         public bool IsPlaying => !Paused && !Stopped;
         public void Pause() => Paused = true;
+        public void Resume()
+        {
+            Paused = false;
+            Resumed++;
+        }
         public void Stop() => Stopped = true;
     }
 }

@@ -28,4 +28,23 @@ public class PicturesFolderTests
     [Fact]
     public void Without_a_user_dirs_file_there_is_no_configured_Pictures_folder()
         => Assert.Null(AppPaths.UserDirsPictures(Path.Combine(Path.GetTempPath(), "lumetto-absent-" + Guid.NewGuid().ToString("N")), "/home/ana"));
+
+    [Theory]
+    [InlineData("XDG_VIDEOS_DIR", "XDG_VIDEOS_DIR=\"$HOME/Filme\"", "/home/ana/Filme")]
+    [InlineData("XDG_MUSIC_DIR", "XDG_MUSIC_DIR=\"/srv/music\"", "/srv/music")]
+    [InlineData("XDG_MUSIC_DIR", "XDG_MUSIC_DIR=\"$HOME\"", null)]
+    [InlineData("XDG_VIDEOS_DIR", "XDG_PICTURES_DIR=\"$HOME/Bilder\"", null)]
+    public void The_Videos_and_Music_folders_are_read_from_user_dirs_as_the_Pictures_folder_is(string key, string line, string? expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "lumetto-user-dirs-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "XDG_DESKTOP_DIR=\"$HOME/Desktop\"\n" + line + "\n");
+        try
+        {
+            Assert.Equal(expected, AppPaths.UserDirsFolder(file, "/home/ana", key));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

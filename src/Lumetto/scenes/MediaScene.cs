@@ -1,0 +1,227 @@
+using System.Numerics;
+using DeviceMediaKit;
+using Lumetto.Engine.Core;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
+using static UiKit;
+
+/// <summary>
+/// "Media", reached from the home page: the user's photos, videos and music in a grid, by category,
+/// newest or oldest first, scrolling down or across; a click on a cell opens the viewer that fits it.
+/// </summary>
+static class MediaScene
+{
+    public const string Name = "Media";
+    const float ChipRowY = -330;
+    const float OrderRowY = -450;
+    const float CountY = -545;
+    const float GridTop = 600;
+    static readonly Vector2 Cell = new(333, 333);
+    static readonly Vector2 ViewerCard = new(1000, 1760);
+    const float PictureSide = 500;
+
+    public static void Build()
+    {
+        var controller = SceneParts.Basics(backKeyQuits: false);
+        var canvas = ScaledCanvas("MediaCanvas").Transform;
+        Backdrop(canvas);
+        Header(canvas, "MEDIA", "Media", controller.LoadHomeScene);
+
+        var browserObject = new SceneObject("Browser", canvas, rectTransform: true);
+        var browser = browserObject.AddComponent<GalleryController>();
+        browser.androidGalleryManager = GalleryPages.Bridge("MediaGalleryManager");
+        browser.scrollContent = GalleryPages.Grid(canvas, "MediaGrid", columns: 3, cells: 30, top: GridTop, bottom: 40);
+        browser.countText = Text("Count", canvas, Top, new Vector2(0, CountY), new Vector2(960, 70), null, "", Theme.SmallSize, Theme.InkSoft);
+
+        ChipRow(canvas, browserObject, ChipRowY, 190,
+        [
+            ("MEDIA_ALL", "All", nameof(GalleryController.searchImageAndVideoFilesMaxCount)),
+            ("MEDIA_PHOTOS", "Photos", nameof(GalleryController.searchImageFilesMaxCount)),
+            ("MEDIA_VIDEOS", "Videos", nameof(GalleryController.searchVideoFilesMaxCount)),
+            ("MEDIA_FOLDERS", "Folders", nameof(GalleryController.searchFoldersMaxCount)),
+            ("MEDIA_MUSIC", "Music", nameof(GalleryController.searchAudioFilesMaxCount)),
+        ]);
+        var sort = ChipRow(canvas, null, OrderRowY, 230, [("MEDIA_NEWEST", "Newest first", ""), ("MEDIA_OLDEST", "Oldest first", "")], x: -250);
+        var direction = ChipRow(canvas, null, OrderRowY, 230, [("MEDIA_DOWN", "Scroll down", ""), ("MEDIA_ACROSS", "Scroll across", "")], x: 250);
+        for (var i = 0; i < 2; i++)
+        {
+            var value = i;
+            sort[i].OnValueChanged.AddListener(on => { if (on) browser.OnSortValueChanged(value); });
+            direction[i].OnValueChanged.AddListener(on => { if (on) browser.OnDirectionValueChanged(value); });
+        }
+
+        var viewers = browserObject.AddComponent<MediaViewers>();
+        browser.itemTemplate = CellTemplate(viewers);
+        viewers.photo = PhotoViewer(canvas);
+        viewers.video = VideoViewer(canvas);
+        viewers.audio = AudioViewer(canvas);
+        viewers.other = OtherViewer(canvas);
+
+        var permission = browserObject.AddComponent<RuntimePermission>();
+        permission.controller = browserObject;
+        permission.permissionRationale = Rationale(canvas, permission);
+        permission.notOnAndroidDevice = Text("NotAvailable", canvas, Top, new Vector2(0, -GridTop - 300), new Vector2(880, 300), "MEDIA_NOT_AVAILABLE",
+            "Your photos, videos and music can't be read on this computer.", Theme.BodySize, Theme.Ink).Object;
+        permission.notOnAndroidDevice.SetActive(false);
+    }
+
+    /// <summary>
+    /// A row of chips of which exactly one is on, the first to begin with; a chip that is on takes no
+    /// click, so the row never has none. With a <paramref name="controller"/>, each chip asks it to run its operation when switched on.
+    /// </summary>
+    static Toggle[] ChipRow(Transform canvas, SceneObject? controller, float y, float width, (string Key, string Text, string Operation)[] chips, float x = 0)
+    {
+        var toggles = new Toggle[chips.Length];
+        var left = x - (chips.Length - 1) * (width + 10) / 2;
+        for (var i = 0; i < chips.Length; i++)
+        {
+            var (key, text, operation) = chips[i];
+            var chip = AnchoredRect(key, canvas, Top, new Vector2(left + i * (width + 10), y), new Vector2(width, 90));
+            Paint(chip, Theme.Surface, UiSprites.Rounded, catchesPointer: true);
+            var mark = Paint(Fill("On", chip.Transform), Theme.AccentSoft, UiSprites.Rounded);
+            Label(Fill("Label", chip.Transform, 8), key, text, Theme.SmallSize * 0.9f, Theme.Ink);
+            var toggle = chip.AddComponent<Toggle>();
+            toggle.Checkmark = mark;
+            toggle.SetIsOnWithoutNotify(i == 0);
+            toggle.Interactable = i != 0;
+            var manager = chip.AddComponent<ToggleManager>();
+            manager.controller = controller;
+            manager.callMethodName = operation;
+            manager.normalTextColor = Theme.Ink;
+            manager.selectedTextColor = Theme.Accent;
+            toggle.OnValueChanged.AddListener(manager.OnValueChange);
+            toggles[i] = toggle;
+        }
+        foreach (var toggle in toggles)
+        {
+            toggle.OnValueChanged.AddListener(on =>
+            {
+                toggle.Interactable = !on;
+                if (!on) return;
+                foreach (var other in toggles) if (other != toggle) other.IsOn = false;
+            });
+        }
+        return toggles;
+    }
+
+    /// <summary>A cell: the placeholder picture, the file's path or name below it, a video badge; a click opens its viewer.</summary>
+    static MediaDataGui CellTemplate(MediaViewers viewers)
+    {
+        var cell = GalleryPages.PhotoCellTemplate();
+        var click = cell.Object.AddComponent<MediaCell>();
+        click.viewers = viewers;
+        cell.clickButton!.OnClick.AddListener(click.onClick_Open);
+        cell.audioImage = MusicPicture();
+        return cell;
+    }
+
+    /// <summary>A sound file's picture: the note in the accent colour on the cell's own ground, which hides the photo placeholder.</summary>
+    static Texture2D MusicPicture()
+    {
+        var note = UiSprites.MusicIcon.Texture;
+        var picture = new Texture2D(note.Width, note.Height) { Name = "musicCell" };
+        for (var y = 0; y < note.Height; y++)
+        {
+            for (var x = 0; x < note.Width; x++)
+            {
+                var a = note.GetPixel(x, y).A;
+                var ground = Theme.BackgroundDeep;
+                var ink = Theme.Accent;
+                picture.SetPixel(x, y, new Color(ground.R + (ink.R - ground.R) * a, ground.G + (ink.G - ground.G) * a, ground.B + (ink.B - ground.B) * a, 1));
+            }
+        }
+        picture.Apply();
+        return picture;
+    }
+
+    /// <summary>A viewer's popup: its card, the way out in the top right corner (and the Escape key), and the details text.</summary>
+    static (Transform Card, TextElement Details) ViewerPanel(Transform canvas, string name, Action close)
+    {
+        var (popup, sheet) = Popup(name, canvas);
+        popup.AddComponent<ClosesOnEscape>().closed = close;
+        var card = Card("Card", sheet, Center, Vector2.Zero, ViewerCard);
+        IconButton("Close", card.Transform, new Vector2(1, 1), new Vector2(-90, -90), UiSprites.CloseIcon, close, Theme.Background, Theme.Ink, ("CLOSE", "Close"));
+        var details = Text("Details", card.Transform, Top, new Vector2(0, -1230), new Vector2(880, 440), null, "", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleLeft);
+        return (card.Transform, details);
+    }
+
+    /// <summary>The picture of a viewer: a square that the viewer stretches to the picture's shape, and the viewer's own object.</summary>
+    static SceneObject Picture(Transform card)
+    {
+        var picture = AnchoredRect("Picture", card, Top, new Vector2(0, -560), new Vector2(PictureSide, PictureSide));
+        picture.AddComponent<RawImage>().RaycastTarget = false;
+        return picture;
+    }
+
+    static PhotoManager PhotoViewer(Transform canvas)
+    {
+        PhotoManager? viewer = null;
+        var (card, details) = ViewerPanel(canvas, "PhotoViewer", () => viewer!.close());
+        viewer = Picture(card).AddComponent<PhotoManager>();
+        viewer.displayName = details;
+        return viewer;
+    }
+
+    static VideoManager VideoViewer(Transform canvas)
+    {
+        VideoManager? viewer = null;
+        var (card, details) = ViewerPanel(canvas, "VideoViewer", () => viewer!.Stop());
+        var picture = Picture(card);
+        picture.AddComponent<Lumetto.Engine.Video.VideoPlayer>().PlayOnAwake = false;
+        picture.AddComponent<Lumetto.Engine.Audio.AudioSource>();
+        viewer = picture.AddComponent<VideoManager>();
+        viewer.displayName = details;
+        PlaybackButtons(card, viewer.Play, viewer.Pause, viewer.Stop);
+        return viewer;
+    }
+
+    static AudioManager AudioViewer(Transform canvas)
+    {
+        AudioManager? viewer = null;
+        var (card, details) = ViewerPanel(canvas, "AudioViewer", () => viewer!.Stop());
+        var icon = Icon("Sound", card, Top, new Vector2(0, -560), 360, UiSprites.MusicIcon, Theme.Accent);
+        icon.Object.AddComponent<Lumetto.Engine.Audio.AudioSource>();
+        viewer = icon.Object.AddComponent<AudioManager>();
+        viewer.displayName = details;
+        PlaybackButtons(card, viewer.Play, viewer.Pause, viewer.Stop);
+        return viewer;
+    }
+
+    static OtherManager OtherViewer(Transform canvas)
+    {
+        OtherManager? viewer = null;
+        var (card, details) = ViewerPanel(canvas, "OtherViewer", () => viewer!.close());
+        var icon = Icon("File", card, Top, new Vector2(0, -560), 300, UiSprites.MoreIcon, Theme.InkSoft);
+        viewer = icon.Object.AddComponent<OtherManager>();
+        viewer.displayName = details;
+        return viewer;
+    }
+
+    /// <summary>Play, pause and stop along the foot of a viewer's card.</summary>
+    static void PlaybackButtons(Transform card, Action play, Action pause, Action stop)
+    {
+        var buttons = new (string Name, string Key, string Text, Action Click, ButtonStyle Style)[]
+        {
+            ("Play", "MEDIA_PLAY", "Play", play, ButtonStyle.Primary),
+            ("Pause", "MEDIA_PAUSE", "Pause", pause, ButtonStyle.Soft),
+            ("Stop", "MEDIA_STOP", "Stop", stop, ButtonStyle.Soft),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, key, text, click, style) = buttons[i];
+            RoundedButton(name, card, Bottom, new Vector2(-310 + 310 * i, 110), new Vector2(280, 120), key, text, click, style with { FontSize = Theme.BodySize });
+        }
+    }
+
+    static SceneObject Rationale(Transform canvas, RuntimePermission permission)
+    {
+        var rationale = Fill("PermissionRationale", canvas);
+        var card = Card("Card", rationale.Transform, Top, new Vector2(0, -GridTop - 330), new Vector2(900, 560));
+        Text("Why", card.Transform, Top, new Vector2(0, -170), new Vector2(800, 260), "MEDIA_RATIONALE",
+            "Lumetto needs to read your photos, videos and music to show them here.", Theme.BodySize, Theme.Ink);
+        RoundedButton("Allow", card.Transform, Bottom, new Vector2(-200, 110), new Vector2(360, 120), "ALLOW", "Allow", permission.onClick_RequestPermission, ButtonStyle.Primary with { FontSize = Theme.BodySize });
+        RoundedButton("Settings", card.Transform, Bottom, new Vector2(200, 110), new Vector2(360, 120), "OPEN_SETTINGS", "Settings", permission.launchAppInfoSetting, ButtonStyle.Soft with { FontSize = Theme.BodySize });
+        rationale.SetActive(false);
+        return rationale;
+    }
+}
