@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 
 if (args is ["stalls"]) Lumetto.Bench.ImportStalls.Run();
+else if (args is ["video"]) Lumetto.Bench.VideoPlayback.Run();
 else if (args is ["gallery-stalls"]) Lumetto.Bench.GalleryStalls.Run();
 else if (args is ["library-fixture"]) Console.WriteLine(Lumetto.Bench.LibraryFixture.Photos());
 else if (args is ["memory", "library"]) Lumetto.Bench.LibraryMemoryFigures.Run();

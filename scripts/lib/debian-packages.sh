@@ -7,8 +7,9 @@
 # Raylib's window library opens libGL and the X11 libraries at run time, so ldd on the build
 # output doesn't show them. Without XRandR, Xinerama, Xcursor, Xi and Xrender the window still
 # opens, but without the monitors' layout and refresh rates, cursor shapes and raw mouse motion.
+# Without ffmpeg videos don't play and FLAC sound isn't read; everything else works.
 LUMETTO_APP_PACKAGES=(libicu72 libssl3 ca-certificates libfontconfig1 libturbojpeg0 libgl1
-    libx11-6 libxext6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxrender1 xdg-utils)
+    libx11-6 libxext6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxrender1 xdg-utils ffmpeg)
 LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool libxdamage1 x11-utils strace desktop-file-utils)
 
 declare -A LUMETTO_PACKAGE_USE=(
@@ -26,6 +27,7 @@ declare -A LUMETTO_PACKAGE_USE=(
     [libxi6]="raw mouse input"
     [libxrender1]="X11 rendering extension"
     [xdg-utils]="xdg-open, to open links and pictures"
+    [ffmpeg]="playing videos, and sound files other than WAV, OGG and MP3"
     [xvfb]="a virtual display for the window tests"
     [xauth]="xvfb-run's display authority"
     [dbus-daemon]="the private session bus of the portal tests"

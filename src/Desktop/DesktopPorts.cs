@@ -31,17 +31,17 @@ public static class DesktopPorts
             ShareTargets = new DesktopShareTargets(runner, bus, new DefaultApplications(runner, environment), environment),
             SocialClients = new DesktopSocialClients(runner, config),
             RaiseWindow = WindowRaise.Raise,
-            Sound = OpenSound(),
+            Sound = OpenSound(environment),
             SoundDecoder = new DesktopAudioDecoder(runner),
             VideoDecoder = new FfmpegVideoDecoder(runner),
         };
     }
 
     /// <summary>The sound device, or silence where it doesn't open: the app starts either way.</summary>
-    static IAudioOutput OpenSound()
+    static IAudioOutput OpenSound(Func<string, string?> environment)
     {
-        if (RaylibAudioOutput.TryOpen() is { } device) return device;
-        Log.Warning("The sound device could not be opened: Lumetto plays no sound");
+        if (SoundHardware.Present(environment, path => File.Exists(path) || Directory.Exists(path)) && RaylibAudioOutput.TryOpen() is { } device) return device;
+        Log.Info("No sound device could be opened: Lumetto plays no sound");
         return new SilentAudioOutput();
     }
 }

@@ -104,6 +104,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (previous is { GlId: not 0 } same && same.Width == width && same.Height == height)
         {
             WriteBands(same.GlId, straightRgba, width, height);
+            // The smaller levels would still show the old picture wherever it is drawn small (a playing video).
+            if ((long)width * height >= PhotoPixels)
+            {
+                var mipmapped = new GpuTexture { Id = same.GlId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.GenTextureMipmaps(ref mipmapped);
+            }
             return same.GlId;
         }
         if (previous is { GlId: not 0 } old) Rlgl.UnloadTexture(old.GlId);

@@ -74,7 +74,11 @@ public sealed class VideoPlayer : Component
     /// <summary>Prepared, playing, and not yet at the end.</summary>
     public bool IsPlaying { get; private set; }
 
-    /// <summary>The current picture; null until the first <see cref="IsPrepared"/>.</summary>
+    /// <summary>
+    /// The current picture: one texture for the player's life, there from the first <see
+    /// cref="Prepare"/> (a single transparent pixel until prepared, then the video's size), so
+    /// whatever shows it before the video is ready shows the video once it is.
+    /// </summary>
     public Texture2D? Texture { get; private set; }
 
     /// <summary>Picture width in pixels; 0 until prepared.</summary>
@@ -130,6 +134,7 @@ public sealed class VideoPlayer : Component
         PresentedFrames = DroppedFrames = 0;
         Time = _lastPictureEnds = 0;
         _lastSoundFrames = -1;
+        Texture ??= new Texture2D(1, 1) { Name = "video" };
         _stream = decoder.Open(path, withSound: _soundTrackEnabled && AudioOutputMode != VideoAudioOutputMode.None);
     }
 
@@ -232,8 +237,9 @@ public sealed class VideoPlayer : Component
     void BecomePrepared(VideoInfo info)
     {
         IsPrepared = true;
-        if (Texture == null || Texture.IsDestroyed || Texture.Width != info.Width || Texture.Height != info.Height)
-            Texture = new Texture2D(info.Width, info.Height) { Name = "video " + System.IO.Path.GetFileName(_url) };
+        if (Texture == null || Texture.IsDestroyed) Texture = new Texture2D(info.Width, info.Height);
+        else if (Texture.Width != info.Width || Texture.Height != info.Height) Texture.Reinitialize(info.Width, info.Height);
+        Texture.Name = "video " + System.IO.Path.GetFileName(_url);
         Present(_stream!.Frames);
         if (_stream.Sound is { } sound && AudioOutputMode == VideoAudioOutputMode.AudioSource)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumetto.Engine.Audio;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
@@ -8,8 +9,8 @@ using static UiKit;
 /// <summary>
 /// "Widgets": the input widgets of the utility library on one page, to try them out: a group of
 /// options, a range of two whole numbers kept in order, a letters-only name, a button that rests
-/// after a click, two things to drag around (the picture trailed by a dot that follows it, its depth
-/// kept by its height), and the immediate-mode test panel behind the top right button.
+/// after a click (with a click sound), two things to drag around (the picture trailed by a dot that
+/// follows it, its depth kept by its height), and the immediate-mode test panel behind the top right button.
 /// </summary>
 static class WidgetsScene
 {
@@ -110,6 +111,11 @@ static class WidgetsScene
         rest.btn = button;
         rest.img = fill;
         rest.inactiveTime = 3;
+        // Each click sounds one of the interface's clicks, chosen at random.
+        button.Object.AddComponent<AudioSource>();
+        var sound = button.Object.AddComponent<AudioSourceExtended>();
+        sound.clips = UiSounds.Clicks;
+        button.OnClick.AddListener(sound.PlayRandomClip);
     }
 
     static void Drag(Transform card)

@@ -52,8 +52,11 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(_player.IsPrepared);
         Assert.Equal((0, 0), (_player.Width, _player.Height));
 
+        var shownBefore = _player.Texture;
+        Assert.Equal((1, 1), (shownBefore!.Width, shownBefore.Height));
         _decoder.Last.Pictures(first: 7, count: 3);
         _host.Step();
+        Assert.Same(shownBefore, _player.Texture);
         Assert.True(_player.IsPrepared);
         Assert.False(_player.IsPlaying);
         Assert.Equal((4, 2), (_player.Width, _player.Height));
@@ -153,7 +156,6 @@ public sealed class VideoPlayerTests : IDisposable
         _player.Play();
         _host.AdvanceSeconds(2, Frame);
         Assert.False(_player.IsPrepared);
-        Assert.Null(_player.Texture);
         Assert.Contains(_host.LogLines(LogLevel.Warning), line => line.Contains("can't decode video") && line.Contains(_player.Url));
     }
 
