@@ -28,6 +28,7 @@ public partial class PhotoEditor
         ApplyPlacement(opening, PhotoPlacement.Centred);
         TempPhotos.Delete(opening + 1);
         PhotoSources.Set(opening, null);
+        KeptPlacements.Set(opening, PhotoPlacement.Centred);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
         if (noOfImagesImported == 0) TempPhotos.DeleteAll(NoOfImages);
         MarkEmptyOpenings();

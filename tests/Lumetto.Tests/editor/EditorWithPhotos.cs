@@ -62,7 +62,7 @@ sealed class EditorWithPhotos : IDisposable
         return at;
     }
 
-    /// <summary>"Frames" to the categories, then the category again, until the kept photos are back.</summary>
+    /// <summary>"Frames" to the categories, then the category again, until the photos kept in files are back.</summary>
     public void LeaveAndComeBack()
     {
         var category = Editor.categoryIndex;
@@ -71,7 +71,9 @@ sealed class EditorWithPhotos : IDisposable
         SceneObject.FindFirst<SceneController>()!.LoadEditingScene(category);
         App.Step();
         var back = SceneObject.FindFirst<PhotoEditor>()!;
-        Assert.True(App.StepUntil(() => Enumerable.Range(0, back.NoOfImages).All(i => back.importedImgs[i].Texture != null)), "the kept photos didn't come back");
+        TempPhotos.Writer.Flush();
+        var kept = Enumerable.Range(0, back.NoOfImages).Where(i => File.Exists(TempPhotos.PathOf(i + 1))).ToArray();
+        Assert.True(App.StepUntil(() => kept.All(i => back.importedImgs[i].Texture != null)), "the kept photos didn't come back");
         App.Step(2);
         Editor = back;
     }

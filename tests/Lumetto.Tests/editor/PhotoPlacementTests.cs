@@ -77,4 +77,73 @@ public class PhotoPlacementTests
         AssertNear(shown.Item4, photo.Position);
         AssertNear(shown.Item5 with { Z = 0 }, photo.LossyScale with { Z = 0 }, 1e-4f);
     }
+
+    /// <summary>Photo 0 turned and zoomed, photo 1 nudged: each placement is the photo's own.</summary>
+    static (PhotoPlacement First, PhotoPlacement Second) Arrange(EditorWithPhotos stage)
+    {
+        var at = stage.Over(0);
+        stage.Chord(at, Key.LeftBracket);
+        stage.Chord(at, Key.LeftBracket);
+        stage.Chord(at, Key.Equal);
+        stage.Chord(stage.Over(1), Key.Up, Key.LeftShift);
+        return (stage.Editor.PlacementOf(0), stage.Editor.PlacementOf(1));
+    }
+
+    [Fact]
+    public void A_swap_carries_each_photo_s_placement_and_a_frame_switch_and_a_visit_keep_them()
+    {
+        using var stage = new EditorWithPhotos(Double);
+        var (first, second) = Arrange(stage);
+        var pictures = (stage.Editor.importedImgs[0].Texture, stage.Editor.importedImgs[1].Texture);
+
+        stage.App.Pointer.Drag(stage.ScreenOf(0), stage.ScreenOf(1), steps: 10);
+        stage.App.Step(2);
+        Assert.Equal((pictures.Item2, pictures.Item1), (stage.Editor.importedImgs[0].Texture, stage.Editor.importedImgs[1].Texture));
+        AssertNear(second, stage.Editor.PlacementOf(0));
+        AssertNear(first, stage.Editor.PlacementOf(1));
+        AssertTogether(stage.Editor, 0);
+        AssertTogether(stage.Editor, 1);
+
+        stage.Editor.SetCurrentFrame((stage.Editor.frameIndex + 1) % stage.Editor.catData!.frameSprites.Length);
+        AssertNear(second, stage.Editor.PlacementOf(0));
+        AssertNear(first, stage.Editor.PlacementOf(1));
+
+        stage.LeaveAndComeBack();
+        AssertNear(second, stage.Editor.PlacementOf(0));
+        AssertNear(first, stage.Editor.PlacementOf(1));
+        AssertTogether(stage.Editor, 1);
+    }
+
+    [Fact]
+    public void A_photo_dropped_on_an_empty_opening_takes_its_placement_there_and_leaves_the_empty_one_centred()
+    {
+        using var stage = new EditorWithPhotos(Double);
+        var (first, _) = Arrange(stage);
+        stage.Chord(stage.Over(1), Key.Delete);
+
+        stage.App.Pointer.Drag(stage.ScreenOf(0), stage.ScreenOf(1), steps: 10);
+        stage.App.Step(2);
+
+        Assert.Null(stage.Editor.importedImgs[0].Texture);
+        AssertNear(first, stage.Editor.PlacementOf(1));
+        AssertNear(PhotoPlacement.Centred, stage.Editor.PlacementOf(0));
+    }
+
+    [Theory]
+    [InlineData("a;b;c;d")]
+    [InlineData("1;2;1")]
+    [InlineData("1;2;0;30")]
+    [InlineData("NaN;0;1;0")]
+    [InlineData("1;2;1e39;0")]
+    public void A_kept_placement_that_is_no_placement_leaves_the_photo_centred_and_says_so(string kept)
+    {
+        using var stage = new EditorWithPhotos(Double);
+        Arrange(stage);
+        stage.App.Host.Engine.Settings.SetString(KeptPlacements.KeyPrefix + "0", kept);
+
+        stage.LeaveAndComeBack();
+
+        AssertNear(PhotoPlacement.Centred, stage.Editor.PlacementOf(0));
+        Assert.Contains(stage.App.Host.LogLines(Lumetto.Engine.Diagnostics.LogLevel.Warning), l => l.Contains("is no placement", StringComparison.Ordinal));
+    }
 }
