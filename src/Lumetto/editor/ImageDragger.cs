@@ -11,8 +11,8 @@ using VantuUtils.MobileTouch;
 /// <summary>
 /// The touch target over one opening (its mover). Held for a second, one finger lifts the opening's
 /// photo above the frame and drags it with the mover; released over another opening of the current
-/// frame, the two openings exchange their pictures (an empty opening takes the photo, leaving its
-/// own empty). The mouse drags at once, as desktop editors do: the photo follows the pointer
+/// frame, the two openings exchange their photos, each with its position, zoom and turn (an empty
+/// opening takes the photo, leaving its own empty). The mouse drags at once, as desktop editors do: the photo follows the pointer
 /// within its opening, and let go over another opening it goes there (swapping with a photo
 /// there); the hold still lifts it for one who waits. Two fingers pinch to zoom and turn to rotate;
 /// the mouse wheel over the photo is the desktop's pinch (the engine makes it two fingers moving
@@ -347,7 +347,10 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    /// <summary>Exchanges the pictures (and what is kept for them) with the opening at <paramref name="point"/>, then snaps this opening back.</summary>
+    /// <summary>
+    /// Exchanges the pictures (and what is kept for them) with the opening at <paramref name="point"/>;
+    /// each photo takes its placement along, or, where no editor places them, this opening snaps back.
+    /// </summary>
     void SwapImages(Transform point)
     {
         var mine = mainImgRect?.GetComponent<RawImage>();

@@ -157,4 +157,90 @@ public class UndoRedoTests
         stage.LeaveAndComeBack();
         AssertShows(after, stage.Editor, "after leaving and coming back");
     }
+
+    static (Button Undo, Button Redo) Buttons(PhotoEditor editor)
+    {
+        var page = editor.uiManager!.EditingPage!.Transform;
+        return (page.Find("Undo")!.Object.GetComponent<Button>()!, page.Find("Redo")!.Object.GetComponent<Button>()!);
+    }
+
+    [Fact]
+    public void The_buttons_undo_and_redo_and_are_switched_off_while_there_is_nothing_to_undo_or_redo()
+    {
+        using var stage = Stage();
+        var editor = stage.Editor;
+        var (undo, redo) = Buttons(editor);
+        Assert.Equal((true, false), (undo.Interactable, redo.Interactable));
+        var turned = Shown.Of(editor);
+
+        Click(stage.App, ScreenCentre(undo.GetComponent<Graphic>()!));
+        stage.App.Step();
+        Assert.Equal(1, editor.PlacementOf(0).Zoom, 3); // the zoom undone, the turn still there
+        Assert.Equal(3, editor.PlacementOf(0).Turn, 3);
+        Assert.Equal((true, true), (undo.Interactable, redo.Interactable));
+        Click(stage.App, ScreenCentre(redo.GetComponent<Graphic>()!));
+        stage.App.Step();
+        AssertShows(turned, editor, "redone by the button");
+        Assert.Equal((true, false), (undo.Interactable, redo.Interactable));
+
+        // Back to the empty frame: nothing left to undo.
+        while (editor.GetComponent<EditHistory>()!.Done.Count > 0) Undo(stage);
+        stage.App.Step();
+        Assert.All(editor.importedImgs.Take(editor.NoOfImages), p => Assert.Null(p.Texture));
+        Assert.Equal((false, true), (undo.Interactable, redo.Interactable));
+        AssertKeptFilesMatch(editor);
+    }
+
+    [Fact]
+    public void A_new_change_after_an_undo_drops_what_could_be_redone()
+    {
+        using var stage = Stage();
+        var editor = stage.Editor;
+        var at = stage.Over(1);
+        stage.Chord(at, Key.Right);
+        Undo(stage);
+        var undone = Shown.Of(editor);
+
+        stage.Chord(at, Key.Down);
+        var changed = Shown.Of(editor);
+        Assert.False(undone.Matches(changed));
+        Assert.False(Buttons(editor).Redo.Interactable);
+        stage.Chord(Vector2.One, Key.Y, Key.LeftControl);
+        AssertShows(changed, editor, "Ctrl+Y with nothing to redo");
+        Undo(stage);
+        AssertShows(undone, editor, "undone");
+    }
+
+    [Fact]
+    public void The_keys_wait_while_a_question_stands_in_front_of_the_page()
+    {
+        using var stage = Stage();
+        var editor = stage.Editor;
+        var question = editor.uiManager!.ImageNotSavedPopup!;
+        Click(stage.App, "Back");
+        Assert.True(stage.App.StepUntil(() => question.ActiveSelf), "the question wasn't asked");
+        stage.App.Step(30);
+        var shown = Shown.Of(editor);
+
+        Undo(stage);
+        AssertShows(shown, editor, "Ctrl+Z behind the question");
+        Assert.True(question.ActiveSelf);
+    }
+
+    /// <summary>A step holds references and placements, never pixels: a thousand of them stay within a few megabytes.</summary>
+    [Fact]
+    public void A_thousand_steps_stay_within_a_few_megabytes()
+    {
+        using var stage = Stage();
+        var history = stage.Editor.GetComponent<EditHistory>()!;
+        var at = stage.Over(1);
+        var start = history.Done.Count;
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+
+        for (var i = 0; i < 1000; i++) stage.Chord(at, i % 2 == 0 ? Key.Left : Key.Right);
+
+        var grown = GC.GetTotalMemory(forceFullCollection: true) - before;
+        Assert.Equal(start + 1000, history.Done.Count);
+        Assert.True(grown < 3_000_000, $"a thousand steps took {grown / 1_000_000.0:0.0} MB");
+    }
 }
