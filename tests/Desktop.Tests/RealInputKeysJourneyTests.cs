@@ -9,7 +9,7 @@ namespace Lumetto.Desktop.Tests;
 /// <summary>
 /// A user who works with the keyboard, in the real window with real X key events: full screen and
 /// back, the keys page from the settings, a back button's name under the resting pointer, then one
-/// photo picked, nudged, zoomed and turned by keys, the not-saved question, the saving page, a save
+/// photo picked, nudged (a nudge undone and redone), zoomed and turned by keys, the not-saved question, the saving page, a save
 /// through the advert, and quitting. The photo is red on the left and blue on the right, with a
 /// white stripe upright and one across, so where those meet on screen tells where it is, how large
 /// and how turned. Each check is noted and the journey goes on.
@@ -121,6 +121,7 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         Check(up is >= 10 and <= 15, $"Shift+↑ nudges it up ({up} pixels)");
         var down = Moved("shift+Down", Across) - across + up;
         Check(down is >= 10 and <= 15, $"Shift+↓ nudges it down ({down} pixels)");
+        UndoneAndRedone(app);
 
         var width = StripeDistance(app.Grab());
         for (int i = 0; i < 3; i++) app.Tap("plus");
@@ -136,6 +137,28 @@ public class RealInputKeysJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         for (int i = 0; i < 5; i++) app.Tap("bracketleft");
         var straight = Slant(app.Grab());
         Check(straight is >= -2 and <= 2, $"[ turns it back ({straight} pixels)");
+    }
+
+    /// <summary>The last nudge (down) taken back and made again, by the keys and by the buttons beside the frame.</summary>
+    void UndoneAndRedone(WindowSession app)
+    {
+        var nudged = Across(app.Grab());
+        app.Tap("ctrl+z");
+        var undone = Across(app.Grab());
+        Check(nudged - undone is >= 10 and <= 15, $"Ctrl+Z takes the last nudge back ({nudged - undone} pixels up)");
+        app.Tap("ctrl+y");
+        Check(Across(app.Grab()) == nudged, "Ctrl+Y makes it again");
+        app.Tap("ctrl+z");
+        app.Tap("ctrl+shift+z");
+        Check(Across(app.Grab()) == nudged, "Ctrl+Shift+Z makes it again too");
+        app.Click(At.Undo.X, At.Undo.Y);
+        app.Settle();
+        Check(Across(app.Shot("undone-by-the-button")) == undone, "the undo button beside the frame takes it back");
+        app.Click(At.Redo.X, At.Redo.Y);
+        app.Settle();
+        Check(Across(app.Grab()) == nudged, "the redo button makes it again");
+        app.MoveTo(OnPhoto.X, OnPhoto.Y);
+        app.Settle();
     }
 
     void SavedWithKeysThenQuit(WindowSession app)

@@ -11,8 +11,8 @@ namespace Lumetto.Desktop;
 /// buttons are 0 left, 1 right, 2 middle. A key counts as pressed when Raylib's queue of pressed
 /// keys has it, so a quick tap pressed and released between two frames isn't lost (the per-frame
 /// key state never sees it down); such a tap is also released in that frame. Editing keys
-/// (Backspace, Delete, arrows) and the photo's zoom and turn keys (- = [ ]) also count as pressed
-/// on the keyboard's auto-repeat. The
+/// (Backspace, Delete, arrows), the photo's zoom and turn keys (- = [ ]) and undo's and redo's
+/// (Z, Y) also count as pressed on the keyboard's auto-repeat. The
 /// pinch/turn modifier is either Ctrl key held.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
@@ -30,13 +30,14 @@ internal sealed class RaylibInput : IDisposable
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12), (Key.BackQuote, KeyboardKey.Grave),
         (Key.O, KeyboardKey.O), (Key.Q, KeyboardKey.Q), (Key.S, KeyboardKey.S),
         (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.KeypadAdd, KeyboardKey.KpAdd), (Key.KeypadSubtract, KeyboardKey.KpSubtract),
-        (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.F11, KeyboardKey.F11),
+        (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.F11, KeyboardKey.F11), (Key.Y, KeyboardKey.Y),
     ];
 
     static readonly HashSet<Key> Repeating =
     [
         Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down,
         Key.Minus, Key.Equal, Key.KeypadAdd, Key.KeypadSubtract, Key.LeftBracket, Key.RightBracket,
+        Key.Z, Key.Y,
     ];
 
     static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];

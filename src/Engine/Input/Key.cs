@@ -81,4 +81,6 @@ public enum Key
     RightBracket,
     /// <summary>Function key 11.</summary>
     F11,
+    /// <summary>The letter key Y, for shortcuts such as redo.</summary>
+    Y,
 }

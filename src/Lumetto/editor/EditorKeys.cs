@@ -6,7 +6,8 @@ using Lumetto.Engine.Input;
 /// <summary>
 /// The editor's shortcut keys, each going the way of its button: Ctrl+O picks photos, Ctrl+S
 /// saves to the album (from the editing page it first opens the saving page, whose render is what
-/// is saved), Ctrl+Shift+S opens the saving page. On the editing page the arrows nudge the photo
+/// is saved), Ctrl+Shift+S opens the saving page; on the editing page Ctrl+Z undoes the last
+/// change, Ctrl+Shift+Z and Ctrl+Y redo it. On the editing page the arrows nudge the photo
 /// under the pointer (Shift: further), + and - zoom it, [ and ] turn it (counter-clockwise and
 /// clockwise).
 /// </summary>
@@ -20,6 +21,7 @@ public class EditorKeys : Component
     public PhotoEditor? editor;
     public SavingManager? saving;
     public PhotoUIManager? ui;
+    public EditHistory? history;
 
     bool OnEditingPage => ui?.EditingPage is { ActiveInHierarchy: true };
     bool OnSavingPage => ui?.SavingPage is { ActiveInHierarchy: true };
@@ -31,6 +33,11 @@ public class EditorKeys : Component
         {
             if (InputState.GetKeyDown(Key.O) && OnEditingPage) editor.onClick_PickGalleryImage(true);
             if (InputState.GetKeyDown(Key.S)) Save(toAlbum: !Shortcuts.Shift);
+            if (OnEditingPage && history != null)
+            {
+                if (InputState.GetKeyDown(Key.Z) && !Shortcuts.Shift) history.Undo();
+                if ((InputState.GetKeyDown(Key.Z) && Shortcuts.Shift) || InputState.GetKeyDown(Key.Y)) history.Redo();
+            }
             return;
         }
         if (OnEditingPage && EngineContext.Current.Events.Hovered?.GetComponentInParent<ImageDragger>() is { CanBeHeld: true } photo) MovePhoto(photo, Shortcuts.Shift);

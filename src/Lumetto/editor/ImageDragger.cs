@@ -4,14 +4,15 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Input;
 using Lumetto.Engine.Tasks;
+using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI;
 using VantuUtils.MobileTouch;
 
 /// <summary>
 /// The touch target over one opening (its mover). Held for a second, one finger lifts the opening's
 /// photo above the frame and drags it with the mover; released over another opening of the current
-/// frame, the two openings exchange their pictures (an empty opening takes the photo, leaving its
-/// own empty). The mouse drags at once, as desktop editors do: the photo follows the pointer
+/// frame, the two openings exchange their photos, each with its position, zoom and turn (an empty
+/// opening takes the photo, leaving its own empty). The mouse drags at once, as desktop editors do: the photo follows the pointer
 /// within its opening, and let go over another opening it goes there (swapping with a photo
 /// there); the hold still lifts it for one who waits. Two fingers pinch to zoom and turn to rotate;
 /// the mouse wheel over the photo is the desktop's pinch (the engine makes it two fingers moving
@@ -21,6 +22,8 @@ using VantuUtils.MobileTouch;
 public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     const float DragDelaySeconds = 1f;
+    /// <summary>Wheel notches this close together are one zoom.</summary>
+    const float WheelBurstSeconds = 0.5f;
     const float MinScale = 0.4f;
     internal const float MaxScale = 1.75f;
 
@@ -46,6 +49,12 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
     bool _moved;
     /// <summary>The mouse's drag just began: the photo catches up with the pointer's first few pixels.</summary>
     bool _catchUp;
+    /// <summary>Where the photo sat when it was taken up: it goes along to the opening it is dropped on.</summary>
+    PhotoPlacement _heldFrom = PhotoPlacement.Centred;
+    float _lastWheelAt = float.NegativeInfinity;
+
+    /// <summary>The photo is held, or the wheel is zooming it: the change it makes isn't over yet.</summary>
+    public bool IsInGesture => fingersTouched > 0 || Time.UnscaledSeconds - _lastWheelAt < WheelBurstSeconds;
 
     /// <summary>Openings per frame; a scene without an editor behaves as a single-photo one.</summary>
     int OpeningsPerFrame => editorController?.NoOfImages ?? 1;
@@ -68,6 +77,7 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
         if (fingersTouched != 1) return;
         _byMouse = data.FromMouse;
         _moved = false;
+        if (editorController != null && Opening is { } opening) _heldFrom = editorController.PlacementOf(opening);
         dragDelayTask = StartTask(DragDelay());
         if (_byMouse) canDrag = true;
     }
@@ -215,7 +225,21 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
 
     public void OnEndDrag(PointerEventData data) { }
 
-    public void OnScroll(PointerEventData data) => _wheelTurned = true;
+    public void OnScroll(PointerEventData data)
+    {
+        _wheelTurned = true;
+        _lastWheelAt = Time.UnscaledSeconds;
+    }
+
+    /// <summary>The editor's opening this mover's photo belongs to, if it is one of them.</summary>
+    int? Opening
+    {
+        get
+        {
+            var index = editorController == null || mainImgRect?.GetComponent<RawImage>() is not { } photo ? -1 : Array.IndexOf(editorController.importedImgs, photo);
+            return index >= 0 ? index : null;
+        }
+    }
 
     protected override void OnLateUpdate()
     {
@@ -323,7 +347,10 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    /// <summary>Exchanges the pictures (and what is kept for them) with the opening at <paramref name="point"/>, then snaps this opening back.</summary>
+    /// <summary>
+    /// Exchanges the pictures (and what is kept for them) with the opening at <paramref name="point"/>;
+    /// each photo takes its placement along, or, where no editor places them, this opening snaps back.
+    /// </summary>
     void SwapImages(Transform point)
     {
         var mine = mainImgRect?.GetComponent<RawImage>();
@@ -336,6 +363,7 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
         Log.Info("1");
         (mine.Texture, theirs.Texture) = (theirs.Texture, mine.Texture);
         // What is kept for the two openings follows their pictures, or a later visit would undo the swap.
+        var carried = false;
         if (editorController is { } editor)
         {
             var (first, second) = (Array.IndexOf(editor.importedImgs, mine), Array.IndexOf(editor.importedImgs, theirs));
@@ -344,12 +372,14 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
             editor.FitToPicture(first);
             editor.FitToPicture(second);
             editor.MarkEmptyOpenings();
+            // Each photo's position, zoom and turn go with it.
+            carried = editor.CarryPlacements(first, second, _heldFrom);
         }
         Log.Info("2");
-        if (mainImgRect.Parent?.Parent is { } instance && centerPointIndex < instance.ChildCount)
+        if (!carried && mainImgRect.Parent?.Parent is { } instance && centerPointIndex < instance.ChildCount)
             rect.AnchoredPosition3D = instance.GetChild(centerPointIndex).LocalPosition;
         Log.Info("3");
-        mainImgRect.AnchoredPosition3D = Vector3.Zero;
+        if (!carried) mainImgRect.AnchoredPosition3D = Vector3.Zero;
         Log.Info("4");
     }
 }

@@ -127,7 +127,7 @@ public partial class PhotoEditor
             return;
         }
         if (opening < 0 || opening >= NoOfImages) return;
-        if (NoOfImages > 1) ResetPlacement(opening);
+        if (NoOfImages > 1) ApplyPlacement(opening, PhotoPlacement.Centred);
         PlacePicture(picture, opening, path);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
         if (NoOfImages > 1 && noOfImagesImported == NoOfImages)
@@ -261,6 +261,9 @@ public partial class PhotoEditor
     {
         ResizeImage(size.Width, size.Height, opening);
         importedImgs[opening].Texture = picture;
+        ApplyPlacement(opening, KeptPlacements.Of(opening));
+        // Shown as it was left: where the history starts, not a step of it.
+        GetComponent<EditHistory>()?.Settle();
         hasActiveImage = true;
         HideFrameIcons(-1);
         overlayButton?.Object.SetActive(false);
@@ -277,6 +280,7 @@ public partial class PhotoEditor
             (_importedTextures[first], _importedTextures[second]) = (_importedTextures[second], _importedTextures[first]);
         TempPhotos.SwapOpenings(first, second);
         PhotoSources.Swap(first, second);
+        KeptPlacements.Swap(first, second);
     }
 
     /// <summary>Quitting finishes the photo files still being written.</summary>

@@ -102,10 +102,14 @@ public partial class PhotoEditor : Component
     {
         if (catData == null) return;
         if (frameIndex < 0 || frameIndex >= catData.frameSprites.Length) frameIndex = 0;
+        // Each photo keeps its placement in the new frame's opening, as it does across visits.
+        var placements = ShownPlacements();
         this.frameIndex = frameIndex;
         if (frameImg != null) frameImg.Sprite = catData.frameSprites[frameIndex];
         if (NoOfImages < 2) SetSinglePhotoFrame();
         else SetMultiPhotoFrame();
+        for (var i = 0; i < placements.Length; i++)
+            if (placements[i] is { } placement) ApplyPlacement(i, placement);
         PictureChanged();
         StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, frameIndex);
     }

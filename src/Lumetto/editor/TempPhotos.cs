@@ -141,6 +141,7 @@ public static class TempPhotos
     {
         for (var i = 1; i <= count; i++) Delete(i);
         PhotoSources.ClearAll(count);
+        KeptPlacements.ClearAll(count);
         StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
     }
 

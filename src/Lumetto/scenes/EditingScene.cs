@@ -60,7 +60,9 @@ static class EditingScene
         var saving = editorObject.AddComponent<SavingManager>();
         var ui = editorObject.AddComponent<PhotoUIManager>();
         var keys = editorObject.AddComponent<EditorKeys>();
-        (keys.editor, keys.saving, keys.ui) = (editor, saving, ui);
+        var history = editorObject.AddComponent<EditHistory>();
+        history.editor = editor;
+        (keys.editor, keys.saving, keys.ui, keys.history) = (editor, saving, ui, history);
 
         ui.EditingPage = Fill("EditingPage", root);
         var page = ui.EditingPage.Transform;
@@ -78,6 +80,7 @@ static class EditingScene
         editor.frameTemplate = SelectorButtonTemplate();
         editor.framesParent.Object.AddComponent<CurrentFrameMark>().editor = editor;
         var badge = PinchBadge(page);
+        var (undo, redo) = HistoryParts.Build(page, history);
 
         var pick = RoundedButton("Pick", page, Bottom, new Vector2(-340, 250), new Vector2(320, 130), "PICK_PHOTOS", "Photos", () => editor.onClick_PickGalleryImage(true),
             ButtonStyle.Plain with { Icon = UiSprites.PhotoIcon, FontSize = Theme.SmallSize });
@@ -121,13 +124,13 @@ static class EditingScene
         layout.toasts = DeviceServices.Toasts;
         layout.toastsOver = saving.frameSizeRect;
         WideArrangement(layout, new EditorParts(saving.frameSizeRect, back.Object, heading.Object, albums.Object, ui.categorySelectionBtnParent.Parent!.Object,
-            editor.framesParent.Parent!.Object, badge, pick.Object, categories.Object, save.Object, hint.Object));
+            editor.framesParent.Parent!.Object, badge, pick.Object, categories.Object, save.Object, hint.Object, undo, redo));
         editorObject.AddComponent<WindowShapedScreen>();
     }
 
     /// <summary>The editing page's parts that move between the portrait and the wide arrangement.</summary>
     record EditorParts(RectTransform Frame, SceneObject Back, SceneObject Heading, SceneObject Albums, SceneObject Categories, SceneObject Frames,
-        SceneObject PinchBadge, SceneObject Pick, SceneObject ChooseCategory, SceneObject Save, SceneObject Hint);
+        SceneObject PinchBadge, SceneObject Pick, SceneObject ChooseCategory, SceneObject Save, SceneObject Hint, SceneObject Undo, SceneObject Redo);
 
     /// <summary>The column beside the frame on a wide screen, its centre this far in from the right edge.</summary>
     const float ColumnCentre = -450;
@@ -136,7 +139,8 @@ static class EditingScene
     /// <summary>
     /// The editor on a screen wider than tall (its portrait arrangement is the one built above): the
     /// frame large on the left, and down a column on the right the way back, the heading and the
-    /// albums, the categories, the frames, then the photo, category and save buttons with the hint.
+    /// albums, the categories, the frames, then the photo, category and save buttons (undo and redo
+    /// either side of save) with the hint.
     /// </summary>
     static void WideArrangement(EditorLayout layout, EditorParts parts)
     {
@@ -156,6 +160,8 @@ static class EditingScene
         Place(parts.Pick, bottom, -170, 390, new Vector2(320, 130));
         Place(parts.ChooseCategory, bottom, 170, 390, new Vector2(320, 130));
         Place(parts.Save, bottom, 0, 230, new Vector2(320, 130));
+        Place(parts.Undo, bottom, -290, 230, new Vector2(130, 130));
+        Place(parts.Redo, bottom, 290, 230, new Vector2(130, 130));
         Place(parts.Hint, bottom, 0, 80, new Vector2(ColumnWidth, 120));
     }
 

@@ -8,7 +8,8 @@ using static UiKit;
 static class KeysScene
 {
     public const string Name = "Keys";
-    const float RowHeight = 150;
+    // As tall as lets every row fit on the screen under the header.
+    const float RowHeight = 128;
     const float CardWidth = 960;
 
     /// <summary>Each key (its text's key of the language file where it names Ctrl or Shift or the keys' names differ by language, else null) with what it does.</summary>
@@ -17,6 +18,8 @@ static class KeysScene
         ("KEYS_CTRL_O", "Ctrl+O", "KEYS_PICK", "Pick photos"),
         ("KEYS_CTRL_S", "Ctrl+S", "KEYS_SAVE", "Save the picture to the album"),
         ("KEYS_CTRL_SHIFT_S", "Ctrl+Shift+S", "KEYS_SAVE_PAGE", "Open the saving page"),
+        ("KEYS_CTRL_Z", "Ctrl+Z", "KEYS_UNDO", "Undo the last change"),
+        ("KEYS_REDO_CHORDS", "Ctrl+Shift+Z / Ctrl+Y", "KEYS_REDO", "Redo what was undone"),
         (null, "← ↑ → ↓", "KEYS_MOVE", "Move the photo under the pointer; with Shift, further"),
         (null, "+  −", "KEYS_ZOOM", "Zoom the photo under the pointer in or out"),
         (null, "[  ]", "KEYS_TURN", "Turn the photo under the pointer"),

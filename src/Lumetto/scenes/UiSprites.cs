@@ -111,6 +111,12 @@ public static class UiSprites
         c.DrawPath(flag, p);
     }));
     static readonly Lazy<Sprite> check = new(() => Polyline("check", 13, (28, 66), (54, 92), (102, 38)));
+    static readonly Lazy<Sprite> undo = new(() => Icon("undo", (c, p) => TurnBackArrow(c, p)));
+    static readonly Lazy<Sprite> redo = new(() => Icon("redo", (c, p) =>
+    {
+        c.Scale(-1, 1, 64, 64);
+        TurnBackArrow(c, p);
+    }));
     static readonly Lazy<Sprite> gradient = new(BackgroundGradient);
 
     /// <summary>A rounded rectangle for buttons, cards and panels (nine-sliced).</summary>
@@ -131,6 +137,10 @@ public static class UiSprites
     public static Sprite FrameIcon => frame.Value;
     public static Sprite LanguageIcon => globe.Value;
     public static Sprite CheckIcon => check.Value;
+    /// <summary>An arrow bending back to the left: undo.</summary>
+    public static Sprite UndoIcon => undo.Value;
+    /// <summary>The undo arrow mirrored: redo.</summary>
+    public static Sprite RedoIcon => redo.Value;
     public static Sprite CloseIcon => close.Value;
     public static Sprite PlayIcon => play.Value;
     public static Sprite MusicIcon => note.Value;
@@ -176,6 +186,23 @@ public static class UiSprites
                 [new SKColor(0xFF, 0xF9, 0xF3), new SKColor(0xF3, 0xE6, 0xDA), new SKColor(0xEC, 0xD6, 0xDA)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, w, h, p);
         }, 0);
+    }
+
+    /// <summary>A head pointing left on a line that bends round and back underneath.</summary>
+    static void TurnBackArrow(SKCanvas c, SKPaint p)
+    {
+        p.StrokeWidth = 11;
+        using var path = new SKPath();
+        path.MoveTo(30, 50);
+        path.LineTo(78, 50);
+        path.ArcTo(new SKRect(53, 50, 103, 100), -90, 180, false);
+        path.LineTo(48, 100);
+        c.DrawPath(path, p);
+        using var head = new SKPath();
+        head.MoveTo(52, 28);
+        head.LineTo(30, 50);
+        head.LineTo(52, 72);
+        c.DrawPath(head, p);
     }
 
     /// <summary>A stroked open line through the points (arrows, chevrons, ticks).</summary>

@@ -18,6 +18,8 @@ internal static class At
     public static readonly (int X, int Y) Frame = (270, 450);
     public static readonly (int X, int Y) Photos = (100, 835), Frames = (270, 835), Save = (440, 835);
     public static readonly (int X, int Y) PhotosEdge = (172, 812), SaveEdge = (505, 835);
+    /// <summary>The editor's undo and redo buttons, beside the frame's top corners.</summary>
+    public static readonly (int X, int Y) Undo = (48, 266), Redo = (492, 266);
     public static readonly (int X, int Y) PopupCard = (270, 480);
     /// <summary>The not-saved question below the frame: a place on its card, its "Don't save", its ✕ at the card's top right, and the scrim beside it.</summary>
     public static readonly (int X, int Y) QuestionCard = (40, 810), DontSave = (162, 905), QuestionClose = (485, 715), BesideQuestion = (270, 150);
