@@ -12,7 +12,7 @@ public partial class PhotoEditor
     /// the multiple pick, which is complete once every opening shows a photo. A photo that couldn't
     /// be read is not placed, and the user is told.
     /// </summary>
-    public void SetSelectedImageTexture(Texture2D? texture)
+    public void SetSelectedImageTexture(Texture2D? texture, string? source = null)
     {
         if (texture == null)
         {
@@ -22,7 +22,7 @@ public partial class PhotoEditor
         }
         if (!IsSetUp) return;
         var opening = FirstEmptyOpening() ?? 0;
-        PlacePicture(texture, opening);
+        PlacePicture(texture, opening, source);
         if (NoOfImages > 1)
         {
             noOfImagesImported = Math.Max(noOfImagesImported, opening + 1);

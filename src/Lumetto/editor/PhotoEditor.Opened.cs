@@ -102,7 +102,7 @@ public partial class PhotoEditor
                 PictureProblemToast.Show(path, problem ?? PictureProblem.NotAPicture);
                 continue;
             }
-            PlacePicture(picture, opening++);
+            PlacePicture(picture, opening++, path);
         }
         noOfImagesImported = opening;
         HideFrameIcons(-1);

@@ -27,6 +27,7 @@ public partial class PhotoEditor
         if (opening < _importedTextures.Length) _importedTextures[opening] = null;
         ResetPlacement(opening);
         TempPhotos.Delete(opening + 1);
+        PhotoSources.Set(opening, null);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
         if (noOfImagesImported == 0) TempPhotos.DeleteAll(NoOfImages);
         MarkEmptyOpenings();

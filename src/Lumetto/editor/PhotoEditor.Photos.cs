@@ -128,7 +128,7 @@ public partial class PhotoEditor
         }
         if (opening < 0 || opening >= NoOfImages) return;
         if (NoOfImages > 1) ResetPlacement(opening);
-        PlacePicture(picture, opening);
+        PlacePicture(picture, opening, path);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
         if (NoOfImages > 1 && noOfImagesImported == NoOfImages)
         {
@@ -142,6 +142,10 @@ public partial class PhotoEditor
     }
 
     bool ShowsPhoto(int opening) => importedImgs[opening].Texture != null;
+
+    /// <summary>The file the photo in the opening came from; null where it shows none, or came without a file.</summary>
+    public string? SourceOf(int opening)
+        => IsSetUp && opening >= 0 && opening < NoOfImages && ShowsPhoto(opening) ? PhotoSources.Of(opening) : null;
 
     /// <summary>
     /// The openings a pick of several fills, in order: the empty ones, from <see cref="_fillFrom"/> on
@@ -184,7 +188,7 @@ public partial class PhotoEditor
                 PictureProblemToast.Show(paths[k], problem ?? PictureProblem.NotAPicture);
                 return;
             }
-            PlacePicture(picture, targets[k]);
+            PlacePicture(picture, targets[k], paths[k]);
             noOfImagesImported = Enumerable.Range(0, imageCount).Count(ShowsPhoto);
         }
         Log.Info("noOfImagesImported03: " + noOfImagesImported);
@@ -206,12 +210,14 @@ public partial class PhotoEditor
     }
 
     /// <summary>
-    /// Puts a picked picture into opening <paramref name="opening"/>: its size is kept for the restore,
-    /// the photo and its mover take its shape (the whole photo's, exact, where it is shown reduced),
-    /// and the opening's temporary file goes, to be written afresh when the pick is complete.
+    /// Puts a picked picture into opening <paramref name="opening"/>, remembering the file it came
+    /// from: its size is kept for the restore, the photo and its mover take its shape (the whole
+    /// photo's, exact, where it is shown reduced), and the opening's temporary file goes, to be
+    /// written afresh when the pick is complete.
     /// </summary>
-    void PlacePicture(Texture2D picture, int opening)
+    void PlacePicture(Texture2D picture, int opening, string? source)
     {
+        PhotoSources.Set(opening, source);
         var (width, height) = WholePicture.SizeOf(picture);
         ResizeImage(width, height, opening);
         importedImgs[opening].Texture = picture;
@@ -270,6 +276,7 @@ public partial class PhotoEditor
         if (Math.Max(first, second) < _importedTextures.Length)
             (_importedTextures[first], _importedTextures[second]) = (_importedTextures[second], _importedTextures[first]);
         TempPhotos.SwapOpenings(first, second);
+        PhotoSources.Swap(first, second);
     }
 
     /// <summary>Quitting finishes the photo files still being written.</summary>

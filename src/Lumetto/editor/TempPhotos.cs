@@ -140,6 +140,7 @@ public static class TempPhotos
     public static void DeleteAll(int count)
     {
         for (var i = 1; i <= count; i++) Delete(i);
+        PhotoSources.ClearAll(count);
         StoredSettings.SetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0);
     }
 

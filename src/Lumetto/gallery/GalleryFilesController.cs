@@ -96,7 +96,7 @@ public class GalleryFilesController : GalleryGridController
         while (!request.IsDone) yield return null;
         if (request.Texture == null) Log.Warning($"The photo {picked.data} can't be opened: {request.Error}");
         var editor = mainManager?.GetComponent<PhotoEditor>();
-        editor?.SetSelectedImageTexture(request.Texture);
+        editor?.SetSelectedImageTexture(request.Texture, picked.data);
         Resource.UnloadUnused();
         if (selectedMedia == picked) onClick_RemoveSelectedPhoto();
         if (request.Texture == null) yield break;
