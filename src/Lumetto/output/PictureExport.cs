@@ -48,7 +48,7 @@ public sealed class PictureExport
     public static PictureExport Start(DrawList composed, RectF block, int scale, IReadOnlyList<Photo> photos, Frame? frame, long maxPixels, string cacheFolder)
     {
         var export = new PictureExport(scale, photos.Count + 2);
-        var needed = photos.ToDictionary(p => p.Shown, p => NeededHeight(composed, p.Shown, scale));
+        var needed = photos.Select(p => NeededHeight(composed, p.Shown, scale)).ToArray();
         export.Work = Task.Run(async () =>
         {
             var frameTask = Task.Run(() =>
@@ -57,9 +57,9 @@ public sealed class PictureExport
                 export.StepDone();
                 return drawn;
             });
-            var photoTasks = photos.Select(photo => Task.Run(() =>
+            var photoTasks = photos.Select((photo, i) => Task.Run(() =>
             {
-                var loaded = Load(photo, needed[photo.Shown], maxPixels);
+                var loaded = Load(photo, needed[i], maxPixels);
                 export.StepDone();
                 return loaded;
             })).ToArray();

@@ -40,6 +40,9 @@ public partial class SavingManager
         }
     }
 
+    /// <summary>Quitting finishes the frame drawings still being written to the cache.</summary>
+    protected override void OnQuit() => FrameArtwork.FinishWriting();
+
     void SaveLarger(int scale)
     {
         if (IsExporting) return; // the picture asked for is on its way
