@@ -18,20 +18,26 @@ public static class FrameArtwork
     static readonly BackgroundFileWriter Writer = new();
     static readonly string CodeVersion = typeof(FrameRenderer).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..8];
 
-    /// <summary>Whether the catalogue's designs hold frame <paramref name="frame"/> of category <paramref name="category"/>.</summary>
-    public static bool HasDesign(int category, int frame) => Design(category, frame) != null;
-
     /// <summary>
     /// The frame at <paramref name="scale"/> times the size of <paramref name="shipped"/>, from the cache
     /// or drawn now (seconds at the largest scale) and kept; <paramref name="shipped"/> itself at scale 1,
-    /// without a design, or when its size is not the design's. Any thread.
+    /// without a design, when its size is not the design's, or when the drawing fails. Any thread.
     /// </summary>
     public static Texture2D Larger(int category, int frame, Texture2D shipped, int scale, string cacheFolder)
     {
         if (scale <= 1 || Design(category, frame) is not { } design || (shipped.Width, shipped.Height) != (Canvas.Width, Canvas.Height)) return shipped;
         var path = Path.Combine(cacheFolder, "frames", $"{category}-{frame}-{scale}x-{Fingerprint(shipped)}.png");
         if (Cached(path, scale) is { } cached) return cached;
-        var drawn = Draw(design, scale);
+        Texture2D drawn;
+        try
+        {
+            drawn = Draw(design, scale);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"Frame {category}/{frame} couldn't be drawn at {scale}x ({e.Message}); the shipped picture is enlarged instead");
+            return shipped;
+        }
         drawn.Name = $"Frame {category}/{frame} at {scale}x";
         try
         {
