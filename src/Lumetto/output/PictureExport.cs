@@ -65,7 +65,8 @@ public sealed class PictureExport
             })).ToArray();
             var loadedPhotos = await Task.WhenAll(photoTasks).ConfigureAwait(false);
             var larger = new Dictionary<Texture2D, Texture2D>();
-            if (frame != null && await frameTask.ConfigureAwait(false) is { } artwork && artwork != frame.Shipped) larger[frame.Shipped] = artwork;
+            var artwork = await frameTask.ConfigureAwait(false);
+            if (frame != null && artwork != null && artwork != frame.Shipped) larger[frame.Shipped] = artwork;
             var lessSharp = new List<int>();
             for (var i = 0; i < photos.Count; i++)
             {
