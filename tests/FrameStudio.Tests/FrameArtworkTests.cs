@@ -86,5 +86,39 @@ public class FrameArtworkTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(CategoryNumbers))]
+    public void A_frame_drawn_larger_is_the_same_picture_in_more_pixels(int number)
+    {
+        var category = Catalogue.All.Single(c => c.Number == number);
+        for (var f = 0; f < category.Frames.Count; f++)
+        {
+            using var plain = FrameRenderer.Render(category.Frames[f]);
+            using var large = FrameRenderer.Render(category.Frames[f], 2);
+            Assert.Equal((Canvas.Width * 2, Canvas.Height * 2), (large.Width, large.Height));
+            var difference = MeanDifference(plain, large);
+            Assert.True(difference < 1, $"{category.Key} frame {f}: drawn twice as large and halved, it differs by {difference:0.00} levels on average");
+        }
+    }
+
+    /// <summary>The mean difference per channel between <paramref name="plain"/> and <paramref name="large"/> averaged down over 2 x 2 pixels, premultiplied.</summary>
+    static double MeanDifference(SKImage plain, SKImage large)
+    {
+        using var a = plain.PeekPixels();
+        using var b = large.PeekPixels();
+        var small = a.GetPixelSpan();
+        var big = b.GetPixelSpan();
+        long total = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+                for (var c = 0; c < 4; c++)
+                {
+                    int top = (2 * y) * b.RowBytes + 2 * x * 4 + c, below = top + b.RowBytes;
+                    var averaged = (big[top] + big[top + 4] + big[below] + big[below + 4] + 2) / 4;
+                    total += Math.Abs(averaged - small[y * a.RowBytes + x * 4 + c]);
+                }
+        return total / (double)(a.Width * a.Height * 4);
+    }
+
     static byte Alpha(SKPixmap pixels, int x, int y) => pixels.GetPixelSpan()[(y * pixels.RowBytes) + x * 4 + 3];
 }

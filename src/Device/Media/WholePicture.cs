@@ -37,6 +37,19 @@ public sealed class WholePicture
     public static (int Width, int Height) SizeOf(Texture2D shown)
         => Of(shown) is { } whole ? (whole.Width, whole.Height) : (shown.Width, shown.Height);
 
+    /// <summary>
+    /// The whole picture decoded again, reduced as far as the codec can while it stays at least
+    /// <paramref name="leastHeight"/> pixels tall (see <see cref="ImageCodec.DecodeReduced"/>); null,
+    /// with the reason in <paramref name="error"/>, should the data no longer give it. Any thread.
+    /// </summary>
+    public Texture2D? DecodeAtLeast(int leastHeight, out string? error)
+    {
+        var picture = ImageCodec.DecodeReduced(_data, Math.Clamp(leastHeight, 1, Height), _maxPixels, out _, out var failure);
+        error = failure?.Message;
+        if (picture != null) picture.Name = _name;
+        return picture;
+    }
+
     internal static void Attach(Texture2D shown, WholePicture whole) => Behind.AddOrUpdate(shown, whole);
 
     /// <summary>

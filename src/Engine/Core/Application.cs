@@ -10,6 +10,9 @@ public static class Application
     /// <summary>Writable folder private to the app.</summary>
     public static string DataFolder => Engine.Options.DataFolder;
 
+    /// <summary>Writable folder for what the app can make again at any time.</summary>
+    public static string CacheFolder => Engine.Options.CacheFolder;
+
     /// <summary>Read-only files shipped with the app; may also be a URL containing "://".</summary>
     public static string StreamingAssetsFolder => Engine.Options.StreamingAssetsFolder;
 

@@ -49,14 +49,8 @@ public sealed class Camera : Component
     /// </summary>
     public Texture2D Render()
     {
-        var engine = Object.Context;
-        var (width, height) = TargetSize ?? (engine.ScreenWidth, engine.ScreenHeight);
-        engine.Composer.PlaceCanvases();
-        engine.Layout.Run();
-        foreach (var component in Object.Components.ToArray())
-            if (component.IsActiveAndEnabled) component.OnPreRender();
-        var list = engine.Composer.ComposeCamera(this, width, height); // placed and laid out above
-        if (TargetTexture is { IsDestroyed: false } target && target.Width == width && target.Height == height)
+        var list = Compose();
+        if (TargetTexture is { IsDestroyed: false } target && target.Width == list.Width && target.Height == list.Height)
         {
             SkiaRenderer.RenderInto(list, target, DrawnArea);
             return target;
@@ -65,6 +59,22 @@ public sealed class Camera : Component
         TargetTexture = SkiaRenderer.Render(list, DrawnArea);
         TargetTexture.Name = Name + " target";
         return TargetTexture;
+    }
+
+    /// <summary>
+    /// What <see cref="Render"/> would draw now, as a list, without drawing it: the canvases are
+    /// placed and laid out and OnPreRender runs, as for a render, so <see cref="DrawnArea"/> is the
+    /// one that render would use. Main thread; the list can then be drawn on any thread.
+    /// </summary>
+    public DrawList Compose()
+    {
+        var engine = Object.Context;
+        var (width, height) = TargetSize ?? (engine.ScreenWidth, engine.ScreenHeight);
+        engine.Composer.PlaceCanvases();
+        engine.Layout.Run();
+        foreach (var component in Object.Components.ToArray())
+            if (component.IsActiveAndEnabled) component.OnPreRender();
+        return engine.Composer.ComposeCamera(this, width, height); // placed and laid out above
     }
 
     /// <summary>Maps a world point to pixels of a target of the given size (origin bottom-left, y up).</summary>

@@ -5,7 +5,9 @@ public class Tooltip : Component
 {
     public string textKey = "";
     public string sceneText = "";
+    /// <summary>Set where the line depends on the moment (a measurement): asked each time it is shown, in place of the key's text.</summary>
+    public Func<string>? describe;
 
     /// <summary>The name in the chosen language.</summary>
-    public string Text => LocalizedText.Get(textKey, sceneText);
+    public string Text => describe?.Invoke() ?? LocalizedText.Get(textKey, sceneText);
 }

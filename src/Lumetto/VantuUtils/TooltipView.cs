@@ -19,6 +19,7 @@ public class TooltipView : Component
     const float Padding = 24;
     const float PointerClearance = 50;
     const float Margin = 12;
+    const float MaxTextWidth = 900;
 
     public Canvas? canvas;
     public RectTransform? bubble;
@@ -57,7 +58,11 @@ public class TooltipView : Component
         if (canvas == null || bubble == null || label == null || canvas.ScaleFactor <= 0) return;
         label.Text = text;
         var fonts = EngineContext.Current.Fonts;
-        var size = new Vector2(label.PreferredWidth(fonts), label.PreferredHeight(fonts, float.PositiveInfinity)) + new Vector2(2 * Padding, Padding);
+        // A long line (a measurement explained) wraps rather than crossing the whole window.
+        label.Wrap = false;
+        var width = MathF.Min(label.PreferredWidth(fonts), MaxTextWidth);
+        label.Wrap = width < label.PreferredWidth(fonts);
+        var size = new Vector2(width, label.PreferredHeight(fonts, width)) + new Vector2(2 * Padding, Padding);
         var screen = new Vector2(Screen.Width, Screen.Height) / canvas.ScaleFactor;
         var pointer = InputState.MousePosition / canvas.ScaleFactor;
         size = Vector2.Min(size, screen - new Vector2(2 * Margin));

@@ -133,10 +133,6 @@ public class OpeningMenu : Component
     Vector2? Corner(int opening)
     {
         if (editor?.OpeningArea(opening) is not { } area || overlay == null) return null;
-        var topRight = area.GetWorldCorners()[2];
-        var screen = area.GetComponentInParent<Canvas>() is { RenderMode: not CanvasRenderMode.ScreenOverlay, WorldCamera: { } camera }
-            ? camera.WorldToTarget(topRight, Screen.Width, Screen.Height)
-            : new Vector2(topRight.X, topRight.Y);
-        return ScreenPoints.ToLocal(overlay, screen);
+        return ScreenPoints.ToLocal(overlay, ScreenPoints.ToScreen(area, area.GetWorldCorners()[2]));
     }
 }

@@ -20,7 +20,10 @@ public static class PictureCut
     /// <paramref name="screenHeight"/> pixels, as large as <paramref name="frameSize"/> truncated;
     /// null, with an error logged, when that size holds no pixel.
     /// </summary>
-    public static Texture2D? Cut(Texture2D target, int screenWidth, int screenHeight, Vector2 frameSize)
+    public static Texture2D? Cut(Texture2D target, int screenWidth, int screenHeight, Vector2 frameSize) => Cut(target, screenWidth, screenHeight, frameSize, out _);
+
+    /// <summary><see cref="Cut(Texture2D, int, int, Vector2)"/>, also giving the target's row where the block starts (StartY).</summary>
+    public static Texture2D? Cut(Texture2D target, int screenWidth, int screenHeight, Vector2 frameSize, out int startRow)
     {
         Log.Info("Width: " + target.Width + " | Height: " + target.Height);
         // The target is a picture in memory already: it is scanned and cut as it is, with no capture copied out of it first.
@@ -55,6 +58,7 @@ public static class PictureCut
             }
         }
         Log.Info("Startx " + StartX + " StartY " + StartY + "Endy " + EndY);
+        startRow = StartY;
 
         var width = (int)frameSize.X;
         var height = (int)frameSize.Y;

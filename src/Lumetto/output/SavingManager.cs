@@ -20,7 +20,7 @@ using VantuUtils;
 /// Saving and the wallpaper count only once the machine reports them done: a failed save or
 /// wallpaper says why in a toast and leaves the picture counted as not kept.
 /// </summary>
-public class SavingManager : Component
+public partial class SavingManager : Component
 {
     public const string AlbumName = "Lumetto";
     public const string TitlePrefix = "Lumetto-";
@@ -68,12 +68,8 @@ public class SavingManager : Component
             Log.Error("The saving page has no render camera or frame rectangle; nothing to save");
             return;
         }
-        // The markers of empty openings belong to the editor, not to the picture.
-        var markers = editorController?.frameIcons.Where(icon => icon != null && icon.Object.ActiveSelf).ToArray() ?? [];
-        foreach (var marker in markers) marker.Object.SetActive(false);
-        var target = renderCam.Render();
-        foreach (var marker in markers) marker.Object.SetActive(true);
-        if (PictureCut.Cut(target, Screen.Width, Screen.Height, frameSizeRect.SizeDelta) is not { } output) return;
+        var target = WithoutEditorMarks(renderCam.Render);
+        if (PictureCut.Cut(target, Screen.Width, Screen.Height, frameSizeRect.SizeDelta, out _cutRow) is not { } output) return;
         if (editedImage != null) TextureRegistry.Destroy(editedImage);
         editedImage = output;
         if (savePageImage != null) savePageImage.Texture = output;
@@ -239,19 +235,26 @@ public class SavingManager : Component
     /// <summary>The saved flag waits for the album's answer: a failed write is said in a toast, and the picture still counts as not kept.</summary>
     void SaveImage()
     {
-        if (Picture() is not { } picture) return;
-        DeviceServices.Album.SavePicture(picture, TitleFor(WallClock.Now), AlbumName, PictureFormat.Jpeg, result =>
+        if (ExportScale.Current > 1)
         {
-            if (!result.Succeeded)
-            {
-                DeviceServices.ShowToast(LocalizedText.Format("PICTURE_NOT_SAVED", PictureNotSavedToast, result.Reason), ToastLength.Long); // a failure is read, not glanced at
-                return;
-            }
-            if (!IsAlive) return;
-            LastSavedPicture = result.File;
-            UiManager?.ShowPopup(PopupType.PhotoSaved);
-            _isSaved = true;
-        });
+            SaveLarger(ExportScale.Current);
+            return;
+        }
+        if (Picture() is not { } picture) return;
+        DeviceServices.Album.SavePicture(picture, TitleFor(WallClock.Now), AlbumName, PictureFormat.Jpeg, OnSaved);
+    }
+
+    void OnSaved(DeliveryResult result)
+    {
+        if (!result.Succeeded)
+        {
+            DeviceServices.ShowToast(LocalizedText.Format("PICTURE_NOT_SAVED", PictureNotSavedToast, result.Reason), ToastLength.Long); // a failure is read, not glanced at
+            return;
+        }
+        if (!IsAlive) return;
+        LastSavedPicture = result.File;
+        UiManager?.ShowPopup(PopupType.PhotoSaved);
+        _isSaved = true;
     }
 
     /// <summary>The system wallpaper, then (from SDK level 24, where the desktop has one) the lock screen; each answer is said in a toast, and the picture counts as kept once either was set.</summary>

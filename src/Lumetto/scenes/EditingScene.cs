@@ -91,6 +91,7 @@ static class EditingScene
         var hint = Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
             "Hold a photo for a second, then drag it. Ctrl\u00a0+\u00a0drag: zoom and turn; the wheel: zoom.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
+        ResolutionBadgeParts.Build(overlay, editor, ui, saving.frameSizeRect, MaxOpenings);
         ui.SavingPage = SavingPage.Build(overlay, saving, () =>
         {
             ui.SetActivePage(PhotoUIManager.EditingPageNumber);

@@ -24,6 +24,7 @@ static class SavingPage
         var preview = AnchoredRect("Picture", card.Transform, Center, Vector2.Zero, PreviewSize).AddComponent<RawImage>();
         preview.RaycastTarget = false;
         saving.savePageImage = preview;
+        ExportSizeParts.Build(page.Transform, card.Transform, saving);
 
         Delivery(page, "Album", -340, 590, "SAVE_ALBUM", "Save", saving.onClick_Album, UiSprites.CheckIcon, accent: true);
         Delivery(page, "Wallpaper", 0, 590, "SAVE_WALLPAPER", "Wallpaper", saving.onClick_Wallpaper, UiSprites.FrameIcon, isAvailable: () => SavingManager.CanSetWallpaper);

@@ -12,7 +12,7 @@ public static class Effects
         using var paint = new SKPaint { ImageFilter = filter };
         var matrix = canvas.TotalMatrix;
         canvas.Save();
-        canvas.ResetMatrix();
+        canvas.SetMatrix(Canvas.PictureMatrix(canvas));
         canvas.SaveLayer(paint);
         canvas.SetMatrix(matrix);
         draw();

@@ -5,13 +5,19 @@ namespace Lumetto.FrameStudio.Drawing;
 
 public static class FrameRenderer
 {
-    /// <summary>Paints a frame: artwork, rims, transparent openings with their inner shadows, then the overlay.</summary>
-    public static SKImage Render(FrameDesign design)
+    /// <summary>
+    /// Paints a frame: artwork, rims, transparent openings with their inner shadows, then the overlay;
+    /// <paramref name="scale"/> times the picture's size (whole pixels), every shape and shadow drawn at that size.
+    /// </summary>
+    public static SKImage Render(FrameDesign design, int scale = 1)
     {
-        var info = new SKImageInfo(Canvas.Width, Canvas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1);
+        var info = new SKImageInfo(Canvas.Width * scale, Canvas.Height * scale, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("Skia could not create a drawing surface.");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        Canvas.DrawsAt(canvas, scale);
+        canvas.Scale(scale);
         design.Background(canvas);
         var paths = design.Openings.Select(o => o.CreatePath()).ToArray();
         try

@@ -21,6 +21,15 @@ public static class ScreenPoints
         return new Vector2(local.X, local.Y);
     }
 
+    /// <summary>The screen point over <paramref name="world"/>, a point on <paramref name="rect"/>'s canvas: the inverse of <see cref="ToLocal"/>'s way there.</summary>
+    public static Vector2 ToScreen(RectTransform rect, Vector3 world)
+    {
+        var engine = rect.Object.Context;
+        return rect.GetComponentInParent<Canvas>() is { } canvas && CameraOf(canvas) is { } camera
+            ? camera.WorldToTarget(world, engine.ScreenWidth, engine.ScreenHeight)
+            : new Vector2(world.X, world.Y);
+    }
+
     static Camera? CameraOf(Canvas canvas)
     {
         while (canvas.Transform.Parent?.Object.GetComponentInParent<Canvas>() is { } outer) canvas = outer;
