@@ -42,17 +42,19 @@ public class VideoManager : MediaViewer
         player.SetTargetAudioSource(0, sound);
         player.Prepare();
         if (!player.IsPrepared) yield return new WaitSeconds(PrepareWaitSeconds);
-        shown.Transform.LocalScale = AspectScale(player.Width, player.Height);
+        var size = (player.Width, player.Height);
+        shown.Transform.LocalScale = AspectScale(size.Width, size.Height);
         shown.Texture = player.Texture;
         player.Play();
         PlaySound(sound);
-        // A player started before it was prepared plays once it is: the picture follows it until it stops.
+        // A player started before it was prepared plays once it is: the picture, and its shape once the video's size is known, follow it until it stops.
         while (player.IsPlaying || !player.IsPrepared)
         {
-            if (shown.Texture != player.Texture)
+            if (shown.Texture != player.Texture || size != (player.Width, player.Height))
             {
+                size = (player.Width, player.Height);
                 shown.Texture = player.Texture;
-                shown.Transform.LocalScale = AspectScale(player.Width, player.Height);
+                shown.Transform.LocalScale = AspectScale(size.Width, size.Height);
             }
             yield return null;
         }
