@@ -75,6 +75,8 @@ public class SavingManager : Component
         foreach (var marker in markers) marker.Object.SetActive(true);
         if (PictureCut.Cut(target, Screen.Width, Screen.Height, frameSizeRect.SizeDelta) is not { } output) return;
         if (editedImage != null) TextureRegistry.Destroy(editedImage);
+        // Every JPEG made of the picture carries how it was made, so it can be opened for editing again.
+        output.Xmp = editorController?.RecipePacket();
         editedImage = output;
         if (savePageImage != null) savePageImage.Texture = output;
     }
