@@ -25,7 +25,7 @@ public partial class PhotoEditor
         if (!IsSetUp || opening < 0 || opening >= NoOfImages || !ShowsPhoto(opening)) return;
         importedImgs[opening].Texture = null;
         if (opening < _importedTextures.Length) _importedTextures[opening] = null;
-        ResetPlacement(opening);
+        ApplyPlacement(opening, PhotoPlacement.Centred);
         TempPhotos.Delete(opening + 1);
         PhotoSources.Set(opening, null);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
@@ -47,27 +47,5 @@ public partial class PhotoEditor
     {
         if (!IsSetUp || opening < 0 || opening >= NoOfImages) return null;
         return CenterPoint(opening) is RectTransform { Rect.Size: { X: > 0, Y: > 0 } } point ? point : importedImgs[opening].Rect;
-    }
-
-    /// <summary>The opening's photo and mover back on its centre point, unzoomed and unturned, as a new photo starts.</summary>
-    void ResetPlacement(int opening)
-    {
-        var cp = CenterPoint(opening);
-        var photo = importedImgs[opening].Rect;
-        var mover = importedImgMovers[opening].Rect;
-        photo.Rotation = Quaternion.Identity;
-        mover.Rotation = Quaternion.Identity;
-        mover.AnchoredPosition3D = cp.LocalPosition;
-        mover.LocalScale = cp.LocalScale;
-        if (NoOfImages < 2)
-        {
-            photo.AnchoredPosition3D = cp.LocalPosition;
-            photo.LocalScale = cp.LocalScale;
-        }
-        else
-        {
-            photo.AnchoredPosition3D = Vector3.Zero;
-            photo.LocalScale = Vector3.One;
-        }
     }
 }

@@ -127,7 +127,7 @@ public partial class PhotoEditor
             return;
         }
         if (opening < 0 || opening >= NoOfImages) return;
-        if (NoOfImages > 1) ResetPlacement(opening);
+        if (NoOfImages > 1) ApplyPlacement(opening, PhotoPlacement.Centred);
         PlacePicture(picture, opening, path);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
         if (NoOfImages > 1 && noOfImagesImported == NoOfImages)
