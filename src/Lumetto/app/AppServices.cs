@@ -44,9 +44,14 @@ public static class AppServices
                 SettingsOpener = SettingsScene.Open,
             };
         services.Set(picker);
-        // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
-        engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count); };
-        services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
+        var opened = new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow);
+        services.Set(opened);
+        // A saved picture dropped away from the editor opens for editing; photos dropped on the
+        // editor's frame while no pick is open go to the opening under the pointer.
+        engine.FilesDropped += paths =>
+        {
+            if (!opened.OpenDroppedSaved(paths) && picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count);
+        };
 
         var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);
         services.Set(links);

@@ -10,7 +10,7 @@ public sealed record PictureRecipe(int Category, int Frame, int Openings, IReadO
     public const int Version = 1;
 
     /// <summary>One opening's photo: its file, the file's content hash and length, and its placement.</summary>
-    public sealed record Photo(int Opening, string? Source, string Sha256, long Length, RecipePlacement Placement);
+    public sealed record Photo(int Opening, string? Source, string Sha256, long Length, PhotoPlacement Placement);
 
     public bool Equals(PictureRecipe? other)
         => other is not null && Category == other.Category && Frame == other.Frame && Openings == other.Openings && Photos.SequenceEqual(other.Photos);
@@ -18,5 +18,3 @@ public sealed record PictureRecipe(int Category, int Frame, int Openings, IReadO
     public override int GetHashCode() => HashCode.Combine(Category, Frame, Openings, Photos.Count);
 }
 
-/// <summary>Where a photo sits in its opening: its offset from the opening's centre, its zoom and its turn in degrees (counter-clockwise).</summary>
-public readonly record struct RecipePlacement(float X, float Y, float Scale, float Turn);

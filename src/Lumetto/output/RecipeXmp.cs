@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
@@ -22,7 +23,8 @@ public static class RecipeXmp
     const int MostFrames = 10_000;
     const int MostOpenings = 64;
     const float MostOffset = 100_000f;
-    const float MostScale = 1_000f;
+    const float MostZoom = 1_000f;
+    const float MostTurn = 360f;
     const int MostPacketChars = 1_000_000;
 
     static readonly XNamespace Lumetto = Namespace;
@@ -67,9 +69,9 @@ public static class RecipeXmp
         if (photo.Source is { } source && IsXmlText(source)) Element(xml, "source", source);
         Element(xml, "sha256", photo.Sha256);
         Element(xml, "length", photo.Length.ToString(CultureInfo.InvariantCulture));
-        Element(xml, "x", Number(photo.Placement.X));
-        Element(xml, "y", Number(photo.Placement.Y));
-        Element(xml, "scale", Number(photo.Placement.Scale));
+        Element(xml, "x", Number(photo.Placement.Offset.X));
+        Element(xml, "y", Number(photo.Placement.Offset.Y));
+        Element(xml, "zoom", Number(photo.Placement.Zoom));
         Element(xml, "turn", Number(photo.Placement.Turn));
         xml.WriteEndElement();
     }
@@ -140,8 +142,8 @@ public static class RecipeXmp
             var sha = Value(item, "sha256") ?? throw new FormatException("a photo has no sha256");
             if (sha.Length != 64 || !sha.All(char.IsAsciiHexDigit)) throw new FormatException("a photo's sha256 is not 64 hexadecimal digits");
             var length = long.TryParse(Value(item, "length"), NumberStyles.None, CultureInfo.InvariantCulture, out var l) ? l : throw new FormatException("a photo's length is not a whole number");
-            var placement = new RecipePlacement(Real(item, "x", MostOffset), Real(item, "y", MostOffset), Real(item, "scale", MostScale), Real(item, "turn", float.MaxValue));
-            if (placement.Scale <= 0) throw new FormatException("a photo's scale is not above 0");
+            var placement = new PhotoPlacement(new Vector2(Real(item, "x", MostOffset), Real(item, "y", MostOffset)), Real(item, "zoom", MostZoom), Real(item, "turn", MostTurn));
+            if (placement.Zoom <= 0) throw new FormatException("a photo's zoom is not above 0");
             var source = Value(item, "source");
             photos.Add(new PictureRecipe.Photo(opening, string.IsNullOrEmpty(source) ? null : source, sha.ToLowerInvariant(), length, placement));
         }
