@@ -51,6 +51,24 @@ public class JpegXmpTests
     }
 
     [Fact]
+    public void Fill_bytes_between_segments_and_an_old_packet_further_on_are_handled()
+    {
+        byte[] plain = TestImages.SmoothJpeg(16, 16);
+        byte[] old = JpegXmp.Insert(plain, "old")!;
+        int xmpAt = FindXmp(old);
+        // The old packet moved behind the first segment after it, with fill bytes before that one.
+        int next = xmpAt + 2 + (old[xmpAt + 2] << 8 | old[xmpAt + 3]);
+        int after = next + 2 + (old[next + 2] << 8 | old[next + 3]);
+        byte[] odd = [.. old[..xmpAt], 0xFF, 0xFF, .. old[next..after], .. old[xmpAt..next], .. old[after..]];
+        Assert.Equal("old", JpegXmp.Read(odd, out _));
+
+        byte[] fresh = JpegXmp.Insert(odd, "new")!;
+        Assert.Equal("new", JpegXmp.Read(fresh, out _));
+        Assert.Equal(odd.Length, fresh.Length);
+        Assert.Equal(TestImages.MustDecode(plain).RawRgba.ToArray(), TestImages.MustDecode(fresh).RawRgba.ToArray());
+    }
+
+    [Fact]
     public void A_packet_too_large_for_a_segment_is_left_out_and_the_picture_still_encodes()
     {
         string large = new('a', JpegXmp.MaxPacketBytes + 1);

@@ -31,7 +31,7 @@ public static class JpegXmp
         int insertAt = 2;
         foreach (var (marker, start, length) in segments)
         {
-            if (marker == App0 || (marker == App1 && !IsXmp(jpeg, start, length) && insertAt == start)) insertAt = start + length;
+            if (marker == App0 || (marker == App1 && !IsXmp(jpeg, start, length))) insertAt = start + length;
             else break;
         }
         var output = new List<byte>(jpeg.Length + text.Length + Header.Length + 4);
@@ -39,7 +39,7 @@ public static class JpegXmp
         var inserted = false;
         foreach (var (marker, start, length) in segments)
         {
-            if (!inserted && start == insertAt)
+            if (!inserted && start >= insertAt) // fill bytes may come between segments
             {
                 output.AddRange(jpeg[at..insertAt]);
                 AddSegment(output, text);
