@@ -47,6 +47,7 @@ public static class AppServices
         // Photos dropped on the editor's frame while no pick is open go to the opening under the pointer.
         engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count); };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
+        services.Set(new CompositionToOpen());
 
         var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);
         services.Set(links);
