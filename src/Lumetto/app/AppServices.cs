@@ -46,6 +46,7 @@ public static class AppServices
         services.Set(picker);
         var opened = new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow);
         services.Set(opened);
+        services.Set(new CompositionToOpen());
         // A saved picture dropped away from the editor opens for editing; photos dropped on the
         // editor's frame while no pick is open go to the opening under the pointer.
         engine.FilesDropped += paths =>
