@@ -19,8 +19,8 @@ public sealed class OpenedPhotos(IReadOnlyList<string> atStart, Action raiseWind
     IReadOnlyList<string>? _atStart = atStart.Count > 0 ? atStart : null;
     Waiting? _waiting;
 
-    /// <summary>Photos on their way to the editor: for the category chosen for them, or, while kept photos are shown first, for none yet; a saved picture's recipe, to be opened as it was.</summary>
-    public sealed record Waiting(IReadOnlyList<string> Photos, int? Category, PictureRecipe? Recipe = null);
+    /// <summary>Photos on their way to the editor: for the category chosen for them, or, while kept photos are shown first, for none yet.</summary>
+    public sealed record Waiting(IReadOnlyList<string> Photos, int? Category);
 
     /// <summary>The service of the current engine.</summary>
     public static OpenedPhotos Current => EngineContext.Current.Services.Require<OpenedPhotos>();
@@ -87,12 +87,10 @@ public sealed class OpenedPhotos(IReadOnlyList<string> atStart, Action raiseWind
         return true;
     }
 
-    void OpenSaved(IReadOnlyList<string> photos, PictureRecipe recipe)
+    static void OpenSaved(IReadOnlyList<string> photos, PictureRecipe recipe)
     {
         Log.Info($"{photos[0]} is a saved picture: it opens in frame {recipe.Frame} of category {recipe.Category}");
-        StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, recipe.Category);
-        _waiting = new Waiting(photos, recipe.Category, recipe);
-        SceneLoader.Load(SceneController.EditingSceneName);
+        PhotoEditor.OpenComposition(RecipePhotos.ToComposition(recipe));
     }
 
     /// <summary>The recipe the picture at <paramref name="path"/> carries, when its frame is one installed here.</summary>

@@ -75,9 +75,8 @@ public partial class PhotoEditor
     {
         if (restore != null)
             while (restore.MoveNext()) yield return restore.Current;
-        if (waiting.Category != categoryIndex || HoldsUnsavedPicture) OfferPhotos(waiting.Photos);
-        else if (waiting.Recipe is { } recipe) OpenRecipe(recipe);
-        else PlaceOpened(waiting.Photos);
+        if (waiting.Category == categoryIndex && !HoldsUnsavedPicture) PlaceOpened(waiting.Photos);
+        else OfferPhotos(waiting.Photos);
     }
 
     /// <summary>

@@ -1,12 +1,23 @@
+using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
-using Lumetto.Engine.Storage;
 
 /// <summary>
-/// Finds the photo a saved picture's recipe names: at its file while that still holds the same
-/// content, else any file of the photo library with that content (the photo was moved or renamed).
+/// A saved picture's recipe as the composition the editor opens: each photo at its file while
+/// that still holds the same content, else at any file of the photo library with that content
+/// (the photo was moved or renamed), with the journal's copy of it for when neither holds it.
 /// </summary>
 public static class RecipePhotos
 {
+    public static Composition ToComposition(PictureRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        var store = EngineContext.Current.Services.Get<PhotoStore>();
+        var openings = new CompositionPhoto?[recipe.Openings];
+        foreach (var photo in recipe.Photos)
+            openings[photo.Opening] = new CompositionPhoto(Find(photo) ?? photo.Source, photo.Sha256, store?.Find(photo.Sha256), photo.Placement);
+        return new Composition(recipe.Category, recipe.Frame, openings);
+    }
+
     /// <summary>A file holding the photo now, or null.</summary>
     public static string? Find(PictureRecipe.Photo photo)
     {
@@ -22,13 +33,6 @@ public static class RecipePhotos
         return null;
     }
 
-    /// <summary>How the user knows the photo: its file's name, or, with none known, the start of its hash.</summary>
-    public static string NameOf(PictureRecipe.Photo photo)
-    {
-        ArgumentNullException.ThrowIfNull(photo);
-        return photo.Source is { } source && Path.GetFileName(source) is { Length: > 0 } name ? name : photo.Sha256[..12];
-    }
-
     static bool Holds(string path, PictureRecipe.Photo photo)
-        => ContentHash.OfFile(path) is { } content && content.Length == photo.Length && content.Sha256 == photo.Sha256;
+        => File.Exists(path) && new FileInfo(path).Length == photo.Length && PhotoStore.HashOfFile(path) == photo.Sha256;
 }
