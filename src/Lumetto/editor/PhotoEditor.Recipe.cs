@@ -15,7 +15,7 @@ public partial class PhotoEditor
         for (var i = 0; i < composition.Openings.Count; i++)
         {
             if (composition.Openings[i] is not { Source: { } source } photo) continue;
-            if (PhotoStore.HashOfFile(source) is not { } hash || LengthOf(source) is not { } length)
+            if (PhotoStore.HashOfFile(source) is not { } hash || RecipePhotos.LengthOf(source) is not { } length)
             {
                 Log.Info($"The recipe leaves out the photo of opening {i}: its file {source} can't be read");
                 continue;
@@ -27,16 +27,4 @@ public partial class PhotoEditor
 
     /// <summary>The recipe as the XMP packet saved pictures carry; null while no photo of it can be found again.</summary>
     public string? RecipePacket() => Recipe() is { Photos.Count: > 0 } recipe ? RecipeXmp.Write(recipe) : null;
-
-    static long? LengthOf(string path)
-    {
-        try
-        {
-            return new FileInfo(path).Length;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
 }

@@ -34,5 +34,19 @@ public static class RecipePhotos
     }
 
     static bool Holds(string path, PictureRecipe.Photo photo)
-        => File.Exists(path) && new FileInfo(path).Length == photo.Length && PhotoStore.HashOfFile(path) == photo.Sha256;
+        => LengthOf(path) == photo.Length && PhotoStore.HashOfFile(path) == photo.Sha256;
+
+    /// <summary>The file's length in bytes; null where there is no file to read.</summary>
+    public static long? LengthOf(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? file.Length : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
 }
