@@ -48,6 +48,7 @@ public static class AppServices
         engine.FilesDropped += paths => { if (picker.OfferDroppedFiles(paths)) PhotoEditor.TakeDroppedPhotos(paths.Count); };
         services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
         services.Set(new CompositionToOpen());
+        services.Set(new CompositionJournal(engine.Options.DataFolder, engine.Post, text => toasts.Show(text, ToastLength.Long)));
 
         var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);
         services.Set(links);
