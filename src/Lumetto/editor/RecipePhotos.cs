@@ -1,4 +1,3 @@
-using Lumetto.Engine;
 using Lumetto.Engine.Diagnostics;
 
 /// <summary>
@@ -11,10 +10,10 @@ public static class RecipePhotos
     public static Composition ToComposition(PictureRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        var store = EngineContext.Current.Services.Get<PhotoStore>();
+        var store = CompositionJournal.Current.Store;
         var openings = new CompositionPhoto?[recipe.Openings];
         foreach (var photo in recipe.Photos)
-            openings[photo.Opening] = new CompositionPhoto(Find(photo) ?? photo.Source, photo.Sha256, store?.Find(photo.Sha256), photo.Placement);
+            openings[photo.Opening] = new CompositionPhoto(Find(photo) ?? photo.Source, photo.Sha256, store.Find(photo.Sha256), photo.Placement);
         return new Composition(recipe.Category, recipe.Frame, openings);
     }
 
