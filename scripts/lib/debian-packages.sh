@@ -10,7 +10,7 @@
 # Without ffmpeg videos don't play and FLAC sound isn't read; everything else works.
 LUMETTO_APP_PACKAGES=(libicu72 libssl3 ca-certificates libfontconfig1 libturbojpeg0 libgl1
     libx11-6 libxext6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxrender1 xdg-utils ffmpeg)
-LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool libxdamage1 x11-utils strace desktop-file-utils)
+LUMETTO_TEST_PACKAGES=("${LUMETTO_APP_PACKAGES[@]}" xvfb xauth dbus-daemon xdotool libxdamage1 x11-utils strace desktop-file-utils libimage-exiftool-perl)
 
 declare -A LUMETTO_PACKAGE_USE=(
     [libicu72]="text and culture data for .NET"
@@ -36,6 +36,7 @@ declare -A LUMETTO_PACKAGE_USE=(
     [x11-utils]="xprop, to give the HiDPI window test's display a content scale of 2 (Xft.dpi)"
     [strace]="killing the save test's child at each step of a save"
     [desktop-file-utils]="checking the installed desktop entry and refreshing its menu cache"
+    [libimage-exiftool-perl]="exiftool, to check that a saved picture's recipe is XMP other tools read"
 )
 
 # Prints the given packages that are not installed, one a line.

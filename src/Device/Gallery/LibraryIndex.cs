@@ -366,6 +366,19 @@ internal sealed class LibraryIndex : IDisposable
     /// <summary>The file listed now at <paramref name="path"/>, or null.</summary>
     public MediaRecord? FindPath(string path) => FindOne("path = $key", path);
 
+    /// <summary>The paths of the files listed now that are <paramref name="length"/> bytes long.</summary>
+    public List<string> PathsOfLength(long length)
+    {
+        using var connection = OpenReader();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT path FROM media WHERE size = $size AND died IS NULL ORDER BY path";
+        command.Parameters.AddWithValue("$size", length);
+        using var reader = command.ExecuteReader();
+        var paths = new List<string>();
+        while (reader.Read()) paths.Add(reader.GetString(0));
+        return paths;
+    }
+
     MediaRecord? FindOne(string condition, object key)
     {
         using var connection = OpenReader();

@@ -110,6 +110,12 @@ public sealed class PhotoLibrary : IDisposable
         _stop.Dispose();
     }
 
+    /// <summary>
+    /// The library's files that are <paramref name="length"/> bytes long, as the index lists them
+    /// now (so far, while a first pass is going on); none while the photos may not be read.
+    /// </summary>
+    public IReadOnlyList<string> FilesOfLength(long length) => MayRead() ? _index.PathsOfLength(length) : [];
+
     bool MayRead()
     {
         var state = _permissions.Check(PermissionKind.Read);

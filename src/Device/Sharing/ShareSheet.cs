@@ -107,7 +107,7 @@ public sealed class ShareSheet : Component, IShareService
         string path;
         try
         {
-            path = _files.Write(picture.EncodeToJpg(PictureAlbum.JpegQuality), ".jpg");
+            path = _files.Write(picture.EncodeToJpg(PictureAlbum.JpegQuality, withXmp: false), ".jpg");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,7 +29,7 @@ public sealed class SocialApps(ISocialClients clients, SharedPictures files, Eng
         string path;
         try
         {
-            path = files.Write(picture.EncodeToJpg(PictureAlbum.JpegQuality), ".jpg");
+            path = files.Write(picture.EncodeToJpg(PictureAlbum.JpegQuality, withXmp: false), ".jpg");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

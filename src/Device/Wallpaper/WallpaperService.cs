@@ -43,7 +43,7 @@ public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder,
     {
         ArgumentNullException.ThrowIfNull(picture);
         ArgumentNullException.ThrowIfNull(done);
-        var jpeg = picture.EncodeToJpg(PictureAlbum.JpegQuality);
+        var jpeg = picture.EncodeToJpg(PictureAlbum.JpegQuality, withXmp: false);
         Task<DeliveryResult> request;
         lock (_queueGate)
         {

@@ -83,6 +83,12 @@ public sealed class Texture2D
     /// <summary>For log lines and the backends' diagnostics; empty unless set.</summary>
     public string Name { get; set; } = "";
 
+    /// <summary>
+    /// An XMP packet that goes with the picture: every JPEG encoding of it carries the packet in
+    /// its XMP segment (<see cref="JpegXmp"/>). Null (the default) for none.
+    /// </summary>
+    public string? Xmp { get; set; }
+
     /// <summary>True after <see cref="TextureRegistry.Destroy"/>; pixel calls then throw <see cref="ObjectDisposedException"/>.</summary>
     public bool IsDestroyed => Volatile.Read(ref _pixels) is null;
 
@@ -346,8 +352,20 @@ public sealed class Texture2D
     /// <summary>A PNG of the pixels as they are, alpha kept.</summary>
     public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
 
-    /// <summary>JPEG of the colour channels; alpha is dropped. See <see cref="ImageCodec.EncodeJpeg(Texture2D, int)"/>.</summary>
-    public byte[] EncodeToJpg(int quality = 75) => ImageCodec.EncodeJpeg(this, quality);
+    /// <summary>
+    /// JPEG of the colour channels, with <see cref="Xmp"/> when set and <paramref name="withXmp"/>
+    /// (a copy that leaves the user's hands goes without it); alpha is dropped. See
+    /// <see cref="ImageCodec.EncodeJpeg(Texture2D, int)"/>. A packet too large for its segment is
+    /// left out, with a log line.
+    /// </summary>
+    public byte[] EncodeToJpg(int quality = 75, bool withXmp = true)
+    {
+        byte[] jpeg = ImageCodec.EncodeJpeg(this, quality);
+        if (!withXmp || Xmp is not { } packet) return jpeg;
+        if (JpegXmp.Insert(jpeg, packet) is { } carrying) return carrying;
+        Diagnostics.Log.Warning($"The picture {Name} is encoded without its XMP packet: it doesn't fit in a JPEG segment");
+        return jpeg;
+    }
 
     /// <summary>The registry this texture reports its end to; none until an engine takes it.</summary>
     internal TextureRegistry? Registry => Volatile.Read(ref _registry);

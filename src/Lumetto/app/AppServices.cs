@@ -54,14 +54,19 @@ public static class AppServices
         var myFrames = Path.Combine(engine.Options.DataFolder, MyFramesStore.FolderName);
         Lumetto.Device.Album.NewFile.RemoveLeftovers(myFrames);
         services.Set(new MyFrames(new MyFramesStore(myFrames)));
-        // PNGs dropped on the category page become frames; photos dropped on the editor's frame while
-        // no pick is open go to the opening under the pointer.
+        var opened = new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow);
+        services.Set(opened);
+        services.Set(new CompositionToOpen());
+        services.Set(new CompositionJournal(engine.Options.DataFolder, engine.Post, text => toasts.Show(text, ToastLength.Long)));
+        // PNGs dropped on the category page become frames; a saved picture dropped away from the
+        // editor opens for editing; photos dropped on the editor's frame while no pick is open go to
+        // the opening under the pointer.
         engine.FilesDropped += paths =>
         {
             var photos = OwnFrameAdding.TakeDropped(paths);
-            if (photos.Count > 0 && picker.OfferDroppedFiles(photos)) PhotoEditor.TakeDroppedPhotos(photos.Count);
+            if (photos.Count == 0 || opened.OpenDroppedSaved(photos)) return;
+            if (picker.OfferDroppedFiles(photos)) PhotoEditor.TakeDroppedPhotos(photos.Count);
         };
-        services.Set(new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow));
 
         var links = new LinkService(machine.LinkOpener, toasts, engine, LanguageFileTexts.Instance);
         services.Set(links);

@@ -12,6 +12,7 @@ public class StartUp : Component
     protected override void OnStart()
     {
         TempPhotos.RemoveLeftovers();
+        CompositionJournal.Current.SetAsideEarlierRun();
         DeviceServices.Album.RemoveLeftovers(SavingManager.AlbumName);
         var engine = EngineContext.Current;
         // Said once the home page has read the language file, in the next frame.

@@ -1,6 +1,7 @@
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Resources;
 using Lumetto.Engine.Scenes;
 using Lumetto.Engine.Storage;
 using VantuUtils;
@@ -56,6 +57,11 @@ public sealed class OpenedPhotos(IReadOnlyList<string> atStart, Action raiseWind
             SceneLoader.Load(SceneController.EditingSceneName);
             return;
         }
+        if (photos.Count == 1 && RecipeOf(photos[0]) is { } recipe)
+        {
+            OpenSaved(photos, recipe);
+            return;
+        }
         var last = StoredSettings.GetInt(PlayerPrefKeys.CATEGORY_NUMBER, 1);
         if (FrameForPhotos.Choose(FrameForPhotos.Catalogue(), photos.Count, last) is not { } category)
         {
@@ -65,6 +71,36 @@ public sealed class OpenedPhotos(IReadOnlyList<string> atStart, Action raiseWind
         StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, category);
         _waiting = new Waiting(photos, category);
         SceneLoader.Load(SceneController.EditingSceneName);
+    }
+
+    /// <summary>
+    /// A saved picture dropped on the window away from the editor opens for editing again; true when
+    /// <paramref name="paths"/> is one such picture and it opens.
+    /// </summary>
+    public bool OpenDroppedSaved(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        if (paths.Count != 1 || SceneObject.FindFirst<PhotoEditor>() is { IsSetUp: true }) return false;
+        if (RecipeOf(paths[0]) is not { } recipe) return false;
+        if (StoredSettings.GetInt(PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1) OpenEditor(paths);
+        else OpenSaved(paths, recipe);
+        return true;
+    }
+
+    static void OpenSaved(IReadOnlyList<string> photos, PictureRecipe recipe)
+    {
+        Log.Info($"{photos[0]} is a saved picture: it opens in frame {recipe.Frame} of category {recipe.Category}");
+        PhotoEditor.OpenComposition(RecipePhotos.ToComposition(recipe));
+    }
+
+    /// <summary>The recipe the picture at <paramref name="path"/> carries, when its frame is one installed here.</summary>
+    static PictureRecipe? RecipeOf(string path)
+    {
+        if (RecipeFile.Read(path) is not { } recipe) return null;
+        var category = Resource.Load<CategoryData>(CategoryData.ResourcePath(recipe.Category));
+        if (category != null && category.photoCount == recipe.Openings && recipe.Frame < category.frameSprites.Length) return recipe;
+        Log.Info($"{Path.GetFileName(path)} opens as a photo: its frame {recipe.Frame} of category {recipe.Category} with {recipe.Openings} openings isn't installed here");
+        return null;
     }
 
     /// <summary>The photos waiting for the editor, once.</summary>

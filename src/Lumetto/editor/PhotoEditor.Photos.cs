@@ -252,7 +252,12 @@ public partial class PhotoEditor
     /// </summary>
     void SaveTempPhoto() => TempPhotos.SaveMissing(_importedTextures);
 
-    void DeleteTempPhoto() => TempPhotos.DeleteAll(NoOfImages);
+    /// <summary>The picture is let go on purpose: its kept photos go, and its journal.</summary>
+    void DeleteTempPhoto()
+    {
+        TempPhotos.DeleteAll(NoOfImages);
+        CompositionJournal.Current.LetGo();
+    }
 
     /// <summary>Shows the kept photos, opening by opening, when the last opening's file exists.</summary>
     IEnumerator LoadTempPhoto() => TempPhotoRestore.Run(NoOfImages, ShowKeptPhoto);

@@ -73,10 +73,12 @@ public partial class PhotoEditor : Component
         if (!IsSetUp) return;
         SetCurrentFrame(FrameOnOpening(categoryIndex, frameCenterPoints.Length, catData!.frameSprites.Length));
         StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SELECTED_CATEGORY_NUMBER, categoryIndex + 1);
-        var restore = StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1 ? LoadTempPhoto() : null;
+        var composition = CompositionToOpen.Current.Take();
+        var restore = composition == null && StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1 ? LoadTempPhoto() : null;
         SetSelectorBtns();
         _importedTextures = new Texture2D?[NoOfImages];
-        if (OpenedPhotos.Current.TakeWaiting() is { } opened) StartTask(TakeOpened(restore, opened));
+        if (composition != null) ShowComposition(composition);
+        else if (OpenedPhotos.Current.TakeWaiting() is { } opened) StartTask(TakeOpened(restore, opened));
         else if (restore != null) StartTask(restore);
         MiscUtils.DoWithDelay(this, () => FirebaseController.instance?.LogCategoryLoadEvent(CategoryName), CategoryEventDelaySeconds);
     }

@@ -48,6 +48,7 @@ public partial class SavingManager
         if (IsExporting) return; // the picture asked for is on its way
         if (renderCam == null || editorController == null) return;
         var title = TitleFor(WallClock.Now);
+        var recipe = editorController.RecipePacket(); // the picture as it is now, whatever comes while it is made
         var composed = WithoutEditorMarks(renderCam.Compose);
         var block = new RectF(PictureCut.CutX, _cutRow, PictureCut.CutWidth, PictureCut.CutHeight);
         var engine = Lumetto.Engine.EngineContext.Current;
@@ -56,10 +57,10 @@ public partial class SavingManager
             PhotoLimits.MaxPixelsOf(engine), Application.CacheFolder);
         Log.Info($"Making the picture at {scale}x");
         // Heard on the main thread even if the editor has gone meanwhile: the user asked for this picture.
-        Export.Work.ContinueWith(done => engine.Post(() => SaveMade(done, title)), TaskScheduler.Default);
+        Export.Work.ContinueWith(done => engine.Post(() => SaveMade(done, title, recipe)), TaskScheduler.Default);
     }
 
-    void SaveMade(Task<PictureExport.Result> done, string title)
+    void SaveMade(Task<PictureExport.Result> done, string title, string? recipe)
     {
         if (!done.IsCompletedSuccessfully)
         {
@@ -75,6 +76,7 @@ public partial class SavingManager
             var names = lessSharp.Select(opening => editorController.SourceOf(opening) is { } path ? Path.GetFileName(path) : LocalizedText.Get("EXPORT_A_PHOTO", "a photo"));
             DeviceServices.ShowToast(LocalizedText.Format("EXPORT_LESS_SHARP", LessSharpToast, string.Join(", ", names)), ToastLength.Long);
         }
+        picture.Xmp = recipe;
         DeviceServices.Album.SavePicture(picture, title, AlbumName, PictureFormat.Jpeg, result =>
         {
             IsExporting = false;

@@ -71,6 +71,8 @@ public partial class SavingManager : Component
         var target = WithoutEditorMarks(renderCam.Render);
         if (PictureCut.Cut(target, Screen.Width, Screen.Height, frameSizeRect.SizeDelta, out _cutRow) is not { } output) return;
         if (editedImage != null) TextureRegistry.Destroy(editedImage);
+        // Every JPEG made of the picture carries how it was made, so it can be opened for editing again.
+        output.Xmp = editorController?.RecipePacket();
         editedImage = output;
         if (savePageImage != null) savePageImage.Texture = output;
     }

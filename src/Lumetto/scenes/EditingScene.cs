@@ -58,6 +58,7 @@ static class EditingScene
         var editorObject = new SceneObject("PhotoEditor");
         var editor = editorObject.AddComponent<PhotoEditor>();
         var saving = editorObject.AddComponent<SavingManager>();
+        editorObject.AddComponent<EditorJournal>();
         var ui = editorObject.AddComponent<PhotoUIManager>();
         var keys = editorObject.AddComponent<EditorKeys>();
         var history = editorObject.AddComponent<EditHistory>();

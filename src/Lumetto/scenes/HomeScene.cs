@@ -46,6 +46,10 @@ static class HomeScene
         var guide = page.AddComponent<FirstStartGuide>();
         guide.termsDialog = home.acceptTermsDialog;
         guide.guide = StartGuide.Build(canvas);
+
+        var offer = page.AddComponent<UnfinishedPictureOffer>();
+        offer.question = Popups.Question(canvas, "UnfinishedPicturePopup", UnfinishedPictureOffer.QuestionKey, UnfinishedPictureOffer.QuestionText,
+            ("UNFINISHED_BRING_BACK", "Bring it back", _ => offer.onClick_BringBack()), ("UNFINISHED_DISCARD", "Discard", _ => offer.onClick_Discard()));
     }
 
     static SceneObject TermsDialog(Transform canvas, TermsView termsView)

@@ -122,6 +122,26 @@ public class ShareSheetTests
     }
 
     [Fact]
+    public void A_shared_copy_leaves_the_pictures_recipe_with_its_file_paths_behind()
+    {
+        using var stage = new DeliveryStage();
+        var (sheet, _, files) = Make(stage);
+        var picture = PictureWithRecipe();
+        sheet.ShareImage("", "", picture, true, "Share Photo via...");
+
+        var jpeg = Assert.Single(Directory.GetFiles(files.Folder));
+        Assert.Null(JpegXmp.Read(File.ReadAllBytes(jpeg), out _));
+        Assert.NotNull(JpegXmp.Read(picture.EncodeToJpg(), out _)); // the album's copy keeps it
+
+        static Texture2D PictureWithRecipe()
+        {
+            var picture = DeliveryStage.Picture(70, 80, Color.White);
+            picture.Xmp = "<x:xmpmeta xmlns:x=\"adobe:ns:meta/\"><photo>/home/someone/Pictures/a.jpg</photo></x:xmpmeta>";
+            return picture;
+        }
+    }
+
+    [Fact]
     public void The_apps_text_is_offered_to_copy_mail_or_open_its_link()
     {
         using var stage = new DeliveryStage();

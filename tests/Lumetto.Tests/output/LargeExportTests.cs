@@ -67,6 +67,7 @@ public class LargeExportTests
         Assert.Matches(@"^Lumetto-\d\d-\d\d-\d\d-\d\d-\d\d-\d\d\.jpg$", Path.GetFileName(file));
         Assert.Equal(file, stage.Saving.LastSavedPicture);
         Assert.Equal((width, height), ImageCodec.ReadSize(File.ReadAllBytes(file)));
+        Assert.Equal(stage.Editor.RecipePacket(), JpegXmp.Read(File.ReadAllBytes(file), out _)); // it opens for editing again at every size
 
         stage.Saving.onClick_Album(); // within the same second it is "… (2).jpg", never over the first
         Assert.True(StepLongUntil(stage, () => Saved(stage).Length == 2 && stage.Saving.LastSavedPicture != file));

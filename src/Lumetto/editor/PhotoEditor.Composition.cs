@@ -1,0 +1,100 @@
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Diagnostics;
+using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Scenes;
+using Lumetto.Engine.Storage;
+using VantuUtils;
+
+/// <summary>The picture as a <see cref="Composition"/>: read from the editor, and the editor opened on one exactly as it was.</summary>
+public partial class PhotoEditor
+{
+    public const string NotBroughtBackKey = "PHOTOS_NOT_BROUGHT_BACK";
+    public const string NotBroughtBackText = "These photos couldn't be brought back, their openings are empty: {0}";
+    public const string NoSuchCategoryKey = "PICTURE_CATEGORY_GONE";
+    public const string NoSuchCategoryText = "The frames of this picture are no longer installed";
+
+    /// <summary>
+    /// Opens the editor on <paramref name="composition"/>: its category and frame, and each
+    /// opening's photo placed as it was (<see cref="ShowComposition"/>). False, with a message,
+    /// when its category isn't installed.
+    /// </summary>
+    public static bool OpenComposition(Composition composition)
+    {
+        ArgumentNullException.ThrowIfNull(composition);
+        if (FrameForPhotos.Catalogue().All(c => c.Number != composition.Category))
+        {
+            Log.Error($"The picture's category {composition.Category} is not installed");
+            DeviceServices.ShowToast(LocalizedText.Get(NoSuchCategoryKey, NoSuchCategoryText), ToastLength.Long);
+            return false;
+        }
+        StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, composition.Category);
+        StoredSettings.SetInt(PlayerPrefKeys.SelectedFrame + composition.Category, composition.Frame);
+        CompositionToOpen.Current.Hand(composition);
+        SceneLoader.Load(SceneController.EditingSceneName);
+        return true;
+    }
+
+    /// <summary>
+    /// The picture on show now; <paramref name="kept"/> says what is known of the content of the
+    /// photo in an opening (its hash and stored copy), none by default.
+    /// </summary>
+    public Composition Compose(Func<int, (string? Hash, string? Stored)>? kept = null)
+    {
+        var openings = new CompositionPhoto?[IsSetUp ? NoOfImages : 0];
+        for (var i = 0; i < openings.Length; i++)
+        {
+            if (!ShowsPhoto(i)) continue;
+            var (hash, stored) = kept?.Invoke(i) ?? (null, null);
+            openings[i] = new CompositionPhoto(SourceOf(i), hash, stored, PlacementOf(i));
+        }
+        return new Composition(categoryIndex, frameIndex, openings);
+    }
+
+    /// <summary>
+    /// Puts the picture back: each photo from its file while that still holds the same photo, else
+    /// from its stored copy, placed as it was; an opening whose photo is in neither stays empty,
+    /// and the user is told which. What an earlier visit kept gives way to it.
+    /// </summary>
+    void ShowComposition(Composition composition)
+    {
+        if (composition.Frame != frameIndex) SetCurrentFrame(composition.Frame);
+        TempPhotos.DeleteAll(NoOfImages);
+        var lost = new List<string>();
+        for (var i = 0; i < composition.Openings.Count; i++)
+        {
+            if (composition.Openings[i] is not { } photo) continue;
+            var (picture, source) = i < NoOfImages ? BringBack(photo) : (null, null);
+            if (picture == null)
+            {
+                lost.Add(NameOf(photo));
+                continue;
+            }
+            PlacePicture(picture, i, source);
+            ApplyPlacement(i, photo.Placement);
+        }
+        noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
+        MarkEmptyOpenings();
+        if (noOfImagesImported > 0)
+        {
+            hasActiveImage = true;
+            overlayButton?.Object.SetActive(false);
+            SaveTempPhoto();
+        }
+        if (lost.Count == 0) return;
+        Log.Warning($"{lost.Count} photo(s) of the picture couldn't be brought back: {string.Join(", ", lost)}");
+        DeviceServices.ShowToast(LocalizedText.Format(NotBroughtBackKey, NotBroughtBackText, string.Join(", ", lost)), ToastLength.Long);
+    }
+
+    static (Texture2D? Picture, string? Source) BringBack(CompositionPhoto photo)
+    {
+        if (photo.Source is { } source && File.Exists(source) && (photo.Hash == null || PhotoStore.HashOfFile(source) == photo.Hash)
+            && Picker.LoadPicture(source).Picture is { } picture)
+            return (picture, source);
+        if (photo.Stored is { } stored && File.Exists(stored) && Picker.LoadPicture(stored).Picture is { } copy)
+            return (copy, null);
+        return (null, null);
+    }
+
+    static string NameOf(CompositionPhoto photo)
+        => photo.Source is { } source ? Path.GetFileName(source) : photo.Hash?[..Math.Min(12, photo.Hash.Length)] ?? "?";
+}
