@@ -8,19 +8,25 @@ namespace Lumetto.Device.Tests.Wallpaper;
 public class WallpaperServiceTests
 {
     /// <summary>A setter that answers as scripted and remembers which files it was given (and whether each was complete then).</summary>
-    sealed class ScriptedSetter(bool available = true, bool lockScreen = true) : IWallpaperSetter
+    sealed class ScriptedSetter(bool available = true, bool lockScreen = true, bool darkStyle = false) : IWallpaperSetter
     {
         public Queue<DeliveryResult> Answers { get; } = new();
-        public List<(string File, WallpaperTarget Target, (int, int) Size)> Given { get; } = new();
+        public List<(string File, WallpaperTarget Target, (int, int) Size, string? DarkFile)> Given { get; } = new();
         public bool MightBeAvailable => available;
         public bool HasLockScreenSetter => lockScreen;
+        public bool HasDarkStyle => darkStyle;
 
-        public Task<DeliveryResult> SetAsync(string file, WallpaperTarget target)
+        public Task<DeliveryResult> SetAsync(string file, string? darkFile, WallpaperTarget target)
         {
             var picture = ImageCodec.DecodeFile(file, out _);
-            lock (Given) Given.Add((file, target, picture is null ? (0, 0) : (picture.Width, picture.Height)));
+            lock (Given) Given.Add((file, target, picture is null ? (0, 0) : (picture.Width, picture.Height), darkFile));
             return Task.FromResult(Answers.TryDequeue(out var answer) ? answer : DeliveryResult.Done);
         }
+    }
+
+    sealed class Monitors(params (int Width, int Height)[] sizes) : IMonitors
+    {
+        public IReadOnlyList<(int Width, int Height)> PixelSizes() => sizes;
     }
 
     static DeliveryResult Set(DeliveryStage stage, WallpaperService service, WallpaperTarget target)
@@ -43,7 +49,7 @@ public class WallpaperServiceTests
         Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
 
         Assert.Equal([WallpaperTarget.System, WallpaperTarget.Lock, WallpaperTarget.System], setter.Given.Select(g => g.Target));
-        Assert.All(setter.Given, g => Assert.Equal((70, 80), g.Size));
+        Assert.All(setter.Given, g => Assert.Equal(WallpaperService.UsualScreen, g.Size));
         Assert.All(setter.Given, g => Assert.StartsWith(Path.Combine(stage.Folder, "Wallpapers") + Path.DirectorySeparatorChar, g.File));
         Assert.Equal(new[] { setter.Given[1].File, setter.Given[2].File }.Order(), Directory.GetFiles(service.Folder).Order());
     }
@@ -64,14 +70,41 @@ public class WallpaperServiceTests
         Assert.Equal([setter.Given[0].File], Directory.GetFiles(service.Folder));
     }
 
+    [Fact]
+    public void The_wallpaper_is_composed_for_the_largest_monitor_and_a_desktop_with_a_dark_style_also_gets_a_darker_one()
+    {
+        using var stage = new DeliveryStage();
+        var setter = new ScriptedSetter(darkStyle: true);
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: new Monitors((1280, 1024), (1440, 2560), (1920, 1080)));
+
+        Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
+        Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.Lock));
+
+        var (system, locked) = (setter.Given[0], setter.Given[1]);
+        Assert.Equal((1440, 2560), system.Size);
+        Assert.Equal((1440, 2560), locked.Size);
+        Assert.Null(locked.DarkFile);
+        var dark = ImageCodec.DecodeFile(system.DarkFile!, out _)!;
+        var light = ImageCodec.DecodeFile(system.File, out _)!;
+        Assert.Equal((1440, 2560), (dark.Width, dark.Height));
+        static float Brightness(Color c) => c.R + c.G + c.B;
+        Assert.True(Brightness(dark.GetPixel(5, 5)) < Brightness(light.GetPixel(5, 5)));
+        Assert.Equal(new[] { system.File, system.DarkFile!, locked.File }.Order(), Directory.GetFiles(service.Folder).Order());
+
+        setter.Answers.Enqueue(DeliveryResult.Cancelled);
+        Set(stage, service, WallpaperTarget.System);
+        Assert.Equal(new[] { system.File, system.DarkFile!, locked.File }.Order(), Directory.GetFiles(service.Folder).Order());
+    }
+
     /// <summary>A setter whose answers the test gives, one request at a time.</summary>
     sealed class HeldSetter : IWallpaperSetter
     {
         public List<(WallpaperTarget Target, TaskCompletionSource<DeliveryResult> Answer)> Waiting { get; } = new();
         public bool MightBeAvailable => true;
         public bool HasLockScreenSetter => true;
+        public bool HasDarkStyle => false;
 
-        public Task<DeliveryResult> SetAsync(string file, WallpaperTarget target)
+        public Task<DeliveryResult> SetAsync(string file, string? darkFile, WallpaperTarget target)
         {
             var answer = new TaskCompletionSource<DeliveryResult>();
             lock (Waiting) Waiting.Add((target, answer));
