@@ -29,6 +29,9 @@ public class WallpaperServiceTests
         public IReadOnlyList<(int Width, int Height)> PixelSizes() => sizes;
     }
 
+    /// <summary>A screen small enough that composing for it costs nothing, where the size isn't what is tested.</summary>
+    static readonly Monitors SmallScreen = new((96, 54));
+
     static DeliveryResult Set(DeliveryStage stage, WallpaperService service, WallpaperTarget target)
     {
         DeliveryResult? result = null;
@@ -61,7 +64,7 @@ public class WallpaperServiceTests
     {
         using var stage = new DeliveryStage();
         var setter = new ScriptedSetter();
-        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: SmallScreen);
         Set(stage, service, WallpaperTarget.System);
         setter.Answers.Enqueue(new DeliveryResult(outcome, "no"));
 
@@ -75,18 +78,18 @@ public class WallpaperServiceTests
     {
         using var stage = new DeliveryStage();
         var setter = new ScriptedSetter(darkStyle: true);
-        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: new Monitors((1280, 1024), (1440, 2560), (1920, 1080)));
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: new Monitors((128, 102), (144, 256), (192, 108)));
 
         Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
         Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.Lock));
 
         var (system, locked) = (setter.Given[0], setter.Given[1]);
-        Assert.Equal((1440, 2560), system.Size);
-        Assert.Equal((1440, 2560), locked.Size);
+        Assert.Equal((144, 256), system.Size);
+        Assert.Equal((144, 256), locked.Size);
         Assert.Null(locked.DarkFile);
         var dark = ImageCodec.DecodeFile(system.DarkFile!, out _)!;
         var light = ImageCodec.DecodeFile(system.File, out _)!;
-        Assert.Equal((1440, 2560), (dark.Width, dark.Height));
+        Assert.Equal((144, 256), (dark.Width, dark.Height));
         static float Brightness(Color c) => c.R + c.G + c.B;
         Assert.True(Brightness(dark.GetPixel(5, 5)) < Brightness(light.GetPixel(5, 5)));
         Assert.Equal(new[] { system.File, system.DarkFile!, locked.File }.Order(), Directory.GetFiles(service.Folder).Order());
@@ -122,7 +125,7 @@ public class WallpaperServiceTests
     {
         using var stage = new DeliveryStage();
         var setter = new HeldSetter();
-        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: SmallScreen);
         var results = new List<WallpaperTarget>();
         var picture = DeliveryStage.Picture(8, 8, Color.White);
 
@@ -146,7 +149,7 @@ public class WallpaperServiceTests
     {
         using var stage = new DeliveryStage();
         var setter = new ScriptedSetter(available: false, lockScreen: false);
-        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: SmallScreen);
 
         Assert.False(service.IsWallpaperSupported);
         Assert.False(service.HasLockScreen);

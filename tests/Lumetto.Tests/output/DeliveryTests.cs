@@ -241,7 +241,7 @@ public class DeliveryTests
         Assert.Empty(stage.App.Desktop.Wallpapers);
         Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Wallpapers.Count == requests.Length && stage.Saving.IsPhotoSaved));
         Assert.Equal(requests, stage.App.Desktop.Wallpapers.Select(w => w.Target));
-        Assert.All(stage.App.Desktop.Wallpapers, w => Assert.Equal((2560, 1440), ImageSize(w.File))); // the larger monitor's size
+        Assert.All(stage.App.Desktop.Wallpapers, w => Assert.Equal((400, 300), ImageSize(w.File))); // the larger monitor's size
         Assert.Equal([("SetWallpaper", "SaveShareFrom", Label)], Events(stage));
         stage.App.Step(3);
         Assert.Contains("Wallpaper set", Toasts(stage));

@@ -22,7 +22,7 @@ public sealed class RecordingDesktop : IWallpaperSetter, IMonitors, IShareTarget
     public bool WallpaperAvailable { get; set; } = true;
     public bool LockScreenAvailable { get; set; } = true;
     public HashSet<SocialApp> Installed { get; } = new();
-    public (int Width, int Height)[] MonitorSizes { get; set; } = [(1280, 1024), (2560, 1440)];
+    public (int Width, int Height)[] MonitorSizes { get; set; } = [(320, 256), (400, 300)];
     public bool PrinterAvailable { get; set; } = true;
 
     public IReadOnlyList<(string File, Paper Paper)> Printed
