@@ -45,14 +45,14 @@ public class WallpaperServiceTests
     {
         using var stage = new DeliveryStage();
         var setter = new ScriptedSetter();
-        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine);
+        var service = new WallpaperService(setter, stage.Folder, stage.Host.Engine, monitors: SmallScreen);
 
         Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
         Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.Lock));
         Assert.Equal(DeliveryResult.Done, Set(stage, service, WallpaperTarget.System));
 
         Assert.Equal([WallpaperTarget.System, WallpaperTarget.Lock, WallpaperTarget.System], setter.Given.Select(g => g.Target));
-        Assert.All(setter.Given, g => Assert.Equal(WallpaperService.UsualScreen, g.Size));
+        Assert.All(setter.Given, g => Assert.Equal((96, 54), g.Size));
         Assert.All(setter.Given, g => Assert.StartsWith(Path.Combine(stage.Folder, "Wallpapers") + Path.DirectorySeparatorChar, g.File));
         Assert.Equal(new[] { setter.Given[1].File, setter.Given[2].File }.Order(), Directory.GetFiles(service.Folder).Order());
     }
@@ -97,6 +97,10 @@ public class WallpaperServiceTests
         setter.Answers.Enqueue(DeliveryResult.Cancelled);
         Set(stage, service, WallpaperTarget.System);
         Assert.Equal(new[] { system.File, system.DarkFile!, locked.File }.Order(), Directory.GetFiles(service.Folder).Order());
+
+        var unknown = new ScriptedSetter();
+        Set(stage, new WallpaperService(unknown, stage.Folder, stage.Host.Engine, monitors: new Monitors()), WallpaperTarget.System);
+        Assert.Equal(WallpaperService.UsualScreen, Assert.Single(unknown.Given).Size); // no monitor known
     }
 
     /// <summary>A setter whose answers the test gives, one request at a time.</summary>
