@@ -1,10 +1,12 @@
 using Lumetto.Desktop.Media;
 using Lumetto.Desktop.Os;
 using Lumetto.Desktop.Portal;
+using Lumetto.Desktop.Printing;
 using Lumetto.Desktop.Sharing;
 using Lumetto.Desktop.Sound;
 using Lumetto.Desktop.Video;
 using Lumetto.Desktop.Wallpaper;
+using Lumetto.Desktop.Window;
 using Lumetto.Device;
 using Lumetto.Engine.Audio;
 using Lumetto.Engine.Configuration;
@@ -28,6 +30,8 @@ public static class DesktopPorts
             FileChooser = new DesktopFileChooser(runner, new PortalFileChooser(bus), home),
             LinkOpener = new LinkOpener(runner),
             Wallpaper = new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopDetection.Detect(environment), hasDisplay),
+            Monitors = new RaylibMonitors(),
+            Printer = new DesktopPrinter(runner, new PortalPrint(bus)),
             ShareTargets = new DesktopShareTargets(runner, bus, new DefaultApplications(runner, environment), environment),
             SocialClients = new DesktopSocialClients(runner, config),
             RaiseWindow = WindowRaise.Raise,

@@ -1,6 +1,7 @@
 using Lumetto.Device.Delivery;
 using Lumetto.Device.Links;
 using Lumetto.Device.Media;
+using Lumetto.Device.Printing;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Wallpaper;
 using Lumetto.Engine.Audio;
@@ -26,6 +27,12 @@ public sealed record MachinePorts
 
     /// <summary>Where a shared picture can go: files, the clipboard, mail, links.</summary>
     public required IShareTargets ShareTargets { get; init; }
+
+    /// <summary>The monitors, for a wallpaper of their size; none known unless given.</summary>
+    public IMonitors Monitors { get; init; } = new NoDesktopDeliveries();
+
+    /// <summary>Prints pictures; not available unless given.</summary>
+    public IPrinter Printer { get; init; } = new NoDesktopDeliveries();
 
     /// <summary>The installed clients of the social apps.</summary>
     public required ISocialClients SocialClients { get; init; }

@@ -66,7 +66,7 @@ public sealed class AppHost : IDisposable
         Social = new ScriptedSocial(Host.Engine);
         var doubles = realServices ? AppOverrides.None : new AppOverrides { Interstitials = Adverts, Analytics = Analytics, Messaging = Messaging, Social = Social };
         var machine = MachinePorts.None;
-        LumettoApp.Configure(Host.Engine, machine with { FileChooser = fileChooser ?? machine.FileChooser, Wallpaper = Desktop, ShareTargets = Desktop, SocialClients = Desktop }, doubles with
+        LumettoApp.Configure(Host.Engine, machine with { FileChooser = fileChooser ?? machine.FileChooser, Wallpaper = Desktop, Monitors = Desktop, ShareTargets = Desktop, Printer = Desktop, SocialClients = Desktop }, doubles with
         {
             MediaPicker = picker,
             GalleryBridge = galleryBridge == null ? null : permissions => galleryBridge(Host.Engine, permissions),

@@ -45,4 +45,18 @@ internal static class PortalCall
         writer.WriteString(key);
         writer.WriteVariantBool(value);
     }
+
+    public static void WriteOption(this ref MessageWriter writer, string key, double value)
+    {
+        writer.WriteDictionaryEntryStart();
+        writer.WriteString(key);
+        writer.WriteVariantDouble(value);
+    }
+
+    public static void WriteOption(this ref MessageWriter writer, string key, uint value)
+    {
+        writer.WriteDictionaryEntryStart();
+        writer.WriteString(key);
+        writer.WriteVariantUInt32(value);
+    }
 }

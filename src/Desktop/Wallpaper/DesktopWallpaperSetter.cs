@@ -19,7 +19,10 @@ public sealed class DesktopWallpaperSetter(IProcessRunner runner, PortalWallpape
 
     public bool HasLockScreenSetter => portal.MightBeAvailable || HasSetter(WallpaperTarget.Lock);
 
-    public async Task<DeliveryResult> SetAsync(string file, WallpaperTarget target)
+    /// <summary>GNOME's own setter keeps a dark-style wallpaper; the portal takes one picture for both.</summary>
+    public bool HasDarkStyle => desktop == DesktopKind.Gnome && runner.Find(WallpaperCommands.Gsettings) != null;
+
+    public async Task<DeliveryResult> SetAsync(string file, string? darkFile, WallpaperTarget target)
     {
         if (portal.MightBeAvailable && await portal.SetAsync(file, target).ConfigureAwait(false) is { } answer)
         {
@@ -30,7 +33,7 @@ public sealed class DesktopWallpaperSetter(IProcessRunner runner, PortalWallpape
         }
         if (desktop == DesktopKind.Windows && target == WallpaperTarget.System)
             return WindowsWallpaper.Set(file) ? DeliveryResult.Done : DeliveryResult.Failed("Windows didn't take the picture");
-        if (WallpaperCommands.For(desktop, target, file, runner.Find, hasDisplay) is not { } runs)
+        if (WallpaperCommands.For(desktop, target, file, darkFile, runner.Find, hasDisplay) is not { } runs)
             return DeliveryResult.NotAvailable($"nothing on this computer sets the {(target == WallpaperTarget.Lock ? "lock screen" : "wallpaper")}");
         if (desktop == DesktopKind.Xfce) runs = await XfceRuns(file).ConfigureAwait(false);
         foreach (var run in runs)
@@ -43,7 +46,7 @@ public sealed class DesktopWallpaperSetter(IProcessRunner runner, PortalWallpape
         return DeliveryResult.Done;
     }
 
-    bool HasSetter(WallpaperTarget target) => WallpaperCommands.For(desktop, target, "/", runner.Find, hasDisplay) != null;
+    bool HasSetter(WallpaperTarget target) => WallpaperCommands.For(desktop, target, "/", null, runner.Find, hasDisplay) != null;
 
     async Task<IReadOnlyList<ToolRun>> XfceRuns(string file)
     {

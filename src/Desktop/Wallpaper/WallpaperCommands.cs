@@ -22,19 +22,21 @@ public static class WallpaperCommands
     static readonly string[] PlainX11Setters = ["feh", "xwallpaper"];
 
     /// <summary>
-    /// What sets <paramref name="file"/> as that wallpaper on this desktop, with the tools found
+    /// What sets <paramref name="file"/> (and <paramref name="darkFile"/>, where the desktop keeps a
+    /// dark-style wallpaper) as that wallpaper on this desktop, with the tools found
     /// (<paramref name="find"/> gives a tool's path or null); null when this desktop has no setter
     /// for it here. XFCE's runs come from <see cref="Xfce"/> once its properties are listed.
     /// </summary>
-    public static IReadOnlyList<ToolRun>? For(DesktopKind desktop, WallpaperTarget target, string file, Func<string, string?> find, bool hasDisplay)
+    public static IReadOnlyList<ToolRun>? For(DesktopKind desktop, WallpaperTarget target, string file, string? darkFile, Func<string, string?> find, bool hasDisplay)
     {
         var uri = new Uri(file).AbsoluteUri;
+        var darkUri = darkFile is null ? uri : new Uri(darkFile).AbsoluteUri;
         switch (desktop, target)
         {
             case (DesktopKind.Gnome, WallpaperTarget.System):
                 return Found(find, Gsettings, Runs(
                     new ToolRun(Gsettings, ["set", "org.gnome.desktop.background", "picture-uri", uri]),
-                    new ToolRun(Gsettings, ["set", "org.gnome.desktop.background", "picture-uri-dark", uri], Optional: true)));
+                    new ToolRun(Gsettings, ["set", "org.gnome.desktop.background", "picture-uri-dark", darkUri], Optional: true)));
             case (DesktopKind.Gnome, WallpaperTarget.Lock):
                 return Found(find, Gsettings, Runs(new ToolRun(Gsettings, ["set", "org.gnome.desktop.screensaver", "picture-uri", uri])));
             case (DesktopKind.Kde, WallpaperTarget.System):

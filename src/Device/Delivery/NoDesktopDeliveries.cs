@@ -1,10 +1,11 @@
+using Lumetto.Device.Printing;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Wallpaper;
 
 namespace Lumetto.Device.Delivery;
 
-/// <summary>A machine without a desktop (the headless run): no wallpaper setter, no share targets and no social clients, each saying so.</summary>
-public sealed class NoDesktopDeliveries : IWallpaperSetter, IShareTargets, ISocialClients
+/// <summary>A machine without a desktop (the headless run): no wallpaper setter, no monitors, no share targets, no printer and no social clients, each saying so.</summary>
+public sealed class NoDesktopDeliveries : IWallpaperSetter, IMonitors, IShareTargets, IPrinter, ISocialClients
 {
     static readonly Task<DeliveryResult> Nothing = Task.FromResult(DeliveryResult.NotAvailable("this run has no desktop"));
 
@@ -12,8 +13,15 @@ public sealed class NoDesktopDeliveries : IWallpaperSetter, IShareTargets, ISoci
     public bool MightBeAvailable => false;
     /// <summary>False: there is no desktop.</summary>
     public bool HasLockScreenSetter => false;
+    /// <summary>False: there is no desktop.</summary>
+    public bool HasDarkStyle => false;
     /// <summary>Not available: there is no desktop.</summary>
-    public Task<DeliveryResult> SetAsync(string file, WallpaperTarget target) => Nothing;
+    public Task<DeliveryResult> SetAsync(string file, string? darkFile, WallpaperTarget target) => Nothing;
+    /// <summary>None: there is no desktop.</summary>
+    public IReadOnlyList<(int Width, int Height)> PixelSizes() => [];
+
+    /// <summary>Not available: there is no desktop.</summary>
+    public Task<DeliveryResult> PrintAsync(string file, Paper paper) => Nothing;
 
     /// <summary>False: there is no desktop.</summary>
     public bool CanOpenFile => false;

@@ -2,12 +2,14 @@ using System.Numerics;
 using Lumetto.Device.Album;
 using Lumetto.Device.Delivery;
 using Lumetto.Device.Overlays;
+using Lumetto.Device.Printing;
 using Lumetto.Device.Toasts;
 using Lumetto.Engine;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
+using Lumetto.Engine.Storage;
 using Lumetto.Engine.UI;
 using static Lumetto.Device.Overlays.OverlayParts;
 
@@ -19,7 +21,8 @@ namespace Lumetto.Device.Sharing;
 /// can't do looks switched off and, clicked, says why and leaves the sheet open; a click on the
 /// dimmed screen beside the card cancels, as the back key does. Choosing one it
 /// can do closes the sheet, and a toast then says how it went. With no target at all, a toast
-/// says so and no sheet opens.
+/// says so and no sheet opens. Print first asks, in the same card, which paper; the paper last
+/// printed on is remembered and marked.
 /// </summary>
 public sealed class ShareSheet : Component, IShareService
 {
@@ -39,14 +42,21 @@ public sealed class ShareSheet : Component, IShareService
     public const string NoMailToast = "No mail program is set up on this computer";
     /// <summary>Said by the link row when no browser can be opened.</summary>
     public const string NoBrowserToast = "No web browser can be opened on this computer";
+    /// <summary>Said by the print row when neither the desktop's print service nor lp is there.</summary>
+    public const string NoPrinterToast = "Printing needs the desktop's print service or lp (cups-client), and neither is here";
     const int SortingOrder = 950;
-    const int MostOptions = 4;
+    const int MostOptions = 5;
     const float RowHeight = 150;
 
-    sealed record Option(string Label, bool Available, string WhyNot, Func<Task<DeliveryResult>> Run, string DoneToast, string FailedToast);
+    /// <summary>
+    /// One row. <paramref name="Chosen"/> runs on the main thread when it is clicked, before
+    /// <paramref name="Run"/> runs in the background; a row without Run only leads to more choices.
+    /// </summary>
+    sealed record Option(string Label, bool Available, string WhyNot, Func<Task<DeliveryResult>>? Run, string DoneToast, string FailedToast, Action? Chosen = null);
 
     DialogLook _look = null!;
     IShareTargets _targets = null!;
+    IPrinter _printer = null!;
     SharedPictures _files = null!;
     IToastService _toasts = null!;
     SceneObject? _screen;
@@ -62,17 +72,18 @@ public sealed class ShareSheet : Component, IShareService
         : null;
 
     /// <summary>Whether any target can take a picture; the saving page asks before its advert.</summary>
-    public bool CanShareImage => _targets.CanOpenFile || _targets.CanShowInFolder || _targets.CanCopyPicture || _targets.CanEmail;
+    public bool CanShareImage => _targets.CanOpenFile || _targets.CanShowInFolder || _targets.CanCopyPicture || _targets.CanEmail || _printer.MightBeAvailable;
 
     /// <summary>
     /// Builds the sheet, hidden, in the current engine and keeps it for the run; shared pictures
-    /// are written to <paramref name="files"/>, and what becomes of a share is said through <paramref name="toasts"/>.
+    /// are written to <paramref name="files"/> (pages to print as well), and what becomes of a share is said through <paramref name="toasts"/>.
     /// </summary>
-    public static ShareSheet Create(DialogLook look, IShareTargets targets, SharedPictures files, IToastService toasts)
+    public static ShareSheet Create(DialogLook look, IShareTargets targets, IPrinter printer, SharedPictures files, IToastService toasts)
     {
         var (root, screen) = Canvas<ShareSheet>("ShareSheet", SortingOrder, look, out var sheet);
         sheet._look = look;
         sheet._targets = targets;
+        sheet._printer = printer;
         sheet._files = files;
         sheet._toasts = toasts;
         sheet._screen = screen;
@@ -116,8 +127,9 @@ public sealed class ShareSheet : Component, IShareService
             return;
         }
         var canCopy = _targets.CanCopyPicture;
+        var canPrint = _printer.MightBeAvailable;
         Texture2D? snapshot = null;
-        if (canCopy)
+        if (canCopy || canPrint)
         {
             snapshot = new Texture2D(picture.Width, picture.Height) { Name = "shared picture" };
             snapshot.LoadRawRgba(picture.RawRgba);
@@ -131,7 +143,35 @@ public sealed class ShareSheet : Component, IShareService
                 () => CopyPictureAsync(snapshot!), Text("SHARE_COPIED_PICTURE", "Copied the picture"), Text("SHARE_COULD_NOT_COPY_PICTURE", "Couldn't copy the picture")),
             new(Text("SHARE_ATTACH_EMAIL", "Attach to an e-mail"), _targets.CanEmail, Text("SHARE_NO_MAIL", NoMailToast),
                 () => _targets.EmailAsync(subject, body, path), Text("SHARE_OPENING_EMAIL_PICTURE", "Opening a new e-mail with the picture"), Text("SHARE_COULD_NOT_EMAIL", "Couldn't start an e-mail")),
+            new(Text("SHARE_PRINT", "Print"), canPrint, Text("SHARE_NO_PRINTER", NoPrinterToast), null, "", "", () => ChoosePaper(snapshot!)),
         ]);
+    }
+
+    /// <summary>The paper choice, in the card the print row was in; the paper last printed on is marked.</summary>
+    void ChoosePaper(Texture2D snapshot)
+    {
+        var remembered = Paper.Find(StoredSettings.GetString(Paper.RememberedKey, Paper.A4.Id));
+        Open(Text("PRINT_PAPER_TITLE", "Print on which paper?"), Paper.All.Select(paper => new Option(
+            paper == remembered ? Format("PRINT_PAPER_LAST", "{0}, as last time", Text(paper.LabelKey, paper.Label)) : Text(paper.LabelKey, paper.Label),
+            true, "", () => PrintAsync(snapshot, paper), Text("PRINT_SENT", "Sent to the printer"), Text("PRINT_FAILED", "Couldn't print"),
+            () => StoredSettings.SetString(Paper.RememberedKey, paper.Id))).ToList());
+    }
+
+    Task<DeliveryResult> PrintAsync(Texture2D snapshot, Paper paper)
+    {
+        try
+        {
+            var page = _files.Write(PrintPage.Compose(snapshot, paper), ".pdf");
+            return _printer.PrintAsync(page, paper);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromResult(DeliveryResult.Failed(NewFile.Describe(e, _files.Folder, _look.Texts)));
+        }
+        finally
+        {
+            TextureRegistry.Destroy(snapshot);
+        }
     }
 
     /// <summary>
@@ -165,7 +205,10 @@ public sealed class ShareSheet : Component, IShareService
             Toast(option.WhyNot);
             return;
         }
+        // Closed even when more choices follow: reopening lets each row show afresh whether it can be done.
         Close();
+        option.Chosen?.Invoke();
+        if (option.Run is null) return;
         var engine = EngineContext.Current;
         MainThreadReply.SendWhenDone(engine, Task.Run(option.Run), result => Toast(result.Outcome switch
         {
@@ -233,6 +276,8 @@ public sealed class ShareSheet : Component, IShareService
     }
 
     string Text(string key, string fallback) => _look.Texts.Get(key, fallback);
+
+    string Format(string key, string fallback, params object[] values) => string.Format(System.Globalization.CultureInfo.CurrentCulture, Text(key, fallback), values);
 
     void Toast(string text) => _toasts.Show(text, ToastLength.Short);
 }

@@ -11,6 +11,12 @@ public interface IWallpaperSetter
     /// <summary>Whether the lock screen has a setter of its own.</summary>
     bool HasLockScreenSetter { get; }
 
-    /// <summary>Sets <paramref name="file"/> (a JPEG that stays where it is) as that wallpaper; must not block the calling thread.</summary>
-    Task<DeliveryResult> SetAsync(string file, WallpaperTarget target);
+    /// <summary>Whether the desktop keeps a wallpaper of its own for its dark style, worth a darker picture.</summary>
+    bool HasDarkStyle { get; }
+
+    /// <summary>
+    /// Sets <paramref name="file"/> (a JPEG that stays where it is) as that wallpaper, and
+    /// <paramref name="darkFile"/>, when given, as the dark style's; must not block the calling thread.
+    /// </summary>
+    Task<DeliveryResult> SetAsync(string file, string? darkFile, WallpaperTarget target);
 }

@@ -73,7 +73,7 @@ public static class AppServices
         engine.OpenUrl = links.Open;
 
         // the album, the wallpaper, the share sheet, the social apps and the runtime permissions
-        DeliveryKit.Plug(engine, permissions, toasts, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients), LumettoApp.DialogLook);
+        DeliveryKit.Plug(engine, permissions, toasts, new DeliveryPorts(engine.Options.PicturesFolder, machine.Wallpaper, machine.ShareTargets, machine.SocialClients) { Monitors = machine.Monitors, Printer = machine.Printer }, LumettoApp.DialogLook);
 
         services.Set(overrides.Interstitials ?? HouseAdverts(engine));
         services.Set(overrides.Analytics ?? new AnalyticsStore(engine.Options.DataFolder, engine.Config.GetBool(FirebaseController.AnalyticsSetting, true)));

@@ -3,10 +3,11 @@ using Tmds.DBus.Protocol;
 namespace Lumetto.Desktop.Tests.Bus;
 
 /// <summary>
-/// A stand-in D-Bus service on a private bus: it owns <paramref name="service"/>, serves one method
-/// at <paramref name="path"/>, and answers anything else as an unknown method.
+/// A stand-in D-Bus service on a private bus: it owns <paramref name="service"/>, serves the methods
+/// <paramref name="members"/> of one interface at <paramref name="path"/>, and answers anything else
+/// as an unknown method.
 /// </summary>
-internal abstract class FakeBusService(string service, string path, string @interface, string member) : IPathMethodHandler, IDisposable
+internal abstract class FakeBusService(string service, string path, string @interface, params string[] members) : IPathMethodHandler, IDisposable
 {
     DBusConnection? _bus;
 
@@ -25,12 +26,12 @@ internal abstract class FakeBusService(string service, string path, string @inte
     public ValueTask HandleMethodAsync(MethodContext context)
     {
         var request = context.Request;
-        if (request.InterfaceAsString != @interface || request.MemberAsString != member) context.ReplyUnknownMethodError();
+        if (request.InterfaceAsString != @interface || !members.Contains(request.MemberAsString)) context.ReplyUnknownMethodError();
         else Answer(context);
         return default;
     }
 
-    /// <summary>Answers a call of the served method.</summary>
+    /// <summary>Answers a call of a served method.</summary>
     protected abstract void Answer(MethodContext context);
 
     public void Dispose() => _bus?.Dispose();

@@ -4,11 +4,11 @@ using Tmds.DBus.Protocol;
 namespace Lumetto.Desktop.Tests.Bus;
 
 /// <summary>
-/// A stand-in desktop portal serving one method that answers, as portals do, with a Request
+/// A stand-in desktop portal serving methods that answer, as portals do, with a Request
 /// object's path at once and the Response signal on that object after it.
 /// </summary>
-internal abstract class FakePortalService(string @interface, string member)
-    : FakeBusService(PortalBus.PortalService, PortalBus.PortalPath, @interface, member)
+internal abstract class FakePortalService(string @interface, params string[] members)
+    : FakeBusService(PortalBus.PortalService, PortalBus.PortalPath, @interface, members)
 {
     /// <summary>Writes the Response signal's results into its open a{sv} dictionary.</summary>
     protected delegate void ResultsWriter(ref MessageWriter signal);

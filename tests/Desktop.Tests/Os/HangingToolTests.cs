@@ -39,7 +39,7 @@ public sealed class HangingToolTests : IDisposable
 
         var result = await (tool switch
         {
-            "feh" => new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopKind.Unknown, hasDisplay: true).SetAsync(picture, WallpaperTarget.System),
+            "feh" => new DesktopWallpaperSetter(runner, new PortalWallpaper(bus), DesktopKind.Unknown, hasDisplay: true).SetAsync(picture, null, WallpaperTarget.System),
             _ => new DesktopShareTargets(runner, bus, new DefaultApplications(runner, _ => null), name => name == (tool == "xclip" ? "DISPLAY" : "WAYLAND_DISPLAY") ? ":0" : null).CopyPictureAsync(picture),
         }).WaitAsync(Patience);
 

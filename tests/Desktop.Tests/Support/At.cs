@@ -36,9 +36,11 @@ internal static class At
     public static readonly (int X, int Y) WallpaperFace = (205, 690), ShareFace = (375, 690), FacebookFace = (35, 780);
     /// <summary>The saved popup: a bare place on its card, its "Show in folder" and its OK.</summary>
     public static readonly (int X, int Y) SavedCard = (75, 520), ShowInFolder = (167, 575), SavedOk = (372, 575), SavedOkEdge = (300, 575);
-    /// <summary>The share sheet's four rows for a picture (viewer, file manager, clipboard, e-mail), and a bare place on each, left of its label.</summary>
-    public static readonly (int X, int Y)[] ShareRows = [(270, 342), (270, 417), (270, 492), (270, 567)];
-    public static readonly (int X, int Y)[] ShareRowFaces = [(95, 342), (95, 417), (95, 492), (95, 567)];
+    /// <summary>The share sheet's five rows for a picture (viewer, file manager, clipboard, e-mail, print), and a bare place on each, left of its label.</summary>
+    public static readonly (int X, int Y)[] ShareRows = [(270, 305), (270, 380), (270, 455), (270, 530), (270, 605)];
+    public static readonly (int X, int Y)[] ShareRowFaces = [(95, 305), (95, 380), (95, 455), (95, 530), (95, 605)];
+    /// <summary>The paper choice's three rows (A4, Letter, 10 x 15 cm), in the same card.</summary>
+    public static readonly (int X, int Y)[] PaperRows = [(270, 380), (270, 455), (270, 530)];
     /// <summary>The dimmed screen above the share sheet's card.</summary>
     public static readonly (int X, int Y) BesideSheet = (270, 150);
     /// <summary>An advert's ✕ at the top right, and its "Ad" tag at the top left.</summary>

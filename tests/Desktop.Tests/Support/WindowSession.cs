@@ -151,6 +151,14 @@ internal sealed class WindowSession : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
+    /// <summary>Puts a desktop tool of the test's, a shell script, first on the app's PATH; the app looks for its tools when it uses them.</summary>
+    public void WillHaveTool(string name, string script)
+    {
+        var path = Path.Combine(ChooserFolder, name);
+        File.WriteAllText(path, script.Replace("\r", "", StringComparison.Ordinal));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     /// <summary>The files the chooser answers with next: one for a single pick, several for a pick of several.</summary>
     public void WillChoose(string[] one, string[] several)
     {

@@ -27,7 +27,7 @@ public class DesktopWallpaperSetterTests
         var runner = new RecordingRunner("gsettings");
         var setter = new DesktopWallpaperSetter(runner, new PortalWallpaper(new PortalBus(bus.Address)), DesktopKind.Gnome, hasDisplay: true);
 
-        var result = await setter.SetAsync(File, target).WaitAsync(Patience);
+        var result = await setter.SetAsync(File, null, target).WaitAsync(Patience);
 
         Assert.Equal(outcome, result.Outcome);
         Assert.Equal(("file:///home/someone/.local/share/Lumetto/Wallpapers/background-1.jpg", true, setOn), Assert.Single(portal.Calls));
@@ -44,7 +44,7 @@ public class DesktopWallpaperSetterTests
         var runner = new RecordingRunner("plasma-apply-wallpaperimage");
         var setter = new DesktopWallpaperSetter(runner, new PortalWallpaper(new PortalBus(bus.Address)), DesktopKind.Kde, hasDisplay: true);
 
-        Assert.Equal(DeliveryResult.Done, await setter.SetAsync(File, WallpaperTarget.System).WaitAsync(Patience));
+        Assert.Equal(DeliveryResult.Done, await setter.SetAsync(File, null, WallpaperTarget.System).WaitAsync(Patience));
         Assert.Equal(["plasma-apply-wallpaperimage " + File], runner.Calls.Select(c => c.Tool + " " + string.Join(' ', c.Arguments)));
     }
 
@@ -53,11 +53,11 @@ public class DesktopWallpaperSetterTests
     {
         var older = new RecordingRunner("gsettings");
         older.Fails("gsettings", 0).Fails("gsettings", 1);
-        Assert.Equal(DeliveryResult.Done, await WithoutBus(older, DesktopKind.Gnome).SetAsync(File, WallpaperTarget.System));
+        Assert.Equal(DeliveryResult.Done, await WithoutBus(older, DesktopKind.Gnome).SetAsync(File, null, WallpaperTarget.System));
         Assert.Equal(2, older.Calls.Count);
 
         var broken = new RecordingRunner("gsettings").Fails("gsettings", 4);
-        var result = await WithoutBus(broken, DesktopKind.Gnome).SetAsync(File, WallpaperTarget.System);
+        var result = await WithoutBus(broken, DesktopKind.Gnome).SetAsync(File, null, WallpaperTarget.System);
         Assert.Equal(DeliveryResult.Failed("gsettings failed (exit code 4)"), result);
         Assert.Single(broken.Calls);
     }
@@ -66,7 +66,7 @@ public class DesktopWallpaperSetterTests
     public async Task Xfce_is_asked_for_its_images_first()
     {
         var runner = new RecordingRunner("xfconf-query").Prints("xfconf-query", "/backdrop/screen0/monitor0/workspace0/last-image\n");
-        Assert.Equal(DeliveryResult.Done, await WithoutBus(runner, DesktopKind.Xfce).SetAsync(File, WallpaperTarget.System));
+        Assert.Equal(DeliveryResult.Done, await WithoutBus(runner, DesktopKind.Xfce).SetAsync(File, null, WallpaperTarget.System));
         Assert.Equal(["-c xfce4-desktop -l", "-c xfce4-desktop -p /backdrop/screen0/monitor0/workspace0/last-image -s " + File],
             runner.Calls.Select(c => string.Join(' ', c.Arguments)));
     }
@@ -80,7 +80,7 @@ public class DesktopWallpaperSetterTests
         var runner = new RecordingRunner(desktop == DesktopKind.Cinnamon ? "gsettings" : "feh");
         var setter = WithoutBus(runner, desktop, hasDisplay);
 
-        var result = await setter.SetAsync(File, target);
+        var result = await setter.SetAsync(File, null, target);
 
         Assert.Equal(DeliveryOutcome.NotAvailable, result.Outcome);
         Assert.Empty(runner.Calls);

@@ -7,6 +7,8 @@ public class WallpaperCommandsTests
 {
     const string File = "/home/someone/.local/share/Lumetto/Wallpapers/background 1.jpg";
     const string Uri = "file:///home/someone/.local/share/Lumetto/Wallpapers/background%201.jpg";
+    const string DarkFile = "/home/someone/.local/share/Lumetto/Wallpapers/background 1-dark.jpg";
+    const string DarkUri = "file:///home/someone/.local/share/Lumetto/Wallpapers/background%201-dark.jpg";
     static readonly string[] Everything = ["gsettings", "plasma-apply-wallpaperimage", "kwriteconfig6", "kwriteconfig5", "xfconf-query", "osascript", "feh", "xwallpaper"];
 
     static string? FindAmong(string tool, string[] installed) => installed.Contains(tool) ? "/usr/bin/" + tool : null;
@@ -30,7 +32,7 @@ public class WallpaperCommandsTests
     [InlineData(DesktopKind.Unknown, WallpaperTarget.System, "feh --bg-fill | " + File)]
     [InlineData(DesktopKind.Unknown, WallpaperTarget.Lock, "none")]
     public void Each_desktop_is_set_with_its_own_tool_and_the_file_as_one_argument(DesktopKind desktop, WallpaperTarget target, string expected)
-        => Assert.Equal(expected, Lines(WallpaperCommands.For(desktop, target, File, tool => FindAmong(tool, Everything), hasDisplay: true)));
+        => Assert.Equal(expected, Lines(WallpaperCommands.For(desktop, target, File, null, tool => FindAmong(tool, Everything), hasDisplay: true)));
 
     [Theory]
     [InlineData(DesktopKind.Gnome, new[] { "plasma-apply-wallpaperimage" }, "none")]
@@ -39,13 +41,21 @@ public class WallpaperCommandsTests
     public void Only_tools_on_this_machine_are_offered(DesktopKind desktop, string[] installed, string tool)
     {
         var target = desktop == DesktopKind.Kde ? WallpaperTarget.Lock : WallpaperTarget.System;
-        var runs = WallpaperCommands.For(desktop, target, File, t => FindAmong(t, installed), hasDisplay: true);
+        var runs = WallpaperCommands.For(desktop, target, File, null, t => FindAmong(t, installed), hasDisplay: true);
         Assert.Equal(tool, runs?.Single().Tool ?? "none");
     }
 
+    [Theory]
+    [InlineData(DesktopKind.Gnome, WallpaperTarget.System,
+        "gsettings set | org.gnome.desktop.background | picture-uri | " + Uri + "\n? gsettings set | org.gnome.desktop.background | picture-uri-dark | " + DarkUri)]
+    [InlineData(DesktopKind.Gnome, WallpaperTarget.Lock, "gsettings set | org.gnome.desktop.screensaver | picture-uri | " + Uri)]
+    [InlineData(DesktopKind.Cinnamon, WallpaperTarget.System, "gsettings set | org.cinnamon.desktop.background | picture-uri | " + Uri)]
+    public void The_darker_picture_goes_only_to_the_dark_style_key(DesktopKind desktop, WallpaperTarget target, string expected)
+        => Assert.Equal(expected, Lines(WallpaperCommands.For(desktop, target, File, DarkFile, tool => FindAmong(tool, Everything), hasDisplay: true)));
+
     [Fact]
     public void Plain_X11_setters_need_a_display()
-        => Assert.Null(WallpaperCommands.For(DesktopKind.Unknown, WallpaperTarget.System, File, tool => "/usr/bin/" + tool, hasDisplay: false));
+        => Assert.Null(WallpaperCommands.For(DesktopKind.Unknown, WallpaperTarget.System, File, null, tool => "/usr/bin/" + tool, hasDisplay: false));
 
     [Theory]
     [InlineData("/backdrop/screen0/monitor0/workspace0/last-image\n/backdrop/screen0/monitor0/image-style\n/backdrop/screen0/monitorHDMI-1/workspace1/last-image\n",

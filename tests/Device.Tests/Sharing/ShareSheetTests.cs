@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Printing;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Tests.Delivery;
 using Lumetto.Engine.Graphics;
@@ -41,14 +42,36 @@ public class ShareSheetTests
         }
     }
 
-    static (ShareSheet Sheet, ScriptedTargets Targets, SharedPictures Files) Make(DeliveryStage stage)
+    /// <summary>A printer that is there as a test says, keeping a copy of each page it is given (the sheet's files come and go).</summary>
+    sealed class ScriptedPrinter : IPrinter
+    {
+        readonly List<(byte[] Page, Paper Paper)> _printed = new();
+        public bool MightBeAvailable { get; set; } = true;
+        public DeliveryResult Answer { get; set; } = DeliveryResult.Done;
+
+        public IReadOnlyList<(byte[] Page, Paper Paper)> Printed
+        {
+            get { lock (_printed) return [.. _printed]; }
+        }
+
+        public Task<DeliveryResult> PrintAsync(string pdfFile, Paper paper)
+        {
+            lock (_printed) _printed.Add((File.ReadAllBytes(pdfFile), paper));
+            return Task.FromResult(Answer);
+        }
+    }
+
+    static (ShareSheet Sheet, ScriptedTargets Targets, SharedPictures Files) Make(DeliveryStage stage) => Make(stage, new ScriptedPrinter());
+
+    static (ShareSheet Sheet, ScriptedTargets Targets, SharedPictures Files) Make(DeliveryStage stage, IPrinter printer)
     {
         var targets = new ScriptedTargets();
         var files = new SharedPictures(stage.Folder);
-        return (ShareSheet.Create(DeliveryStage.Look, targets, files, stage.Toasts), targets, files);
+        return (ShareSheet.Create(DeliveryStage.Look, targets, printer, files, stage.Toasts), targets, files);
     }
 
-    const string AllTargets = "Open in the image viewer|Show in the file manager|Copy to the clipboard|Attach to an e-mail";
+    const string AllTargets = "Open in the image viewer|Show in the file manager|Copy to the clipboard|Attach to an e-mail|Print";
+    const int PrintRow = 4;
 
     [Theory]
     [InlineData(true, true, true, true, "")]
@@ -162,10 +185,63 @@ public class ShareSheetTests
     }
 
     [Fact]
+    public void Print_asks_for_the_paper_then_prints_a_page_of_it_and_remembers_it_for_next_time()
+    {
+        using var stage = new DeliveryStage();
+        var printer = new ScriptedPrinter();
+        var (sheet, targets, files) = Make(stage, printer);
+
+        sheet.ShareImage("", "", DeliveryStage.Picture(70, 80, Color.White), true, "Share Photo via...");
+        sheet.Choose(PrintRow);
+        Assert.Equal("Print on which paper?", sheet.Showing!.Value.Title);
+        Assert.Equal(["A4 (21 x 29.7 cm), as last time", "Letter (8.5 x 11 in)", "Photo paper (10 x 15 cm)"], sheet.Showing.Value.Targets);
+        Assert.Empty(sheet.Showing.Value.Unavailable);
+        Assert.Empty(printer.Printed);
+        sheet.Choose(2);
+        Assert.Null(sheet.Showing);
+        stage.StepUntil(() => stage.Toasts.Shown.Count == 1);
+
+        Assert.Equal("Sent to the printer", stage.Toasts.Shown[0].Text);
+        var (page, paper) = Assert.Single(printer.Printed);
+        Assert.Same(Paper.Photo, paper);
+        Assert.StartsWith("%PDF-", System.Text.Encoding.Latin1.GetString(page, 0, 8));
+        Assert.Contains("/MediaBox [0 0 283.465 425.197]", System.Text.Encoding.Latin1.GetString(page));
+        Assert.Single(Directory.GetFiles(files.Folder, "*.pdf"));
+
+        printer.Answer = DeliveryResult.Failed("lp failed (exit code 1)");
+        sheet.ShareImage("", "", DeliveryStage.Picture(70, 80, Color.White), true, "Share Photo via...");
+        sheet.Choose(PrintRow);
+        Assert.Equal("Photo paper (10 x 15 cm), as last time", sheet.Showing!.Value.Targets[2]);
+        sheet.Choose(1);
+        stage.StepUntil(() => stage.Toasts.Shown.Count == 2);
+        Assert.Equal("Couldn't print: lp failed (exit code 1)", stage.Toasts.Shown[1].Text);
+        Assert.Same(Paper.Letter, printer.Printed[1].Paper);
+        Assert.Empty(targets.Asked);
+    }
+
+    [Fact]
+    public void Without_a_printer_the_print_row_looks_off_and_says_why()
+    {
+        using var stage = new DeliveryStage();
+        var printer = new ScriptedPrinter { MightBeAvailable = false };
+        var (sheet, _, _) = Make(stage, printer);
+        sheet.ShareImage("", "", DeliveryStage.Picture(8, 8, Color.White), true, "Share Photo via...");
+        stage.Host.Step();
+
+        Assert.Equal(["Print"], sheet.Showing!.Value.Unavailable);
+        Assert.True(RowAlpha(sheet, PrintRow) < 0.5f);
+        sheet.Choose(PrintRow);
+
+        Assert.Equal(ShareSheet.NoPrinterToast, Assert.Single(stage.Toasts.Shown).Text);
+        Assert.Equal("Share Photo via...", sheet.Showing!.Value.Title);
+        Assert.Empty(printer.Printed);
+    }
+
+    [Fact]
     public void With_no_target_at_all_no_sheet_opens_and_a_toast_says_so()
     {
         using var stage = new DeliveryStage();
-        var (sheet, targets, _) = Make(stage);
+        var (sheet, targets, _) = Make(stage, new ScriptedPrinter { MightBeAvailable = false });
         (targets.CanOpenFile, targets.CanShowInFolder, targets.CanCopyPicture, targets.CanEmail) = (false, false, false, false);
 
         sheet.ShareImage("", "", DeliveryStage.Picture(8, 8, Color.White), true, "Share Photo via...");

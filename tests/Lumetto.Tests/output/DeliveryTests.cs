@@ -1,5 +1,6 @@
 using Lumetto.Device.Delivery;
 using Lumetto.Device.Permissions;
+using Lumetto.Device.Printing;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Toasts;
 using Lumetto.Device.Wallpaper;
@@ -240,7 +241,7 @@ public class DeliveryTests
         Assert.Empty(stage.App.Desktop.Wallpapers);
         Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Wallpapers.Count == requests.Length && stage.Saving.IsPhotoSaved));
         Assert.Equal(requests, stage.App.Desktop.Wallpapers.Select(w => w.Target));
-        Assert.All(stage.App.Desktop.Wallpapers, w => Assert.Equal((700, 875), ImageSize(w.File)));
+        Assert.All(stage.App.Desktop.Wallpapers, w => Assert.Equal((400, 300), ImageSize(w.File))); // the larger monitor's size
         Assert.Equal([("SetWallpaper", "SaveShareFrom", Label)], Events(stage));
         stage.App.Step(3);
         Assert.Contains("Wallpaper set", Toasts(stage));
@@ -320,7 +321,7 @@ public class DeliveryTests
         var sheet = (ShareSheet)DeviceServices.Share;
         // the sheet speaks the person's language
         Assert.Equal("Compartir foto con...", sheet.Showing!.Value.Title);
-        Assert.Equal(["Abrir en el visor de imágenes", "Mostrar en el gestor de archivos", "Copiar al portapapeles", "Adjuntar a un correo"], sheet.Showing.Value.Targets);
+        Assert.Equal(["Abrir en el visor de imágenes", "Mostrar en el gestor de archivos", "Copiar al portapapeles", "Adjuntar a un correo", "Imprimir"], sheet.Showing.Value.Targets);
         Assert.Empty(sheet.Showing.Value.Unavailable);
         Assert.Equal([("OtherShare", "SaveShareFrom", Label)], Events(stage));
 
@@ -330,6 +331,27 @@ public class DeliveryTests
         Assert.Equal((700, 875), ImageSize(stage.App.Desktop.Shares[0].Argument));
         stage.App.Step(3);
         Assert.Contains("Imagen copiada", Toasts(stage));
+        Assert.False(stage.Saving.IsPhotoSaved);
+    }
+
+    [Fact]
+    public void Print_in_the_sheet_asks_for_the_paper_in_the_persons_language_and_sends_a_page_of_it()
+    {
+        using var stage = Saved(desktopLocale: "es_ES.UTF-8");
+
+        stage.Saving.onClick_Other();
+        var sheet = (ShareSheet)DeviceServices.Share;
+        sheet.Choose(4);
+        Assert.Equal("¿En qué papel imprimir?", sheet.Showing!.Value.Title);
+        Assert.Equal(["A4 (21 x 29,7 cm), como la última vez", "Carta (8,5 x 11 pulgadas)", "Papel fotográfico (10 x 15 cm)"], sheet.Showing.Value.Targets);
+        sheet.Choose(1);
+
+        Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Printed.Count == 1));
+        var (page, paper) = stage.App.Desktop.Printed[0];
+        Assert.Equal((Paper.Letter, ".pdf"), (paper, Path.GetExtension(page)));
+        Assert.Equal(Paper.Letter.Id, Lumetto.Engine.Storage.StoredSettings.GetString(Paper.RememberedKey));
+        stage.App.Step(3);
+        Assert.Contains("Enviado a la impresora", Toasts(stage));
         Assert.False(stage.Saving.IsPhotoSaved);
     }
 
@@ -355,7 +377,7 @@ public class DeliveryTests
     {
         using var stage = Saved(beforeAdverts: app => app.Adverts.WillLoad(), desktopLocale: "es_ES.UTF-8");
         var desktop = stage.App.Desktop;
-        (desktop.CanOpenFile, desktop.CanShowInFolder, desktop.CanCopyPicture, desktop.CanEmail) = (false, false, false, false);
+        (desktop.CanOpenFile, desktop.CanShowInFolder, desktop.CanCopyPicture, desktop.CanEmail, desktop.PrinterAvailable) = (false, false, false, false, false);
         var share = SceneObject.Find("Other")!;
         share.SetActive(false);
         share.SetActive(true); // the saving page shown again, after the machine changed

@@ -1,4 +1,5 @@
 using Lumetto.Device.Delivery;
+using Lumetto.Device.Printing;
 using Lumetto.Device.Sharing;
 using Lumetto.Device.Wallpaper;
 
@@ -6,12 +7,14 @@ namespace Lumetto.Tests;
 
 /// <summary>
 /// The desktop's side of the deliveries, recording what it is asked: a wallpaper setter (with or
-/// without a lock screen) whose answers a test scripts, share targets that exist unless a test says otherwise, and social
+/// without a lock screen) whose answers a test scripts, two monitors, share targets and a printer
+/// that exist unless a test says otherwise, and social
 /// clients found only for the apps a test installs. Answers come back at once (off the main
 /// thread, as real tools do).
 /// </summary>
-public sealed class RecordingDesktop : IWallpaperSetter, IShareTargets, ISocialClients
+public sealed class RecordingDesktop : IWallpaperSetter, IMonitors, IShareTargets, IPrinter, ISocialClients
 {
+    readonly List<(string File, Paper Paper)> _printed = new();
     readonly Queue<DeliveryResult> _wallpaperAnswers = new();
     readonly List<(string File, WallpaperTarget Target)> _wallpapers = new();
     readonly List<(string Target, string Argument)> _shares = new();
@@ -19,6 +22,23 @@ public sealed class RecordingDesktop : IWallpaperSetter, IShareTargets, ISocialC
     public bool WallpaperAvailable { get; set; } = true;
     public bool LockScreenAvailable { get; set; } = true;
     public HashSet<SocialApp> Installed { get; } = new();
+    public (int Width, int Height)[] MonitorSizes { get; set; } = [(320, 256), (400, 300)];
+    public bool PrinterAvailable { get; set; } = true;
+
+    public IReadOnlyList<(string File, Paper Paper)> Printed
+    {
+        get { lock (_printed) return [.. _printed]; }
+    }
+
+    public IReadOnlyList<(int Width, int Height)> PixelSizes() => MonitorSizes;
+
+    bool IPrinter.MightBeAvailable => PrinterAvailable;
+
+    Task<DeliveryResult> IPrinter.PrintAsync(string pdfFile, Paper paper)
+    {
+        lock (_printed) _printed.Add((pdfFile, paper));
+        return Task.FromResult(DeliveryResult.Done);
+    }
 
     public IReadOnlyList<(string File, WallpaperTarget Target)> Wallpapers
     {
@@ -39,8 +59,9 @@ public sealed class RecordingDesktop : IWallpaperSetter, IShareTargets, ISocialC
 
     bool IWallpaperSetter.MightBeAvailable => WallpaperAvailable;
     bool IWallpaperSetter.HasLockScreenSetter => LockScreenAvailable;
+    bool IWallpaperSetter.HasDarkStyle => false;
 
-    Task<DeliveryResult> IWallpaperSetter.SetAsync(string file, WallpaperTarget target)
+    Task<DeliveryResult> IWallpaperSetter.SetAsync(string file, string? darkFile, WallpaperTarget target)
     {
         lock (_wallpapers) _wallpapers.Add((file, target));
         return Task.FromResult(_wallpaperAnswers.TryDequeue(out var answer) ? answer : DeliveryResult.Done);
