@@ -8,10 +8,13 @@ internal static class MainThreadReply
 {
     public static void Send(EngineContext engine, Action<DeliveryResult> done, DeliveryResult result) => engine.Post(() => done(result));
 
-    /// <summary>Waits for <paramref name="work"/> off the main thread and sends what it gives; an exception becomes a failure with its message.</summary>
-    public static void SendWhenDone(EngineContext engine, Task<DeliveryResult> work, Action<DeliveryResult> done, string what)
+    /// <summary>
+    /// Waits for <paramref name="work"/> off the main thread and sends what it gives; an exception
+    /// becomes a failure with its message. The task returned ends once the answer is posted.
+    /// </summary>
+    public static Task SendWhenDone(EngineContext engine, Task<DeliveryResult> work, Action<DeliveryResult> done, string what)
     {
-        _ = work.ContinueWith(finished =>
+        return work.ContinueWith(finished =>
         {
             DeliveryResult result;
             if (finished.IsCompletedSuccessfully) result = finished.Result;

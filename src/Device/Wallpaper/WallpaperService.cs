@@ -51,13 +51,12 @@ public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder,
         var copy = new Texture2D(picture.Width, picture.Height) { Name = "wallpaper picture" };
         copy.LoadRawRgba(picture.RawRgba);
         var screen = LargestScreen();
-        Task<DeliveryResult> request;
         lock (_queueGate)
         {
-            request = _queue.ContinueWith(_ => SetAsync(copy, screen, target), TaskScheduler.Default).Unwrap();
-            _queue = request;
+            var request = _queue.ContinueWith(_ => SetAsync(copy, screen, target), TaskScheduler.Default).Unwrap();
+            // The next request waits for this one's answer to be on its way, so answers come in the order asked.
+            _queue = MainThreadReply.SendWhenDone(engine, request, done, "setting the wallpaper");
         }
-        MainThreadReply.SendWhenDone(engine, request, done, "setting the wallpaper");
     }
 
     /// <summary>The largest monitor by its pixels; <see cref="UsualScreen"/> when none is known.</summary>
