@@ -13,8 +13,8 @@ namespace Lumetto.Tests.editor;
 public sealed partial class JournalKillTests : IDisposable
 {
     const int Steps = 30;
-    const int Lanes = 3;
-    const int KillsPerLane = 18;
+    const int Lanes = 2;
+    const int KillsPerLane = 27;
 
     readonly string _folder = Directory.CreateTempSubdirectory("lumetto-kills-").FullName;
 
