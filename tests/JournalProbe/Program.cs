@@ -9,22 +9,25 @@ using Lumetto.Engine.Input;
 using Lumetto.TestSupport;
 using VantuUtils;
 
-// Usage: Lumetto.JournalProbe <data folder> <photos folder> <steps> <yes|no>
+// Usage: Lumetto.JournalProbe <data folder> <photos folder> <steps> <yes|no> [<held step>]
 // Starts the app on <data folder> as a user would, past its first start, and prints what the home
 // page offers back: "offered none", "offered damaged" or "offered <journal JSON>". Answers it (<yes>:
 // brings it back and prints "reopened same" or "reopened different <JSON>", then leaves it
 // unsaved; <no>: discards it). Then edits a picture of the two-opening category in <steps> steps,
 // the same every run: photos from <photos folder> picked into openings, drags, zooms, turns,
 // swaps, frame switches and removals. Before each step it prints "step <k> <kind>", after it
-// "state <k> <JSON of the picture shown>"; at the end "done". The test kills it at any moment.
-if (args.Length != 4)
+// "state <k> <JSON of the picture shown>"; at the end "done". After <held step> it runs on without
+// a further change for a few seconds, so a kill meant for that step lands in it. The test kills it
+// at any moment.
+if (args.Length is not (4 or 5))
 {
-    Console.Error.WriteLine("usage: Lumetto.JournalProbe <data folder> <photos folder> <steps> <yes|no>");
+    Console.Error.WriteLine("usage: Lumetto.JournalProbe <data folder> <photos folder> <steps> <yes|no> [<held step>]");
     return 2;
 }
 const int category = 5;
 var photos = Directory.GetFiles(args[1], "*.jpg").Order(StringComparer.Ordinal).ToArray();
 var steps = int.Parse(args[2], CultureInfo.InvariantCulture);
+var held = args.Length == 5 ? int.Parse(args[4], CultureInfo.InvariantCulture) : -1;
 var shipped = AppContext.BaseDirectory;
 var options = new EngineOptions
 {
@@ -168,7 +171,7 @@ for (var k = 0; k < steps; k++)
             editor.RemovePhoto(opening);
             break;
     }
-    Frames(3);
+    Frames(k == held ? 1000 : 3);
     Say($"state {k} {Json(editor.Compose())}");
 }
 Say("done");

@@ -114,13 +114,15 @@ public sealed partial class JournalKillTests : IDisposable
                 var candidates = Enumerable.Range(0, Steps).Where(k => kinds[k] == kind).ToArray();
                 var target = candidates[random.Next(candidates.Length)];
                 var answer = kill % 3 == 2 ? "yes" : "no";
-                using var child = new RunningChild(Probe, [data, photos, kill == KillsPerLane ? "0" : Steps.ToString(System.Globalization.CultureInfo.InvariantCulture), answer]);
+                using var child = new RunningChild(Probe, [data, photos, kill == KillsPerLane ? "0" : Steps.ToString(System.Globalization.CultureInfo.InvariantCulture), answer,
+                    target.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
                 var faults = new List<string>();
                 if (kill < KillsPerLane)
                 {
                     if (!child.WaitForLine(l => l == $"step {target} {kind}", TimeSpan.FromSeconds(60)))
                         faults.Add($"step {target} {kind} never came:\n{string.Join('\n', child.Lines)}\n{child.Errors}");
-                    Thread.Sleep(random.Next(0, 30));
+                    // The probe stays in that step after it, so the moment is within the step's own work and writes.
+                    Thread.Sleep(random.Next(0, 40));
                     child.Kill();
                 }
                 else Assert.Equal(0, child.WaitForExit());
