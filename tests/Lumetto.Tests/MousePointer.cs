@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.UI;
+using Lumetto.TestSupport;
 
 namespace Lumetto.Tests;
 
@@ -8,15 +9,7 @@ namespace Lumetto.Tests;
 public static class MousePointer
 {
     /// <summary>Where the middle of the element is drawn on the device screen, through its canvas's camera when it has one.</summary>
-    public static Vector2 ScreenCentre(Graphic graphic)
-    {
-        var corners = graphic.Rect.GetWorldCorners();
-        var middle = (corners[0] + corners[2]) / 2;
-        var canvas = graphic.Object.GetComponentInParent<Canvas>();
-        return canvas is { RenderMode: CanvasRenderMode.CameraSpace, WorldCamera: { } camera }
-            ? camera.WorldToTarget(middle, Screen.Width, Screen.Height)
-            : new Vector2(middle.X, middle.Y);
-    }
+    public static Vector2 ScreenCentre(Graphic graphic) => ScreenCentres.Of(graphic);
 
     /// <summary>Clicks the middle of the running object of that name (its own graphic, or the first one under it).</summary>
     public static void Click(AppHost app, string objectName)

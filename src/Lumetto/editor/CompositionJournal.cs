@@ -26,6 +26,8 @@ public sealed class CompositionJournal : IDisposable
     public static readonly TimeSpan CopiesKeptFor = TimeSpan.FromDays(30);
 
     readonly BackgroundFileWriter _writer = new();
+    // Copies of their own: a large photo's copy never holds up the record of a change behind it.
+    readonly BackgroundFileWriter _copies = new();
     readonly FileStream? _lock;
     readonly Action<string> _tell;
     Composition? _live;
@@ -37,7 +39,7 @@ public sealed class CompositionJournal : IDisposable
     public CompositionJournal(string dataFolder, Action<Action> post, Action<string> tell)
     {
         Folder = Path.Combine(dataFolder, "journal");
-        Store = new PhotoStore(Path.Combine(Folder, "photos"), _writer, post);
+        Store = new PhotoStore(Path.Combine(Folder, "photos"), _copies, post);
         _tell = tell;
         try
         {
@@ -176,7 +178,11 @@ public sealed class CompositionJournal : IDisposable
     }
 
     /// <summary>Finishes the writes under way (the app is quitting).</summary>
-    public void Flush() => _writer.Flush();
+    public void Flush()
+    {
+        _copies.Flush();
+        _writer.Flush();
+    }
 
     Composition? Peek(string path)
     {
@@ -192,7 +198,7 @@ public sealed class CompositionJournal : IDisposable
 
     public void Dispose()
     {
-        _writer.Flush();
+        Flush();
         _lock?.Dispose();
     }
 }

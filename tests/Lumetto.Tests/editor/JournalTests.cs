@@ -271,6 +271,34 @@ public sealed class JournalTests : IDisposable
     }
 
     [Fact]
+    public void At_the_start_old_copies_no_unfinished_picture_uses_go_and_the_rest_stay()
+    {
+        Composition made;
+        using (var app = Run())
+        {
+            Edit(app);
+            made = Journaled()!;
+        }
+        var photos = Path.Combine(Data, "journal", "photos");
+        string Copy(string name) => Path.Combine(photos, name + ".png");
+        string old = new('a', 64), recent = new('b', 64);
+        File.WriteAllBytes(Copy(old), [1]);
+        File.WriteAllBytes(Copy(recent), [2]);
+        File.WriteAllBytes(Copy(recent) + ".7.writing", [3]);
+        var longAgo = DateTime.UtcNow - CompositionJournal.CopiesKeptFor - TimeSpan.FromDays(1);
+        foreach (var copy in made.Openings.Select(o => o!.Stored!).Append(Copy(old))) File.SetLastWriteTimeUtc(copy, longAgo);
+
+        using var next = Run(picks: false);
+        next.Host.Start();
+        next.Step(3);
+
+        Assert.False(File.Exists(Copy(old)), "an old copy nothing uses stayed");
+        Assert.True(File.Exists(Copy(recent)), "a recent copy went");
+        Assert.All(made.Openings, photo => Assert.True(File.Exists(photo!.Stored), "a copy the unfinished picture uses went"));
+        Assert.Empty(Directory.GetFiles(photos, "*.writing"));
+    }
+
+    [Fact]
     public void A_second_run_on_the_same_data_folder_keeps_no_journal_and_leaves_the_first_ones_alone()
     {
         using var app = Run();
