@@ -16,6 +16,12 @@ public interface IWallpaper
     bool HasLockScreen { get; }
 
     /// <summary>
+    /// How many pixels tall a picture of <paramref name="width"/> x <paramref name="height"/> is drawn
+    /// on the wallpaper it would be given now, so that it can be made at least that tall. Main thread.
+    /// </summary>
+    int DrawnHeight(int width, int height);
+
+    /// <summary>
     /// Shows the desktop's crop-and-set chooser for <paramref name="picture"/> as it is now (or sets
     /// it at once where the desktop has none); <paramref name="done"/> gets the outcome later on the
     /// main thread, never inside this call.

@@ -40,6 +40,15 @@ public sealed class WallpaperService(IWallpaperSetter setter, string dataFolder,
     /// <summary>Whether the desktop can set the lock screen's picture too.</summary>
     public bool HasLockScreen => setter.HasLockScreenSetter;
 
+    /// <summary>The picture's height on the largest monitor, as <see cref="WallpaperComposer"/> places it there. Main thread.</summary>
+    public int DrawnHeight(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var screen = LargestScreen();
+        return WallpaperComposer.Placement(width, height, screen.Width, screen.Height).Size.Height;
+    }
+
     /// <summary>
     /// Composes <paramref name="picture"/>, as it is now, for the largest monitor and hands it to
     /// the desktop after any earlier request; <paramref name="done"/> gets the outcome on the main thread.

@@ -24,6 +24,9 @@ public static class ExportScale
         set => StoredSettings.SetInt(Key, Math.Clamp(value, Smallest, Largest));
     }
 
+    /// <summary>The smallest scale whose picture is at least <paramref name="height"/> pixels tall; the largest when none is.</summary>
+    public static int Covering(int height) => Choices.FirstOrDefault(scale => PictureSize(scale).Height >= height, Largest);
+
     /// <summary>The picture's size in pixels at <paramref name="scale"/>.</summary>
     public static (int Width, int Height) PictureSize(int scale) => (PictureCut.CutWidth * scale, PictureCut.CutHeight * scale);
 }

@@ -259,18 +259,30 @@ public partial class SavingManager : Component
         _isSaved = true;
     }
 
-    /// <summary>The system wallpaper, then (from SDK level 24, where the desktop has one) the lock screen; each answer is said in a toast, and the picture counts as kept once either was set.</summary>
+    /// <summary>
+    /// The system wallpaper, then (from SDK level 24, where the desktop has one) the lock screen; each
+    /// answer is said in a toast, and the picture counts as kept once either was set. Where the screen
+    /// shows the picture taller than the cut, it is made larger first (<see cref="WallpaperScale"/>).
+    /// </summary>
     void SetWallpaper()
     {
         UiManager?.ShowPopup(PopupType.SettingBackground);
         MiscUtils.DoWithDelay(this, () =>
         {
             if (Picture() is not { } picture) return;
-            var wallpaper = DeviceServices.Wallpaper;
-            wallpaper.ShowCropAndSetChooser(picture, WallpaperTarget.System, result => OnWallpaperSet(result, WallpaperTarget.System));
-            if (DeviceServices.Sdk.AtLeast(LockScreenSdkLevel) && wallpaper.HasLockScreen)
-                wallpaper.ShowCropAndSetChooser(picture, WallpaperTarget.Lock, result => OnWallpaperSet(result, WallpaperTarget.Lock));
+            var scale = WallpaperScale;
+            if (scale > 1) SetLargerWallpaper(scale, picture);
+            else GiveWallpaper(picture);
         }, WallpaperDelaySeconds);
+    }
+
+    /// <summary>Hands <paramref name="picture"/> to the desktop for each wallpaper it has; it is copied at once, so the caller may let it go.</summary>
+    void GiveWallpaper(Texture2D picture)
+    {
+        var wallpaper = DeviceServices.Wallpaper;
+        wallpaper.ShowCropAndSetChooser(picture, WallpaperTarget.System, result => OnWallpaperSet(result, WallpaperTarget.System));
+        if (DeviceServices.Sdk.AtLeast(LockScreenSdkLevel) && wallpaper.HasLockScreen)
+            wallpaper.ShowCropAndSetChooser(picture, WallpaperTarget.Lock, result => OnWallpaperSet(result, WallpaperTarget.Lock));
     }
 
     void OnWallpaperSet(DeliveryResult result, WallpaperTarget target)

@@ -8,7 +8,7 @@ namespace Lumetto.Tests.output;
 public class LargeExportTests
 {
     /// <summary>A two-photo frame whose openings hold detailed photos, larger than they are drawn, on the saving page.</summary>
-    static SaveStage Detailed(int scale)
+    internal static SaveStage Detailed(int scale)
     {
         var stage = new SaveStage(pick: false, desktopLocale: "en_US.UTF-8");
         stage.App.Host.Engine.Settings.SetInt(ExportScale.Key, scale);
@@ -44,7 +44,7 @@ public class LargeExportTests
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds; a large frame is drawn for seconds the first time, more on a busy machine.</summary>
-    static bool StepLongUntil(SaveStage stage, Func<bool> condition)
+    internal static bool StepLongUntil(SaveStage stage, Func<bool> condition)
     {
         for (var tries = 0; tries < 24 && !condition(); tries++) stage.App.StepUntil(condition);
         return condition();
