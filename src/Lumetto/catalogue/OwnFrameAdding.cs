@@ -32,14 +32,14 @@ public static class OwnFrameAdding
     };
 
     /// <summary>
-    /// Dropped files: on the category page the PNGs that can be transparent are frames to make; the
+    /// Dropped files: on the category page the PNGs are frames to make (its note asks for them); the
     /// files left (every file, elsewhere) are returned for the photos.
     /// </summary>
     public static IReadOnlyList<string> TakeDropped(IReadOnlyList<string> paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
         if (SceneObject.FindFirst<CategorySelectionManager>() == null) return paths;
-        var frames = paths.Where(PngTransparency.MayHaveOpenings).ToList();
+        var frames = paths.Where(OwnFramePicture.LooksLikePng).ToList();
         if (frames.Count > 0) Add(frames);
         return [.. paths.Except(frames)];
     }

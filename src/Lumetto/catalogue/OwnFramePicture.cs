@@ -38,6 +38,24 @@ public static class OwnFramePicture
     /// <summary>The frame, or why there is none; <paramref name="Openings"/> is the count found (for a refusal of too many).</summary>
     public sealed record Outcome(Made? Frame, Refusal? Problem, int Openings = 0);
 
+    /// <summary>
+    /// A PNG by its first bytes, or by its name where it can't be read (making the frame then says
+    /// why): dropped on the category page, such a file is meant as a frame.
+    /// </summary>
+    public static bool LooksLikePng(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[8];
+            return file.Read(head) == head.Length && head.SequenceEqual(PngSignature);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
     /// <summary>Reads <paramref name="path"/>; never throws on a bad file.</summary>
     public static Outcome FromFile(string path, int mostOpenings)
     {

@@ -75,16 +75,16 @@ public class MyFramesAppTests
     }
 
     [Fact]
-    public void Photos_dropped_on_the_category_page_are_kept_for_the_next_pick_and_make_no_frame()
+    public void Pictures_other_than_pngs_dropped_on_the_category_page_are_kept_for_the_next_pick_and_make_no_frame()
     {
         var picker = new ScriptedMediaPicker();
         using var app = new AppHost(shippedResources: true, picker: picker, desktopLocale: "en_GB.UTF-8");
         app.Open(CategorySelectionScene.Name);
         var jpeg = Write(app, "photo.jpg", new Texture2D(20, 20).EncodeToJpg());
 
-        Drop(app, jpeg, Write(app, "frame.png", TwoHoles));
+        Drop(app, jpeg, Write(app, "frame.png", TwoHoles), Write(app, "opaque.png", new Texture2D(30, 30).EncodeToPng()));
 
-        Assert.Equal(["Added to My frames"], Toasts());
+        Assert.Equal(["Added to My frames", "opaque.png has no openings: a frame needs closed transparent areas, each over 5% of the picture"], Toasts().Order());
         List<string>? picked = null;
         picker.PickImages(paths => picked = paths, "", "image/*");
         app.Step(2);
