@@ -1,13 +1,14 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameArt.Designs;
+using Lumetto.FrameArt.Drawing;
 using Lumetto.FrameStudio.Output;
 
 namespace Lumetto.FrameStudio.Tests;
 
 public class LanguageFileTests
 {
-    static readonly FrameDesign AnyFrame = new([Drawing.Opening.Of(Drawing.OpeningShape.Oval, 100, 100, 200, 200)], _ => { }, Drawing.Rims.None);
+    static readonly FrameDesign AnyFrame = new([Opening.Of(OpeningShape.Oval, 100, 100, 200, 200)], _ => { }, Rims.None);
 
     static CategoryDesign Category(string key, string spanish, string english) =>
         new(1, key, new Dictionary<string, string> { ["SP"] = spanish, ["EN"] = english }, [AnyFrame]);
