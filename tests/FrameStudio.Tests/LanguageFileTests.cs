@@ -50,6 +50,25 @@ public class LanguageFileTests
         Assert.EndsWith("}\n", text);
     }
 
+    // the JSON text of a value as typed in the file, and as the studio must write it
+    [Theory]
+    [InlineData("Ctrl\u00A0+\u00A0Z", "Ctrl\u00A0+\u00A0Z")]
+    [InlineData("Bonjour\u202F!", "Bonjour\u202F!")]
+    [InlineData(@"Ctrl\u00A0Z", "Ctrl\u00A0Z")]
+    [InlineData(@"C:\\u00A0", @"C:\\u00A0")]
+    [InlineData(@"C:\\\u00A0", @"C:\\" + "\u00A0")]
+    [InlineData(@"a\tb \""c\""", @"a\tb \""c\""")]
+    public void Spaces_are_written_as_they_are_and_a_rerun_changes_nothing(string typed, string written)
+    {
+        var fixture = "{ \"FR\": { \"UNDO\": \"" + typed + "\" } }";
+
+        var text = LanguageFile.Update(fixture, []);
+
+        Assert.Contains("\"UNDO\": \"" + written + "\"", text);
+        Assert.Equal((string?)JsonNode.Parse(fixture)!["FR"]!["UNDO"], (string?)JsonNode.Parse(text)!["FR"]!["UNDO"]);
+        Assert.Equal(text, LanguageFile.Update(text, []));
+    }
+
     [Fact]
     public void The_studio_writes_the_language_file_without_a_byte_order_mark()
     {
