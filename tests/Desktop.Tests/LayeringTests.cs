@@ -16,18 +16,32 @@ public class LayeringTests
     [Theory]
     [InlineData("src/Engine/Lumetto.Engine.csproj")]
     [InlineData("src/Device/Lumetto.Device.csproj")]
+    [InlineData("src/FrameArt/Lumetto.FrameArt.csproj")]
     [InlineData("src/Lumetto/Lumetto.csproj")]
     public void Only_the_desktop_project_references_Raylib(string project)
         => Assert.DoesNotContain(References(project, "PackageReference"), r => r.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
 
     [Theory]
     [InlineData("src/Engine/Lumetto.Engine.csproj", new string[0])]
+    [InlineData("src/FrameArt/Lumetto.FrameArt.csproj", new string[0])]
     [InlineData("src/Device/Lumetto.Device.csproj", new[] { "Engine" })]
     [InlineData("src/Desktop/Lumetto.Desktop.csproj", new[] { "Device", "Engine" })]
     public void Layers_reference_only_the_layers_below_them(string project, string[] allowed)
     {
         foreach (var reference in References(project, "ProjectReference"))
             Assert.Contains(allowed, a => reference.Contains($"/{a}/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Shipped_projects_build_on_nothing_outside_src()
+    {
+        var src = Path.Combine(RepositoryPaths.Root, "src");
+        var outside = Directory.EnumerateFiles(src, "*.csproj", SearchOption.AllDirectories)
+            .SelectMany(project => References(Path.GetRelativePath(RepositoryPaths.Root, project), "ProjectReference")
+                .Select(reference => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(project)!, reference)))
+                .Where(target => !target.StartsWith(src + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                .Select(target => $"{Path.GetFileName(project)} -> {Path.GetRelativePath(RepositoryPaths.Root, target)}"));
+        Assert.Empty(outside);
     }
 
     [Fact]
@@ -41,6 +55,7 @@ public class LayeringTests
     [Theory]
     [InlineData("Lumetto.Engine")]
     [InlineData("Lumetto.Device")]
+    [InlineData("Lumetto.FrameArt")]
     [InlineData("Lumetto")]
     public void Built_assemblies_above_and_below_the_desktop_layer_do_not_load_Raylib(string assembly)
     {
@@ -61,6 +76,7 @@ public class LayeringTests
     [InlineData("Lumetto.Engine")]
     [InlineData("Lumetto.Device")]
     [InlineData("Lumetto.Desktop")]
+    [InlineData("Lumetto.FrameArt")]
     [InlineData("Lumetto")]
     public void No_shipped_assembly_carries_a_test_double(string assembly)
     {

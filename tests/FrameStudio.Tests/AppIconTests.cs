@@ -1,5 +1,5 @@
 using System.Xml.Linq;
-using Lumetto.FrameStudio.Drawing;
+using Lumetto.FrameArt.Drawing;
 using Lumetto.FrameStudio.Output;
 using Lumetto.Repository;
 using SkiaSharp;

@@ -1,13 +1,14 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameArt.Designs;
+using Lumetto.FrameArt.Drawing;
 using Lumetto.FrameStudio.Output;
 
 namespace Lumetto.FrameStudio.Tests;
 
 public class LanguageFileTests
 {
-    static readonly FrameDesign AnyFrame = new([Drawing.Opening.Of(Drawing.OpeningShape.Oval, 100, 100, 200, 200)], _ => { }, Drawing.Rims.None);
+    static readonly FrameDesign AnyFrame = new([Opening.Of(OpeningShape.Oval, 100, 100, 200, 200)], _ => { }, Rims.None);
 
     static CategoryDesign Category(string key, string spanish, string english) =>
         new(1, key, new Dictionary<string, string> { ["SP"] = spanish, ["EN"] = english }, [AnyFrame]);
@@ -47,6 +48,25 @@ public class LanguageFileTests
         Assert.DoesNotContain("\\u", text);
         Assert.DoesNotContain("\r", text);
         Assert.EndsWith("}\n", text);
+    }
+
+    // the JSON text of a value as typed in the file, and as the studio must write it
+    [Theory]
+    [InlineData("Ctrl\u00A0+\u00A0Z", "Ctrl\u00A0+\u00A0Z")]
+    [InlineData("Bonjour\u202F!", "Bonjour\u202F!")]
+    [InlineData(@"Ctrl\u00A0Z", "Ctrl\u00A0Z")]
+    [InlineData(@"C:\\u00A0", @"C:\\u00A0")]
+    [InlineData(@"C:\\\u00A0", @"C:\\" + "\u00A0")]
+    [InlineData(@"a\tb \""c\""", @"a\tb \""c\""")]
+    public void Spaces_are_written_as_they_are_and_a_rerun_changes_nothing(string typed, string written)
+    {
+        var fixture = "{ \"FR\": { \"UNDO\": \"" + typed + "\" } }";
+
+        var text = LanguageFile.Update(fixture, []);
+
+        Assert.Contains("\"UNDO\": \"" + written + "\"", text);
+        Assert.Equal((string?)JsonNode.Parse(fixture)!["FR"]!["UNDO"], (string?)JsonNode.Parse(text)!["FR"]!["UNDO"]);
+        Assert.Equal(text, LanguageFile.Update(text, []));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameArt.Designs;
 using Lumetto.FrameStudio.Output;
 using SkiaSharp;
 

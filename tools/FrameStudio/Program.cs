@@ -1,4 +1,4 @@
-using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameArt.Designs;
 using Lumetto.FrameStudio.Output;
 using Lumetto.Repository;
 

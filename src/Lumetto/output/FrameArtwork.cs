@@ -2,8 +2,8 @@ using System.Security.Cryptography;
 using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Storage;
-using Lumetto.FrameStudio.Designs;
-using Lumetto.FrameStudio.Drawing;
+using Lumetto.FrameArt.Designs;
+using Lumetto.FrameArt.Drawing;
 using SkiaSharp;
 
 /// <summary>

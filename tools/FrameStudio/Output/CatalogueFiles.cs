@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Lumetto.FrameStudio.Designs;
-using Lumetto.FrameStudio.Drawing;
+using Lumetto.FrameArt.Designs;
+using Lumetto.FrameArt.Drawing;
 
 namespace Lumetto.FrameStudio.Output;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Lumetto.FrameStudio.Designs;
+using Lumetto.FrameArt.Designs;
 
 namespace Lumetto.FrameStudio.Output;
 

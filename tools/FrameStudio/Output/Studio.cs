@@ -1,5 +1,5 @@
-using Lumetto.FrameStudio.Designs;
-using Lumetto.FrameStudio.Drawing;
+using Lumetto.FrameArt.Designs;
+using Lumetto.FrameArt.Drawing;
 using SkiaSharp;
 
 namespace Lumetto.FrameStudio.Output;

@@ -1,0 +1,12 @@
+namespace Lumetto.FrameArt.Drawing;
+
+public enum OpeningShape
+{
+    Rectangle,
+    Rounded,
+    Oval,
+    Arch,
+    Heart,
+    Octagon,
+    Scalloped,
+}
