@@ -57,6 +57,7 @@ public static class AppServices
         var opened = new OpenedPhotos(startPhotos ?? [], machine.RaiseWindow);
         services.Set(opened);
         services.Set(new CompositionToOpen());
+        services.Set(new EditSteps());
         services.Set(new CompositionJournal(engine.Options.DataFolder, engine.Post, text => toasts.Show(text, ToastLength.Long)));
         // PNGs dropped on the category page become frames; a saved picture dropped away from the
         // editor opens for editing; photos dropped on the editor's frame while no pick is open go to

@@ -2,7 +2,7 @@ using Lumetto.Engine.Core;
 using Lumetto.Engine.Storage;
 using VantuUtils;
 
-/// <summary>The home page: the terms dialog on the first start, leftover temporary photos removed, the share-the-app button.</summary>
+/// <summary>The home page: the terms dialog on the first start, leftover temporary photos removed (and with them the editor's undo history), the share-the-app button.</summary>
 public class HomePage : Component
 {
     public const string ShareSubject = "Hi! I just found the best photo frame app. Download Now!";
@@ -34,5 +34,10 @@ public class HomePage : Component
     }
 
     /// <summary>Only the first two openings' files go here; the editor's own restore handles the rest.</summary>
-    static void DeleteTempPhoto() => TempPhotos.DeleteAll(2);
+    static void DeleteTempPhoto()
+    {
+        TempPhotos.DeleteAll(2);
+        // The picture's photos are gone, so is going back through its changes.
+        EditSteps.Current.Clear();
+    }
 }

@@ -3,27 +3,28 @@ using Lumetto.Engine.Diagnostics;
 
 /// <summary>
 /// Undo and redo of the editor: every change of the picture is one step, whatever made it (a
-/// photo placed, replaced or removed, a drag, a pinch or wheel burst, a key, a swap, a frame
-/// switch). A change counts once it has settled, at the end of a frame in which no photo is
-/// held and no wheel burst runs; the step keeps the frame and the openings it changed, before
-/// and after, by reference. It lives with the editing scene; a new change drops what was undone.
+/// photo placed, replaced or removed, a drag, a pinch or wheel burst, a key, a swap, a frame or
+/// category switch). A change counts once it has settled, at the end of a frame in which no photo
+/// is held and no wheel burst runs; the step keeps the frame and the openings it changed, before
+/// and after, by reference. The steps are kept in <see cref="EditSteps"/>, so that they outlive
+/// this scene: a category switch loads the scene again. A new change drops what was undone.
 /// </summary>
 public class EditHistory : Component
 {
     public PhotoEditor? editor;
 
-    readonly Stack<EditStep> _done = new();
-    readonly Stack<EditStep> _undone = new();
     int _settledFrame;
     OpeningState[]? _settled;
     ImageDragger?[] _draggers = [];
 
-    public bool CanUndo => _done.Count > 0 || HasUnsettledChange;
+    static EditSteps Steps => EditSteps.Current;
 
-    public bool CanRedo => _undone.Count > 0 && !HasUnsettledChange;
+    public bool CanUndo => Steps.Done.Count > 0 || Steps.IsSwitching || HasUnsettledChange;
 
-    /// <summary>The steps that can be undone, the change still settling not counted.</summary>
-    public IReadOnlyCollection<EditStep> Done => _done;
+    public bool CanRedo => Steps.Undone.Count > 0 && !Steps.IsSwitching && !HasUnsettledChange;
+
+    /// <summary>The steps that can be undone, the change still settling and a category entered just now not counted.</summary>
+    public IReadOnlyCollection<EditStep> Done => Steps.Done;
 
     /// <summary>A photo is held or a wheel burst runs: what it changes isn't a step yet.</summary>
     bool InGesture => _draggers.Any(d => d is { IsInGesture: true });
@@ -48,8 +49,16 @@ public class EditHistory : Component
     public void Settle()
     {
         if (editor is not { IsSetUp: true }) return;
+        if (_settled == null) Steps.Entered(editor.categoryIndex);
         _settledFrame = editor.frameIndex;
         _settled = [.. Enumerable.Range(0, editor.NoOfImages).Select(editor.StateOf)];
+        Steps.Shown = new ShownPicture(editor.categoryIndex, _settledFrame, _settled);
+    }
+
+    /// <summary>The editor is about to be left for another category or the categories: a change still settling (a wheel burst) is a step already.</summary>
+    public void Leave()
+    {
+        if (editor is { IsSetUp: true } && Differs()) Commit();
     }
 
     /// <summary>Takes the last step back; a gesture under way is left to finish first.</summary>
@@ -57,20 +66,37 @@ public class EditHistory : Component
     {
         if (editor is not { IsSetUp: true } || InGesture) return;
         if (Differs()) Commit();
-        if (!_done.TryPop(out var step)) return;
-        editor.Restore(step.FrameBefore, step.Openings.Select(c => (c.Opening, c.Before)));
-        _undone.Push(step);
-        Settle();
+        Steps.ClosePendingSwitch();
+        if (!Steps.Done.TryPop(out var step)) return;
+        if (step.CategorySwitch is { } switched && !editor.OpenShown(switched.Before))
+        {
+            Steps.Done.Push(step);
+            return;
+        }
+        Steps.Undone.Push(step);
+        if (step.CategorySwitch == null)
+        {
+            editor.Restore(step.FrameBefore, step.Openings.Select(c => (c.Opening, c.Before)));
+            Settle();
+        }
         Log.Info($"Undone: {Describe(step)}");
     }
 
     /// <summary>Takes the last step undone again.</summary>
     public void Redo()
     {
-        if (editor is not { IsSetUp: true } || InGesture || Differs() || !_undone.TryPop(out var step)) return;
-        editor.Restore(step.FrameAfter, step.Openings.Select(c => (c.Opening, c.After)));
-        _done.Push(step);
-        Settle();
+        if (editor is not { IsSetUp: true } || InGesture || Differs() || Steps.IsSwitching || !Steps.Undone.TryPop(out var step)) return;
+        if (step.CategorySwitch is { } switched && !editor.OpenShown(switched.After))
+        {
+            Steps.Undone.Push(step);
+            return;
+        }
+        Steps.Done.Push(step);
+        if (step.CategorySwitch == null)
+        {
+            editor.Restore(step.FrameAfter, step.Openings.Select(c => (c.Opening, c.After)));
+            Settle();
+        }
         Log.Info($"Redone: {Describe(step)}");
     }
 
@@ -87,15 +113,18 @@ public class EditHistory : Component
     {
         var before = _settled!;
         var frameBefore = _settledFrame;
+        // A category entered just now is a step of its own, before this change.
+        Steps.ClosePendingSwitch();
         Settle();
         var changes = Enumerable.Range(0, before.Length).Where(i => before[i] != _settled![i])
             .Select(i => new OpeningChange(i, before[i], _settled![i])).ToArray();
         if (changes.Length == 0 && frameBefore == _settledFrame) return;
-        _done.Push(new EditStep(frameBefore, _settledFrame, changes));
-        _undone.Clear();
+        Steps.Done.Push(new EditStep(frameBefore, _settledFrame, changes));
+        Steps.Undone.Clear();
         editor!.KeepPlacements();
     }
 
-    static string Describe(EditStep step)
-        => step.FrameBefore != step.FrameAfter ? $"frame {step.FrameBefore} to {step.FrameAfter}" : $"openings {string.Join(", ", step.Openings.Select(c => c.Opening + 1))}";
+    static string Describe(EditStep step) => step.CategorySwitch is { } switched
+        ? $"category {switched.Before.Category} to {switched.After.Category}"
+        : step.FrameBefore != step.FrameAfter ? $"frame {step.FrameBefore} to {step.FrameAfter}" : $"openings {string.Join(", ", step.Openings.Select(c => c.Opening + 1))}";
 }

@@ -29,6 +29,8 @@ public partial class PhotoEditor
         }
         StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, composition.Category);
         StoredSettings.SetInt(PlayerPrefKeys.SelectedFrame + composition.Category, composition.Frame);
+        // Another picture takes the editor's place: what could be undone belonged to the one before.
+        EditSteps.Current.Clear();
         CompositionToOpen.Current.Hand(composition);
         SceneLoader.Load(SceneController.EditingSceneName);
         return true;

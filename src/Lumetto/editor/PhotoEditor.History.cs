@@ -1,4 +1,9 @@
+using Lumetto.Device.Toasts;
+using Lumetto.Engine.Diagnostics;
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.Scenes;
+using Lumetto.Engine.Storage;
+using VantuUtils;
 
 /// <summary>
 /// What the edit history reads of the editor and brings back: each opening's photo and placement,
@@ -25,17 +30,20 @@ public partial class PhotoEditor
         ArgumentNullException.ThrowIfNull(openings);
         if (!IsSetUp) return;
         if (frame != frameIndex) SetCurrentFrame(frame);
+        var lost = new List<string>();
         foreach (var (opening, state) in openings)
         {
             if (opening < 0 || opening >= NoOfImages) continue;
-            if (importedImgs[opening].Texture != state.Picture)
+            var (picture, source) = Alive(state);
+            if (picture == null && state.Picture != null) lost.Add(state.Source is { } file ? Path.GetFileName(file) : "?");
+            if (importedImgs[opening].Texture != picture)
             {
-                if (state.Picture == null)
+                if (picture == null)
                 {
                     RemovePhoto(opening);
                     continue;
                 }
-                PlacePicture(state.Picture, opening, state.Source);
+                PlacePicture(picture, opening, source);
             }
             ApplyPlacement(opening, state.Placement);
         }
@@ -49,6 +57,40 @@ public partial class PhotoEditor
         SaveTempPhoto();
         KeepPlacements();
         PictureChanged();
+        if (lost.Count == 0) return;
+        Log.Warning($"{lost.Count} photo(s) of the history couldn't be brought back: {string.Join(", ", lost)}");
+        DeviceServices.ShowToast(LocalizedText.Format(NotBroughtBackKey, NotBroughtBackText, string.Join(", ", lost)), ToastLength.Long);
+    }
+
+    /// <summary>The state's photo, or, where its texture was let go meanwhile, the photo read again from its file.</summary>
+    static (Texture2D? Picture, string? Source) Alive(OpeningState state)
+        => state.Picture is not { IsDestroyed: true } ? (state.Picture, state.Source)
+            : BringBack(new CompositionPhoto(state.Source, null, null, state.Placement));
+
+    /// <summary>
+    /// Loads the editor on <paramref name="picture"/>'s category to show it there exactly, for an
+    /// undo or redo of a category switch. False, with a message, when the category is gone.
+    /// </summary>
+    public bool OpenShown(ShownPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (FrameForPhotos.Catalogue().All(c => c.Number != picture.Category))
+        {
+            Log.Error($"The category {picture.Category} of the step is not installed");
+            DeviceServices.ShowToast(LocalizedText.Get(NoSuchCategoryKey, NoSuchCategoryText), ToastLength.Long);
+            return false;
+        }
+        EditSteps.Current.Hand(picture);
+        StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, picture.Category);
+        SceneLoader.Load(SceneController.EditingSceneName);
+        return true;
+    }
+
+    /// <summary>Shows the whole picture handed on by the history: what the files kept gives way to it.</summary>
+    void ShowShown(ShownPicture picture)
+    {
+        TempPhotos.DeleteAll(NoOfImages);
+        Restore(picture.Frame, picture.Openings.Select((state, opening) => (opening, state)));
     }
 
     /// <summary>Keeps the placement of every photo shown, so that the next visit shows each where the user left it.</summary>

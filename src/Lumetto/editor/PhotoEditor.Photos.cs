@@ -252,11 +252,12 @@ public partial class PhotoEditor
     /// </summary>
     void SaveTempPhoto() => TempPhotos.SaveMissing(_importedTextures);
 
-    /// <summary>The picture is let go on purpose: its kept photos go, and its journal.</summary>
+    /// <summary>The picture is let go on purpose: its kept photos go, its journal, and its undo history.</summary>
     void DeleteTempPhoto()
     {
         TempPhotos.DeleteAll(NoOfImages);
         CompositionJournal.Current.LetGo();
+        EditSteps.Current.Clear();
     }
 
     /// <summary>Shows the kept photos, opening by opening, when the last opening's file exists.</summary>

@@ -74,10 +74,12 @@ public partial class PhotoEditor : Component
         SetCurrentFrame(FrameOnOpening(categoryIndex, frameCenterPoints.Length, catData!.frameSprites.Length));
         StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SELECTED_CATEGORY_NUMBER, categoryIndex + 1);
         var composition = CompositionToOpen.Current.Take();
-        var restore = composition == null && StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1 ? LoadTempPhoto() : null;
+        var shown = composition == null ? EditSteps.Current.TakeWaiting() : null;
+        var restore = composition == null && shown == null && StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1 ? LoadTempPhoto() : null;
         SetSelectorBtns();
         _importedTextures = new Texture2D?[NoOfImages];
         if (composition != null) ShowComposition(composition);
+        else if (shown != null) ShowShown(shown);
         else if (OpenedPhotos.Current.TakeWaiting() is { } opened) StartTask(TakeOpened(restore, opened));
         else if (restore != null) StartTask(restore);
         MiscUtils.DoWithDelay(this, () => FirebaseController.instance?.LogCategoryLoadEvent(CategoryName), CategoryEventDelaySeconds);
@@ -219,6 +221,7 @@ public partial class PhotoEditor : Component
 
     public void onClick_SelectCategory()
     {
+        GetComponent<EditHistory>()?.Leave();
         if (hasActiveImage) SaveTempPhoto();
         SceneObject.FindFirst<SceneController>()?.LoadCategorySelectScene();
     }

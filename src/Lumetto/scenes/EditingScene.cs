@@ -294,6 +294,7 @@ static class EditingScene
             var chip = RoundedButton("Category" + n, row, Center, Vector2.Zero, new Vector2(250, 90), null, "", () =>
             {
                 place.onClick_SaveScrollAmount();
+                editor.GetComponent<EditHistory>()?.Leave();
                 controller.LoadEditingScene(n);
             }, ButtonStyle.Plain);
             chip.Object.AddComponent<LayoutElement>().PreferredWidth = 250;

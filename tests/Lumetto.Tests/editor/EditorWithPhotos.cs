@@ -70,10 +70,19 @@ sealed class EditorWithPhotos : IDisposable
         App.Step();
         SceneObject.FindFirst<SceneController>()!.LoadEditingScene(category);
         App.Step();
+        Reentered();
+    }
+
+    /// <summary>The editing scene was loaded again: it becomes <see cref="Editor"/> once the photos kept in files are back.</summary>
+    public void Reentered()
+    {
         var back = SceneObject.FindFirst<PhotoEditor>()!;
+        Assert.NotSame(Editor, back);
         TempPhotos.Writer.Flush();
         var kept = Enumerable.Range(0, back.NoOfImages).Where(i => File.Exists(TempPhotos.PathOf(i + 1))).ToArray();
-        Assert.True(App.StepUntil(() => kept.All(i => back.importedImgs[i].Texture != null)), "the kept photos didn't come back");
+        // The kept photos are read only where the last opening has one.
+        var read = File.Exists(TempPhotos.PathOf(back.NoOfImages));
+        Assert.True(App.StepUntil(() => !read || kept.All(i => back.importedImgs[i].Texture != null)), "the kept photos didn't come back");
         App.Step(2);
         Editor = back;
     }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Graphics;
 using Lumetto.Engine.Input;
+using Lumetto.Engine.Scenes;
 using Lumetto.Engine.UI;
+using VantuUtils;
 using static Lumetto.Tests.MousePointer;
 
 namespace Lumetto.Tests.editor;
@@ -242,5 +244,113 @@ public class UndoRedoTests
         var grown = GC.GetTotalMemory(forceFullCollection: true) - before;
         Assert.Equal(start + 1000, history.Done.Count);
         Assert.True(grown < 3_000_000, $"a thousand steps took {grown / 1_000_000.0:0.0} MB");
+    }
+
+    static (bool Undo, bool Redo) Enabled(PhotoEditor editor)
+    {
+        var (undo, redo) = Buttons(editor);
+        return (undo.Interactable, redo.Interactable);
+    }
+
+    /// <summary>A key chord that loads the editing scene again (a category switch undone or redone), and the scene it loads.</summary>
+    static void ChordAcross(EditorWithPhotos stage, Key key, params Key[] modifiers)
+    {
+        stage.Chord(Vector2.One, key, modifiers);
+        stage.App.Step();
+        stage.Reentered();
+    }
+
+    [Theory]
+    [InlineData(6)] // as many openings: the photos go along
+    [InlineData(4)] // one opening: the first photo goes along
+    [InlineData(7)] // more openings: the kept photos don't fill it, it opens empty
+    public void A_category_switch_by_its_chip_is_one_step_and_the_steps_before_it_stay(int category)
+    {
+        using var stage = Stage();
+        var left = Shown.Of(stage.Editor);
+        var chip = SceneObject.Find("Category" + category)!;
+        RowScrolling.Centre(SceneObject.Find("CategoryChips")!.GetComponent<ScrollRect>()!, chip.RectTransform!); // scrolled into view
+        stage.App.Step(2);
+        Click(stage.App, ScreenCentre(chip.GetComponent<Image>()!));
+        stage.App.Step();
+        stage.Reentered();
+        Assert.Equal(category, stage.Editor.categoryIndex);
+        var entered = Shown.Of(stage.Editor);
+        Assert.Equal((true, false), Enabled(stage.Editor));
+
+        ChordAcross(stage, Key.Z, Key.LeftControl);
+        Assert.Equal(Double, stage.Editor.categoryIndex);
+        AssertShows(left, stage.Editor, "the switch undone");
+        AssertKeptFilesMatch(stage.Editor);
+        Assert.Equal((true, true), Enabled(stage.Editor));
+
+        ChordAcross(stage, Key.Y, Key.LeftControl);
+        Assert.Equal(category, stage.Editor.categoryIndex);
+        AssertShows(entered, stage.Editor, "the switch redone");
+        Assert.Equal((true, false), Enabled(stage.Editor));
+
+        ChordAcross(stage, Key.Z, Key.LeftControl);
+        Undo(stage);
+        Assert.Equal(1, stage.Editor.PlacementOf(0).Zoom, 3); // the zoom made before the switch undone
+        Assert.Equal(3, stage.Editor.PlacementOf(0).Turn, 3);
+        Assert.Equal((true, true), Enabled(stage.Editor));
+    }
+
+    [Fact]
+    public void The_steps_outlive_a_trip_to_the_categories_and_back()
+    {
+        using var stage = Stage();
+        var zoomed = Shown.Of(stage.Editor);
+        stage.Chord(stage.Over(1), Key.Right);
+        var nudged = Shown.Of(stage.Editor);
+
+        stage.LeaveAndComeBack();
+        Assert.Equal((true, false), Enabled(stage.Editor));
+        Undo(stage);
+        AssertShows(zoomed, stage.Editor, "the nudge undone after the trip");
+        Undo(stage);
+        Assert.Equal(1, stage.Editor.PlacementOf(0).Zoom, 3);
+        AssertKeptFilesMatch(stage.Editor);
+
+        stage.LeaveAndComeBack();
+        Assert.Equal((true, true), Enabled(stage.Editor));
+        stage.Chord(Vector2.One, Key.Y, Key.LeftControl);
+        stage.Chord(Vector2.One, Key.Y, Key.LeftControl);
+        AssertShows(nudged, stage.Editor, "both redone after a second trip");
+        Assert.Equal((true, false), Enabled(stage.Editor));
+    }
+
+    [Theory]
+    [InlineData("Don't save")]
+    [InlineData("the home page")]
+    [InlineData("the picture reopened")]
+    public void Letting_the_picture_go_ends_its_history(string how)
+    {
+        using var stage = Stage();
+        var editor = stage.Editor;
+        switch (how)
+        {
+            case "Don't save":
+                Click(stage.App, "Back");
+                Assert.True(stage.App.StepUntil(() => editor.uiManager!.ImageNotSavedPopup!.ActiveSelf), "the question wasn't asked");
+                editor.onClick_DontSave();
+                stage.App.Step();
+                SceneObject.FindFirst<SceneController>()!.LoadEditingScene(Double);
+                break;
+            case "the home page":
+                editor.onClick_SelectCategory();
+                stage.App.Step();
+                SceneLoader.Load("Home");
+                stage.App.Step(2);
+                SceneObject.FindFirst<SceneController>()!.LoadEditingScene(Double);
+                break;
+            case "the picture reopened":
+                Assert.True(PhotoEditor.OpenComposition(editor.Compose()));
+                break;
+        }
+        stage.App.Step();
+        stage.Reentered();
+        Assert.Empty(stage.Editor.GetComponent<EditHistory>()!.Done);
+        Assert.Equal((false, false), Enabled(stage.Editor));
     }
 }
