@@ -15,10 +15,11 @@ public partial class PhotoEditor
 
     /// <summary>
     /// Opens the editor on <paramref name="composition"/>: its category and frame, and each
-    /// opening's photo placed as it was (<see cref="ShowComposition"/>). False, with a message,
-    /// when its category isn't installed.
+    /// opening's photo placed as it was (<see cref="ShowComposition"/>); <paramref name="saved"/>:
+    /// it is read from a saved picture's file, so it counts as saved until it changes. False, with
+    /// a message, when its category isn't installed.
     /// </summary>
-    public static bool OpenComposition(Composition composition)
+    public static bool OpenComposition(Composition composition, bool saved = false)
     {
         ArgumentNullException.ThrowIfNull(composition);
         if (FrameForPhotos.Catalogue().All(c => c.Number != composition.Category))
@@ -29,7 +30,7 @@ public partial class PhotoEditor
         }
         StoredSettings.SetInt(PlayerPrefKeys.CATEGORY_NUMBER, composition.Category);
         StoredSettings.SetInt(PlayerPrefKeys.SelectedFrame + composition.Category, composition.Frame);
-        CompositionToOpen.Current.Hand(composition);
+        CompositionToOpen.Current.Hand(composition, saved);
         SceneLoader.Load(SceneController.EditingSceneName);
         return true;
     }
@@ -49,6 +50,10 @@ public partial class PhotoEditor
         }
         return new Composition(categoryIndex, frameIndex, openings);
     }
+
+    /// <summary>The picture on show and the very photos it shows, to tell whether it is one saved.</summary>
+    public SavedPicture ShownPicture()
+        => new(Compose(), [.. Enumerable.Range(0, IsSetUp ? NoOfImages : 0).Select(ShowsPicture)]);
 
     /// <summary>
     /// Puts the picture back: each photo from its file while that still holds the same photo, else
