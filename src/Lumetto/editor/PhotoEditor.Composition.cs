@@ -10,6 +10,8 @@ public partial class PhotoEditor
 {
     public const string NotBroughtBackKey = "PHOTOS_NOT_BROUGHT_BACK";
     public const string NotBroughtBackText = "These photos couldn't be brought back, their openings are empty: {0}";
+    public const string FromCopyKey = "PHOTOS_FROM_LUMETTO_COPY";
+    public const string FromCopyText = "These photos are no longer in their files, so Lumetto's own copy of each is used, which may be smaller than the original: {0}";
     public const string NoSuchCategoryKey = "PICTURE_CATEGORY_GONE";
     public const string NoSuchCategoryText = "The frames of this picture are no longer installed";
 
@@ -57,14 +59,16 @@ public partial class PhotoEditor
 
     /// <summary>
     /// Puts the picture back: each photo from its file while that still holds the same photo, else
-    /// from its stored copy, placed as it was; an opening whose photo is in neither stays empty,
-    /// and the user is told which. What an earlier visit kept gives way to it.
+    /// from its stored copy, placed as it was; an opening whose photo is in neither stays empty.
+    /// The user is told which photos are missing, and which came from the copy (it may be smaller
+    /// than the file was, which shows in a large save). What an earlier visit kept gives way to it.
     /// </summary>
     void ShowComposition(Composition composition)
     {
         if (composition.Frame != frameIndex) SetCurrentFrame(composition.Frame);
         TempPhotos.DeleteAll(NoOfImages);
         var lost = new List<string>();
+        var fromCopy = new List<string>();
         for (var i = 0; i < composition.Openings.Count; i++)
         {
             if (composition.Openings[i] is not { } photo) continue;
@@ -74,6 +78,7 @@ public partial class PhotoEditor
                 lost.Add(NameOf(photo));
                 continue;
             }
+            if (source == null && photo.Source != null) fromCopy.Add(NameOf(photo));
             PlacePicture(picture, i, source);
             ApplyPlacement(i, photo.Placement);
         }
@@ -84,6 +89,11 @@ public partial class PhotoEditor
             hasActiveImage = true;
             overlayButton?.Object.SetActive(false);
             SaveTempPhoto();
+        }
+        if (fromCopy.Count > 0)
+        {
+            Log.Warning($"{fromCopy.Count} photo(s) of the picture came from the journal's copy, their files being gone or changed: {string.Join(", ", fromCopy)}");
+            DeviceServices.ShowToast(LocalizedText.Format(FromCopyKey, FromCopyText, string.Join(", ", fromCopy)), ToastLength.Long);
         }
         if (lost.Count == 0) return;
         Log.Warning($"{lost.Count} photo(s) of the picture couldn't be brought back: {string.Join(", ", lost)}");
