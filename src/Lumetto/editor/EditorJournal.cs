@@ -33,7 +33,7 @@ public class EditorJournal : Component
         var pictures = Enumerable.Range(0, editor.NoOfImages).Select(i => editor.importedImgs[i].Texture?.Id ?? 0).ToArray();
         foreach (var opening in Enumerable.Range(0, editor.NoOfImages)) KeepCopy(editor, opening);
         var composition = editor.Compose(Kept);
-        var saved = editor.saveManager is { _isSaved: true };
+        var saved = editor.saveManager is { IsPhotoSaved: true };
         if (!_copyArrived && _written != null && saved == _savedWritten && pictures.SequenceEqual(_writtenPictures) && Same(composition, _written)) return;
         Journal.Record(composition, saved);
         (_written, _writtenPictures, _savedWritten, _copyArrived) = (composition, pictures, saved, false);

@@ -90,7 +90,7 @@ public sealed class OpenedPhotos(IReadOnlyList<string> atStart, Action raiseWind
     static void OpenSaved(IReadOnlyList<string> photos, PictureRecipe recipe)
     {
         Log.Info($"{photos[0]} is a saved picture: it opens in frame {recipe.Frame} of category {recipe.Category}");
-        PhotoEditor.OpenComposition(RecipePhotos.ToComposition(recipe));
+        PhotoEditor.OpenComposition(RecipePhotos.ToComposition(recipe), saved: true);
     }
 
     /// <summary>The recipe the picture at <paramref name="path"/> carries, when its frame is one installed here.</summary>

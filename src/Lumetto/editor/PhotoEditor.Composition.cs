@@ -10,15 +10,18 @@ public partial class PhotoEditor
 {
     public const string NotBroughtBackKey = "PHOTOS_NOT_BROUGHT_BACK";
     public const string NotBroughtBackText = "These photos couldn't be brought back, their openings are empty: {0}";
+    public const string FromCopyKey = "PHOTOS_FROM_LUMETTO_COPY";
+    public const string FromCopyText = "These photos are no longer in their files, so Lumetto's own copy of each is used, which may be smaller than the original: {0}";
     public const string NoSuchCategoryKey = "PICTURE_CATEGORY_GONE";
     public const string NoSuchCategoryText = "The frames of this picture are no longer installed";
 
     /// <summary>
     /// Opens the editor on <paramref name="composition"/>: its category and frame, and each
-    /// opening's photo placed as it was (<see cref="ShowComposition"/>). False, with a message,
-    /// when its category isn't installed.
+    /// opening's photo placed as it was (<see cref="ShowComposition"/>); <paramref name="saved"/>:
+    /// it is read from a saved picture's file, so it counts as saved until it changes. False, with
+    /// a message, when its category isn't installed.
     /// </summary>
-    public static bool OpenComposition(Composition composition)
+    public static bool OpenComposition(Composition composition, bool saved = false)
     {
         ArgumentNullException.ThrowIfNull(composition);
         if (FrameForPhotos.Catalogue().All(c => c.Number != composition.Category))
@@ -31,7 +34,7 @@ public partial class PhotoEditor
         StoredSettings.SetInt(PlayerPrefKeys.SelectedFrame + composition.Category, composition.Frame);
         // Another picture takes the editor's place: what could be undone belonged to the one before.
         EditSteps.Current.Clear();
-        CompositionToOpen.Current.Hand(composition);
+        CompositionToOpen.Current.Hand(composition, saved);
         SceneLoader.Load(SceneController.EditingSceneName);
         return true;
     }
@@ -52,16 +55,22 @@ public partial class PhotoEditor
         return new Composition(categoryIndex, frameIndex, openings);
     }
 
+    /// <summary>The picture on show and the very photos it shows, to tell whether it is one saved.</summary>
+    public SavedPicture ShownPicture()
+        => new(Compose(), [.. Enumerable.Range(0, IsSetUp ? NoOfImages : 0).Select(ShowsPicture)]);
+
     /// <summary>
     /// Puts the picture back: each photo from its file while that still holds the same photo, else
-    /// from its stored copy, placed as it was; an opening whose photo is in neither stays empty,
-    /// and the user is told which. What an earlier visit kept gives way to it.
+    /// from its stored copy, placed as it was; an opening whose photo is in neither stays empty.
+    /// The user is told which photos are missing, and which came from the copy (it may be smaller
+    /// than the file was, which shows in a large save). What an earlier visit kept gives way to it.
     /// </summary>
     void ShowComposition(Composition composition)
     {
         if (composition.Frame != frameIndex) SetCurrentFrame(composition.Frame);
         TempPhotos.DeleteAll(NoOfImages);
         var lost = new List<string>();
+        var fromCopy = new List<string>();
         for (var i = 0; i < composition.Openings.Count; i++)
         {
             if (composition.Openings[i] is not { } photo) continue;
@@ -71,6 +80,7 @@ public partial class PhotoEditor
                 lost.Add(NameOf(photo));
                 continue;
             }
+            if (source == null && photo.Source != null) fromCopy.Add(NameOf(photo));
             PlacePicture(picture, i, source);
             ApplyPlacement(i, photo.Placement);
         }
@@ -81,6 +91,11 @@ public partial class PhotoEditor
             hasActiveImage = true;
             overlayButton?.Object.SetActive(false);
             SaveTempPhoto();
+        }
+        if (fromCopy.Count > 0)
+        {
+            Log.Warning($"{fromCopy.Count} photo(s) of the picture came from the journal's copy, their files being gone or changed: {string.Join(", ", fromCopy)}");
+            DeviceServices.ShowToast(LocalizedText.Format(FromCopyKey, FromCopyText, string.Join(", ", fromCopy)), ToastLength.Long);
         }
         if (lost.Count == 0) return;
         Log.Warning($"{lost.Count} photo(s) of the picture couldn't be brought back: {string.Join(", ", lost)}");

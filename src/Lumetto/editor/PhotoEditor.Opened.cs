@@ -14,7 +14,7 @@ public partial class PhotoEditor
 
     /// <summary>Photos are on screen that no save holds.</summary>
     public bool HoldsUnsavedPicture
-        => Enumerable.Range(0, Math.Min(NoOfImages, importedImgs.Length)).Any(ShowsPhoto) && saveManager is not { _isSaved: true };
+        => Enumerable.Range(0, Math.Min(NoOfImages, importedImgs.Length)).Any(ShowsPhoto) && saveManager is not { IsPhotoSaved: true };
 
     /// <summary>
     /// Opened photos reach the editor: they replace what it shows, in the frame chosen for them,

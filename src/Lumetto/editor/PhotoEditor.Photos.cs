@@ -127,7 +127,6 @@ public partial class PhotoEditor
             return;
         }
         if (opening < 0 || opening >= NoOfImages) return;
-        if (NoOfImages > 1) ApplyPlacement(opening, PhotoPlacement.Centred);
         PlacePicture(picture, opening, path);
         noOfImagesImported = Enumerable.Range(0, NoOfImages).Count(ShowsPhoto);
         if (NoOfImages > 1 && noOfImagesImported == NoOfImages)
@@ -211,12 +210,14 @@ public partial class PhotoEditor
 
     /// <summary>
     /// Puts a picked picture into opening <paramref name="opening"/>, remembering the file it came
-    /// from: its size is kept for the restore, the photo and its mover take its shape (the whole
-    /// photo's, exact, where it is shown reduced), and the opening's temporary file goes, to be
-    /// written afresh when the pick is complete.
+    /// from: it starts centred, straight and unzoomed (the photo it replaces may have been moved,
+    /// zoomed or turned), its size is kept for the restore, the photo and its mover take its shape
+    /// (the whole photo's, exact, where it is shown reduced), and the opening's temporary file goes,
+    /// to be written afresh when the pick is complete.
     /// </summary>
     void PlacePicture(Texture2D picture, int opening, string? source)
     {
+        ApplyPlacement(opening, PhotoPlacement.Centred);
         PhotoSources.Set(opening, source);
         var (width, height) = WholePicture.SizeOf(picture);
         ResizeImage(width, height, opening);

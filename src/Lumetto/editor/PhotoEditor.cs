@@ -78,9 +78,13 @@ public partial class PhotoEditor : Component
         var restore = composition == null && shown == null && StoredSettings.GetInt(VantuUtils.PlayerPrefKeys.HAS_TEMP_PHOTO, 0) == 1 ? LoadTempPhoto() : null;
         SetSelectorBtns();
         _importedTextures = new Texture2D?[NoOfImages];
-        if (composition != null) ShowComposition(composition);
+        if (composition is { } opened)
+        {
+            ShowComposition(opened.Composition);
+            if (opened.Saved) saveManager?.OpenedAsSaved(ShownPicture());
+        }
         else if (shown != null) ShowShown(shown);
-        else if (OpenedPhotos.Current.TakeWaiting() is { } opened) StartTask(TakeOpened(restore, opened));
+        else if (OpenedPhotos.Current.TakeWaiting() is { } waiting) StartTask(TakeOpened(restore, waiting));
         else if (restore != null) StartTask(restore);
         MiscUtils.DoWithDelay(this, () => FirebaseController.instance?.LogCategoryLoadEvent(CategoryName), CategoryEventDelaySeconds);
     }

@@ -44,7 +44,23 @@ public partial class SavingManager : Component
     public bool _isSaved;
     public PhotoEditor? editorController;
 
-    public bool IsPhotoSaved => _isSaved;
+    /// <summary>
+    /// Whether the picture on show is kept: saved (or made the wallpaper) and not changed since, or
+    /// changed back to exactly the picture last saved, or reopened from its saved file and not changed.
+    /// </summary>
+    public bool IsPhotoSaved => _isSaved || (_savedAs is { } saved && editorController is { IsSetUp: true } editor && saved.IsShownBy(editor.ShownPicture()));
+
+    // The picture last saved, or the one reopened from its saved file; null while there is none.
+    SavedPicture? _savedAs;
+
+    /// <summary>The picture on show is one reopened from its saved file: it counts as saved until it changes.</summary>
+    public void OpenedAsSaved(SavedPicture picture) => _savedAs = picture;
+
+    void MarkSaved()
+    {
+        _isSaved = true;
+        _savedAs = editorController?.ShownPicture();
+    }
 
     /// <summary>The file the picture was last saved as in the album; null before the first save.</summary>
     public string? LastSavedPicture { get; private set; }
@@ -256,7 +272,7 @@ public partial class SavingManager : Component
         if (!IsAlive) return;
         LastSavedPicture = result.File;
         UiManager?.ShowPopup(PopupType.PhotoSaved);
-        _isSaved = true;
+        MarkSaved();
     }
 
     /// <summary>
@@ -295,7 +311,7 @@ public partial class SavingManager : Component
             DeliveryOutcome.NotAvailable when !lockScreen => WallpaperNotSupported,
             _ => (lockScreen ? LocalizedText.Get("LOCK_SCREEN_NOT_SET", "Lock screen picture not set") : LocalizedText.Get("WALLPAPER_NOT_SET", "Wallpaper not set")) + Because(result),
         });
-        if (result.Succeeded && IsAlive) _isSaved = true;
+        if (result.Succeeded && IsAlive) MarkSaved();
     }
 
     static string Because(DeliveryResult result) => string.IsNullOrEmpty(result.Reason) ? "" : ": " + result.Reason;

@@ -246,6 +246,29 @@ public sealed class JournalTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_whose_file_is_gone_comes_back_from_its_copy_and_the_user_is_told_which()
+    {
+        Composition made;
+        using (var app = Run())
+        {
+            Edit(app);
+            made = Journaled()!;
+        }
+        File.Delete(made.Openings[0]!.Source!);
+
+        using var next = Run(picks: false);
+        next.Host.Start();
+        next.Step(43);
+        Click(next, "Yes");
+        next.Step(3);
+
+        var editor = SceneObject.FindFirst<PhotoEditor>()!;
+        Assert.NotNull(editor.importedImgs[0].Texture);
+        Assert.True(editor.PlacementOf(0).IsNear(made.Openings[0]!.Placement));
+        Assert.Equal(LocalizedText.Format(PhotoEditor.FromCopyKey, PhotoEditor.FromCopyText, "a.png"), Assert.Single(Toasts()));
+    }
+
+    [Fact]
     public void A_photo_whose_file_and_copy_are_both_gone_leaves_its_opening_empty_and_the_others_come_back()
     {
         Composition made;
