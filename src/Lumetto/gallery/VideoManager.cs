@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using DeviceMediaKit;
 using Lumetto.Engine.Audio;
-using Lumetto.Engine.Timing;
 using Lumetto.Engine.Tasks;
+using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI;
 using Lumetto.Engine.Video;
 
