@@ -45,6 +45,12 @@ public sealed class AudioSource : Component
         ? !stream.Ended
         : Clip != null && (Loop || Position < Clip.Length));
 
+    /// <summary>
+    /// Whether what the source plays reaches a sound device; false on a machine that has none
+    /// (its output is the <see cref="SilentAudioOutput"/>, or there is no output at all).
+    /// </summary>
+    public bool IsHeard => Object.Context.Services.Get<IAudioOutput>() is { } output and not SilentAudioOutput;
+
     /// <summary>Seconds of the clip played so far (in unscaled time, pauses left out).</summary>
     public double Position => _playedBefore + (_playing ? Now - _resumedAt : 0);
 

@@ -87,6 +87,12 @@ public sealed class VideoPlayer : Component
     /// <summary>Picture height in pixels; 0 until prepared.</summary>
     public int Height => _stream?.Info is { } info && IsPrepared ? info.Height : 0;
 
+    /// <summary>The video's length in seconds; 0 until prepared, or when the decoder can't tell.</summary>
+    public double Length => _stream?.Info is { } info && IsPrepared ? Math.Max(0, info.Duration) : 0;
+
+    /// <summary><see cref="Play"/> was asked for before the player was prepared: it plays as soon as it is.</summary>
+    public bool IsWaitingToPlay => _playRequested && !IsPrepared;
+
     /// <summary>Pictures per second; 0 until prepared.</summary>
     public double FrameRate => _stream?.Info is { } info && IsPrepared ? info.FrameRate : 0;
 
@@ -138,16 +144,20 @@ public sealed class VideoPlayer : Component
         _stream = decoder.Open(path, withSound: _soundTrackEnabled && AudioOutputMode != VideoAudioOutputMode.None);
     }
 
-    /// <summary>Plays from where it is; an unprepared player prepares first and plays once prepared.</summary>
+    /// <summary>
+    /// Plays from where it is; an unprepared player prepares first and plays once prepared, and a
+    /// video that has played to its end starts again from its beginning.
+    /// </summary>
     public void Play()
     {
+        if (IsPrepared && !IsPlaying && _stream!.Frames.Ended) Stop();
         if (!IsPrepared)
         {
             _playRequested = true;
             Prepare();
             return;
         }
-        if (IsPlaying || _stream!.Frames.Ended) return;
+        if (IsPlaying) return;
         IsPlaying = true;
         _soundMovedAt = Now;
         PlaySound();

@@ -9,7 +9,7 @@ using Lumetto.Engine.Web;
 /// The sound viewer: the record's details, and the file played through the viewer's audio source
 /// once its clip is decoded. A file that can't be decoded is said so in a toast, not waited for.
 /// </summary>
-public class AudioManager : MediaViewer
+public class AudioManager : MediaViewer, IPlayingViewer
 {
     public AudioSource? audioSource;
 
@@ -41,6 +41,14 @@ public class AudioManager : MediaViewer
         sound.Play();
         while (sound.IsPlaying) yield return null;
     }
+
+    public bool IsPlaying => Sound?.IsPlaying ?? false;
+
+    public double Elapsed => Sound is { Clip: { } clip } sound ? Math.Min(sound.Position, clip.Length) : 0;
+
+    public double Length => Sound?.Clip?.Length ?? 0;
+
+    public bool IsHeard => Sound?.IsHeard ?? false;
 
     public void Play() => Sound?.Play();
 

@@ -3,15 +3,16 @@ using System.Numerics;
 using DeviceMediaKit;
 using Lumetto.Engine.Audio;
 using Lumetto.Engine.Tasks;
+using Lumetto.Engine.Timing;
 using Lumetto.Engine.UI;
 using Lumetto.Engine.Video;
 
 /// <summary>
 /// The video viewer: the record's details and the video, its sound through the viewer's audio
-/// source. A video that isn't prepared after a second is shown and started anyway: the player
-/// starts as soon as its first picture is there, and the picture takes its shape then.
+/// source. Nothing is shown until the video's first picture and size are known, then the picture
+/// in its shape; a video that isn't prepared after a second is started anyway and shows once it is.
 /// </summary>
-public class VideoManager : MediaViewer
+public class VideoManager : MediaViewer, IPlayingViewer
 {
     const float PrepareWaitSeconds = 1;
 
@@ -23,6 +24,9 @@ public class VideoManager : MediaViewer
     VideoPlayer? Player => videoPlayer ??= GetComponent<VideoPlayer>();
     AudioSource? Sound => audioSource ??= GetComponent<AudioSource>();
 
+    /// <summary>A playback is under way and hasn't started the player yet.</summary>
+    bool _starting;
+
     public void Playback(MediaData record)
     {
         ShowDetails(record);
@@ -32,6 +36,9 @@ public class VideoManager : MediaViewer
     IEnumerator playbackVideo(MediaData record)
     {
         if (Image is not { } shown || Player is not { } player || Sound is not { } sound) yield break;
+        // The player's picture still holds the last video's until the new one's first arrives.
+        shown.Texture = null;
+        shown.Transform.LocalScale = new Vector3(1, 1, 0);
         shown.Transform.LocalAngleZ = -record.orientation;
         player.PlayOnAwake = false;
         sound.PlayOnAwake = false;
@@ -41,24 +48,36 @@ public class VideoManager : MediaViewer
         player.EnableAudioTrack(0, true);
         player.SetTargetAudioSource(0, sound);
         player.Prepare();
-        if (!player.IsPrepared) yield return new WaitSeconds(PrepareWaitSeconds);
-        var size = (player.Width, player.Height);
-        shown.Transform.LocalScale = AspectScale(size.Width, size.Height);
-        shown.Texture = player.Texture;
+        _starting = true;
+        for (var waited = 0f; !player.IsPrepared && waited < PrepareWaitSeconds; waited += Time.DeltaTime) yield return null;
+        ShowPicture(shown, player);
+        _starting = false;
         player.Play();
         PlaySound(sound);
-        // A player started before it was prepared plays once it is: the picture, and its shape once the video's size is known, follow it until it stops.
+        // A player started before it was prepared plays once it is, and is shown from then.
         while (player.IsPlaying || !player.IsPrepared)
         {
-            if (shown.Texture != player.Texture || size != (player.Width, player.Height))
-            {
-                size = (player.Width, player.Height);
-                shown.Texture = player.Texture;
-                shown.Transform.LocalScale = AspectScale(size.Width, size.Height);
-            }
+            ShowPicture(shown, player);
             yield return null;
         }
     }
+
+    /// <summary>The player's picture in its shape once prepared; nothing before.</summary>
+    static void ShowPicture(RawImage shown, VideoPlayer player)
+    {
+        var texture = player.IsPrepared ? player.Texture : null;
+        if (shown.Texture == texture) return;
+        shown.Texture = texture;
+        shown.Transform.LocalScale = AspectScale(player.Width, player.Height);
+    }
+
+    public bool IsPlaying => Player is { } player && (_starting || player.IsPlaying || player.IsWaitingToPlay);
+
+    public double Elapsed => Player is { } player ? (player.Length > 0 ? Math.Min(player.Time, player.Length) : player.Time) : 0;
+
+    public double Length => Player?.Length ?? 0;
+
+    public bool IsHeard => Sound?.IsHeard ?? false;
 
     public void Play()
     {
@@ -82,6 +101,7 @@ public class VideoManager : MediaViewer
 
     public void Stop()
     {
+        _starting = false;
         if (Player is { IsPrepared: true } player)
         {
             player.Stop();

@@ -17,8 +17,10 @@ static class MediaScene
     const float CountY = -545;
     const float GridTop = 600;
     static readonly Vector2 Cell = new(333, 333);
-    static readonly Vector2 ViewerCard = new(1000, 1760);
+    /// <summary>The viewer's card, in from the window's edges.</summary>
+    const float CardInset = 30;
     const float PictureSide = 500;
+    const float ControlsHeight = 350;
 
     public static void Build()
     {
@@ -134,83 +136,121 @@ static class MediaScene
         return picture;
     }
 
-    /// <summary>A viewer's popup: its card, the way out in the top right corner (and the Escape key), and the details text.</summary>
-    static (Transform Card, TextElement Details) ViewerPanel(Transform canvas, string name, Action close)
+    /// <summary>
+    /// A viewer's popup, as large as the window: its card, the way out in the top right corner (and
+    /// the Escape key, and a click beside the card), the picture's dark ground and the details text.
+    /// </summary>
+    static ViewerLayout ViewerPanel(Transform canvas, string name, Action close)
     {
         var (popup, sheet) = Popup(name, canvas);
         popup.AddComponent<ClosesOnEscape>().closed = close;
-        var card = Card("Card", sheet, Center, Vector2.Zero, ViewerCard);
+        popup.AddComponent<WindowShapedScreen>();
+        // Beside the card, not under it: a click on the card would otherwise reach this through its parents.
+        var beside = Fill("Beside", popup.Transform);
+        beside.Transform.SetAsFirstSibling();
+        Paint(beside, Color.Clear, catchesPointer: true);
+        beside.AddComponent<Button>().OnClick.AddListener(close);
+        Paint(Fill("CardShadow", sheet, CardInset - 35), Color.White, UiSprites.Shadow);
+        var card = Fill("Card", sheet, CardInset);
+        Paint(card, Theme.Surface, UiSprites.Rounded, catchesPointer: true);
+        var layout = card.AddComponent<ViewerLayout>();
+        layout.card = card.RectTransform;
+        var screen = AnchoredRect("Screen", card.Transform, Center, Vector2.Zero, new Vector2(PictureSide, PictureSide));
+        Paint(screen, Theme.BackgroundDeep, UiSprites.RoundedSmall);
+        layout.screen = screen.RectTransform;
         IconButton("Close", card.Transform, new Vector2(1, 1), new Vector2(-90, -90), UiSprites.CloseIcon, close, Theme.Background, Theme.Ink, ("CLOSE", "Close"));
-        var details = Text("Details", card.Transform, Top, new Vector2(0, -1230), new Vector2(880, 440), null, "", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleLeft);
-        return (card.Transform, details);
+        layout.details = Text("Details", card.Transform, Center, Vector2.Zero, new Vector2(880, 440), null, "", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleLeft).Rect;
+        return layout;
     }
 
     /// <summary>The picture of a viewer: a square that the viewer stretches to the picture's shape, and the viewer's own object.</summary>
-    static SceneObject Picture(Transform card)
+    static SceneObject Picture(ViewerLayout layout)
     {
-        var picture = AnchoredRect("Picture", card, Top, new Vector2(0, -560), new Vector2(PictureSide, PictureSide));
+        var picture = AnchoredRect("Picture", layout.card!, Center, Vector2.Zero, new Vector2(PictureSide, PictureSide));
         picture.AddComponent<RawImage>().RaycastTarget = false;
+        layout.picture = picture.RectTransform;
+        layout.fitPicture = true;
         return picture;
     }
 
     static PhotoManager PhotoViewer(Transform canvas)
     {
         PhotoManager? viewer = null;
-        var (card, details) = ViewerPanel(canvas, "PhotoViewer", () => viewer!.close());
-        viewer = Picture(card).AddComponent<PhotoManager>();
-        viewer.displayName = details;
+        var layout = ViewerPanel(canvas, "PhotoViewer", () => viewer!.close());
+        viewer = Picture(layout).AddComponent<PhotoManager>();
+        viewer.displayName = layout.details!.Object.GetComponent<TextElement>();
         return viewer;
     }
 
     static VideoManager VideoViewer(Transform canvas)
     {
         VideoManager? viewer = null;
-        var (card, details) = ViewerPanel(canvas, "VideoViewer", () => viewer!.Stop());
-        var picture = Picture(card);
+        var layout = ViewerPanel(canvas, "VideoViewer", () => viewer!.Stop());
+        var picture = Picture(layout);
         picture.AddComponent<Lumetto.Engine.Video.VideoPlayer>().PlayOnAwake = false;
         picture.AddComponent<Lumetto.Engine.Audio.AudioSource>();
         viewer = picture.AddComponent<VideoManager>();
-        viewer.displayName = details;
-        PlaybackButtons(card, viewer.Play, viewer.Pause, viewer.Stop);
+        viewer.displayName = layout.details!.Object.GetComponent<TextElement>();
+        PlaybackButtons(layout, viewer, viewer.Stop);
         return viewer;
     }
 
     static AudioManager AudioViewer(Transform canvas)
     {
         AudioManager? viewer = null;
-        var (card, details) = ViewerPanel(canvas, "AudioViewer", () => viewer!.Stop());
-        var icon = Icon("Sound", card, Top, new Vector2(0, -560), 360, UiSprites.MusicIcon, Theme.Accent);
+        var layout = ViewerPanel(canvas, "AudioViewer", () => viewer!.Stop());
+        var icon = Icon("Sound", layout.card!, Center, Vector2.Zero, 360, UiSprites.MusicIcon, Theme.Accent);
+        layout.picture = icon.Rect;
         icon.Object.AddComponent<Lumetto.Engine.Audio.AudioSource>();
         viewer = icon.Object.AddComponent<AudioManager>();
-        viewer.displayName = details;
-        PlaybackButtons(card, viewer.Play, viewer.Pause, viewer.Stop);
+        viewer.displayName = layout.details!.Object.GetComponent<TextElement>();
+        PlaybackButtons(layout, viewer, viewer.Stop);
         return viewer;
     }
 
     static OtherManager OtherViewer(Transform canvas)
     {
         OtherManager? viewer = null;
-        var (card, details) = ViewerPanel(canvas, "OtherViewer", () => viewer!.close());
-        var icon = Icon("File", card, Top, new Vector2(0, -560), 300, UiSprites.MoreIcon, Theme.InkSoft);
+        var layout = ViewerPanel(canvas, "OtherViewer", () => viewer!.close());
+        var icon = Icon("File", layout.card!, Center, Vector2.Zero, 300, UiSprites.MoreIcon, Theme.InkSoft);
+        layout.picture = icon.Rect;
         viewer = icon.Object.AddComponent<OtherManager>();
-        viewer.displayName = details;
+        viewer.displayName = layout.details!.Object.GetComponent<TextElement>();
         return viewer;
     }
 
-    /// <summary>Play, pause and stop along the foot of a viewer's card.</summary>
-    static void PlaybackButtons(Transform card, Action play, Action pause, Action stop)
+    /// <summary>
+    /// Under a playing viewer's picture: the bar of the share played, the time, one button that
+    /// plays or pauses and says which, the stop that closes the viewer, and the note when no sound is heard.
+    /// </summary>
+    static void PlaybackButtons(ViewerLayout layout, IPlayingViewer viewer, Action stop)
     {
-        var buttons = new (string Name, string Key, string Text, Action Click, ButtonStyle Style)[]
-        {
-            ("Play", "MEDIA_PLAY", "Play", play, ButtonStyle.Primary),
-            ("Pause", "MEDIA_PAUSE", "Pause", pause, ButtonStyle.Soft),
-            ("Stop", "MEDIA_STOP", "Stop", stop, ButtonStyle.Soft),
-        };
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var (name, key, text, click, style) = buttons[i];
-            RoundedButton(name, card, Bottom, new Vector2(-310 + 310 * i, 110), new Vector2(280, 120), key, text, click, style with { FontSize = Theme.BodySize });
-        }
+        var row = AnchoredRect("Controls", layout.card!, Bottom, Vector2.Zero, new Vector2(880, ControlsHeight));
+        layout.controls = row.RectTransform;
+        var controls = row.AddComponent<PlaybackControls>();
+        controls.viewer = viewer;
+        controls.playIcon = UiSprites.PlayIcon;
+        controls.pauseIcon = UiSprites.PauseIcon;
+
+        var bar = AnchoredRect("Bar", row.Transform, Top, new Vector2(0, -28), new Vector2(0, 16));
+        bar.RectTransform!.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        Paint(bar, Theme.BackgroundDeep, UiSprites.RoundedSmall);
+        var played = Fill("Played", bar.Transform);
+        played.RectTransform!.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        Paint(played, Theme.Accent, UiSprites.RoundedSmall);
+        controls.progress = played.RectTransform;
+        controls.time = Text("Time", row.Transform, Top, new Vector2(0, -90), new Vector2(600, 60), null, "0:00", Theme.SmallSize, Theme.InkSoft);
+
+        var toggle = RoundedButton("PlayPause", row.Transform, Top, new Vector2(-80, -200), new Vector2(360, 120), null, PlaybackControls.PlayText, controls.onClick_PlayPause,
+            ButtonStyle.Primary with { Icon = UiSprites.PlayIcon, FontSize = Theme.BodySize });
+        controls.playPauseIcon = toggle.Transform.Find("Icon")!.Object.GetComponent<Image>();
+        controls.playPauseLabel = toggle.Transform.Find("Label")!.Object.GetComponent<TextElement>();
+        IconButton("Stop", row.Transform, Top, new Vector2(190, -200), UiSprites.StopIcon, stop, Theme.AccentSoft, Theme.AccentDark, ("MEDIA_STOP_CLOSE", "Stop and close"));
+
+        var note = Text("NoSound", row.Transform, Top, new Vector2(0, -310), new Vector2(880, 60), "MEDIA_NO_SOUND", "This computer plays no sound: no sound device was found.",
+            Theme.SmallSize * 0.85f, Theme.InkSoft);
+        note.Object.SetActive(false);
+        controls.noSound = note.Object;
     }
 
     static SceneObject Rationale(Transform canvas, RuntimePermission permission)

@@ -98,6 +98,17 @@ public static class UiSprites
         path.Close();
         c.DrawPath(path, p);
     }));
+    static readonly Lazy<Sprite> pause = new(() => Icon("pause", (c, p) =>
+    {
+        p.Style = SKPaintStyle.Fill;
+        c.DrawRoundRect(new SKRect(36, 28, 56, 100), 4, 4, p);
+        c.DrawRoundRect(new SKRect(72, 28, 92, 100), 4, 4, p);
+    }));
+    static readonly Lazy<Sprite> stop = new(() => Icon("stop", (c, p) =>
+    {
+        p.Style = SKPaintStyle.Fill;
+        c.DrawRoundRect(new SKRect(34, 34, 94, 94), 8, 8, p);
+    }));
     static readonly Lazy<Sprite> note = new(() => Icon("note", (c, p) =>
     {
         p.Style = SKPaintStyle.Fill;
@@ -143,6 +154,8 @@ public static class UiSprites
     public static Sprite RedoIcon => redo.Value;
     public static Sprite CloseIcon => close.Value;
     public static Sprite PlayIcon => play.Value;
+    public static Sprite PauseIcon => pause.Value;
+    public static Sprite StopIcon => stop.Value;
     public static Sprite MusicIcon => note.Value;
     /// <summary>Three dots: more to do with what it sits on.</summary>
     public static Sprite MoreIcon => more.Value;

@@ -136,6 +136,31 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(2, _decoder.Opened.Count);
     }
 
+    [Fact]
+    public void Play_at_the_end_starts_again_from_the_beginning_with_its_sound()
+    {
+        var output = new Audio.RecordingAudioOutput();
+        _host.Engine.Services.Set<IAudioOutput>(output);
+        _player.AudioOutputMode = VideoAudioOutputMode.AudioSource;
+        _player.SetTargetAudioSource(0, _speaker);
+        PreparedWith(pictures: 3, last: true);
+        _player.Play();
+        _host.AdvanceSeconds(1, Frame);
+        Assert.False(_player.IsPlaying);
+        Assert.Equal(2, Shown);
+
+        _player.Play();
+        Assert.True(_decoder.Opened[0].Stream.Disposed);
+        Assert.Equal(2, _decoder.Opened.Count);
+        Assert.True(_player.IsWaitingToPlay);
+        _decoder.Last.Know().Pictures(0, 3, last: true);
+        _host.Step(Frame);
+        Assert.True(_player.IsPlaying);
+        Assert.Equal(0, Shown);
+        Assert.Same(_decoder.Last.Sound, output.Started[^1].Stream);
+        Assert.True(_speaker.IsPlaying);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -32,6 +32,9 @@ public sealed class HeldVideoDecoder : IVideoDecoder
             Frames.Add(frame);
         }
 
+        /// <summary>No picture comes after the ones there: the video ends once they are shown.</summary>
+        public void End() => Frames.Complete();
+
         public void Dispose() => Frames.Dispose();
     }
 }

@@ -126,6 +126,137 @@ public class MediaViewerTests
         Assert.False(source.IsPlaying);
     }
 
+    /// <summary>The video viewer over a decoder the test drives, opened on a first video.</summary>
+    sealed class VideoStage : IDisposable
+    {
+        public VideoStage(IAudioOutput? sound = null)
+        {
+            if (sound != null) Stage.App.Host.Engine.Services.Set(sound);
+            Stage.App.Host.Engine.Services.Set<IVideoDecoder>(Decoder);
+            Stage.Open();
+        }
+
+        public MediaStage Stage { get; } = new();
+        public HeldVideoDecoder Decoder { get; } = new();
+        public VideoManager Viewer => Stage.Viewers.video!;
+        public VideoPlayer Player => Viewer.GetComponent<VideoPlayer>()!;
+        public Lumetto.Engine.UI.RawImage Picture => Viewer.GetComponent<Lumetto.Engine.UI.RawImage>()!;
+        public PlaybackControls Controls => Viewer.Panel!.GetComponentInChildren<PlaybackControls>()!;
+
+        public void Open(string path) => Stage.Viewers.Open(new MediaData { media_type = FileColumns.MEDIA_TYPE_VIDEO, data = path });
+
+        public void Dispose() => Stage.Dispose();
+    }
+
+    [Fact]
+    public void A_new_video_shows_nothing_until_its_first_picture_and_then_shows_it_in_its_shape_at_once()
+    {
+        using var v = new VideoStage();
+        v.Open("/videos/wide.mp4");
+        v.Decoder.Opened[0].FirstPicture(320, 180);
+        v.Stage.Step(3);
+        Assert.NotNull(v.Picture.Texture);
+        v.Viewer.Stop();
+
+        v.Open("/videos/tall.mp4");
+        for (var frame = 0; frame < 20; frame++)
+        {
+            v.Stage.Step();
+            Assert.Null(v.Picture.Texture);
+        }
+        v.Decoder.Opened[1].FirstPicture(180, 360);
+        for (var frame = 0; frame < 60 && v.Picture.Texture == null; frame++)
+        {
+            v.Stage.Step();
+            if (v.Picture.Texture != null) Assert.Equal(new Vector3(1, 2, 0), v.Picture.Transform.LocalScale);
+        }
+        Assert.Same(v.Player.Texture, v.Picture.Texture);
+    }
+
+    [Fact]
+    public void The_play_button_says_what_it_will_do_the_time_runs_and_play_at_the_end_starts_over()
+    {
+        using var v = new VideoStage();
+        v.Open("/videos/clip.mp4");
+        var label = v.Controls.playPauseLabel!;
+        v.Stage.Step();
+        Assert.Equal("Pause", label.Text);
+        v.Decoder.Opened[0].FirstPicture(320, 180);
+        v.Stage.App.Host.AdvanceSeconds(2.05f);
+        Assert.Equal("0:02 / 0:10", v.Controls.time!.Text);
+        Assert.Equal(0.2f, v.Controls.progress!.AnchorMax.X, 2);
+
+        v.Controls.onClick_PlayPause();
+        v.Stage.Step();
+        Assert.False(v.Player.IsPlaying);
+        Assert.Equal(("Play", UiSprites.PlayIcon), (label.Text, v.Controls.playPauseIcon!.Sprite));
+        v.Controls.onClick_PlayPause();
+        v.Stage.Step();
+        Assert.Equal(("Pause", UiSprites.PauseIcon), (label.Text, v.Controls.playPauseIcon!.Sprite));
+
+        v.Decoder.Opened[0].End();
+        Assert.True(v.Stage.App.StepUntil(() => !v.Player.IsPlaying));
+        v.Stage.Step();
+        Assert.Equal("Play", label.Text);
+        v.Controls.onClick_PlayPause();
+        Assert.Equal(2, v.Decoder.Opened.Count);
+        v.Decoder.Opened[1].FirstPicture(320, 180);
+        v.Stage.Step(2);
+        Assert.True(v.Player.IsPlaying);
+        Assert.Equal("0:00 / 0:10", v.Controls.time!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "0:00")]
+    [InlineData(65.9, 200, "1:05 / 3:20")]
+    [InlineData(-1, 10, "0:00 / 0:10")]
+    [InlineData(3725, 7200, "1:02:05 / 2:00:00")]
+    public void The_time_reads_minutes_and_seconds_with_hours_only_when_there_are_some(double elapsed, double length, string text)
+        => Assert.Equal(text, PlaybackControls.TimeText(elapsed, length));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_sound_device_the_viewer_says_no_sound_is_heard(bool device)
+    {
+        using var v = new VideoStage(device ? new HeardOutput() : new SilentAudioOutput());
+        v.Open("/videos/clip.mp4");
+        v.Stage.Step(2);
+
+        var note = v.Controls.noSound!;
+        Assert.Equal(!device, note.ActiveInHierarchy);
+        Assert.Equal("This computer plays no sound: no sound device was found.", note.GetComponent<Lumetto.Engine.UI.TextElement>()!.Text);
+    }
+
+    public static TheoryData<int> ViewerKinds => new() { FileColumns.MEDIA_TYPE_IMAGE, FileColumns.MEDIA_TYPE_VIDEO, FileColumns.MEDIA_TYPE_AUDIO, FileColumns.MEDIA_TYPE_NONE };
+
+    [Theory]
+    [MemberData(nameof(ViewerKinds))]
+    public void A_click_beside_the_card_closes_the_viewer_and_one_on_the_card_does_not(int mediaType)
+    {
+        using var stage = new MediaStage();
+        stage.Open();
+        stage.Viewers.Open(new MediaData { media_type = mediaType, data = "/nowhere/file", display_name = "file" });
+        stage.Step(20);
+        var popup = Lumetto.Engine.Core.SceneObject.FindFirst<ClosesOnEscape>()!.Object;
+        var details = popup.GetComponentInChildren<MediaViewer>()!.displayName!;
+
+        stage.App.Pointer.Click(Lumetto.TestSupport.ScreenCentres.Of(details));
+        stage.Step(20);
+        Assert.True(popup.ActiveSelf);
+        stage.App.Pointer.Click(new Vector2(2, 2));
+        stage.Step(20);
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal("", details.Text);
+    }
+
+    /// <summary>An output as a machine with a sound device has it; nothing is played.</summary>
+    sealed class HeardOutput : IAudioOutput
+    {
+        public IAudioPlayback Play(AudioClip clip, float volume, bool loop) => new SilentAudioOutput().Play(clip, volume, loop);
+        public IAudioPlayback Play(IPcmSource stream, float volume) => new SilentAudioOutput().Play(stream, volume);
+    }
+
     /// <summary>A mono 16-bit WAV file of silence.</summary>
     static byte[] Wav(int seconds)
     {
