@@ -12,10 +12,16 @@ public static class ScreenCentres
     {
         ArgumentNullException.ThrowIfNull(graphic);
         var corners = graphic.Rect.GetWorldCorners();
-        var middle = (corners[0] + corners[2]) / 2;
+        return OnScreen(graphic, (corners[0] + corners[2]) / 2);
+    }
+
+    /// <summary>Where a point of the element's world is drawn on the device screen.</summary>
+    public static Vector2 OnScreen(Graphic graphic, Vector3 world)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
         var canvas = graphic.Object.GetComponentInParent<Canvas>();
         return canvas is { RenderMode: CanvasRenderMode.CameraSpace, WorldCamera: { } camera }
-            ? camera.WorldToTarget(middle, Screen.Width, Screen.Height)
-            : new Vector2(middle.X, middle.Y);
+            ? camera.WorldToTarget(world, Screen.Width, Screen.Height)
+            : new Vector2(world.X, world.Y);
     }
 }

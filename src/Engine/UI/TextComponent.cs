@@ -63,12 +63,17 @@ public abstract class TextComponent : Graphic
     public float LineSpacing = 1;
     /// <summary>
     /// Above zero, a text that would break a word or overflow its rectangle at <see
-    /// cref="FontSize"/> is drawn smaller, down to this size (texts of other languages run longer).
+    /// cref="FontSize"/> is drawn smaller, down to this size (texts of other languages run longer);
+    /// a word too wide for the rectangle even at this size shrinks the text further rather than break.
     /// </summary>
     public float MinFontSize;
+    /// <summary>The texts this one is drawn at one size with; null: it fits on its own.</summary>
+    public SharedTextSize? SharedSize { get; internal set; }
 
-    (string Text, Vector2 Box, float FontSize, float MinFontSize, float LineSpacing, bool Wrap, bool Bold, Font? Font)? _fittedFor;
+    (string Text, Vector2 Box, float FontSize, float MinFontSize, float LineSpacing, bool Wrap, bool Bold, Font? Font, float PixelScale)? _fittedFor;
     float _fitted;
+    /// <summary>Below this many pixels a text is past reading: the shrinking stops there, whole words or not.</summary>
+    const float SmallestPixelSize = 4;
 
     /// <summary>The height the text takes when wrapped at <paramref name="width"/>, in local units.</summary>
     public float PreferredHeight(FontLibrary fonts, float width)
@@ -85,40 +90,77 @@ public abstract class TextComponent : Graphic
     }
 
     /// <summary>
-    /// The size the text is drawn at: <see cref="FontSize"/>, or, with a <see cref="MinFontSize"/>,
-    /// the largest size down to it at which no word breaks and the lines fit the rectangle.
+    /// The size the text is drawn at when one local unit takes <paramref name="pixelScale"/> target
+    /// pixels: <see cref="FontSize"/>, or, with a <see cref="MinFontSize"/>, the largest size down
+    /// to it at which no word breaks and the lines fit the rectangle, measured in the glyphs drawn
+    /// at that scale; the smallest such size of the texts of its <see cref="SharedSize"/>.
     /// </summary>
-    public float FittedFontSize(FontLibrary fonts)
+    public float FittedFontSize(FontLibrary fonts, float pixelScale = 1)
     {
         ArgumentNullException.ThrowIfNull(fonts);
+        if (SharedSize == null) return OwnFittedFontSize(fonts, pixelScale);
+        var smallest = float.PositiveInfinity;
+        foreach (var member in SharedSize.Members) smallest = MathF.Min(smallest, member.OwnFittedFontSize(fonts, pixelScale));
+        return smallest;
+    }
+
+    float OwnFittedFontSize(FontLibrary fonts, float pixelScale)
+    {
         if (MinFontSize <= 0 || MinFontSize >= FontSize || Font == null || string.IsNullOrEmpty(Text)) return FontSize;
+        if (!float.IsFinite(pixelScale) || pixelScale <= 0) pixelScale = 1;
         var box = Rect.Rect.Size;
         var bold = Style.HasFlag(FontStyle.Bold);
-        var key = (Text, box, FontSize, MinFontSize, LineSpacing, Wrap, bold, Font);
+        var key = (Text, box, FontSize, MinFontSize, LineSpacing, Wrap, bold, Font, pixelScale);
         if (_fittedFor == key) return _fitted;
         _fittedFor = key;
         _fitted = FontSize;
-        if (fonts.Atlas(Font, bold, (int)MathF.Round(FontSize)) is not { } atlas) return _fitted;
-        // Measured once at the full size; a smaller size takes proportionally less room.
-        var unitsPerPixel = FontSize / atlas.PixelSize;
-        var widest = TextLayout.Layout(atlas, Wrap ? Text.Replace(' ', '\n') : Text).Size.X * unitsPerPixel;
-        for (var size = FontSize; ; size = MathF.Max(MinFontSize, size * 0.94f))
+        if (Fit(fonts, FontSize, pixelScale) is not { } full) return _fitted;
+        // Smaller sizes are first judged from the full size's measure (a smaller size takes proportionally
+        // less room); only a size that passes is measured in its own glyphs, whose rounding runs wider.
+        for (var size = FontSize; ; size = Smaller(size))
         {
-            var shrink = size / FontSize;
-            var height = TextLayout.MeasureHeight(atlas, Text, Wrap ? box.X / shrink / unitsPerPixel : float.PositiveInfinity, LineSpacing) * unitsPerPixel * shrink;
-            if ((widest * shrink <= box.X && height <= box.Y) || size <= MinFontSize)
+            var atFloor = size <= MinFontSize;
+            var tooSmallToRead = size * pixelScale <= SmallestPixelSize;
+            if (!Fits(full, size / FontSize, atFloor) && !tooSmallToRead) continue;
+            var own = size == FontSize ? full : Fit(fonts, size, pixelScale);
+            if (own is not { } measured || Fits(measured, 1, atFloor) || tooSmallToRead)
             {
                 _fitted = size;
                 return size;
             }
         }
+
+        // From the smallest size on, lines may run past the rectangle's foot, but words still don't break.
+        static bool Fits(Measure measure, float shrink, bool atFloor) => measure.WordsFit(shrink) && (atFloor || measure.LinesFit(shrink));
+        float Smaller(float size) => size > MinFontSize ? MathF.Max(MinFontSize, size * 0.94f) : size * 0.94f;
+    }
+
+    /// <summary>The text measured in the glyphs drawn at <paramref name="size"/>; null when the font can't load.</summary>
+    Measure? Fit(FontLibrary fonts, float size, float pixelScale)
+    {
+        if (fonts.Atlas(Font!, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(size * pixelScale)) is not { } atlas) return null;
+        var box = Rect.Rect.Size * (atlas.PixelSize / size);
+        var widestWord = TextLayout.Layout(atlas, Wrap ? Text.Replace(' ', '\n') : Text).Size.X;
+        return new Measure(atlas, Text, Wrap, LineSpacing, widestWord, box);
+    }
+
+    /// <summary>
+    /// A text in one atlas against its rectangle in that atlas's pixels; <c>shrink</c> judges a
+    /// smaller size as if its glyphs were these, scaled.
+    /// </summary>
+    readonly record struct Measure(GlyphAtlas Atlas, string Text, bool Wrap, float LineSpacing, float WidestWord, Vector2 Box)
+    {
+        public bool WordsFit(float shrink) => WidestWord * shrink <= Box.X;
+
+        public bool LinesFit(float shrink)
+            => TextLayout.MeasureHeight(Atlas, Text, Wrap ? Box.X / shrink : float.PositiveInfinity, LineSpacing) * shrink <= Box.Y;
     }
 
     internal override void Emit(ElementPainter painter)
     {
         if (string.IsNullOrEmpty(Text) || Font == null || FontSize <= 0) return;
         var scale = painter.PixelScale;
-        var fontSize = FittedFontSize(painter.Fonts);
+        var fontSize = FittedFontSize(painter.Fonts, scale);
         var atlas = painter.Fonts.Atlas(Font, Style.HasFlag(FontStyle.Bold), (int)MathF.Round(fontSize * scale));
         if (atlas == null) return;
         var pixelsPerUnit = atlas.PixelSize / fontSize;

@@ -1,8 +1,13 @@
 using Lumetto.Engine.Graphics;
+using Lumetto.Engine.UI;
 
-/// <summary>How a rounded button looks: its fill, the colour of its label and icon, an icon before the label, the label's size and case.</summary>
+/// <summary>
+/// How a rounded button looks: its fill, the colour of its label and icon, an icon before the label
+/// (or above it, <see cref="IconAbove"/>), the label's size and case, and the other labels it is drawn
+/// at one size with (the buttons of a row).
+/// </summary>
 public readonly record struct ButtonStyle(Color Background, Color Foreground, Sprite? Icon = null, float FontSize = Theme.ButtonTextSize,
-    TextLocalization.TextType TextType = TextLocalization.TextType.Default)
+    TextLocalization.TextType TextType = TextLocalization.TextType.Default, bool IconAbove = false, SharedTextSize? SharedSize = null)
 {
     /// <summary>A page's main action: white on the accent colour.</summary>
     public static ButtonStyle Primary => new(Theme.Accent, Theme.OnAccent);

@@ -10,8 +10,7 @@ static class HomeScene
     public const string Name = "Home";
     /// <summary>Configuration key of the web address of the terms of use.</summary>
     public const string TermsLinkSetting = "termsLink";
-    /// <summary>The three buttons under the main one share a row: their words stay whole at this size.</summary>
-    const float SmallRowText = Theme.BodySize * 0.9f;
+    static readonly Vector2 RowButtonSize = new(330, 170);
 
     public static void Build()
     {
@@ -33,12 +32,14 @@ static class HomeScene
 
         var page = new SceneObject("HomePage", canvas, rectTransform: true);
         var home = page.AddComponent<HomePage>();
-        RoundedButton("Share", canvas, Bottom, new Vector2(-345, 260), new Vector2(330, 140), "SHARE_APP", "Share the app",
-            home.onClick_ShareBtn, ButtonStyle.Plain with { Icon = UiSprites.ShareIcon, FontSize = SmallRowText });
-        RoundedButton("Media", canvas, Bottom, new Vector2(0, 260), new Vector2(330, 140), "MEDIA", "Media",
-            () => Lumetto.Engine.Scenes.SceneLoader.Load(MediaScene.Name), ButtonStyle.Plain with { Icon = UiSprites.PlayIcon, FontSize = SmallRowText });
-        RoundedButton("Settings", canvas, Bottom, new Vector2(345, 260), new Vector2(330, 140), "SETTINGS", "Settings",
-            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), ButtonStyle.Plain with { Icon = UiSprites.SettingsIcon, FontSize = SmallRowText });
+        // The three buttons under the main one: icons above their labels, which are drawn at one size.
+        var row = ButtonStyle.Plain with { IconAbove = true, FontSize = Theme.BodySize, SharedSize = new() };
+        RoundedButton("Share", canvas, Bottom, new Vector2(-345, 250), RowButtonSize, "SHARE_APP", "Share the app",
+            home.onClick_ShareBtn, row with { Icon = UiSprites.ShareIcon });
+        RoundedButton("Media", canvas, Bottom, new Vector2(0, 250), RowButtonSize, "MEDIA", "Media",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(MediaScene.Name), row with { Icon = UiSprites.PlayIcon });
+        RoundedButton("Settings", canvas, Bottom, new Vector2(345, 250), RowButtonSize, "SETTINGS", "Settings",
+            () => Lumetto.Engine.Scenes.SceneLoader.Load(SettingsScene.Name), row with { Icon = UiSprites.SettingsIcon });
 
         var terms = TermsPage(canvas);
         home.acceptTermsDialog = TermsDialog(canvas, terms);

@@ -21,8 +21,9 @@ static class Popups
         var (popup, sheet) = Popup(name, canvas);
         var card = Card("Card", sheet, Center, Vector2.Zero, new Vector2(900, 600));
         Text("Message", card.Transform, Center, new Vector2(0, 100), new Vector2(780, 300), key, sceneText, Theme.BodySize, Theme.Ink);
-        RoundedButton("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), ButtonStyle.Soft);
-        RoundedButton("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), ButtonStyle.Primary);
+        var answers = new Lumetto.Engine.UI.SharedTextSize();
+        RoundedButton("No", card.Transform, Bottom, new Vector2(-205, 120), new Vector2(380, 130), no.Key, no.Text, () => no.Do(popup), ButtonStyle.Soft with { SharedSize = answers });
+        RoundedButton("Yes", card.Transform, Bottom, new Vector2(205, 120), new Vector2(380, 130), yes.Key, yes.Text, () => yes.Do(popup), ButtonStyle.Primary with { SharedSize = answers });
         return popup;
     }
 }

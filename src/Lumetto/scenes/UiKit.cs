@@ -99,7 +99,7 @@ static class UiKit
     public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color color)
         => Paint(AnchoredRect(name, parent, anchor, position, new Vector2(size, size)), color, icon);
 
-    /// <summary>A rounded button with a label and, when the style has one, an icon before it; <paramref name="onClick"/> runs on a click.</summary>
+    /// <summary>A rounded button with a label and, when the style has one, an icon before or above it; <paramref name="onClick"/> runs on a click.</summary>
     public static Button RoundedButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string? key, string sceneText, Action onClick, ButtonStyle style)
     {
@@ -108,18 +108,32 @@ static class UiKit
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
-        var textLeft = 0f;
+        var label = (Position: Vector2.Zero, Size: new Vector2(size.X - 40, size.Y));
         if (style.Icon is { } icon)
         {
-            var iconSize = MathF.Min(size.Y * 0.5f, 84);
-            var iconX = sceneText.Length == 0 ? 0 : -size.X / 2 + 40 + iconSize / 2;
-            Icon("Icon", obj.Transform, Center, new Vector2(iconX, 0), iconSize, icon, style.Foreground);
-            textLeft = sceneText.Length == 0 ? 0 : iconSize + 30;
+            if (sceneText.Length == 0) Icon("Icon", obj.Transform, Center, Vector2.Zero, MathF.Min(size.Y * 0.5f, 84), icon, style.Foreground);
+            else if (style.IconAbove)
+            {
+                // Under the icon the label has the button's whole width: long words keep their size.
+                var iconSize = MathF.Min(size.Y * 0.4f, 64);
+                var labelHeight = style.FontSize * 1.5f;
+                const float gap = 8;
+                var top = (iconSize + gap + labelHeight) / 2;
+                Icon("Icon", obj.Transform, Center, new Vector2(0, top - iconSize / 2), iconSize, icon, style.Foreground);
+                label = (new Vector2(0, top - iconSize - gap - labelHeight / 2), new Vector2(size.X - 30, labelHeight));
+            }
+            else
+            {
+                var iconSize = MathF.Min(size.Y * 0.5f, 84);
+                Icon("Icon", obj.Transform, Center, new Vector2(-size.X / 2 + 40 + iconSize / 2, 0), iconSize, icon, style.Foreground);
+                var textLeft = iconSize + 30;
+                label = (new Vector2(textLeft / 2, 0), new Vector2(size.X - textLeft - 40, size.Y));
+            }
         }
         if (sceneText.Length > 0 || key != null)
         {
-            var label = AnchoredRect("Label", obj.Transform, Center, new Vector2(textLeft / 2, 0), new Vector2(size.X - textLeft - 40, size.Y));
-            Label(label, key, sceneText, style.FontSize, style.Foreground, type: style.TextType);
+            var text = Label(AnchoredRect("Label", obj.Transform, Center, label.Position, label.Size), key, sceneText, style.FontSize, style.Foreground, type: style.TextType);
+            style.SharedSize?.Add(text);
         }
         return button;
     }

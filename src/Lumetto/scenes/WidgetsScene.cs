@@ -26,7 +26,7 @@ static class WidgetsScene
         Options(Section(canvas, "Options", -330, 300, "WIDGETS_OPTIONS", "Pick one size"));
         Range(Section(canvas, "Range", -670, 260, "WIDGETS_RANGE", "A range: from is always below to"));
         LettersOnly(Section(canvas, "Name", -970, 220, "WIDGETS_NAME", "A name, letters only, in capitals"));
-        Rest(Section(canvas, "Rest", -1240, 200, "WIDGETS_REST", "A button that rests after a click"));
+        Rest(Section(canvas, "Rest", -1230, 270, "WIDGETS_REST", "A button that rests after a click"));
         Drag(Section(canvas, "Drag", -1560, 320, "WIDGETS_DRAG", "Drag these anywhere"));
 
         var depth = controller.Object.AddComponent<ZSortingController>();
@@ -53,22 +53,28 @@ static class WidgetsScene
     {
         var sizes = new[] { ("WIDGETS_SMALL", "Small"), ("WIDGETS_MEDIUM", "Medium"), ("WIDGETS_LARGE", "Large") };
         var options = new Option[sizes.Length];
+        var labels = new TextElement[sizes.Length];
         var chosen = Text("Chosen", card, Bottom, new Vector2(0, 45), new Vector2(880, 60), null, "", Theme.SmallSize, Theme.Accent);
         for (var i = 0; i < sizes.Length; i++)
         {
             var (key, text) = sizes[i];
             var choice = AnchoredRect("Option" + i, card, Center, new Vector2(-300 + 300 * i, 0), new Vector2(280, 100));
             Paint(choice, Theme.Background, UiSprites.Rounded, catchesPointer: true);
+            // A ring, hollow while the option is off; the mark fills it while it is on.
             var ring = Icon("Ring", choice.Transform, new Vector2(0, 0.5f), new Vector2(50, 0), 48, UiSprites.Circle, Theme.InkSoft);
-            var mark = Icon("Mark", ring.Transform, Center, Vector2.Zero, 30, UiSprites.Circle, Theme.Accent);
-            Text("Label", choice.Transform, Center, new Vector2(40, 0), new Vector2(180, 90), key, text, Theme.SmallSize, Theme.Ink);
+            Icon("Hollow", ring.Transform, Center, Vector2.Zero, 38, UiSprites.Circle, Theme.Background);
+            var mark = Icon("Mark", ring.Transform, Center, Vector2.Zero, 26, UiSprites.Circle, Theme.Accent);
+            labels[i] = Text("Label", choice.Transform, Center, new Vector2(40, 0), new Vector2(180, 90), key, text, Theme.SmallSize, Theme.Ink);
             var option = choice.AddComponent<Option>();
             option.graphic = mark;
-            option.OnSelect.AddListener(() => chosen.Text = LocalizedText.Format("WIDGETS_CHOSEN", "Chosen: {0}", LocalizedText.Get(key, text)));
             options[i] = option;
         }
         foreach (var option in options) option.AllOptions = options;
         options[1].isOn = true;
+        var line = chosen.Object.AddComponent<ChosenOptionLine>();
+        line.line = chosen;
+        line.options = options;
+        line.labels = labels;
     }
 
     static void Range(Transform card)
@@ -102,10 +108,12 @@ static class WidgetsScene
 
     static void Rest(Transform card)
     {
-        var button = RoundedButton("Try", card, Center, new Vector2(0, -30), new Vector2(560, 110), "WIDGETS_TRY", "Click me",
+        var button = RoundedButton("Try", card, Center, new Vector2(0, -25), new Vector2(560, 100), "WIDGETS_TRY", "Click me",
             () => DeviceServices.ShowToast(LocalizedText.Get("WIDGETS_RESTING", "Clicked: the button rests for three seconds")), ButtonStyle.Primary);
-        // The fill runs along the button's foot while it rests.
-        var fill = Paint(AnchoredRect("Fill", button.Transform, Bottom, new Vector2(0, 6), new Vector2(500, 10)), Theme.Gold, UiSprites.RoundedSmall);
+        // A meter under the button: full while it can be clicked, filling up again while it rests.
+        var meter = AnchoredRect("Meter", card, Center, new Vector2(0, -100), new Vector2(480, 8));
+        Paint(meter, Theme.BackgroundDeep);
+        var fill = Paint(Fill("Fill", meter.Transform), Theme.Gold);
         fill.Type = ImageType.Filled;
         var rest = button.Object.AddComponent<ButtonUtils>();
         rest.btn = button;

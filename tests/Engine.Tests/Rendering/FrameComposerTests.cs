@@ -202,8 +202,10 @@ public class FrameComposerTests
         text.Text = "Teilen";
         Assert.Equal(46, text.FittedFontSize(fonts)); // a text that fits keeps its size
 
-        text.Text = "Donaudampfschifffahrtsgesellschaftskapitän";
-        Assert.Equal(text.MinFontSize, text.FittedFontSize(fonts));
+        text.Text = "Donaudampfschifffahrtsgesellschaftskapitän"; // too long for the box even at the smallest size: smaller still, but whole
+        Assert.InRange(text.FittedFontSize(fonts), 1, text.MinFontSize - 1);
+        host.Step();
+        Assert.True(Extent() < 23, "the long word should sit on one line");
     }
 
     [Fact]
