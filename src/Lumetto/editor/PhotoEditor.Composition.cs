@@ -56,7 +56,7 @@ public partial class PhotoEditor
     }
 
     /// <summary>The picture on show and the very photos it shows, to tell whether it is one saved.</summary>
-    public SavedPicture ShownPicture()
+    public SavedPicture PictureOnShow()
         => new(Compose(), [.. Enumerable.Range(0, IsSetUp ? NoOfImages : 0).Select(ShowsPicture)]);
 
     /// <summary>

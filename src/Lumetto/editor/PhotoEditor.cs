@@ -81,7 +81,7 @@ public partial class PhotoEditor : Component
         if (composition is { } opened)
         {
             ShowComposition(opened.Composition);
-            if (opened.Saved) saveManager?.OpenedAsSaved(ShownPicture());
+            if (opened.Saved) saveManager?.OpenedAsSaved(PictureOnShow());
         }
         else if (shown != null) ShowShown(shown);
         else if (OpenedPhotos.Current.TakeWaiting() is { } waiting) StartTask(TakeOpened(restore, waiting));

@@ -7,8 +7,10 @@ using Lumetto.Engine.UI;
 /// The media browser's grid: the device's media of one category, sorted by modification date, newest
 /// or oldest first, with a count label. A listing is a count query, then pages of <see cref="itemCount"/>,
 /// the next page asked for when the cell in the middle of what is loaded is built. Cells show the
-/// placeholder and the file's path; which viewer a click opens is the cell's business. Answers of an
-/// earlier listing, which a fresh one has replaced, are dropped.
+/// library's thumbnail (the placeholder until it comes) and the file's name; folders show the picture
+/// of their newest file and their name, and opening one lists its photos, videos and music. Which
+/// viewer a click opens is the cell's business. Answers of an earlier listing, which a fresh one has
+/// replaced, are dropped.
 /// </summary>
 public class GalleryController : Component, IRecyclableGridScrollContentDataProvider, IGalleryCallback
 {
@@ -25,6 +27,8 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
     public readonly int CATEGORY_FOLDER = 3;
     /// <summary>Sound files, which the four categories above leave out.</summary>
     public readonly int CATEGORY_AUDIO = 4;
+    /// <summary>The photos, videos and music of the folder <see cref="folderDir"/>, opened from the folders.</summary>
+    public readonly int CATEGORY_IN_FOLDER = 5;
     public int category;
     public readonly string SORT_DESC_MODIFIED_DATE = FileColumns.DATE_MODIFIED + " DESC";
     public readonly string SORT_ASC_MODIFIED_DATE = FileColumns.DATE_MODIFIED + " ASC";
@@ -32,11 +36,20 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
     public int count;
     public int maxCount;
     public List<MediaData> mediaList = new();
+    /// <summary>One entry per record of <see cref="mediaList"/>; its path is empty until the thumbnail's answer comes.</summary>
+    public List<ThumbData> thumbList = new();
     /// <summary>Counts the listings started, so that an answer can tell whether its listing is still the one shown.</summary>
     int listing;
 
     static readonly int[] FolderMediaTypes = [FileColumns.MEDIA_TYPE_IMAGE, FileColumns.MEDIA_TYPE_VIDEO];
     static readonly int[] AudioMediaTypes = [FileColumns.MEDIA_TYPE_AUDIO];
+    static readonly int[] InFolderMediaTypes = [FileColumns.MEDIA_TYPE_IMAGE, FileColumns.MEDIA_TYPE_VIDEO, FileColumns.MEDIA_TYPE_AUDIO];
+
+    /// <summary>The grid shows folders: a cell stands for its folder, and opening it lists the folder.</summary>
+    public bool ListsFolders => category == CATEGORY_FOLDER;
+
+    /// <summary>Told when a listing starts whether it lists one folder's media; the way back to the folders shows meanwhile.</summary>
+    public event Action<bool>? InFolderChanged;
 
     protected override void OnStart()
     {
@@ -54,15 +67,20 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
 
     public void searchAudioFilesMaxCount() => StartListing(CATEGORY_AUDIO);
 
-    public void searchMediaFilesMaxCount() => StartListing(category);
+    public void searchMediaFilesMaxCount() => StartListing(category, category == CATEGORY_IN_FOLDER ? folderDir : "");
 
-    void StartListing(int newCategory)
+    /// <summary>The photos, videos and music directly in the folder <paramref name="dir"/> (a path ending in "/").</summary>
+    public void searchFolderMediaMaxCount(string dir) => StartListing(CATEGORY_IN_FOLDER, dir);
+
+    void StartListing(int newCategory, string dir = "")
     {
         mediaList.Clear();
-        folderDir = "";
+        thumbList.Clear();
+        folderDir = dir;
         itemOffset = 0;
         category = newCategory;
         listing++;
+        InFolderChanged?.Invoke(category == CATEGORY_IN_FOLDER);
         SendCountQuery(CountAnswerOf(listing));
     }
 
@@ -74,6 +92,7 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
         else if (category == CATEGORY_VIDEO) bridge.getVideoFilesMaxCount("", sortOrder, 0, itemCount, answer);
         else if (category == CATEGORY_FOLDER) bridge.getAllFoldersMaxCount("", FolderMediaTypes, sortOrder, 0, itemCount, answer);
         else if (category == CATEGORY_AUDIO) bridge.getFilesMaxCount("", AudioMediaTypes, sortOrder, 0, itemCount, answer);
+        else if (category == CATEGORY_IN_FOLDER) bridge.getFilesMaxCount(folderDir, InFolderMediaTypes, sortOrder, 0, itemCount, answer);
     }
 
     public void onMediaMaxCountCallback(int maxCount)
@@ -95,6 +114,7 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
         else if (category == CATEGORY_VIDEO) bridge.getVideoFiles(folderDir, sortOrder, offset, itemCount, answer);
         else if (category == CATEGORY_FOLDER) bridge.getAllFolders(folderDir, FolderMediaTypes, sortOrder, offset, itemCount, answer);
         else if (category == CATEGORY_AUDIO) bridge.getFiles(folderDir, AudioMediaTypes, sortOrder, offset, itemCount, answer);
+        else if (category == CATEGORY_IN_FOLDER) bridge.getFiles(folderDir, InFolderMediaTypes, sortOrder, offset, itemCount, answer);
     }
 
     AndroidGalleryManager.onMediaMaxCountCallback CountAnswerOf(int asked) => maxCount =>
@@ -109,14 +129,21 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
 
     public void onMediaCallback(MediaData[] results)
     {
-        mediaList.AddRange(results);
+        foreach (var record in results)
+        {
+            mediaList.Add(record);
+            thumbList.Add(new ThumbData());
+        }
         count = mediaList.Count;
         ShowCount();
         scrollContent?.Initialize(this, itemOffset == 0);
     }
 
-    /// <summary>The browser asks for no thumbnails.</summary>
-    public void onThumbCallback(ThumbData[] results) { }
+    public void onThumbCallback(ThumbData[] results)
+    {
+        if (IsActiveAndEnabled) StartTask(CellThumbnails.ShowInVisibleCells(results, mediaList, thumbList, scrollContent));
+        else foreach (var result in results) CellThumbnails.Take(result, mediaList, thumbList);
+    }
 
     /// <summary>0: newest first; any other value: oldest first. Lists the current category afresh.</summary>
     public void OnSortValueChanged(int result)
@@ -153,17 +180,21 @@ public class GalleryController : Component, IRecyclableGridScrollContentDataProv
         var cell = recyclableItem ?? SceneObject.Instantiate(itemTemplate!).Object.RectTransform!;
         var gui = cell.Object.GetComponent<MediaDataGui>()!;
         var record = mediaList[index];
+        var entry = thumbList[index];
         gui.media = record;
         var isPicture = record.media_type == FileColumns.MEDIA_TYPE_IMAGE || record.media_type == FileColumns.MEDIA_TYPE_VIDEO;
-        if (isPicture) gui.LoadLocalImage(gui.noImage);
+        // A folder record stands for the folder by one of its files: that file's thumbnail, the album picker's size.
+        var thumbSize = ListsFolders ? FileColumns.MINI_KIND : FileColumns.MICRO_KIND;
+        if (isPicture && entry.data.Length == 0) CellThumbnails.ShowPlaceholderAndAsk(androidGalleryManager, gui, index, record, thumbSize, onThumbCallback);
+        else if (isPicture) StartTask(CellThumbnails.LoadChildItemThumb(gui, entry));
         else if (record.media_type == FileColumns.MEDIA_TYPE_AUDIO) gui.AudioImage();
         else gui.FolderImage();
         if (gui.title != null)
         {
             gui.title.Enabled = true;
-            gui.title.Text = isPicture ? record.data : record.title;
+            TextEllipsis.Fit(gui.title, MediaCaption.Of(record, ListsFolders));
         }
-        if (gui.video != null) gui.video.Enabled = record.media_type == FileColumns.MEDIA_TYPE_VIDEO;
+        if (gui.video != null) gui.video.Enabled = record.media_type == FileColumns.MEDIA_TYPE_VIDEO && !ListsFolders;
         if (index + 1 == count / 2 && count < maxCount) StartTask(StartMoreQuery(count));
         return cell;
     }

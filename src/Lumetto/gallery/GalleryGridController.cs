@@ -139,8 +139,8 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
 
     public void onThumbCallback(ThumbData[] results)
     {
-        if (IsActiveAndEnabled) StartTask(LoadChildrenItemThumb(results));
-        else foreach (var result in results) TakeThumbnail(result);
+        if (IsActiveAndEnabled) StartTask(CellThumbnails.ShowInVisibleCells(results, mediaList, thumbList, scrollContent));
+        else foreach (var result in results) CellThumbnails.Take(result, mediaList, thumbList);
     }
 
     public int DataCount => mediaList.Count;
@@ -160,8 +160,8 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
         var entry = thumbList[index];
         gui.media = record;
         var hasThumbnail = record.media_type == FileColumns.MEDIA_TYPE_IMAGE || record.media_type == FileColumns.MEDIA_TYPE_VIDEO;
-        if (hasThumbnail && entry.data.Length == 0) ShowPlaceholderAndAsk(gui, index, record);
-        else if (hasThumbnail) StartTask(LoadChildItemThumb(gui, entry));
+        if (hasThumbnail && entry.data.Length == 0) CellThumbnails.ShowPlaceholderAndAsk(androidGalleryManager, gui, index, record, ThumbSize, onThumbCallback);
+        else if (hasThumbnail) StartTask(CellThumbnails.LoadChildItemThumb(gui, entry));
         else if (record.media_type == FileColumns.MEDIA_TYPE_AUDIO) gui.AudioImage();
         else if (isFolder || record.media_type != FileColumns.MEDIA_TYPE_NONE || record.is_directory) gui.FolderImage();
         else gui.OtherImage();
@@ -188,57 +188,9 @@ public abstract class GalleryGridController : Component, IRecyclableGridScrollCo
     /// <summary>The cell's click: what tapping a record of this grid does.</summary>
     protected abstract Action ClickOf(MediaDataGui gui, MediaData record, ThumbData entry);
 
-    /// <summary>A library that can't be asked leaves the placeholder; the rest of the cell is still filled.</summary>
-    void ShowPlaceholderAndAsk(MediaDataGui gui, int index, MediaData record)
-    {
-        gui.LoadLocalImage(gui.noImage);
-        try
-        {
-            androidGalleryManager?.getThumbnailPath(index, record.id, record.media_type, ThumbSize, onThumbCallback);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"asking for the thumbnail of {record.data}");
-        }
-    }
-
     IEnumerator StartMoreQuery(int offset)
     {
         searchMoreMediaFiles(offset);
         yield return null;
-    }
-
-    static IEnumerator LoadChildItemThumb(MediaDataGui gui, ThumbData thumbData)
-    {
-        gui.SetData(thumbData);
-        yield return null;
-    }
-
-    /// <summary>One visible cell gets its thumbnail per frame; answers for cells out of view only update the list.</summary>
-    IEnumerator LoadChildrenItemThumb(ThumbData[] results)
-    {
-        foreach (var result in results)
-        {
-            if (!TakeThumbnail(result)) continue;
-            if (scrollContent?.getMediaDataGuiIfExist(result.position) is not { } gui) continue;
-            gui.SetData(result);
-            yield return null;
-        }
-    }
-
-    /// <summary>
-    /// Keeps a thumbnail answer when its position still holds the record it was asked for: after a
-    /// fresh listing the position may hold another record, which must not show this picture.
-    /// </summary>
-    bool TakeThumbnail(ThumbData result)
-    {
-        if (result.position < 0 || result.position >= thumbList.Count) return false;
-        if (mediaList[result.position].id != result.id)
-        {
-            Log.Info($"A thumbnail for record {result.id} came after position {result.position} took record {mediaList[result.position].id}; it is not shown");
-            return false;
-        }
-        thumbList[result.position].updateDataWithThumbData(result);
-        return true;
     }
 }

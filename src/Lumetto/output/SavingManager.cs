@@ -48,7 +48,7 @@ public partial class SavingManager : Component
     /// Whether the picture on show is kept: saved (or made the wallpaper) and not changed since, or
     /// changed back to exactly the picture last saved, or reopened from its saved file and not changed.
     /// </summary>
-    public bool IsPhotoSaved => _isSaved || (_savedAs is { } saved && editorController is { IsSetUp: true } editor && saved.IsShownBy(editor.ShownPicture()));
+    public bool IsPhotoSaved => _isSaved || (_savedAs is { } saved && editorController is { IsSetUp: true } editor && saved.IsShownBy(editor.PictureOnShow()));
 
     // The picture last saved, or the one reopened from its saved file; null while there is none.
     SavedPicture? _savedAs;
@@ -59,7 +59,7 @@ public partial class SavingManager : Component
     void MarkSaved()
     {
         _isSaved = true;
-        _savedAs = editorController?.ShownPicture();
+        _savedAs = editorController?.PictureOnShow();
     }
 
     /// <summary>The file the picture was last saved as in the album; null before the first save.</summary>

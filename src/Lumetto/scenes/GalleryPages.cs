@@ -142,6 +142,20 @@ static class GalleryPages
     }
 
     /// <summary>
+    /// A picture with its name on one line below it, clear of the picture's badge: the name is drawn
+    /// at one size in every cell, cut short with "…" by whoever fills it.
+    /// </summary>
+    public static MediaDataGui CaptionedCellTemplate(string name, Vector2 pictureSize, float captionHeight)
+    {
+        var cell = CellTemplate(name, pictureSize + new Vector2(0, captionHeight), pictureSize);
+        var caption = AnchoredRect("Title", cell.Transform, Bottom, new Vector2(0, captionHeight / 2), new Vector2(pictureSize.X - 24, captionHeight));
+        cell.title = Label(caption, null, "", Theme.SmallSize, Theme.Ink);
+        cell.title.MinFontSize = 0;
+        cell.title.Wrap = false;
+        return cell;
+    }
+
+    /// <summary>
     /// A cell whose top-left corner is its anchored position: a card with a photo icon that shows
     /// through while the picture is missing (the placeholder is clear), the picture, a video badge and the button.
     /// </summary>

@@ -16,7 +16,8 @@ static class MediaScene
     const float OrderRowY = -450;
     const float CountY = -545;
     const float GridTop = 600;
-    static readonly Vector2 Cell = new(333, 333);
+    static readonly Vector2 CellPicture = new(333, 333);
+    const float CaptionHeight = 64;
     /// <summary>The viewer's card, in from the window's edges.</summary>
     const float CardInset = 30;
     const float PictureSide = 500;
@@ -53,7 +54,8 @@ static class MediaScene
         }
 
         var viewers = browserObject.AddComponent<MediaViewers>();
-        browser.itemTemplate = CellTemplate(viewers);
+        browser.itemTemplate = CellTemplate(browser, viewers);
+        FolderBack(canvas, browser);
         viewers.photo = PhotoViewer(canvas);
         viewers.video = VideoViewer(canvas);
         viewers.audio = AudioViewer(canvas);
@@ -106,15 +108,33 @@ static class MediaScene
         return toggles;
     }
 
-    /// <summary>A cell: the placeholder picture, the file's path or name below it, a video badge; a click opens its viewer.</summary>
-    static MediaDataGui CellTemplate(MediaViewers viewers)
+    /// <summary>A cell: the thumbnail, the name below it, a video badge, the full path when the pointer rests on it; a click opens its viewer or its folder.</summary>
+    static MediaDataGui CellTemplate(GalleryController browser, MediaViewers viewers)
     {
-        var cell = GalleryPages.PhotoCellTemplate();
+        var cell = GalleryPages.CaptionedCellTemplate("MediaCell", CellPicture, CaptionHeight);
         var click = cell.Object.AddComponent<MediaCell>();
+        click.browser = browser;
         click.viewers = viewers;
         cell.clickButton!.OnClick.AddListener(click.onClick_Open);
         cell.audioImage = MusicPicture();
         return cell;
+    }
+
+    /// <summary>While one folder's media are listed: the way back to the folders and the folder's name, left of the count.</summary>
+    static void FolderBack(Transform canvas, GalleryController browser)
+    {
+        var row = Fill("FolderBack", canvas);
+        var back = IconButton("ToFolders", row.Transform, Top, new Vector2(-465, CountY), UiSprites.BackIcon, browser.searchFoldersMaxCount, Theme.Surface, Theme.Ink, ("MEDIA_FOLDERS", "Folders"));
+        // Smaller than a page's back button: it sits in the count's row, under the chips.
+        back.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var name = Text("FolderName", row.Transform, Top, new Vector2(-250, CountY), new Vector2(300, 70), null, "", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        name.MinFontSize = 0;
+        row.SetActive(false);
+        browser.InFolderChanged += inFolder =>
+        {
+            row.SetActive(inFolder);
+            if (inFolder) TextEllipsis.Fit(name, MediaCaption.FolderName(browser.folderDir));
+        };
     }
 
     /// <summary>A sound file's picture: the note in the accent colour on the cell's own ground, which hides the photo placeholder.</summary>

@@ -1,6 +1,7 @@
 using DeviceMediaKit;
 using Lumetto.Engine.Core;
 using Lumetto.Engine.Diagnostics;
+using Lumetto.Tests.DeviceMediaKitTests;
 
 namespace Lumetto.Tests.gallery;
 
@@ -28,7 +29,7 @@ public class MediaBrowserTests
         Assert.Equal("Count: 4/4", stage.Browser.countText!.Text);
         Assert.Equal("date_modified DESC", Assert.Single(stage.Script.CallsOf("getImageAndVideoFiles")).Args[^3]);
         var video = stage.Browser.scrollContent!.getMediaDataGuiIfExist(0)!;
-        Assert.Equal(("/videos/clip.mp4", true), (video.title!.Text, video.video!.Enabled));
+        Assert.Equal(("clip.mp4", true), (video.title!.Text, video.video!.Enabled));
     }
 
     [Fact]
@@ -177,5 +178,96 @@ public class MediaBrowserTests
 
         Assert.False(stage.Permission.permissionRationale!.ActiveSelf);
         Assert.Equal(4, stage.Browser.mediaList.Count);
+    }
+
+    static MediaDataGui Cell(MediaStage stage, int index) => stage.Browser.scrollContent!.getMediaDataGuiIfExist(index)!;
+
+    static void Click(MediaStage stage, int index) => Cell(stage, index).clickButton!.OnClick.Invoke();
+
+    [Fact]
+    public void Folders_show_their_name_and_picture_and_a_click_lists_that_folders_media_with_a_way_back()
+    {
+        using var stage = new MediaStage();
+        AddMedia(stage);
+        stage.Script.Files.Add(new MediaData { id = 12, media_type = FileColumns.MEDIA_TYPE_AUDIO, data = "/pics/Trip/voice.m4a", display_name = "voice.m4a", date_modified = 1 });
+        stage.Open();
+        var asked = stage.Script.CallsOf("getThumbnailPath").Count();
+        stage.Chip("MEDIA_FOLDERS").IsOn = true;
+        stage.Step(4);
+
+        Assert.Equal(["videos", "Trip"], Enumerable.Range(0, 2).Select(i => Cell(stage, i).title!.Text));
+        Assert.All(Enumerable.Range(0, 2), i => Assert.False(Cell(stage, i).video!.Enabled));
+        Assert.Equal([(0, 10, 1), (1, 1, 1)], stage.Script.CallsOf("getThumbnailPath").Skip(asked).Select(c => ((int)c.Args[0]!, (int)c.Args[1]!, (int)c.Args[3]!)));
+        var back = SceneObject.FindAll<Lumetto.Engine.UI.Button>(includeInactive: true).Single(b => b.Object.Name == "ToFolders").Object.Transform.Parent!.Object;
+        Assert.False(back.ActiveSelf);
+
+        Click(stage, 1);
+        stage.Step(4);
+
+        Assert.False(stage.Viewers.photo!.Panel!.ActiveSelf);
+        var count = stage.Script.CallsOf("getFilesMaxCount").Last();
+        Assert.Equal("/pics/Trip/", count.Args[1]);
+        Assert.Equal([1, 2, 3], ((int[])count.Args[2]!).Order());
+        Assert.Equal(["photo1.jpg", "photo2.jpg", "photo3.jpg", "voice.m4a"], stage.Browser.mediaList.Select(m => m.display_name));
+        Assert.True(back.ActiveSelf);
+        Click(stage, 0);
+        Assert.True(stage.Viewers.photo.Panel.ActiveSelf);
+        stage.Viewers.photo.close();
+
+        back.GetComponentInChildren<Lumetto.Engine.UI.Button>()!.OnClick.Invoke();
+        stage.Step(4);
+        Assert.Equal(2, stage.Browser.mediaList.Count);
+        Assert.Equal(("", false), (stage.Browser.folderDir, back.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_photo_cell_asks_for_its_micro_thumbnail_and_shows_it_and_a_sound_file_asks_for_none()
+    {
+        using var stage = new MediaStage();
+        AddMedia(stage);
+        var thumbs = Path.Combine(stage.App.DataFolder, "..", "thumbs");
+        Directory.CreateDirectory(thumbs);
+        foreach (var id in new[] { 1, 2, 3, 10 })
+            File.WriteAllBytes(Path.Combine(thumbs, $"{id}.png"), CellStage.Plain(20 + id, 20).EncodeToPng());
+        stage.Script.ThumbnailPath = (id, _) => Path.GetFullPath(Path.Combine(thumbs, $"{id}.png"));
+        stage.Open();
+        stage.App.StepUntilRequestsDone();
+
+        Assert.Equal([(0, 10, 3), (1, 1, 3), (2, 2, 3), (3, 3, 3)], stage.Script.CallsOf("getThumbnailPath").Select(c => ((int)c.Args[0]!, (int)c.Args[1]!, (int)c.Args[3]!)));
+        Assert.Equal([30, 21, 22, 23], Enumerable.Range(0, 4).Select(i => Cell(stage, i).thumbnail!.Texture!.Width));
+        var asked = stage.Script.Calls.Count;
+        stage.Chip("MEDIA_MUSIC").IsOn = true;
+        stage.Step(4);
+        Assert.DoesNotContain(stage.Script.Calls.Skip(asked), c => c.Method == "getThumbnailPath");
+    }
+
+    [Theory]
+    [InlineData(1, "/pics/Trip/IMG_0001.jpg", "IMG_0001.jpg", "IMG_0001", false, "IMG_0001.jpg")]
+    [InlineData(3, "/videos/clip.mp4", "", "title", false, "clip.mp4")]
+    [InlineData(2, "/music/01 track.mp3", "01 track.mp3", "Blue in Green", false, "Blue in Green")]
+    [InlineData(2, "/music/01 track.mp3", "01 track.mp3", "01 track", false, "01 track.mp3")]
+    [InlineData(2, "/music/song.ogg", "song.ogg", "title", false, "song.ogg")]
+    [InlineData(1, "/pics/Trip/IMG_0001.jpg", "", "Summer trip", true, "Summer trip")]
+    [InlineData(1, "/pics/Trip/IMG_0001.jpg", "", "title", true, "Trip")]
+    [InlineData(0, "_data", "", "title", false, "")]
+    public void A_cell_is_named_by_its_file_name_a_tagged_songs_title_or_its_folders_caption(int mediaType, string path, string displayName, string title, bool folder, string shown)
+        => Assert.Equal(shown, MediaCaption.Of(new MediaData { media_type = mediaType, data = path, display_name = displayName, title = title }, folder));
+
+    [Fact]
+    public void A_long_name_is_cut_short_with_an_ellipsis_on_one_line_at_the_cells_one_size()
+    {
+        using var stage = new MediaStage();
+        const string longName = "a_very_long_file_name_from_a_camera_that_never_ends_20240101_120000.jpg";
+        stage.Script.Files.Add(new MediaData { id = 1, media_type = FileColumns.MEDIA_TYPE_IMAGE, data = "/pics/" + longName, display_name = longName, date_modified = 2 });
+        stage.Script.Files.Add(new MediaData { id = 2, media_type = FileColumns.MEDIA_TYPE_IMAGE, data = "/pics/a.jpg", display_name = "a.jpg", date_modified = 1 });
+        stage.Open();
+
+        var (cut, whole) = (Cell(stage, 0).title!, Cell(stage, 1).title!);
+        Assert.EndsWith("…", cut.Text);
+        Assert.StartsWith(cut.Text.TrimEnd('…'), longName);
+        Assert.InRange(cut.PreferredWidth(stage.App.Host.Engine.Fonts), 1, cut.Rect.Rect.Size.X);
+        Assert.Equal("a.jpg", whole.Text);
+        Assert.Equal((false, cut.FontSize), (cut.Wrap, whole.FittedFontSize(stage.App.Host.Engine.Fonts)));
+        Assert.Equal("/pics/" + longName, Cell(stage, 0).GetComponent<Tooltip>()!.Text);
     }
 }
