@@ -17,17 +17,19 @@ namespace Lumetto.Desktop.Tests;
 public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper output)
 {
     const int DuoCategory = 5;
-    static readonly Color32 Red = new(215, 40, 40, 255), Blue = new(40, 80, 215, 255);
+    static readonly Color32 Red = new(215, 40, 40, 255), Blue = new(40, 80, 215, 255), Green = new(40, 190, 60, 255);
     static readonly Color32 AdvertTagYellow = new(250, 201, 64, 255);
 
     /// <summary>
-    /// Narrower than the openings (0.4 as wide as high, they 0.61), so a photo leaves the sides of
-    /// its opening uncovered until it is zoomed.
+    /// Narrower than the openings (0.4 as wide as high, they 0.61): a photo covers its opening as
+    /// wide as it is, its top and bottom cut off, and the green bands at its sides show at the
+    /// opening's sides until it is zoomed.
     /// </summary>
     const int PhotoWidth = 200, PhotoHeight = 500;
+    const float BandShare = 0.125f;
     /// <summary>
-    /// A point beside an opening's middle that only a zoomed photo covers: beyond the unzoomed
-    /// photo's half width (40 window pixels), within the opening's (61); the saved picture is twice as large.
+    /// A point beside an opening's middle where the unzoomed photo shows its band (from 46 window
+    /// pixels out to the opening's side at 61) and a zoomed one its own colour; the saved picture is twice as large.
     /// </summary>
     const int SideOnScreen = 50, SideInPicture = 2 * SideOnScreen;
 
@@ -45,7 +47,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         string shots = Path.Combine(AppContext.BaseDirectory, "real-input-save-journey");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var app = new WindowSession(display.Display!, folder, output, shots);
-        app.WillChoose([], [JourneyPhotos.Solid(folder.File("red.png"), PhotoWidth, PhotoHeight, Red), JourneyPhotos.Solid(folder.File("blue.png"), PhotoWidth, PhotoHeight, Blue)]);
+        app.WillChoose([], [JourneyPhotos.Banded(folder.File("red.png"), PhotoWidth, PhotoHeight, Red, Green, BandShare), JourneyPhotos.Banded(folder.File("blue.png"), PhotoWidth, PhotoHeight, Blue, Green, BandShare)]);
 
         Journeys.PastFirstStart(app);
         app.Click(At.ChooseFrame.X, At.ChooseFrame.Y);
@@ -64,7 +66,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         app.Shot("swapped");
 
         var side = (X: At.SecondOpening.X + SideOnScreen, At.SecondOpening.Y);
-        Assert.False(Is(app.Grab(), side, Red, 30), "the narrow photo already covers its opening's side before the zoom");
+        Assert.True(Is(app.Grab(), side, Green, 30), "before the zoom, the opening's side doesn't show the photo's band");
         app.MoveTo(At.SecondOpening.X, At.SecondOpening.Y);
         app.Settle();
         app.Wheel(8);
@@ -108,8 +110,8 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
 
     /// <summary>
     /// The saved JPEG is the 700 x 875 frame with the photos where the user left them: the second
-    /// photo in the first opening and the first, zoomed, in the second, covering its opening's side
-    /// where the unzoomed one leaves the first opening's side uncovered.
+    /// photo in the first opening and the first, zoomed, in the second, its own colour at its
+    /// opening's side where the unzoomed one shows its band.
     /// </summary>
     static void AssertShowsWhatTheEditorShowed(string jpeg)
     {
@@ -120,7 +122,7 @@ public class RealInputSaveJourneyTests(XvfbDisplay display, ITestOutputHelper ou
         AssertNear(Blue, picture.GetPixel(first.X, first.Y), "the first opening's middle");
         AssertNear(Red, picture.GetPixel(second.X, second.Y), "the second opening's middle");
         AssertNear(Red, picture.GetPixel(second.X + SideInPicture, second.Y), "the zoomed photo at its opening's side");
-        Assert.False(Near(picture.GetPixel(first.X + SideInPicture, first.Y), Blue, 40), "the unzoomed photo reaches its opening's side");
+        AssertNear(Green, picture.GetPixel(first.X + SideInPicture, first.Y), "the unzoomed photo's band at its opening's side");
     }
 
     static void AssertNear(Color32 expected, Color32 actual, string where)

@@ -31,8 +31,8 @@ public partial class ImageDragger
     {
         if (!CanBeHeld || rect == null) return;
         var scale = new Vector2(
-            Math.Clamp(rect.LocalScale.X + amount, MinScale, MaxScale),
-            Math.Clamp(rect.LocalScale.Y + amount, MinScale, MaxScale));
+            Math.Clamp(rect.LocalScale.X + amount, LowestScale, MaxScale),
+            Math.Clamp(rect.LocalScale.Y + amount, LowestScale, MaxScale));
         UpdateImageView(scale, rect.Rotation);
     }
 

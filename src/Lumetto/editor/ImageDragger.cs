@@ -56,6 +56,12 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>The photo is held, or the wheel is zooming it: the change it makes isn't over yet.</summary>
     public bool IsInGesture => fingersTouched > 0 || Time.UnscaledSeconds - _lastWheelAt < WheelBurstSeconds;
 
+    /// <summary>
+    /// How far the photo zooms out: to 0.4, and further where that still leaves part of the photo
+    /// cut off (it covers its opening, so a photo of another shape reaches beyond it), down to where the whole photo shows.
+    /// </summary>
+    float LowestScale => Opening is { } opening && editorController?.WholePhotoScale(opening) is { } whole ? Math.Min(MinScale, whole) : MinScale;
+
     /// <summary>Openings per frame; a scene without an editor behaves as a single-photo one.</summary>
     int OpeningsPerFrame => editorController?.NoOfImages ?? 1;
 
@@ -258,8 +264,8 @@ public partial class ImageDragger : Component, IPointerDownHandler, IPointerUpHa
         {
             var zoom = DetectTouchMovement.zoomAmount * zoomSensitivity;
             newScale = new Vector2(
-                Math.Clamp(rect.LocalScale.X + zoom, MinScale, MaxScale),
-                Math.Clamp(rect.LocalScale.Y + zoom, MinScale, MaxScale));
+                Math.Clamp(rect.LocalScale.X + zoom, LowestScale, MaxScale),
+                Math.Clamp(rect.LocalScale.Y + zoom, LowestScale, MaxScale));
         }
         UpdateImageView(newScale, newRotation);
     }

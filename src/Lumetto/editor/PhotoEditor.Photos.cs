@@ -228,18 +228,33 @@ public partial class PhotoEditor
         PictureChanged();
     }
 
-    /// <summary>The photo and its mover take the picture's aspect ratio at their current height; the picture's pixels stay as loaded.</summary>
+    /// <summary>
+    /// The photo and its mover take the picture's shape at the size that covers the opening (zoom 1);
+    /// where the opening is a bare point, with no area, at their current height. The picture's pixels stay as loaded.
+    /// </summary>
     void ResizeImage(float width, float height, int imgIndex)
     {
-        if (height <= 0) return;
+        if (width <= 0 || height <= 0) return;
+        var opening = OpeningSize(imgIndex);
         foreach (var rect in new[] { importedImgs[imgIndex].Rect, importedImgMovers[imgIndex].Rect })
         {
             var h = rect.SizeDelta.Y;
-            rect.SizeDelta = new System.Numerics.Vector2(width / height * h, h);
+            rect.SizeDelta = opening is { } area ? CoverFit.Size(width, height, area) : new Vector2(width / height * h, h);
         }
     }
 
-    /// <summary>The photo of an opening, and its mover, take the shape of the picture it shows now, as a pick gives them.</summary>
+    /// <summary>The size of the opening's own rectangle on the current frame, in the units its photo is sized in; null for a bare point.</summary>
+    Vector2? OpeningSize(int opening)
+        => IsSetUp && opening >= 0 && opening < NoOfImages && CenterPoint(opening) is RectTransform { Size: { X: > 0, Y: > 0 } size } ? size : null;
+
+    /// <summary>The mover's scale at which the whole photo of <paramref name="opening"/> shows within it, unturned; null without a photo or an opening's area.</summary>
+    public float? WholePhotoScale(int opening)
+    {
+        if (OpeningSize(opening) is not { } area || !ShowsPhoto(opening) || importedImgMovers[opening].Rect.SizeDelta is not { X: > 0, Y: > 0 } size) return null;
+        return CenterPoint(opening).LocalScale.X * Math.Min(area.X / size.X, area.Y / size.Y);
+    }
+
+    /// <summary>The photo of an opening, and its mover, take the shape and size of the picture it shows now in the opening of the current frame, as a pick gives them.</summary>
     public void FitToPicture(int opening)
     {
         if (opening < 0 || opening >= importedImgs.Length || importedImgs[opening].Texture is not { } picture) return;

@@ -116,8 +116,13 @@ public partial class PhotoEditor : Component
         if (frameImg != null) frameImg.Sprite = catData.frameSprites[frameIndex];
         if (NoOfImages < 2) SetSinglePhotoFrame();
         else SetMultiPhotoFrame();
+        // The new opening may have another shape: each photo covers it afresh, placed as it was relative to that size.
         for (var i = 0; i < placements.Length; i++)
-            if (placements[i] is { } placement) ApplyPlacement(i, placement);
+        {
+            if (placements[i] is not { } placement) continue;
+            FitToPicture(i);
+            ApplyPlacement(i, placement);
+        }
         PictureChanged();
         StoredSettings.SetInt(VantuUtils.PlayerPrefKeys.SelectedFrame + categoryIndex, frameIndex);
     }

@@ -6,11 +6,14 @@ using Lumetto.Engine.UI;
 /// <summary>
 /// While the frame is edited, a small badge in the top left corner of each opening whose photo, at its
 /// zoom, has fewer pixels than the chosen picture size needs (<see cref="ResolutionCheck"/>); its
-/// tooltip says how large the picture still prints sharply. Zooming the photo out, or choosing a
-/// smaller size, takes it away. The badges are no part of the composition, so never of the picture.
+/// tooltip says how large the picture still prints sharply. Zooming the photo out, choosing a
+/// smaller size or a photo with more pixels takes it away. The badges are no part of the composition, so never of the picture.
 /// </summary>
 public class ResolutionBadges : Component
 {
+    public const string SmallestTipKey = "RESOLUTION_TIP_SMALLEST";
+    public const string SmallestTipText = "Too few pixels even for the smallest size: as placed, this photo keeps the picture sharp only up to {0} at 300 dpi. Zoom it out, or replace it with a photo that has more pixels.";
+
     public PhotoEditor? editor;
     public PhotoUIManager? ui;
     /// <summary>The frame's rectangle: 700 x 875 units, a pixel of the 1x picture each.</summary>
@@ -70,6 +73,9 @@ public class ResolutionBadges : Component
     {
         if (Measure(opening) is not { } measured) return "";
         var size = ResolutionCheck.PrintSizeText(ResolutionCheck.SharpPrintCentimetres(measured.SourceHeight, measured.DrawnHeight), Localization.ChosenLanguage);
+        // At the smallest size there is none smaller to choose.
+        if (ExportScale.Current == ExportScale.Smallest)
+            return LocalizedText.Format(SmallestTipKey, SmallestTipText, size);
         return LocalizedText.Format("RESOLUTION_TIP", "Too few pixels for the {0}x size: as placed, this photo keeps the picture sharp only up to {1} at 300 dpi. Zoom it out or choose a smaller size.",
             ExportScale.Current, size);
     }

@@ -24,6 +24,26 @@ internal static class JourneyPhotos
     }
 
     /// <summary>
+    /// A photo of <paramref name="colour"/> with an upright band of <paramref name="band"/> at each
+    /// side, <paramref name="bandShare"/> of its width each: where the bands show says how large it is drawn.
+    /// </summary>
+    public static string Banded(string path, int width, int height, Color32 colour, Color32 band, float bandShare)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(colour.R, colour.G, colour.B));
+            using var paint = new SKPaint();
+            paint.Color = new SKColor(band.R, band.G, band.B);
+            canvas.DrawRect(0, 0, width * bandShare, height, paint);
+            canvas.DrawRect(width * (1 - bandShare), 0, width * bandShare, height, paint);
+        }
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, png.ToArray());
+        return path;
+    }
+
+    /// <summary>
     /// A photo red in its left half and blue in its right, crossed by a white stripe upright at
     /// three quarters of its width and one across at a quarter of its height from the top: where
     /// the halves meet shows where it is, the stripes how large it is and how it is turned.

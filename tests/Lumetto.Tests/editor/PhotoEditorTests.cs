@@ -132,7 +132,8 @@ public class PhotoEditorTests
 
         Assert.Equal([(Shipped("SP", "PICKER_TITLE"), PhotoEditor.PickerMimeType, false, PermissionState.Granted)], picker.Picks);
         Assert.True(editor.hasActiveImage);
-        Assert.Equal(new Vector2(600, 400), editor.importedImgs[0].Rect.SizeDelta);
+        // The opening is 360 x 500: the wide photo covers it at its height, whatever size the photo had before.
+        Assert.Equal(new Vector2(750, 500), editor.importedImgs[0].Rect.SizeDelta);
         Assert.False(editor.overlayButton!.Object.ActiveSelf);
         Assert.False(editor.frameIcons[0].Object.ActiveSelf);
         Flush(app); // the size and the flag are stored with the file

@@ -93,4 +93,23 @@ public class ResolutionBadgeTests
         stage.App.Step();
         Assert.False(badge.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1, "Too few pixels even for the smallest size: ", "Zoom it out, or replace it with a photo that has more pixels.")]
+    [InlineData(2, "Too few pixels for the 2x size: ", "Zoom it out or choose a smaller size.")]
+    public void The_tooltip_advises_a_smaller_size_only_where_there_is_one(int scale, string start, string advice)
+    {
+        using var stage = WithDetailedPhotos();
+        var badges = SceneObject.FindFirst<ResolutionBadges>()!;
+        stage.App.Host.Engine.Settings.SetInt(ExportScale.Key, scale);
+        stage.Editor.importedImgs[0].Rect.LocalScale = new Vector3(20, 20, 1);
+        stage.App.Step();
+        var badge = badges.badges[0].Object;
+        Assert.True(badge.ActiveSelf);
+
+        var tip = badge.GetComponent<Tooltip>()!.Text;
+        Assert.StartsWith(start, tip, StringComparison.Ordinal);
+        Assert.EndsWith(advice, tip, StringComparison.Ordinal);
+        Assert.Matches(@"up to \d+ × \d+ cm \(\d+\.\d × \d+\.\d in\) at 300 dpi", tip);
+    }
 }
