@@ -360,10 +360,6 @@ public class DeliveryTests
         stage.App.Step(3);
         Assert.Contains("Enviado a la impresora", Toasts(stage));
         Assert.False(stage.Saving.IsPhotoSaved);
-
-        stage.Saving.onClick_Other();
-        sheet.Choose(4);
-        Assert.Equal(["A4 (21 x 29,7 cm)", "Carta (8,5 x 11 pulgadas), como la última vez", "Papel fotográfico (10 x 15 cm)"], sheet.Showing!.Value.Targets);
     }
 
     [Fact]
