@@ -211,7 +211,8 @@ public class RealInputPhotosAstrayTests(XvfbDisplay display, ITestOutputHelper o
         Assert.True(Is(app.Shot("after-file-manager"), At.ShareRowFaces[2], AccentSoft, 14), "the sheet closed on a target this computer can't do");
 
         app.Click(At.BesideSheet.X, At.BesideSheet.Y);
-        Assert.True(app.WaitFor("the sheet closed by a click beside it", g => !Is(g, At.ShareRowFaces[2], AccentSoft, 14)), "a click beside the share sheet doesn't close it");
+        // Closely: the saving page's own wash there is within 14 of the row's face.
+        Assert.True(app.WaitFor("the sheet closed by a click beside it", g => !Is(g, At.ShareRowFaces[2], AccentSoft, 6)), "a click beside the share sheet doesn't close it");
         Assert.Contains("Share cancelled", app.Log, StringComparison.Ordinal);
     }
 

@@ -47,6 +47,8 @@ public sealed class ShareSheet : Component, IShareService
     const int SortingOrder = 950;
     const int MostOptions = 5;
     const float RowHeight = 150;
+    /// <summary>How far a row's label keeps from each end of its button.</summary>
+    const float RowLabelInset = 36;
 
     /// <summary>
     /// One row. <paramref name="Chosen"/> runs on the main thread when it is clicked, before
@@ -100,7 +102,11 @@ public sealed class ShareSheet : Component, IShareService
             var index = i;
             var button = Button("Target" + i, card.Transform, Top, new Vector2(0, -190 - i * RowHeight), new Vector2(780, 130), look, "", look.AccentSoft, look.Ink, () => sheet.Choose(index));
             button.Object.AddComponent<UnavailableLook>().IsAvailable = () => index < sheet._options.Length && sheet._options[index].Available;
-            sheet._rows.Add((button, button.Object.GetComponentInChildren<TextElement>(includeInactive: true)!));
+            var label = button.Object.GetComponentInChildren<TextElement>(includeInactive: true)!;
+            // One line clear of the row's rounded ends: a long label ("…, as last time") is drawn smaller rather than broken.
+            label.Rect.SizeDelta = new Vector2(-2 * RowLabelInset, 0);
+            label.Wrap = false;
+            sheet._rows.Add((button, label));
         }
         var cancel = Button("Cancel", card.Transform, Bottom, new Vector2(0, 90), new Vector2(420, 120), look, CancelText, look.Surface, look.Accent, sheet.Cancel);
         sheet._cancel = cancel.Object.GetComponentInChildren<TextElement>(includeInactive: true);
@@ -150,7 +156,9 @@ public sealed class ShareSheet : Component, IShareService
     /// <summary>The paper choice, in the card the print row was in; the paper last printed on is marked.</summary>
     void ChoosePaper(Texture2D snapshot)
     {
-        var remembered = Paper.Find(StoredSettings.GetString(Paper.RememberedKey, Paper.A4.Id));
+        // Only a paper really printed on before is "as last time".
+        var stored = StoredSettings.GetString(Paper.RememberedKey, "");
+        var remembered = Paper.All.FirstOrDefault(paper => paper.Id == stored);
         Open(Text("PRINT_PAPER_TITLE", "Print on which paper?"), Paper.All.Select(paper => new Option(
             paper == remembered ? Format("PRINT_PAPER_LAST", "{0}, as last time", Text(paper.LabelKey, paper.Label)) : Text(paper.LabelKey, paper.Label),
             true, "", () => PrintAsync(snapshot, paper), Text("PRINT_SENT", "Sent to the printer"), Text("PRINT_FAILED", "Couldn't print"),

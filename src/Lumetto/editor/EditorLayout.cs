@@ -21,8 +21,8 @@ public readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vector
 /// phone column it was built as; on a screen wider than tall the frame large on one side and the
 /// page's controls in a column beside it. The editing page and the composition share one scale, and
 /// the camera keeps one world unit to ten interface units in both, so a photo swaps at the same
-/// distance. The overlay's pages and popups keep their portrait design, centred, at the screen's
-/// full height.
+/// distance. The overlay's pages and popups keep their portrait design, centred, with at least its
+/// whole room: the screen's full height, or its full width where the screen is narrower still.
 /// </summary>
 public class EditorLayout : Component
 {
@@ -40,6 +40,8 @@ public class EditorLayout : Component
     public IToastService? toasts;
     /// <summary>A rectangle of the page canvases, anchored at their centre, whose middle the toasts share while wide.</summary>
     public RectTransform? toastsOver;
+    /// <summary>A page of the overlay over the whole screen: while it shows, the toasts are centred on it.</summary>
+    public SceneObject? toastsCentredOn;
 
     readonly List<(RectTransform Rect, Placement Portrait, Placement Wide)> _places = [];
     (int Width, int Height) _arrangedFor;
@@ -53,9 +55,15 @@ public class EditorLayout : Component
     /// <summary>Gives <paramref name="rect"/> a wide placement; its placement as built is the portrait one.</summary>
     public void Place(RectTransform rect, Placement wide) => _places.Add((rect, Placement.Of(rect), wide));
 
-    protected override void OnStart() => Arrange();
+    protected override void OnStart() => Follow();
 
-    protected override void OnUpdate() => Arrange();
+    protected override void OnUpdate() => Follow();
+
+    void Follow()
+    {
+        Arrange();
+        PlaceToasts();
+    }
 
     // The toasts outlive the scene: centred again for the next.
     protected override void OnDisable()
@@ -79,14 +87,21 @@ public class EditorLayout : Component
         if (overlayScaler != null)
         {
             overlayScaler.ReferenceResolution = PortraitReference;
-            overlayScaler.MatchWidthOrHeight = IsWide ? 1 : 0.5f;
+            // A blend would give a squarish window less than the design's height, and its pages' foot would climb over their middle.
+            overlayScaler.MatchWidthOrHeight = screen.Width * PortraitReference.Y >= screen.Height * PortraitReference.X ? 1 : 0;
         }
         if (camera != null && pageScalers.Length > 0)
             camera.OrthographicSize = WorldPerUnit / 2 * screen.Height / pageScalers[0].ScaleFactorFor(screen.Width, screen.Height);
         foreach (var (rect, portrait, wide) in _places) (IsWide ? wide : portrait).ApplyTo(rect);
-        if (toasts != null)
-            toasts.Across = IsWide && toastsOver != null && pageScalers.Length > 0
-                ? 0.5f + toastsOver.AnchoredPosition.X * pageScalers[0].ScaleFactorFor(screen.Width, screen.Height) / screen.Width
-                : 0.5f;
+    }
+
+    void PlaceToasts()
+    {
+        if (toasts == null) return;
+        var overFrame = IsWide && toastsOver != null && pageScalers.Length > 0 && toastsCentredOn is not { ActiveInHierarchy: true };
+        var across = overFrame
+            ? 0.5f + toastsOver!.AnchoredPosition.X * pageScalers[0].ScaleFactorFor(Screen.Width, Screen.Height) / Screen.Width
+            : 0.5f;
+        if (toasts.Across != across) toasts.Across = across;
     }
 }

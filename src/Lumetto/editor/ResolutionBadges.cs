@@ -37,11 +37,14 @@ public class ResolutionBadges : Component
         var editing = editor is { IsSetUp: true } && frame != null && ui?.EditingPage is { ActiveInHierarchy: true };
         for (var i = 0; i < badges.Length; i++)
         {
-            var show = editing && SourcePixelsPerPicturePixel(i) < 1;
+            var show = editing && HasTooFewPixels(i);
             if (badges[i].Object.ActiveSelf != show) badges[i].Object.SetActive(show);
             if (show) Place(badges[i], i);
         }
     }
+
+    /// <summary>Whether opening <paramref name="opening"/>'s photo has fewer pixels than the chosen picture size needs; false without a photo.</summary>
+    public bool HasTooFewPixels(int opening) => SourcePixelsPerPicturePixel(opening) < 1;
 
     /// <summary>Pixels of opening <paramref name="opening"/>'s whole photo per pixel of the picture at the chosen size; null without a photo.</summary>
     public float? SourcePixelsPerPicturePixel(int opening)

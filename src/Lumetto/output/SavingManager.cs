@@ -303,6 +303,8 @@ public partial class SavingManager : Component
 
     void OnWallpaperSet(DeliveryResult result, WallpaperTarget target)
     {
+        // The answer is in: "setting" would now contradict the toast that says how it went.
+        if (IsAlive) PopupMotion.Hide(UiManager?.SettingBackgroundPopup);
         var lockScreen = target == WallpaperTarget.Lock;
         DeviceServices.ShowToast(result.Outcome switch
         {

@@ -92,8 +92,8 @@ static class EditingScene
         var hint = Text("Hint", page, Bottom, new Vector2(0, 110), new Vector2(1000, 110), "EDITOR_HINT",
             "Hold a photo for a second, then drag it. Ctrl\u00a0+\u00a0drag: zoom and turn; the wheel: zoom.", Theme.SmallSize * 0.85f, Theme.InkSoft);
 
-        ResolutionBadgeParts.Build(overlay, editor, ui, saving.frameSizeRect, MaxOpenings);
-        ui.SavingPage = SavingPage.Build(overlay, saving, () =>
+        var resolution = ResolutionBadgeParts.Build(overlay, editor, ui, saving.frameSizeRect, MaxOpenings);
+        ui.SavingPage = SavingPage.Build(overlay, saving, resolution, () =>
         {
             ui.SetActivePage(PhotoUIManager.EditingPageNumber);
             editor.BackFromSaving();
@@ -125,6 +125,7 @@ static class EditingScene
         layout.overlayScaler = overlay.Object.GetComponent<CanvasScaler>();
         layout.toasts = DeviceServices.Toasts;
         layout.toastsOver = saving.frameSizeRect;
+        layout.toastsCentredOn = ui.SavingPage;
         WideArrangement(layout, new EditorParts(saving.frameSizeRect, back.Object, heading.Object, albums.Object, ui.categorySelectionBtnParent.Parent!.Object,
             editor.framesParent.Parent!.Object, badge, pick.Object, categories.Object, save.Object, hint.Object, undo, redo));
         editorObject.AddComponent<WindowShapedScreen>();

@@ -4,12 +4,15 @@ using Lumetto.Engine.Graphics;
 using Lumetto.Engine.UI;
 using static UiKit;
 
-/// <summary>The saving page's size choice (a row of 1x … 4x under the preview) and the progress of a large picture (over the preview's foot).</summary>
+/// <summary>
+/// The saving page's size choice (a row of 1x … 4x under the preview, with a note above it while a
+/// photo is too small for the size chosen) and the progress of a large picture (over the preview's foot).
+/// </summary>
 static class ExportSizeParts
 {
     static readonly Vector2 ChipSize = new(120, 84);
 
-    public static void Build(Transform page, Transform preview, SavingManager saving)
+    public static void Build(Transform page, Transform preview, SavingManager saving, ResolutionBadges resolution)
     {
         // The chips in the middle, the word before them and the size in pixels after them.
         var row = AnchoredRect("ExportSize", page, Bottom, new Vector2(0, 735), new Vector2(1040, 90));
@@ -31,6 +34,11 @@ static class ExportSizeParts
         }
         choice.pixels = Text("Pixels", row.Transform, Center, new Vector2(390, 0), new Vector2(260, 84), null, "", Theme.SmallSize * 0.8f, Theme.InkSoft,
             TextAnchor.MiddleLeft);
+        var warning = row.AddComponent<ExportSizeWarning>();
+        warning.resolution = resolution;
+        warning.note = Text("TooFewPixels", page, Bottom, new Vector2(0, 810), new Vector2(1000, 50), ExportSizeWarning.Key, ExportSizeWarning.Text,
+            Theme.SmallSize * 0.75f, Theme.Ink).Object;
+        warning.note.SetActive(false);
 
         var panel = AnchoredRect("ExportProgress", preview, Bottom, new Vector2(0, 110), new Vector2(600, 150));
         Paint(panel, Theme.ToastBackground, UiSprites.Rounded);

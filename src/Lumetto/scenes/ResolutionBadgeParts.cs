@@ -9,7 +9,7 @@ static class ResolutionBadgeParts
 {
     const float BadgeSize = 84;
 
-    public static void Build(Transform overlay, PhotoEditor editor, PhotoUIManager ui, RectTransform frame, int openings)
+    public static ResolutionBadges Build(Transform overlay, PhotoEditor editor, PhotoUIManager ui, RectTransform frame, int openings)
     {
         var layer = Fill("ResolutionBadges", overlay);
         var badges = new RectTransform[openings];
@@ -24,5 +24,6 @@ static class ResolutionBadgeParts
         }
         var view = layer.AddComponent<ResolutionBadges>();
         (view.editor, view.ui, view.frame, view.badges) = (editor, ui, frame, badges);
+        return view;
     }
 }

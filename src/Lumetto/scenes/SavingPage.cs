@@ -9,10 +9,10 @@ using static UiKit;
 /// <summary>The editor's saving page: the cut picture's preview and the six deliveries, over the composition.</summary>
 static class SavingPage
 {
-    static readonly Vector2 PreviewSize = new(640, 800);
+    static readonly Vector2 PreviewSize = new(608, 760);
     static readonly Vector2 ButtonSize = new(320, 150);
 
-    public static SceneObject Build(Transform canvas, SavingManager saving, Action onBack)
+    public static SceneObject Build(Transform canvas, SavingManager saving, ResolutionBadges resolution, Action onBack)
     {
         var page = Fill("SavingPage", canvas);
         // Opaque and catching the pointer: the composition stays behind it, ready for the save camera.
@@ -20,11 +20,12 @@ static class SavingPage
         page.AddComponent<TakesShortcuts>();
         Header(page.Transform, "SAVE_TITLE", "Save and share", onBack);
 
-        var card = Card("Preview", page.Transform, Top, new Vector2(0, -700), PreviewSize + new Vector2(40, 40));
+        // Clear of the size row and of its note below it, on the overlay's least room (1080 x 1920).
+        var card = Card("Preview", page.Transform, Top, new Vector2(0, -650), PreviewSize + new Vector2(40, 40));
         var preview = AnchoredRect("Picture", card.Transform, Center, Vector2.Zero, PreviewSize).AddComponent<RawImage>();
         preview.RaycastTarget = false;
         saving.savePageImage = preview;
-        ExportSizeParts.Build(page.Transform, card.Transform, saving);
+        ExportSizeParts.Build(page.Transform, card.Transform, saving, resolution);
 
         // The six deliveries are drawn at one size, however long each one's name runs.
         var labels = new SharedTextSize();

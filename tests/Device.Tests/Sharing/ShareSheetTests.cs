@@ -194,7 +194,8 @@ public class ShareSheetTests
         sheet.ShareImage("", "", DeliveryStage.Picture(70, 80, Color.White), true, "Share Photo via...");
         sheet.Choose(PrintRow);
         Assert.Equal("Print on which paper?", sheet.Showing!.Value.Title);
-        Assert.Equal(["A4 (21 x 29.7 cm), as last time", "Letter (8.5 x 11 in)", "Photo paper (10 x 15 cm)"], sheet.Showing.Value.Targets);
+        // nothing printed yet: no paper is "as last time"
+        Assert.Equal(["A4 (21 x 29.7 cm)", "Letter (8.5 x 11 in)", "Photo paper (10 x 15 cm)"], sheet.Showing.Value.Targets);
         Assert.Empty(sheet.Showing.Value.Unavailable);
         Assert.Empty(printer.Printed);
         sheet.Choose(2);

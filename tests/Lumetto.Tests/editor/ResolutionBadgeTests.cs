@@ -26,28 +26,10 @@ public class ResolutionBadgeTests
     public void The_sharp_print_size_is_the_picture_at_300_of_the_photos_pixels_to_the_inch(int source, float drawn, string language, string text)
         => Assert.Equal(text, ResolutionCheck.PrintSizeText(ResolutionCheck.SharpPrintCentimetres(source, drawn), language));
 
-    static SaveStage WithDetailedPhotos()
-    {
-        var stage = new SaveStage(pick: false, desktopLocale: "en_US.UTF-8");
-        var paths = Enumerable.Range(0, 2).Select(i =>
-        {
-            var picture = new Texture2D(1200, 1800);
-            picture.SetPixels(Enumerable.Repeat(SaveStage.PhotoColours[i], 1200 * 1800).ToArray());
-            var path = Path.Combine(stage.App.DataFolder, $"large{i}.png");
-            File.WriteAllBytes(path, picture.EncodeToPng());
-            return path;
-        }).ToArray();
-        stage.Picker.WillChoose(paths);
-        stage.Editor.onClick_PickGalleryImage(false);
-        Assert.True(stage.App.StepUntil(() => stage.Editor.hasActiveImage), "the photos were never placed");
-        stage.App.Step(2);
-        return stage;
-    }
-
     [Fact]
     public void The_badge_comes_when_a_photo_is_zoomed_past_its_pixels_and_goes_when_zoomed_out_or_a_smaller_size_is_chosen()
     {
-        using var stage = WithDetailedPhotos();
+        using var stage = SaveStage.WithDetailedPhotos();
         var badges = SceneObject.FindFirst<ResolutionBadges>()!;
         var photo = stage.Editor.importedImgs[0].Rect;
         var settings = stage.App.Host.Engine.Settings;
@@ -77,7 +59,7 @@ public class ResolutionBadgeTests
     [Fact]
     public void The_tooltip_says_how_large_the_picture_prints_sharply_and_the_badge_leaves_with_the_editing_page()
     {
-        using var stage = WithDetailedPhotos();
+        using var stage = SaveStage.WithDetailedPhotos();
         var badges = SceneObject.FindFirst<ResolutionBadges>()!;
         stage.App.Host.Engine.Settings.SetInt(ExportScale.Key, 4);
         stage.Editor.importedImgs[0].Rect.LocalScale = new Vector3(3, 3, 1);

@@ -245,6 +245,7 @@ public class DeliveryTests
         Assert.Equal([("SetWallpaper", "SaveShareFrom", Label)], Events(stage));
         stage.App.Step(3);
         Assert.Contains("Wallpaper set", Toasts(stage));
+        Assert.True(SettingNoteGone(stage), "\"Setting your wallpaper…\" stays up beside the answer");
         Assert.Equal(lockScreen && sdk != "23", Toasts(stage).Contains("Lock screen picture set"));
     }
 
@@ -260,8 +261,13 @@ public class DeliveryTests
         stage.Saving.onClick_Wallpaper();
 
         Assert.True(stage.App.StepUntil(() => Toasts(stage).Contains(toast)));
+        Assert.True(SettingNoteGone(stage), "\"Setting your wallpaper…\" stays up beside the answer");
         Assert.False(stage.Saving.IsPhotoSaved);
     }
+
+    /// <summary>The wallpaper's progress popup is gone or on its way out (well before its own 3 seconds).</summary>
+    static bool SettingNoteGone(SaveStage stage)
+        => stage.Ui.SettingBackgroundPopup is { } popup && (!popup.ActiveSelf || popup.GetComponent<PopupMotion>() is { IsClosing: true });
 
     [Fact]
     public void Without_a_wallpaper_setter_the_toast_says_so_and_nothing_else_happens()
@@ -343,7 +349,8 @@ public class DeliveryTests
         var sheet = (ShareSheet)DeviceServices.Share;
         sheet.Choose(4);
         Assert.Equal("¿En qué papel imprimir?", sheet.Showing!.Value.Title);
-        Assert.Equal(["A4 (21 x 29,7 cm), como la última vez", "Carta (8,5 x 11 pulgadas)", "Papel fotográfico (10 x 15 cm)"], sheet.Showing.Value.Targets);
+        // nothing printed yet: no paper is "as last time"
+        Assert.Equal(["A4 (21 x 29,7 cm)", "Carta (8,5 x 11 pulgadas)", "Papel fotográfico (10 x 15 cm)"], sheet.Showing.Value.Targets);
         sheet.Choose(1);
 
         Assert.True(stage.App.StepUntil(() => stage.App.Desktop.Printed.Count == 1));

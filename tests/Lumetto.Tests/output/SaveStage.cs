@@ -33,6 +33,25 @@ public sealed class SaveStage : IDisposable
         App.Step(2);
     }
 
+    /// <summary>The stage with two photos of 1200 x 1800 pixels, enough for the 4x picture until they are zoomed.</summary>
+    public static SaveStage WithDetailedPhotos()
+    {
+        var stage = new SaveStage(pick: false, desktopLocale: "en_US.UTF-8");
+        var paths = Enumerable.Range(0, 2).Select(i =>
+        {
+            var picture = new Texture2D(1200, 1800);
+            picture.SetPixels(Enumerable.Repeat(PhotoColours[i], 1200 * 1800).ToArray());
+            var path = Path.Combine(stage.App.DataFolder, $"large{i}.png");
+            File.WriteAllBytes(path, picture.EncodeToPng());
+            return path;
+        }).ToArray();
+        stage.Picker.WillChoose(paths);
+        stage.Editor.onClick_PickGalleryImage(false);
+        Assert.True(stage.App.StepUntil(() => stage.Editor.hasActiveImage), "the photos were never placed");
+        stage.App.Step(2);
+        return stage;
+    }
+
     public AppHost App { get; }
     public PhotoEditor Editor { get; }
     public SavingManager Saving { get; }
