@@ -81,7 +81,7 @@ public class ResolutionBadgeTests
     [InlineData(2, "Too few pixels for the 2x size: ", "Zoom it out or choose a smaller size.")]
     public void The_tooltip_advises_a_smaller_size_only_where_there_is_one(int scale, string start, string advice)
     {
-        using var stage = WithDetailedPhotos();
+        using var stage = SaveStage.WithDetailedPhotos();
         var badges = SceneObject.FindFirst<ResolutionBadges>()!;
         stage.App.Host.Engine.Settings.SetInt(ExportScale.Key, scale);
         stage.Editor.importedImgs[0].Rect.LocalScale = new Vector3(20, 20, 1);
